@@ -1,0 +1,155 @@
+using System.Collections;
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Platform.Core;
+
+/// <summary>
+/// Base of every behaviour attached to a scene object. The host calls the overridden callbacks in its
+/// frame order; a component that does not override a callback costs nothing for it.
+/// </summary>
+public abstract partial class Component
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public GameHost Host => GameObject.Host;
+
+    public GameClock Time => GameObject.Host.Time;
+
+    public GameRandom Random => GameObject.Host.Random;
+
+    public Log Log => GameObject.Host.Log;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (_gameObject != null)
+                Host.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and past its creation callback.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsAwake { get; set; }
+
+    internal bool IsLive { get; set; }
+
+    internal bool HasStarted { get; set; }
+
+    internal ComponentCallbacks Callbacks { get; private set; }
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    public void SendMessage(string operation, object? argument = null) => GameObject.SendMessage(operation, argument);
+
+    /// <summary>Calls the named parameterless operation of this component after a delay in game time.</summary>
+    public void Invoke(string operation, float delaySeconds) => Host.DelayedCalls.Schedule(this, operation, delaySeconds, -1f);
+
+    /// <summary>Calls the named operation after a delay, then again every <paramref name="repeatSeconds"/> of game time.</summary>
+    public void InvokeRepeating(string operation, float delaySeconds, float repeatSeconds) =>
+        Host.DelayedCalls.Schedule(this, operation, delaySeconds, MathF.Max(repeatSeconds, 0.0001f));
+
+    public void CancelInvoke() => Host.DelayedCalls.Cancel(this, null);
+
+    public void CancelInvoke(string operation) => Host.DelayedCalls.Cancel(this, operation);
+
+    public bool IsInvoking() => Host.DelayedCalls.IsPending(this, null);
+
+    public bool IsInvoking(string operation) => Host.DelayedCalls.IsPending(this, operation);
+
+    /// <summary>Starts a routine; it runs at once up to its first wait, then once per frame until it ends.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => Host.Routines.Start(this, routine, null);
+
+    /// <summary>Starts the operation of that name, which returns a routine, so that it can be stopped by name.</summary>
+    public Routine StartCoroutine(string operation, object? argument = null)
+    {
+        var enumerator = MessageTable.CallRoutine(this, operation, argument);
+        return enumerator == null ? Routine.Finished : Host.Routines.Start(this, enumerator, operation);
+    }
+
+    public void StopCoroutine(Routine? routine) => Host.Routines.Stop(routine);
+
+    public void StopCoroutine(string operation) => Host.Routines.StopNamed(this, operation);
+
+    public void StopAllCoroutines() => Host.Routines.StopAll(this);
+
+    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+
+    internal void Attach(GameObject owner)
+    {
+        if (_gameObject != null)
+            throw new InvalidOperationException($"{GetType().Name} is already attached to '{_gameObject.Name}'.");
+        _gameObject = owner;
+        Callbacks = ComponentCallbackTable.For(GetType());
+    }
+
+    internal void RunAwake() => Awake();
+
+    internal void RunOnEnable() => OnEnable();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunOnDisable() => OnDisable();
+
+    internal void RunOnDestroy() => OnDestroy();
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+}

@@ -1,0 +1,103 @@
+namespace Fireline.Platform.Core;
+
+/// <summary>Operations called by name after a delay in game time, optionally repeating.</summary>
+internal sealed class DelayedCallScheduler(GameClock clock, Log log)
+{
+    private DelayedCall[] _calls = new DelayedCall[64];
+    private int _count;
+
+    public int Count => _count;
+
+    public void Schedule(Component target, string operation, float delaySeconds, float repeatSeconds)
+    {
+        var binding = MessageTable.Find(target.GetType(), operation);
+        if (binding == null || (binding.NoArgument == null && binding.RoutineNoArgument == null))
+        {
+            log.Warning($"{target} has no parameterless operation '{operation}' to call later.");
+            return;
+        }
+        if (_count == _calls.Length)
+            Array.Resize(ref _calls, _count * 2);
+        _calls[_count++] = new DelayedCall(target, operation, binding, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds);
+    }
+
+    public void Cancel(Component target, string? operation)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var call = ref _calls[i];
+            if (call.Target == target && (operation == null || call.Operation == operation))
+                call.Cancelled = true;
+        }
+    }
+
+    public bool IsPending(Component target, string? operation)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var call = ref _calls[i];
+            if (!call.Cancelled && call.Target == target && (operation == null || call.Operation == operation))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Calls what is due; calls scheduled during the pass wait for the next one.</summary>
+    public void RunDue()
+    {
+        var now = clock.TimeAsDouble;
+        var count = _count;
+        for (var i = 0; i < count; i++)
+        {
+            ref var call = ref _calls[i];
+            if (call.Cancelled || call.DueTime > now)
+                continue;
+            if (call.Target.IsDestroyed)
+            {
+                call.Cancelled = true;
+                continue;
+            }
+            if (call.RepeatSeconds > 0f)
+                call.DueTime = Math.Max(call.DueTime + call.RepeatSeconds, now);
+            else
+                call.Cancelled = true;
+            var target = call.Target;
+            var binding = call.Binding;
+            var operation = call.Operation;
+            try
+            {
+                if (binding.NoArgument != null)
+                    binding.NoArgument(target);
+                else
+                    target.StartCoroutine(binding.RoutineNoArgument!(target));
+            }
+            catch (Exception exception)
+            {
+                log.Error($"Delayed call {operation} of {target} failed: {exception}");
+            }
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < _count; read++)
+        {
+            if (!_calls[read].Cancelled)
+                _calls[write++] = _calls[read];
+        }
+        Array.Clear(_calls, write, _count - write);
+        _count = write;
+    }
+
+    private struct DelayedCall(Component target, string operation, MessageBinding binding, double dueTime, float repeatSeconds)
+    {
+        public readonly Component Target = target;
+        public readonly string Operation = operation;
+        public readonly MessageBinding Binding = binding;
+        public double DueTime = dueTime;
+        public readonly float RepeatSeconds = repeatSeconds;
+        public bool Cancelled;
+    }
+}

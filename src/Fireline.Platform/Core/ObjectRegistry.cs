@@ -1,0 +1,218 @@
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Platform.Core;
+
+/// <summary>Every live object of a host: creation, tags, finds, and removal at the end of the frame.</summary>
+internal sealed class ObjectRegistry(GameHost host)
+{
+    private readonly List<GameObject> _all = new(1024);
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _destroyQueue = new(64);
+    private readonly List<(GameObject Target, double DueTime)> _delayedDestroys = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Transform> _scratch = new();
+    private bool _needsCompaction;
+
+    public int Count { get; private set; }
+
+    public IReadOnlyList<GameObject> All => _all;
+
+    public GameObject Create(Scene scene, string name, Transform? parent)
+    {
+        var obj = new GameObject(host, parent?.GameObject.Scene ?? scene, name);
+        _all.Add(obj);
+        Count++;
+        if (parent != null)
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        else
+        {
+            obj.Scene.AddRoot(obj);
+            obj.RefreshActiveInHierarchy();
+        }
+        return obj;
+    }
+
+    public void Retag(GameObject obj, string oldTag, string newTag)
+    {
+        if (oldTag != GameObject.Untagged && _byTag.TryGetValue(oldTag, out var oldList))
+            oldList.Remove(obj);
+        if (newTag == GameObject.Untagged)
+            return;
+        if (!_byTag.TryGetValue(newTag, out var list))
+            _byTag[newTag] = list = new List<GameObject>();
+        list.Add(obj);
+    }
+
+    public void RootChanged(GameObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        if (parent == null)
+        {
+            obj.Scene.AddRoot(obj);
+            return;
+        }
+        obj.Scene.RemoveRoot(obj);
+        if (obj.Scene != parent.GameObject.Scene)
+            AssignScene(obj, parent.GameObject.Scene);
+    }
+
+    public void AssignScene(GameObject obj, Scene scene)
+    {
+        obj.MoveToScene(scene);
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+            AssignScene(obj.Transform.GetChild(i).GameObject, scene);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+            return null;
+        foreach (var obj in list)
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                return obj;
+        }
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+            return;
+        foreach (var obj in list)
+        {
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                results.Add(obj);
+        }
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var obj in _all)
+        {
+            if (obj.Name == name && obj.ActiveInHierarchy && !obj.IsDestroyed)
+                return obj;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var obj in _all)
+        {
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
+                continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is T match && !component.IsDestroyed && (includeInactive || component.Enabled))
+                    return match;
+            }
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var obj in _all)
+        {
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
+                continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is T match && !component.IsDestroyed && (includeInactive || component.Enabled))
+                    results.Add(match);
+            }
+        }
+    }
+
+    public void Destroy(GameObject obj, float delaySeconds)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending)
+            return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((obj, host.Time.TimeAsDouble + delaySeconds));
+            return;
+        }
+        obj.IsDestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_componentDestroyQueue.Contains(component))
+            _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Carries out the removals asked for during the frame.</summary>
+    public void ProcessRemovals()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = host.Time.TimeAsDouble;
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (target, due) = _delayedDestroys[i];
+                if (due > now)
+                    continue;
+                _delayedDestroys.RemoveAt(i);
+                Destroy(target, 0f);
+            }
+        }
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var component = _componentDestroyQueue[i];
+            if (component.IsDestroyed)
+                continue;
+            host.Lifecycle.Remove(component);
+            component.GameObject.RemoveComponentEntry(component);
+        }
+        _componentDestroyQueue.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++)
+            DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_needsCompaction)
+        {
+            _needsCompaction = false;
+            _all.RemoveAll(static o => o.IsDestroyed);
+            foreach (var list in _byTag.Values)
+                list.RemoveAll(static o => o.IsDestroyed);
+        }
+        host.Lifecycle.Compact();
+    }
+
+    /// <summary>Removes an object and its tree now: disable callbacks first, then removal callbacks.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        if (obj.ActiveSelf)
+            obj.SetActive(false);
+        RemoveTree(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null)
+            parent.RemoveChildLink(obj.Transform);
+        else
+            obj.Scene.RemoveRoot(obj);
+        _needsCompaction = true;
+    }
+
+    private void RemoveTree(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            host.Lifecycle.Remove(components[i]);
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = false;
+        Count--;
+        _scratch.Clear();
+        obj.Transform.DetachChildrenList(_scratch);
+        if (_scratch.Count == 0)
+            return;
+        var children = _scratch.ToArray();
+        foreach (var child in children)
+            RemoveTree(child.GameObject);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Fireline.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

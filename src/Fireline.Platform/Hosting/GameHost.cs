@@ -1,0 +1,195 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Fireline.Platform.Storage;
+
+namespace Fireline.Platform.Hosting;
+
+/// <summary>
+/// Everything of one running game: scenes and objects, clock, routines and delayed calls, random source,
+/// log, settings store and the subsystem modules. Hosts share nothing, so tests can run several at once.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<IHostModule> _modules = new();
+    private bool _disposed;
+
+    public GameHost(HostOptions options)
+    {
+        Options = options;
+        Log = new Log(options.LogSink);
+        Time = new GameClock { FixedDeltaTime = options.FixedDeltaTime };
+        Random = new GameRandom(options.Seed);
+        Objects = new ObjectRegistry(this);
+        Lifecycle = new ComponentLifecycle(this);
+        Routines = new RoutineScheduler(Time, Log);
+        DelayedCalls = new DelayedCallScheduler(Time, Log);
+        Scenes = new SceneManager(this);
+        Settings = options.ProfileDirectory == null ? SettingsStore.InMemory() : SettingsStore.Open(options.ProfileDirectory, Log);
+    }
+
+    public HostOptions Options { get; }
+
+    public GameClock Time { get; }
+
+    public GameRandom Random { get; }
+
+    public Log Log { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SettingsStore Settings { get; }
+
+    public FrameProfiler Profiler { get; } = new();
+
+    /// <summary>Objects alive in every scene, the kept-across-loads scene included.</summary>
+    public int ObjectCount => Objects.Count;
+
+    public int RoutineCount => Routines.Count;
+
+    public int DelayedCallCount => DelayedCalls.Count;
+
+    public bool QuitRequested { get; private set; }
+
+    internal ObjectRegistry Objects { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    public T AddModule<T>(T module) where T : class, IHostModule
+    {
+        if (GetModule<T>() != null)
+            throw new InvalidOperationException($"A {typeof(T).Name} is already part of this host.");
+        _modules.Add(module);
+        return module;
+    }
+
+    public T? GetModule<T>() where T : class
+    {
+        foreach (var module in _modules)
+        {
+            if (module is T match)
+                return match;
+        }
+        return null;
+    }
+
+    public T RequireModule<T>() where T : class =>
+        GetModule<T>() ?? throw new InvalidOperationException($"This host has no {typeof(T).Name}.");
+
+    /// <summary>Opens a build scope: creation callbacks wait until it closes.</summary>
+    public BuildScope BeginBuild() => new(Lifecycle);
+
+    /// <summary>Creates an object in the active scene (or under a parent, in the parent's scene).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => Objects.Create(Scenes.ActiveScene, name, parent);
+
+    /// <summary>Builds a fresh copy of a template at a pose; its creation callbacks run when the tree is complete.</summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using (BeginBuild())
+        {
+            var root = CreateObject(template.Name, parent);
+            root.Transform.SetPositionAndRotation(position, rotation);
+            template.Build(root);
+            return root;
+        }
+    }
+
+    public GameObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Removes an object and its tree at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(GameObject? obj, float delaySeconds = 0f)
+    {
+        if (obj != null)
+            Objects.Destroy(obj, delaySeconds);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component != null)
+            Objects.Destroy(component);
+    }
+
+    public GameObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
+
+    public void FindAllWithTag(string tag, List<GameObject> results) => Objects.FindAllWithTag(tag, results);
+
+    public GameObject? Find(string name) => Objects.FindByName(name);
+
+    /// <summary>The first enabled component of the type on an active object, in any loaded scene.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Objects.FindComponent<T>(includeInactive);
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Objects.FindComponents(results, includeInactive);
+
+    /// <summary>Loads the first scene now, before any frame has run.</summary>
+    public void StartScene(string name)
+    {
+        if (!Scenes.IsRegistered(name))
+            throw new ArgumentException($"No scene is registered as '{name}'. Registered: {string.Join(", ", Scenes.RegisteredNames)}.", nameof(name));
+        Scenes.Activate(name);
+    }
+
+    /// <summary>
+    /// Runs one frame: input, due physics steps with their callbacks, frame callbacks, delayed calls and routines,
+    /// late callbacks, drawing, then removals, scene activation and the settings flush.
+    /// </summary>
+    public void Frame(float unscaledDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Profiler.BeginFrame();
+        Time.BeginFrame(unscaledDeltaSeconds);
+        foreach (var module in _modules)
+            module.OnFrameStart();
+        Lifecycle.RunStarts();
+        while (Time.TryBeginFixedStep())
+        {
+            Lifecycle.RunFixedUpdate();
+            foreach (var module in _modules)
+                module.OnFixedStep();
+            Routines.RunFixedPhase();
+            Time.EndFixedStep();
+            Lifecycle.RunStarts();
+        }
+        Lifecycle.RunUpdate();
+        foreach (var module in _modules)
+            module.OnUpdate();
+        DelayedCalls.RunDue();
+        Routines.RunUpdatePhase();
+        Lifecycle.RunLateUpdate();
+        foreach (var module in _modules)
+            module.OnLateUpdate();
+        var drawStart = Profiler.PauseStart();
+        foreach (var module in _modules)
+            module.OnDraw();
+        Profiler.PauseEnd(drawStart);
+        EndOfFrame();
+        Profiler.EndFrame();
+    }
+
+    /// <summary>Asks the program to stop after this frame; the settings are flushed on disposal.</summary>
+    public void Quit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        for (var i = _modules.Count - 1; i >= 0; i--)
+            _modules[i].Dispose();
+        Settings.Dispose();
+    }
+
+    internal void BeforeSceneChange() => Settings.Flush();
+
+    private void EndOfFrame()
+    {
+        Objects.ProcessRemovals();
+        Scenes.ProcessPending();
+        foreach (var module in _modules)
+            module.OnEndOfFrame();
+        Settings.Flush();
+    }
+}

@@ -1,0 +1,94 @@
+using Fireline.Platform.Core;
+
+namespace Fireline.Platform.Storage;
+
+/// <summary>
+/// The persistent key-value settings of the player. Reads come from memory and see every earlier write at once;
+/// the host flushes the changed keys to disk at the end of each frame, on scene change and on quit.
+/// Reading a key through the wrong type gives the default, as reading an absent key does.
+/// </summary>
+public sealed partial class SettingsStore : IDisposable
+{
+    private readonly Dictionary<string, SettingValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _dirtyIndex = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, SettingValue>> _dirty = new();
+    private readonly ISettingsPersistence? _persistence;
+    private readonly Log? _log;
+
+    private SettingsStore(ISettingsPersistence? persistence, Log? log)
+    {
+        _persistence = persistence;
+        _log = log;
+        if (persistence == null)
+            return;
+        foreach (var (key, value) in persistence.LoadAll())
+            _values[key] = value;
+    }
+
+    /// <summary>A store that lives only as long as the process.</summary>
+    public static SettingsStore InMemory() => new(null, null);
+
+    /// <summary>Keys written since the last flush.</summary>
+    public int PendingWrites => _dirty.Count;
+
+    public long FlushCount { get; private set; }
+
+    public int Count => _values.Count;
+
+    public bool IsPersistent => _persistence != null;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var value) && value.Kind == SettingKind.Int ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var value) && value.Kind == SettingKind.Float ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) && value.Kind == SettingKind.Text ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
+
+    public void SetString(string key, string value) => Set(key, SettingValue.OfText(value ?? throw new ArgumentNullException(nameof(value))));
+
+    /// <summary>Writes the keys changed since the last flush in one transaction. Nothing to write costs nothing.</summary>
+    public void Flush()
+    {
+        if (_dirty.Count == 0)
+            return;
+        _persistence?.Write(_dirty);
+        _dirty.Clear();
+        _dirtyIndex.Clear();
+        FlushCount++;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Flush();
+        }
+        finally
+        {
+            _persistence?.Dispose();
+        }
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var current) && current == value)
+            return;
+        _values[key] = value;
+        if (_dirtyIndex.TryGetValue(key, out var index))
+        {
+            _dirty[index] = new KeyValuePair<string, SettingValue>(key, value);
+            return;
+        }
+        _dirtyIndex[key] = _dirty.Count;
+        _dirty.Add(new KeyValuePair<string, SettingValue>(key, value));
+    }
+}

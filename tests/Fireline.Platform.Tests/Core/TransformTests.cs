@@ -1,0 +1,79 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+
+namespace Fireline.Platform.Tests.Core;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, -90f, 0f, -1f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    public void EulerAnglesTurnTheForwardAxisAsGameCodeExpects(float pitch, float yaw, float roll, float x, float y, float z) =>
+        Near(new Vector3(x, y, z), Vector3.Transform(VectorUtil.Forward, Rotation.Euler(pitch, yaw, roll)));
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 100f, 5f)]
+    [InlineData(45f, 270f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void EulerAnglesRoundTrip(float pitch, float yaw, float roll)
+    {
+        var angles = Rotation.ToEuler(Rotation.Euler(pitch, yaw, roll));
+        Assert.True(Rotation.Angle(Rotation.Euler(pitch, yaw, roll), Rotation.Euler(angles)) < 0.01f);
+        Assert.Equal(yaw, angles.Y, 2);
+    }
+
+    [Fact]
+    public void ChildFollowsParentAndKeepsWorldPoseWhenReparented()
+    {
+        using var headless = TestHosts.Create();
+        var parent = headless.Host.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        var child = headless.Host.CreateObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(1, 0, 0), child.Transform.Forward);
+
+        child.Transform.SetParent(null);
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(1, 0, 0), child.Transform.Forward);
+        Near(new Vector3(0, 0, 2), parent.Transform.InverseTransformPoint(child.Transform.Position));
+    }
+
+    [Fact]
+    public void LookAtPointsTheForwardAxisAtTheTarget()
+    {
+        using var headless = TestHosts.Create();
+        var eye = headless.Host.CreateObject("eye").Transform;
+        eye.Position = new Vector3(1, 2, 3);
+        eye.LookAt(new Vector3(1, 2, 10));
+        Near(VectorUtil.Forward, eye.Forward);
+        eye.LookAt(new Vector3(-4, 2, 3));
+        Near(VectorUtil.Left, eye.Forward);
+        Near(VectorUtil.Up, eye.Up);
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 3f, 3f)]
+    [InlineData(0f, 2f, 3f, 2f)]
+    [InlineData(5f, -5f, 4f, 1f)]
+    public void MoveTowardsNeverOvershoots(float from, float to, float step, float expected)
+    {
+        Assert.Equal(expected, MathUtil.MoveTowards(from, to, step), 5);
+        Near(new Vector3(expected, 0, 0), VectorUtil.MoveTowards(new Vector3(from, 0, 0), new Vector3(to, 0, 0), step));
+    }
+
+    [Theory]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(0f, 180f, 180f)]
+    public void DeltaAngleTakesTheShortWay(float current, float target, float expected) =>
+        Assert.Equal(expected, MathUtil.DeltaAngle(current, target), 4);
+}
