@@ -182,7 +182,7 @@ public sealed class GameHost : IDisposable
         Settings.Dispose();
     }
 
-    internal void BeforeSceneChange() => Settings.Flush();
+    internal void BeforeSceneChange() => Settings.TryFlush();
 
     private void EndOfFrame()
     {
@@ -190,6 +190,6 @@ public sealed class GameHost : IDisposable
         Scenes.ProcessPending();
         foreach (var module in _modules)
             module.OnEndOfFrame();
-        Settings.Flush();
+        Settings.TryFlush();
     }
 }

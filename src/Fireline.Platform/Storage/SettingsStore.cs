@@ -14,6 +14,7 @@ public sealed partial class SettingsStore : IDisposable
     private readonly List<KeyValuePair<string, SettingValue>> _dirty = new();
     private readonly ISettingsPersistence? _persistence;
     private readonly Log? _log;
+    private int _failedFlushes;
 
     private SettingsStore(ISettingsPersistence? persistence, Log? log)
     {
@@ -63,6 +64,27 @@ public sealed partial class SettingsStore : IDisposable
         _dirty.Clear();
         _dirtyIndex.Clear();
         FlushCount++;
+    }
+
+    /// <summary>
+    /// Flushes, but a write the disk refuses (full, or another program holding the file) is logged and kept
+    /// pending for the next attempt instead of stopping the game.
+    /// </summary>
+    public bool TryFlush()
+    {
+        try
+        {
+            Flush();
+            _failedFlushes = 0;
+            return true;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // One line on the first failure and then every 600th, so a long outage does not flood the log.
+            if (_failedFlushes++ % 600 == 0)
+                _log?.Warning($"Settings not saved yet ({_dirty.Count} keys pending, will retry): {error.Message}");
+            return false;
+        }
     }
 
     public void Dispose()

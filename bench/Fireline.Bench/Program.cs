@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Fireline.Bench.LoopBenchmarks).Assembly).Run(args);

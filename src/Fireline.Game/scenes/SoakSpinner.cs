@@ -1,0 +1,11 @@
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Scenes;
+
+/// <summary>Turns about the vertical axis after the movers have moved.</summary>
+public sealed class SoakSpinner : Component
+{
+    public float DegreesPerSecond = 45f;
+
+    protected override void LateUpdate() => Transform.Rotate(VectorUtil.Up, DegreesPerSecond * Time.DeltaTime);
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Fireline;
+
+/// <summary>The program's command line; tests, benchmarks and reviews rely on these names.</summary>
+internal sealed record CommandLineOptions
+{
+    public const string Usage = """
+        usage: Fireline [options]
+          --profile DIR        settings store in DIR (default: the player's data folder)
+          --headless           no window, no audio device; fixed 1/60 s frames, as fast as possible
+          --scene NAME         first scene (default "boot")
+          --mode campaign|tdm  go straight into a mission of that mode
+          --level N            ... at that level
+          --bot                the player is driven by the autopilot
+          --seed N             seed of every random draw
+          --max-seconds S      stop after S seconds of game time
+          --frames N           stop after N frames
+          --report FILE        write a JSON summary on exit
+          --screenshot FILE    (window) save a PNG after --at-seconds T of game time, then exit
+          --at-seconds T       game time of the screenshot (default 2)
+          --offline            the network counts as unreachable
+          --server URL         base address of the local services
+        """;
+
+    public string? ProfileDirectory { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? Mode { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool Bot { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public double? MaxSeconds { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAtSeconds { get; init; } = 2;
+
+    public bool Offline { get; init; }
+
+    public string? ServerUrl { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses the arguments; a bad one gives a message for the player instead of options.</summary>
+    public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{name} needs a value.");
+                return args[++i];
+            }
+
+            try
+            {
+                options = name switch
+                {
+                    "--help" or "-h" => options with { ShowHelp = true },
+                    "--profile" => options with { ProfileDirectory = Value() },
+                    "--headless" => options with { Headless = true },
+                    "--scene" => options with { Scene = Value() },
+                    "--mode" => options with { Mode = ParseMode(Value()) },
+                    "--level" => options with { Level = ParsePositiveInt(name, Value()) },
+                    "--bot" => options with { Bot = true },
+                    "--seed" => options with { Seed = ParseInt(name, Value()) },
+                    "--max-seconds" => options with { MaxSeconds = ParsePositiveDouble(name, Value()) },
+                    "--frames" => options with { Frames = ParsePositiveInt(name, Value()) },
+                    "--report" => options with { ReportPath = Value() },
+                    "--screenshot" => options with { ScreenshotPath = Value() },
+                    "--at-seconds" => options with { ScreenshotAtSeconds = ParsePositiveDouble(name, Value()) },
+                    "--offline" => options with { Offline = true },
+                    "--server" => options with { ServerUrl = ParseServer(Value()) },
+                    _ => throw new FormatException($"Unknown option '{name}'."),
+                };
+            }
+            catch (FormatException error)
+            {
+                return (null, error.Message);
+            }
+        }
+        if (options.ScreenshotPath != null && options.Headless)
+            return (null, "--screenshot needs the window; drop --headless.");
+        return (options, null);
+    }
+
+    private static string ParseMode(string value) => value is "campaign" or "tdm"
+        ? value
+        : throw new FormatException($"--mode is campaign or tdm, not '{value}'.");
+
+    private static int ParseInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)
+            ? parsed
+            : throw new FormatException($"{name} needs a whole number, not '{value}'.");
+
+    private static int ParsePositiveInt(string name, string value)
+    {
+        var parsed = ParseInt(name, value);
+        return parsed > 0 ? parsed : throw new FormatException($"{name} needs a number above 0, not '{value}'.");
+    }
+
+    private static double ParsePositiveDouble(string name, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && parsed > 0 && double.IsFinite(parsed)
+            ? parsed
+            : throw new FormatException($"{name} needs a number of seconds above 0, not '{value}'.");
+
+    private static string ParseServer(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? value.TrimEnd('/')
+            : throw new FormatException($"--server needs an http or https address, not '{value}'.");
+}

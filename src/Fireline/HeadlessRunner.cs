@@ -1,0 +1,36 @@
+using Fireline.Platform.Hosting;
+
+namespace Fireline;
+
+/// <summary>Runs the game without a window at fixed 1/60 s frames, as fast as the machine allows.</summary>
+internal static class HeadlessRunner
+{
+    private const int WarmUpFrames = 60;
+
+    public static void Run(GameHost host, CommandLineOptions options, RunReport report, Func<bool> finished)
+    {
+        var frameTime = HeadlessHost.DefaultFrameTime;
+        var startFrame = host.Time.FrameCount;
+        long measuredFrames = 0;
+        long allocatedAtWarmUp = 0;
+        while (!host.QuitRequested && !finished())
+        {
+            var frames = host.Time.FrameCount - startFrame;
+            if (options.Frames is { } maxFrames && frames >= maxFrames)
+                break;
+            if (options.MaxSeconds is { } maxSeconds && host.Time.TimeAsDouble >= maxSeconds - 1e-9)
+                break;
+            if (frames == WarmUpFrames)
+            {
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                measuredFrames = 0;
+            }
+            host.Frame(frameTime);
+            measuredFrames++;
+        }
+        var measuredSinceWarmUp = host.Time.FrameCount - startFrame > WarmUpFrames;
+        report.AllocatedBytesPerFrame = measuredSinceWarmUp && measuredFrames > 0
+            ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measuredFrames
+            : 0;
+    }
+}

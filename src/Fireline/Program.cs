@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Fireline;
+using Fireline.Game.Scenes;
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Storage;
+
+var (options, error) = CommandLineOptions.Parse(args);
+if (options == null || options.ShowHelp)
+{
+    if (error != null)
+        Console.Error.WriteLine("fireline: " + error);
+    Console.Error.WriteLine(CommandLineOptions.Usage);
+    return error == null ? 0 : 2;
+}
+
+var wall = Stopwatch.StartNew();
+GameHost host;
+try
+{
+    host = new GameHost(new HostOptions
+    {
+        Seed = options.Seed,
+        ProfileDirectory = options.ProfileDirectory ?? ProfileLocation.Default(),
+    });
+}
+catch (ProfileInUseException inUse)
+{
+    Console.Error.WriteLine("fireline: " + inUse.Message);
+    return 3;
+}
+
+using (host)
+{
+    SceneCatalog.RegisterAll(host.Scenes);
+    var sceneName = options.Scene ?? SceneCatalog.FirstScene;
+    if (!host.Scenes.IsRegistered(sceneName))
+    {
+        Console.Error.WriteLine($"fireline: there is no scene '{sceneName}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.");
+        return 2;
+    }
+    host.StartScene(sceneName);
+
+    var report = new RunReport { Mode = options.Mode, Level = options.Level };
+    HeadlessRunner.Run(host, options, report, finished: () => false);
+
+    report.Frames = host.Time.FrameCount;
+    report.GameSeconds = host.Time.TimeAsDouble;
+    report.ObjectsAliveAtEnd = host.ObjectCount;
+    report.Gen0Collections = GC.CollectionCount(0);
+    report.Gen2Collections = GC.CollectionCount(2);
+    report.WallMilliseconds = wall.Elapsed.TotalMilliseconds;
+    using (var self = Process.GetCurrentProcess())
+        report.PeakWorkingSetMegabytes = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+    if (options.ReportPath != null)
+        report.Write(options.ReportPath, host.Profiler);
+}
+return 0;

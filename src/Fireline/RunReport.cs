@@ -1,0 +1,63 @@
+using System.Text.Json;
+using Fireline.Platform.Hosting;
+
+namespace Fireline;
+
+/// <summary>The JSON summary written by --report: what happened and what it cost.</summary>
+internal sealed class RunReport
+{
+    public string Result { get; set; } = "running";
+
+    public string? Mode { get; set; }
+
+    public int? Level { get; set; }
+
+    public long Frames { get; set; }
+
+    public double GameSeconds { get; set; }
+
+    public double WallMilliseconds { get; set; }
+
+    public double AllocatedBytesPerFrame { get; set; }
+
+    public int Gen0Collections { get; set; }
+
+    public int Gen2Collections { get; set; }
+
+    public double PeakWorkingSetMegabytes { get; set; }
+
+    public int ObjectsAliveAtEnd { get; set; }
+
+    public void Write(string path, FrameProfiler profiler)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (directory != null)
+            Directory.CreateDirectory(directory);
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("result", Result);
+        if (Mode == null)
+            json.WriteNull("mode");
+        else
+            json.WriteString("mode", Mode);
+        if (Level == null)
+            json.WriteNull("level");
+        else
+            json.WriteNumber("level", Level.Value);
+        json.WriteNumber("frames", Frames);
+        json.WriteNumber("game_seconds", Math.Round(GameSeconds, 3));
+        json.WriteNumber("wall_ms", Math.Round(WallMilliseconds, 1));
+        json.WriteStartObject("frame_ms");
+        json.WriteNumber("p50", Math.Round(profiler.Percentile(50), 4));
+        json.WriteNumber("p99", Math.Round(profiler.Percentile(99), 4));
+        json.WriteNumber("max", Math.Round(profiler.Max, 4));
+        json.WriteEndObject();
+        json.WriteNumber("alloc_bytes_per_frame", Math.Round(AllocatedBytesPerFrame, 1));
+        json.WriteNumber("gc_gen0", Gen0Collections);
+        json.WriteNumber("gc_gen2", Gen2Collections);
+        json.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMegabytes, 1));
+        json.WriteNumber("objects_alive_end", ObjectsAliveAtEnd);
+        json.WriteEndObject();
+    }
+}

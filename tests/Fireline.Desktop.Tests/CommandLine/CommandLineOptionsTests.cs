@@ -1,0 +1,39 @@
+namespace Fireline.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var (options, error) = CommandLineOptions.Parse(
+        [
+            "--profile", "/tmp/p", "--headless", "--scene", "1", "--mode", "tdm", "--level", "7", "--bot", "--seed", "-3",
+            "--max-seconds", "12.5", "--frames", "600", "--report", "r.json", "--offline", "--server", "http://127.0.0.1:8080/",
+        ]);
+        Assert.Null(error);
+        Assert.Equal(
+            new CommandLineOptions
+            {
+                ProfileDirectory = "/tmp/p", Headless = true, Scene = "1", Mode = "tdm", Level = 7, Bot = true, Seed = -3,
+                MaxSeconds = 12.5, Frames = 600, ReportPath = "r.json", Offline = true, ServerUrl = "http://127.0.0.1:8080",
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--mode deathmatch", "--mode is campaign or tdm")]
+    [InlineData("--level 0", "--level needs a number above 0")]
+    [InlineData("--level x", "--level needs a whole number")]
+    [InlineData("--max-seconds -1", "--max-seconds needs a number of seconds above 0")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--server file:///etc/passwd", "--server needs an http or https address")]
+    [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    public void BadArgumentsGiveAClearMessage(string line, string expected)
+    {
+        var (options, error) = CommandLineOptions.Parse(line.Split(' '));
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+    }
+}

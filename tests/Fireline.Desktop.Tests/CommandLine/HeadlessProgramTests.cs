@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Fireline.Desktop.Tests.CommandLine;
+
+public sealed class HeadlessProgramTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("fireline-program-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void HeadlessRunWritesTheReportAndKeepsTheProfile()
+    {
+        var report = Path.Combine(_folder, "r.json");
+        var (exitCode, errors) = Run("--headless", "--scene", "soak", "--frames", "600", "--report", report, "--profile", Path.Combine(_folder, "profile"));
+
+        Assert.True(exitCode == 0, errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal("running", root.GetProperty("result").GetString());
+        Assert.Equal(600, root.GetProperty("frames").GetInt64());
+        Assert.Equal(10.0, root.GetProperty("game_seconds").GetDouble(), 2);
+        Assert.True(root.GetProperty("frame_ms").GetProperty("p50").GetDouble() > 0);
+        Assert.True(root.GetProperty("frame_ms").GetProperty("p99").GetDouble() >= root.GetProperty("frame_ms").GetProperty("p50").GetDouble());
+        Assert.True(root.GetProperty("objects_alive_end").GetInt32() > 0);
+        foreach (var field in new[] { "wall_ms", "alloc_bytes_per_frame", "gc_gen0", "peak_working_set_mb" })
+            Assert.True(root.TryGetProperty(field, out _), field);
+        Assert.True(File.Exists(Path.Combine(_folder, "profile", "settings.db")));
+    }
+
+    [Fact]
+    public void UnknownSceneIsRefusedWithTheKnownOnes()
+    {
+        var (exitCode, errors) = Run("--headless", "--scene", "nowhere", "--frames", "1", "--profile", Path.Combine(_folder, "profile"));
+        Assert.Equal(2, exitCode);
+        Assert.Contains("soak", errors);
+    }
+
+    private static (int ExitCode, string Errors) Run(params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Fireline.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(program);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not finish within two minutes.");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+}
