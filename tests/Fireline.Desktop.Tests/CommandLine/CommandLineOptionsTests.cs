@@ -14,8 +14,18 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(
             new CommandLineOptions
             {
-                ProfileDirectory = "/tmp/p", Headless = true, Scene = "1", Mode = "tdm", Level = 7, Bot = true, Seed = -3,
-                MaxSeconds = 12.5, Frames = 600, ReportPath = "r.json", Offline = true, ServerUrl = "http://127.0.0.1:8080",
+                ProfileDirectory = "/tmp/p",
+                Headless = true,
+                Scene = "1",
+                Mode = "tdm",
+                Level = 7,
+                Bot = true,
+                Seed = -3,
+                MaxSeconds = 12.5,
+                Frames = 600,
+                ReportPath = "r.json",
+                Offline = true,
+                ServerUrl = "http://127.0.0.1:8080",
             },
             options);
     }
