@@ -52,6 +52,9 @@ public abstract partial class Component
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>Live and started: receives the per-frame callbacks. Kept as a field for the dispatch loop.</summary>
+    internal bool Ticking;
+
     internal ComponentCallbacks Callbacks { get; private set; }
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fireline.Platform.Hosting;
 
 namespace Fireline.Platform.Core;
@@ -101,6 +102,7 @@ internal sealed class ComponentLifecycle(GameHost host)
             if (component.HasStarted || !component.IsLive)
                 continue;
             component.HasStarted = true;
+            component.Ticking = true;
             try
             {
                 component.RunStart();
@@ -113,65 +115,11 @@ internal sealed class ComponentLifecycle(GameHost host)
         _pendingStart.Clear();
     }
 
-    public void RunUpdate()
-    {
-        var list = _update;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (!component.IsLive || !component.HasStarted)
-                continue;
-            try
-            {
-                component.RunUpdate();
-            }
-            catch (Exception exception)
-            {
-                Report(component, "Update", exception);
-            }
-        }
-    }
+    public void RunUpdate() => Run(_update, ComponentCallbacks.Update);
 
-    public void RunFixedUpdate()
-    {
-        var list = _fixedUpdate;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (!component.IsLive || !component.HasStarted)
-                continue;
-            try
-            {
-                component.RunFixedUpdate();
-            }
-            catch (Exception exception)
-            {
-                Report(component, "FixedUpdate", exception);
-            }
-        }
-    }
+    public void RunFixedUpdate() => Run(_fixedUpdate, ComponentCallbacks.FixedUpdate);
 
-    public void RunLateUpdate()
-    {
-        var list = _lateUpdate;
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = list[i];
-            if (!component.IsLive || !component.HasStarted)
-                continue;
-            try
-            {
-                component.RunLateUpdate();
-            }
-            catch (Exception exception)
-            {
-                Report(component, "LateUpdate", exception);
-            }
-        }
-    }
+    public void RunLateUpdate() => Run(_lateUpdate, ComponentCallbacks.LateUpdate);
 
     public void Compact()
     {
@@ -181,6 +129,45 @@ internal sealed class ComponentLifecycle(GameHost host)
         _update.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
         _lateUpdate.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>
+    /// Calls one callback on every ticking component of a list. Components added meanwhile wait for the next pass;
+    /// the try block sits outside the loop so that the common path stays a plain loop of virtual calls.
+    /// </summary>
+    private void Run(List<Component> list, ComponentCallbacks callback)
+    {
+        var components = CollectionsMarshal.AsSpan(list);
+        var i = 0;
+        while (i < components.Length)
+        {
+            try
+            {
+                for (; i < components.Length; i++)
+                {
+                    var component = components[i];
+                    if (!component.Ticking)
+                        continue;
+                    switch (callback)
+                    {
+                        case ComponentCallbacks.Update:
+                            component.RunUpdate();
+                            break;
+                        case ComponentCallbacks.FixedUpdate:
+                            component.RunFixedUpdate();
+                            break;
+                        default:
+                            component.RunLateUpdate();
+                            break;
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                Report(components[i], callback.ToString(), exception);
+                i++;
+            }
+        }
     }
 
     private void Activate(Component component)
@@ -196,6 +183,7 @@ internal sealed class ComponentLifecycle(GameHost host)
         if (!component.Enabled || component.IsLive || component.IsDestroyed || !component.GameObject.ActiveInHierarchy)
             return;
         component.IsLive = true;
+        component.Ticking = component.HasStarted;
         LiveCount++;
         Call(component, static c => c.RunOnEnable(), "OnEnable");
         if (!component.HasStarted)
@@ -207,6 +195,7 @@ internal sealed class ComponentLifecycle(GameHost host)
         if (!component.IsLive)
             return;
         component.IsLive = false;
+        component.Ticking = false;
         LiveCount--;
         Call(component, static c => c.RunOnDisable(), "OnDisable");
     }
