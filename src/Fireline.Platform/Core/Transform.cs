@@ -12,6 +12,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    private int _worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -66,6 +67,19 @@ public sealed class Transform
     {
         get => Core.Rotation.ToEuler(_localRotation);
         set => LocalRotation = Core.Rotation.Euler(value);
+    }
+
+    /// <summary>
+    /// Changes whenever the world pose may have changed (this transform or an ancestor moved), so that caches such
+    /// as physics bodies can skip transforms that stayed put without comparing matrices.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
     }
 
     public Matrix4x4 LocalToWorldMatrix
@@ -270,6 +284,7 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
         _dirty = false;
+        _worldVersion++;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>

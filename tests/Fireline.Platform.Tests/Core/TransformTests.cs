@@ -76,4 +76,24 @@ public sealed class TransformTests
     [InlineData(0f, 180f, 180f)]
     public void DeltaAngleTakesTheShortWay(float current, float target, float expected) =>
         Assert.Equal(expected, MathUtil.DeltaAngle(current, target), 4);
+
+    [Fact]
+    public void WorldVersionChangesWhenAnAncestorMovesAndOnlyThen()
+    {
+        using var headless = TestHosts.Create();
+        var root = headless.Host.CreateObject("root");
+        var middle = headless.Host.CreateObject("middle", root.Transform);
+        var leaf = headless.Host.CreateObject("leaf", middle.Transform);
+        var before = leaf.Transform.WorldVersion;
+        Assert.Equal(before, leaf.Transform.WorldVersion);
+
+        middle.Transform.LocalPosition = new Vector3(1, 0, 0);
+        root.Transform.Position = new Vector3(0, 2, 0);
+        var afterBoth = leaf.Transform.WorldVersion;
+        Assert.NotEqual(before, afterBoth);
+
+        root.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        Assert.NotEqual(afterBoth, leaf.Transform.WorldVersion);
+        Near(new Vector3(0, 2, -1), leaf.Transform.Position);
+    }
 }

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Platform.Navigation;
+
+/// <summary>
+/// The host's navigation: the walkable area baked from static colliders, path queries over it, and the agents,
+/// moved after the frame callbacks. Path requests wait in a queue of which only
+/// <see cref="PathQueriesPerFrame"/> are answered per frame, so a crowd replanning at once spreads over frames.
+/// </summary>
+public sealed class NavigationWorld : IHostModule
+{
+    private readonly GameHost _host;
+    private readonly List<NavMeshAgent> _agents = new(64);
+    private readonly Queue<NavMeshAgent> _requests = new(64);
+    private NavGrid? _grid;
+    private PathFinder? _finder;
+    private NavBuildSettings _settings = new();
+    private int _nextAgentId;
+
+    public NavigationWorld(GameHost host) => _host = host;
+
+    public bool IsBaked => _grid != null;
+
+    /// <summary>Path requests answered per frame; the rest wait for the next frames.</summary>
+    public int PathQueriesPerFrame { get; set; } = 4;
+
+    public int PendingRequestCount => _requests.Count;
+
+    public int WalkableCellCount => _grid?.SpanCount ?? 0;
+
+    /// <summary>Separate parts of the walkable area (an island, a roof) that no path joins.</summary>
+    public int RegionCount => _grid?.RegionCount ?? 0;
+
+    public NavBuildSettings Settings => _settings;
+
+    internal NavGrid? Grid => _grid;
+
+    internal IReadOnlyList<NavMeshAgent> Agents => _agents;
+
+    internal int LastExpanded => _finder?.LastExpanded ?? 0;
+
+    /// <summary>Builds the walkable area from the scene's static colliders; agents are placed on it again.</summary>
+    public void Bake(NavBuildSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _grid = NavGridBuilder.Build(_host.Physics, settings);
+        _finder = new PathFinder(_grid);
+        _settings = settings;
+        _host.Log.Info($"Walkable area baked: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions.");
+        foreach (var agent in _agents)
+            Place(agent, agent.Transform.Position);
+    }
+
+    /// <summary>Finds a path between two points of the walkable area; false (and an invalid path) when there is none.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        if (_grid == null || _finder == null)
+            return false;
+        var reach = EndpointReach;
+        var start = _grid.FindNearest(from, reach, _grid.AgentHeight);
+        var goal = _grid.FindNearest(to, reach, _grid.AgentHeight);
+        if (start < 0 || goal < 0)
+            return false;
+        return _finder.Find(start, _grid.Clamp(from, start), goal, _grid.Clamp(to, goal), path);
+    }
+
+    /// <summary>The nearest point of the walkable area within <paramref name="maxDistance"/> of <paramref name="point"/>.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 position)
+    {
+        position = point;
+        if (_grid == null || !(maxDistance >= 0f))
+            return false;
+        var span = _grid.FindNearest(point, maxDistance, maxDistance);
+        if (span < 0)
+            return false;
+        position = _grid.Clamp(point, span);
+        return Vector3.Distance(position, point) <= maxDistance + 1e-4f;
+    }
+
+    void IHostModule.OnUpdate()
+    {
+        AnswerRequests();
+        var seconds = _host.Time.DeltaTime;
+        if (!(seconds > 0f) || _grid == null)
+            return;
+        foreach (var agent in _agents)
+            Move(agent, _grid, seconds);
+    }
+
+    internal void AddAgent(NavMeshAgent agent)
+    {
+        if (agent.World != null)
+            return;
+        agent.World = this;
+        if (agent.Id == 0)
+            agent.Id = ++_nextAgentId;
+        _agents.Add(agent);
+        Place(agent, agent.Transform.Position);
+    }
+
+    internal void RemoveAgent(NavMeshAgent agent)
+    {
+        if (agent.World != this)
+            return;
+        _agents.Remove(agent);
+        agent.World = null;
+        agent.IsOnNavMesh = false;
+        agent.Velocity = Vector3.Zero;
+        agent.ResetPath();
+        agent.Span = -1;
+    }
+
+    internal void Request(NavMeshAgent agent)
+    {
+        if (agent.Queued)
+            return;
+        agent.Queued = true;
+        _requests.Enqueue(agent);
+    }
+
+    internal bool Place(NavMeshAgent agent, Vector3 position)
+    {
+        agent.ResetPath();
+        agent.Velocity = Vector3.Zero;
+        var span = _grid?.FindNearest(position, PlacementReach, PlacementReach) ?? -1;
+        agent.IsOnNavMesh = span >= 0;
+        agent.Span = span;
+        if (span < 0)
+            return false;
+        var placed = _grid!.Clamp(position, span);
+        agent.Transform.Position = placed;
+        agent.PlacedAt = placed;
+        return true;
+    }
+
+    private float EndpointReach => MathF.Max(2f, _settings.AgentRadius * 3f);
+
+    private float PlacementReach => MathF.Max(_settings.CellSize * 1.5f, _settings.StepHeight + 0.1f);
+
+    private void AnswerRequests()
+    {
+        var answered = 0;
+        while (answered < PathQueriesPerFrame && _requests.Count > 0)
+        {
+            var agent = _requests.Dequeue();
+            agent.Queued = false;
+            if (agent.World != this || !agent.PathPending)
+                continue;
+            answered++;
+            agent.PathPending = false;
+            CalculatePath(agent.Transform.Position, agent.Destination, agent.Path);
+            agent.CornerIndex = 1;
+            agent.Arrived = false;
+            agent.RemainingDistance = agent.HasPath ? agent.Path.Length : 0f;
+        }
+    }
+
+    private void Move(NavMeshAgent agent, NavGrid grid, float seconds)
+    {
+        if (!agent.IsOnNavMesh)
+            return;
+        var position = agent.Transform.Position;
+        if (Vector3.DistanceSquared(position, agent.PlacedAt) > 1e-4f)
+        {
+            // Moved by other code since the last frame: find the floor it now stands on.
+            var span = grid.FindNearest(position, PlacementReach, PlacementReach);
+            if (span < 0)
+            {
+                agent.IsOnNavMesh = false;
+                agent.Velocity = Vector3.Zero;
+                return;
+            }
+            agent.Span = span;
+        }
+
+        var separation = Separation(agent, position);
+        var desired = separation;
+        if (agent.HasPath && !agent.IsStopped)
+            desired += Steer(agent, position, crowded: separation != Vector3.Zero);
+        else if (agent.HasPath)
+            agent.RemainingDistance = Remaining(agent, position);
+
+        var velocity = VectorUtil.MoveTowards(agent.Velocity, Flat(desired), MathF.Max(agent.Acceleration, 0f) * seconds);
+        var target = position + velocity * seconds;
+        var moved = Slide(grid, agent, position, target);
+        if (seconds > 0f)
+            velocity = Flat(moved - position) / seconds;
+        agent.Velocity = velocity;
+        agent.Transform.Position = moved;
+        agent.PlacedAt = moved;
+        if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
+        {
+            var facing = Rotation.LookRotation(Flat(velocity));
+            agent.Transform.Rotation = Rotation.RotateTowards(agent.Transform.Rotation, facing, agent.AngularSpeed * seconds);
+        }
+    }
+
+    private static Vector3 Steer(NavMeshAgent agent, Vector3 position, bool crowded)
+    {
+        var corners = agent.Path.Corners;
+        var last = corners.Length - 1;
+        while (agent.CornerIndex < last && FlatDistance(position, corners[agent.CornerIndex]) < 0.1f)
+            agent.CornerIndex++;
+        var remaining = Remaining(agent, position);
+        agent.RemainingDistance = remaining;
+        var stopAt = MathF.Max(agent.StoppingDistance, 0.05f);
+        // Within a body width of a goal that a neighbour holds, or nudged off it after arriving, the agent is there.
+        var near = remaining <= stopAt + (agent.Arrived ? 2f : crowded ? 1f : 0f) * agent.Radius;
+        if (agent.CornerIndex >= last && near)
+        {
+            agent.Arrived = true;
+            return Vector3.Zero;
+        }
+        agent.Arrived = false;
+        var toCorner = Flat(corners[agent.CornerIndex] - position);
+        var direction = VectorUtil.SafeNormalize(toCorner);
+        var speed = agent.Speed;
+        if (agent.AutoBraking && agent.CornerIndex >= last)
+            speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(agent.Acceleration, 0.01f) * MathF.Max(remaining - stopAt, 0f)) + 0.05f);
+        return direction * speed;
+    }
+
+    private static float Remaining(NavMeshAgent agent, Vector3 position)
+    {
+        var corners = agent.Path.Corners;
+        var index = Math.Min(agent.CornerIndex, corners.Length - 1);
+        var remaining = FlatDistance(position, corners[index]);
+        for (var i = index + 1; i < corners.Length; i++)
+            remaining += Vector3.Distance(corners[i - 1], corners[i]);
+        return remaining;
+    }
+
+    /// <summary>A push away from every agent closer than the two radii, stronger the deeper the overlap.</summary>
+    private Vector3 Separation(NavMeshAgent agent, Vector3 position)
+    {
+        var push = Vector3.Zero;
+        foreach (var other in _agents)
+        {
+            if (other == agent || !other.IsOnNavMesh)
+                continue;
+            var offset = Flat(position - other.PlacedAt);
+            var reach = agent.Radius + other.Radius;
+            var distanceSquared = offset.LengthSquared();
+            if (distanceSquared >= reach * reach || MathF.Abs(position.Y - other.PlacedAt.Y) > 1f)
+                continue;
+            var distance = MathF.Sqrt(distanceSquared);
+            var away = distance > 1e-4f ? offset / distance : new Vector3(agent.Id < other.Id ? 1f : -1f, 0f, 0f);
+            push += away * ((reach - distance) / reach * 2f * agent.Speed);
+        }
+        return push;
+    }
+
+    /// <summary>Moves over linked cells towards <paramref name="target"/>; at an edge it slides along it.</summary>
+    private static Vector3 Slide(NavGrid grid, NavMeshAgent agent, Vector3 from, Vector3 target)
+    {
+        if (TryWalk(grid, agent, from, target, out var landed))
+            return landed;
+        if (TryWalk(grid, agent, from, new Vector3(target.X, from.Y, from.Z), out landed))
+            return landed;
+        if (TryWalk(grid, agent, from, new Vector3(from.X, from.Y, target.Z), out landed))
+            return landed;
+        return new Vector3(from.X, grid.HeightAt(agent.Span, from.X, from.Z), from.Z);
+    }
+
+    private static bool TryWalk(NavGrid grid, NavMeshAgent agent, Vector3 from, Vector3 target, out Vector3 landed)
+    {
+        landed = from;
+        if (!grid.Walk(agent.Span, from, target, out var span))
+            return false;
+        agent.Span = span;
+        landed = new Vector3(target.X, grid.HeightAt(span, target.X, target.Z), target.Z);
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Jitter2.Dynamics.Constraints;
+
+namespace Fireline.Platform.Physics;
+
+/// <summary>
+/// Joins this object's rigid body to <see cref="ConnectedBody"/> (or to the world) at a shared point, with a cone
+/// that limits the swing of the twist axis and a range for the twist about it: a ragdoll limb.
+/// The joint takes its rest pose from the bodies' poses when it is created.
+/// </summary>
+public sealed class BallSocketJoint : Component
+{
+    /// <summary>The other body; none pins this body to a point in the world.</summary>
+    public Rigidbody? ConnectedBody { get; set; }
+
+    /// <summary>The joint point in this object's local space.</summary>
+    public Vector3 Anchor { get; set; }
+
+    /// <summary>The twist axis in this object's local space (a limb's length).</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitX;
+
+    /// <summary>Largest angle, in degrees, between the twist axis and its rest direction.</summary>
+    public float SwingLimitDegrees { get; set; } = 40f;
+
+    public float LowTwistLimitDegrees { get; set; } = -20f;
+
+    public float HighTwistLimitDegrees { get; set; } = 20f;
+
+    /// <summary>Whether the two joined bodies still collide with each other.</summary>
+    public bool EnableCollision { get; set; }
+
+    internal Rigidbody? Body { get; set; }
+
+    internal Rigidbody? Connected { get; set; }
+
+    internal BallSocket? Socket { get; set; }
+
+    internal ConeLimit? Cone { get; set; }
+
+    internal TwistAngle? Twist { get; set; }
+
+    internal bool IsBuilt => Socket != null;
+
+    /// <summary>World-space joint point.</summary>
+    public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
+
+    protected override void OnEnable() => Host.Physics.AddJoint(this);
+
+    protected override void OnDisable() => Host.GetModule<PhysicsWorld>()?.RemoveJoint(this);
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Fireline.Platform.Physics;
+
+/// <summary>
+/// A solid or trigger volume on a scene object. It belongs to the nearest rigid body on its object or above it;
+/// without one it is static scenery. Its collision layer is the object's layer.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private float _friction = 0.6f;
+    private float _bounciness;
+    private int _listenerStamp = -1;
+    private ContactCallbacks _listeners;
+
+    /// <summary>A trigger reports overlaps and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            World?.TriggerChanged(this);
+        }
+    }
+
+    /// <summary>Friction coefficient, 0 (ice) and up.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Friction is 0 or more.");
+    }
+
+    /// <summary>Restitution, 0 (no bounce) to 1 (fully elastic).</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set => _bounciness = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness is 0 to 1.");
+    }
+
+    public PhysicsCombine FrictionCombine { get; set; }
+
+    public PhysicsCombine BounceCombine { get; set; }
+
+    /// <summary>The body this collider moves with; null for static scenery.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>World-space box around the collider as the physics world sees it.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0)
+                return new Bounds(Transform.Position, Transform.Position);
+            var box = Shapes[0].WorldBoundingBox;
+            for (var i = 1; i < Shapes.Count; i++)
+            {
+                var other = Shapes[i].WorldBoundingBox;
+                box = JBoundingBox.CreateMerged(in box, in other);
+            }
+            return new Bounds(box.Min.ToNumerics(), box.Max.ToNumerics());
+        }
+    }
+
+    internal PhysicsWorld? World { get; set; }
+
+    internal int Id { get; set; }
+
+    /// <summary>The Jitter body that carries this collider's shapes: its own static body, or its rigid body's.</summary>
+    internal JBody? Body { get; set; }
+
+    internal bool OwnsBody { get; set; }
+
+    internal List<RigidBodyShape> Shapes { get; } = new(1);
+
+    internal Vector3 SyncedPosition { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
+    internal int IgnoreCount { get; set; }
+
+    internal int PairCount { get; set; }
+
+    /// <summary>Contact callbacks overridden by the components that hear about this collider's contacts.</summary>
+    internal ContactCallbacks Listeners
+    {
+        get
+        {
+            var own = GameObject;
+            var bodyObject = AttachedRigidbody?.GameObject;
+            var stamp = own.Components.Count * 1024 + (bodyObject == null || bodyObject == own ? 0 : bodyObject.Components.Count + 1);
+            if (stamp == _listenerStamp)
+                return _listeners;
+            _listenerStamp = stamp;
+            _listeners = Collect(own) | (bodyObject == null || bodyObject == own ? ContactCallbacks.None : Collect(bodyObject));
+            return _listeners;
+        }
+    }
+
+    /// <summary>Builds the Jitter shapes, placed at <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
+    internal abstract void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale);
+
+    internal static RigidBodyShape Place(Collider owner, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    {
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f)
+            return shape;
+        return new OffsetColliderShape(owner, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+    }
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+
+    /// <summary>Rebuilds the shapes after a change of size.</summary>
+    protected void ShapeChanged() => World?.RebuildShapes(this);
+
+    protected sealed override void OnEnable() => Host.Physics.AddCollider(this);
+
+    protected sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    protected sealed override void OnDestroy() => Host.GetModule<PhysicsWorld>()?.ForgetCollider(this);
+
+    private static ContactCallbacks Collect(GameObject obj)
+    {
+        var flags = ContactCallbacks.None;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            flags |= components[i].ContactCallbacks;
+        return flags;
+    }
+}

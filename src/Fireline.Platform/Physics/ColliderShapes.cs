@@ -1,0 +1,37 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Fireline.Platform.Physics;
+
+/// <summary>A Jitter shape that knows the collider it stands for, so tree hits map back without a lookup.</summary>
+internal interface IColliderShape
+{
+    Collider Owner { get; }
+}
+
+internal sealed class BoxColliderShape(Collider owner, JVector size) : BoxShape(size), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class SphereColliderShape(Collider owner, float radius) : SphereShape(radius), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class CapsuleColliderShape(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class TriangleColliderShape(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+/// <summary>A collider's shape placed off its body's origin (centre offset, child object, capsule axis).</summary>
+internal sealed class OffsetColliderShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
+    : TransformedShape(shape, translation, rotation), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}

@@ -1,0 +1,327 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Fireline.Platform.Physics;
+
+/// <summary>
+/// Queries against the world's bounding-volume tree. Each takes a layer mask and a trigger choice, reports only
+/// enabled colliders, ignores a collider that contains the query's start, and allocates nothing.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const float LongestQuery = 100_000f;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
+    private DynamicTree.RayCastFilterPre _acceptProxy = null!;
+    private DynamicTree.RayCastFilterPost _skipInsideStart = null!;
+    private DynamicTree.RayCastFilterPost _collectRayHit = null!;
+    private DynamicTree.SweepCastFilterPre _acceptSweepProxy = null!;
+    private DynamicTree.SweepCastFilterPost _skipInitialOverlap = null!;
+    private RaycastHit[] _hits = new RaycastHit[64];
+    private int _hitCount;
+    private Vector3 _rayOrigin;
+    private Vector3 _rayDirection;
+    private int _queryMask;
+    private bool _queryTriggers;
+    private bool _queryStaticOnly;
+
+    /// <summary>The nearest hit along a ray.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
+            return false;
+        BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, LongestQuery), _acceptProxy, _skipInsideStart,
+                out var proxy, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, ((IColliderShape)proxy!).Owner);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggers);
+
+    /// <summary>Every collider along a ray (its nearest point on each), nearest first, copied into <paramref name="results"/>; returns how many were written.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var hits = RaycastAll(origin, direction, maxDistance, layerMask, queryTriggers);
+        var count = Math.Min(hits.Length, results.Length);
+        hits[..count].CopyTo(results);
+        return count;
+    }
+
+    /// <summary>Every collider along a ray, nearest first, in a buffer the world reuses: valid until the next query.</summary>
+    public ReadOnlySpan<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        _hitCount = 0;
+        if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
+            return ReadOnlySpan<RaycastHit>.Empty;
+        BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        _rayOrigin = origin;
+        _rayDirection = unit;
+        _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, LongestQuery), _acceptProxy, _collectRayHit, out _, out _, out _);
+        SortHits();
+        return _hits.AsSpan(0, _hitCount);
+    }
+
+    /// <summary>The first collider a sphere meets when swept along a direction; colliders it already touches at the start are skipped.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!(radius > 0f))
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggers);
+        if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
+            return false;
+        BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        var position = origin.ToJitter();
+        var sweep = unit.ToJitter();
+        if (!_world.DynamicTree.SweepCastSphere(radius, in position, in sweep, MathF.Min(maxDistance, LongestQuery), _acceptSweepProxy, _skipInitialOverlap,
+                out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), lambda, ((IColliderShape)proxy!).Owner);
+        return true;
+    }
+
+    /// <summary>
+    /// The first collider a capsule meets when swept along a direction. <paramref name="point1"/> and
+    /// <paramref name="point2"/> are the centres of its end spheres.
+    /// </summary>
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var axis = point2 - point1;
+        var length = axis.Length();
+        if (length < 1e-5f)
+            return SphereCast((point1 + point2) * 0.5f, radius, direction, out hit, maxDistance, layerMask, queryTriggers);
+        hit = default;
+        if (!(radius > 0f) || !TryDirection(direction, out var unit) || !(maxDistance > 0f))
+            return false;
+        BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        var orientation = Rotation.FromToRotation(VectorUtil.Up, axis / length).ToJitter();
+        var position = ((point1 + point2) * 0.5f).ToJitter();
+        var sweep = unit.ToJitter();
+        if (!_world.DynamicTree.SweepCastCapsule(radius, length * 0.5f, in orientation, in position, in sweep, MathF.Min(maxDistance, LongestQuery),
+                _acceptSweepProxy, _skipInitialOverlap, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        hit = new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), lambda, ((IColliderShape)proxy!).Owner);
+        return true;
+    }
+
+    /// <summary>Colliders that overlap a sphere, each once, into <paramref name="results"/>; returns how many were written.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = LayerMask.Everything,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!(radius > 0f))
+            return 0;
+        var sphere = new SupportPrimitives.Sphere(radius);
+        return Overlap(ref sphere, Quaternion.Identity, center, new Vector3(radius), results, layerMask, queryTriggers, staticOnly: false);
+    }
+
+    /// <summary>Colliders that overlap a capsule with end-sphere centres <paramref name="point1"/> and <paramref name="point2"/>.</summary>
+    public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results, int layerMask = LayerMask.Everything,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapCapsule(point1, point2, radius, results, layerMask, queryTriggers, staticOnly: false);
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        return OverlapSphere(center, radius, _single, layerMask, queryTriggers) > 0;
+    }
+
+    /// <summary>Whether anything overlaps the capsule, such as the space a player needs to stand up.</summary>
+    public bool CheckCapsule(Vector3 point1, Vector3 point2, float radius, int layerMask = LayerMask.Everything,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapCapsule(point1, point2, radius, _single, layerMask, queryTriggers, staticOnly: false) > 0;
+
+    /// <summary>A scenery-only check for baking walkable areas: bodies never block it.</summary>
+    internal bool CheckStaticCapsule(Vector3 point1, Vector3 point2, float radius, int layerMask) =>
+        OverlapCapsule(point1, point2, radius, _single, layerMask, QueryTriggerInteraction.Ignore, staticOnly: true) > 0;
+
+    /// <summary>All scenery hits along a ray, nearest first, for baking walkable areas.</summary>
+    internal ReadOnlySpan<RaycastHit> RaycastAllStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        _hitCount = 0;
+        if (!TryDirection(direction, out var unit))
+            return ReadOnlySpan<RaycastHit>.Empty;
+        BeginQuery(layerMask, QueryTriggerInteraction.Ignore, staticOnly: true);
+        _rayOrigin = origin;
+        _rayDirection = unit;
+        _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, LongestQuery), _acceptProxy, _collectRayHit, out _, out _, out _);
+        SortHits();
+        return _hits.AsSpan(0, _hitCount);
+    }
+
+    /// <summary>The reference the benchmarks compare the tree against: every collider's shapes tested one by one.</summary>
+    internal bool RaycastBruteForce(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (!TryDirection(direction, out var unit))
+            return false;
+        BeginQuery(layerMask, QueryTriggerInteraction.Ignore, staticOnly: false);
+        var start = origin.ToJitter();
+        var ray = unit.ToJitter();
+        var best = MathF.Min(maxDistance, LongestQuery);
+        Collider? nearest = null;
+        var nearestNormal = Vector3.Zero;
+        foreach (var collider in _colliders)
+        {
+            if (!Accept(collider))
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                if (shape.RayCast(in start, in ray, out var normal, out var lambda) && lambda > 0f && lambda < best)
+                {
+                    best = lambda;
+                    nearest = collider;
+                    nearestNormal = normal.ToNumerics();
+                }
+            }
+        }
+        if (nearest == null)
+            return false;
+        hit = new RaycastHit(origin + unit * best, nearestNormal, best, nearest);
+        return true;
+    }
+
+    private readonly Collider[] _single = new Collider[1];
+
+    private int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results, int layerMask,
+        QueryTriggerInteraction queryTriggers, bool staticOnly)
+    {
+        if (!(radius > 0f))
+            return 0;
+        var axis = point2 - point1;
+        var length = axis.Length();
+        if (length < 1e-5f)
+        {
+            var sphere = new SupportPrimitives.Sphere(radius);
+            return Overlap(ref sphere, Quaternion.Identity, (point1 + point2) * 0.5f, new Vector3(radius), results, layerMask, queryTriggers, staticOnly);
+        }
+        var capsule = new SupportPrimitives.Capsule(radius, length * 0.5f);
+        var orientation = Rotation.FromToRotation(VectorUtil.Up, axis / length);
+        var extent = Vector3.Abs(axis) * 0.5f + new Vector3(radius);
+        return Overlap(ref capsule, orientation, (point1 + point2) * 0.5f, extent, results, layerMask, queryTriggers, staticOnly);
+    }
+
+    private int Overlap<TShape>(ref TShape query, Quaternion orientation, Vector3 center, Vector3 extent, Span<Collider> results, int layerMask,
+        QueryTriggerInteraction queryTriggers, bool staticOnly) where TShape : struct, ISupportMappable
+    {
+        if (results.Length == 0)
+            return 0;
+        BeginQuery(layerMask, queryTriggers, staticOnly);
+        var box = new JBoundingBox((center - extent).ToJitter(), (center + extent).ToJitter());
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, in box);
+        var queryOrientation = orientation.ToJitter();
+        var queryPosition = center.ToJitter();
+        var count = 0;
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not IColliderShape { Owner: var collider } || !Accept(collider) || results[..count].Contains(collider))
+                continue;
+            var shape = (RigidBodyShape)proxy;
+            ref var body = ref shape.RigidBody.Data;
+            var bodyOrientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (!NarrowPhase.Overlap(in shape, in query, in bodyOrientation, in queryOrientation, in bodyPosition, in queryPosition))
+                continue;
+            results[count++] = collider;
+            if (count == results.Length)
+                break;
+        }
+        _candidates.Clear();
+        return count;
+    }
+
+    private void InitializeQueries()
+    {
+        _acceptProxy = AcceptProxy;
+        _acceptSweepProxy = AcceptProxy;
+        _skipInsideStart = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        _collectRayHit = CollectRayHit;
+        _skipInitialOverlap = static result => result.Lambda > 0f;
+    }
+
+    private void BeginQuery(int layerMask, QueryTriggerInteraction queryTriggers, bool staticOnly)
+    {
+        _queryMask = layerMask;
+        _queryTriggers = queryTriggers switch
+        {
+            QueryTriggerInteraction.Ignore => false,
+            QueryTriggerInteraction.Collide => true,
+            _ => QueriesHitTriggers,
+        };
+        _queryStaticOnly = staticOnly;
+    }
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accept(shape.Owner);
+
+    private bool Accept(Collider collider) =>
+        (_queryMask & (1 << collider.GameObject.Layer)) != 0
+        && (_queryTriggers || !collider.IsTrigger)
+        && (!_queryStaticOnly || collider.AttachedRigidbody == null);
+
+    private bool CollectRayHit(DynamicTree.RayCastResult result)
+    {
+        if (!(result.Lambda > 0f) && result.Normal.LengthSquared() == 0f)
+            return false;
+        var collider = ((IColliderShape)result.Entity!).Owner;
+        for (var i = 0; i < _hitCount; i++)
+        {
+            if (_hits[i].Collider != collider)
+                continue;
+            if (result.Lambda < _hits[i].Distance)
+                _hits[i] = new RaycastHit(_rayOrigin + _rayDirection * result.Lambda, result.Normal.ToNumerics(), result.Lambda, collider);
+            return false;
+        }
+        if (_hitCount == _hits.Length)
+            Array.Resize(ref _hits, _hits.Length * 2);
+        _hits[_hitCount++] = new RaycastHit(_rayOrigin + _rayDirection * result.Lambda, result.Normal.ToNumerics(), result.Lambda, collider);
+        // Refusing every hit keeps the tree walking to the end of the ray.
+        return false;
+    }
+
+    private void SortHits()
+    {
+        for (var i = 1; i < _hitCount; i++)
+        {
+            var hit = _hits[i];
+            var j = i - 1;
+            while (j >= 0 && _hits[j].Distance > hit.Distance)
+            {
+                _hits[j + 1] = _hits[j];
+                j--;
+            }
+            _hits[j + 1] = hit;
+        }
+    }
+
+    private static bool TryDirection(Vector3 direction, out Vector3 unit)
+    {
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            unit = default;
+            return false;
+        }
+        unit = direction / length;
+        return true;
+    }
+
+    /// <summary>Collects tree candidates into a reused list.</summary>
+    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

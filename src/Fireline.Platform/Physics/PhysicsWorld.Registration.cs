@@ -1,0 +1,380 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Fireline.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Limits push back harder than Jitter's default so that a limb hit at speed overshoots by a few degrees, not tens.</summary>
+    private const float LimitBias = 0.3f;
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.World != null)
+            return;
+        EnsureId(collider);
+        collider.World = this;
+        _colliders.Add(collider);
+        if (collider.IsTrigger)
+            _triggers.Add(collider);
+        Attach(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.World != this)
+            return;
+        _contacts.Forget(collider);
+        Detach(collider);
+        _colliders.Remove(collider);
+        if (collider.IsTrigger)
+            _triggers.Remove(collider);
+        collider.World = null;
+    }
+
+    /// <summary>A removed collider's ignore entries go with it.</summary>
+    internal void ForgetCollider(Collider collider)
+    {
+        RemoveCollider(collider);
+        if (collider.Id == 0 || !_ignorePartners.Remove(collider.Id, out var partners))
+            return;
+        foreach (var partner in partners)
+        {
+            _ignoredPairs.Remove(ContactTracker.Key(collider.Id, partner));
+            if (_ignorePartners.TryGetValue(partner, out var back))
+                back.Remove(collider.Id);
+            var other = FindRegistered(partner);
+            if (other != null)
+                other.IgnoreCount--;
+        }
+        collider.IgnoreCount = 0;
+    }
+
+    internal void TriggerChanged(Collider collider)
+    {
+        _contacts.Forget(collider);
+        if (collider.IsTrigger)
+            _triggers.Add(collider);
+        else
+            _triggers.Remove(collider);
+        collider.Body?.SetActivationState(true);
+    }
+
+    internal void RebuildShapes(Collider collider)
+    {
+        if (collider.World != this)
+            return;
+        Detach(collider);
+        Attach(collider);
+    }
+
+    internal void AddBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.World != null)
+            return;
+        if (rigidbody.Id == 0)
+            rigidbody.Id = ++_nextBodyId;
+        rigidbody.World = this;
+        var transform = rigidbody.Transform;
+        var body = _world.CreateRigidBody();
+        body.Tag = rigidbody;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rigidbody.UseGravity;
+        if (rigidbody.FreezeRotation)
+            body.AllowedMotion = MotionAxes.Linear;
+        rigidbody.Body = body;
+        RefreshDamping(rigidbody);
+        if (!rigidbody.IsKinematic)
+        {
+            body.Velocity = rigidbody.Velocity.ToJitter();
+            body.AngularVelocity = rigidbody.AngularVelocity.ToJitter();
+        }
+        rigidbody.SyncedPosition = transform.Position;
+        rigidbody.SyncedRotation = transform.Rotation;
+        rigidbody.Depth = Depth(transform);
+        var index = _bodies.Count;
+        while (index > 0 && _bodies[index - 1].Depth > rigidbody.Depth)
+            index--;
+        _bodies.Insert(index, rigidbody);
+
+        _scratchColliders.Clear();
+        rigidbody.GameObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var collider in _scratchColliders)
+        {
+            if (collider.World == this && collider.AttachedRigidbody != rigidbody && FindBody(collider) == rigidbody)
+            {
+                Detach(collider);
+                Attach(collider);
+            }
+        }
+        _scratchColliders.Clear();
+        RefreshMass(rigidbody);
+        _jointsPending = true;
+    }
+
+    internal void RemoveBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.World != this || rigidbody.Body == null)
+            return;
+        foreach (var joint in _joints)
+        {
+            if (joint.Body == rigidbody || joint.Connected == rigidbody)
+                Unbuild(joint);
+        }
+        var moving = rigidbody.Colliders.ToArray();
+        foreach (var collider in moving)
+            Detach(collider);
+        _world.Remove(rigidbody.Body);
+        rigidbody.Body = null;
+        rigidbody.World = null;
+        _bodies.Remove(rigidbody);
+        foreach (var collider in moving)
+        {
+            if (collider.World == this)
+                Attach(collider);
+        }
+    }
+
+    internal void MotionChanged(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Body;
+        if (body == null)
+            return;
+        var transform = rigidbody.Transform;
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        rigidbody.SyncedPosition = transform.Position;
+        rigidbody.SyncedRotation = transform.Rotation;
+        rigidbody.ClearMoveTarget();
+        RefreshMass(rigidbody);
+        body.SetActivationState(true);
+    }
+
+    internal void RefreshMass(Rigidbody rigidbody) => rigidbody.Body?.SetMassInertia(rigidbody.Mass);
+
+    internal void RefreshDamping(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body == null)
+            return;
+        var step = _host.Time.FixedDeltaTime;
+        var linear = 1f - 1f / (1f + rigidbody.Drag * step);
+        var angular = 1f - 1f / (1f + rigidbody.AngularDrag * step);
+        rigidbody.Body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+    }
+
+    internal void AddJoint(BallSocketJoint joint)
+    {
+        if (_joints.Contains(joint))
+            return;
+        _joints.Add(joint);
+        _jointsPending = true;
+    }
+
+    internal void RemoveJoint(BallSocketJoint joint)
+    {
+        Unbuild(joint);
+        _joints.Remove(joint);
+    }
+
+    private void Attach(Collider collider)
+    {
+        var rigidbody = FindBody(collider);
+        var transform = collider.Transform;
+        var scale = transform.LossyScale;
+        _scratchShapes.Clear();
+        try
+        {
+            if (rigidbody != null && collider is not MeshCollider)
+            {
+                var bodyTransform = rigidbody.Transform;
+                var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+                var offset = Vector3.Transform(transform.Position - bodyTransform.Position, inverse);
+                collider.CreateShapes(_scratchShapes, offset, Quaternion.Normalize(inverse * transform.Rotation), scale);
+                collider.Body = rigidbody.Body;
+                collider.AttachedRigidbody = rigidbody;
+                foreach (var shape in _scratchShapes)
+                    rigidbody.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                rigidbody.Colliders.Add(collider);
+                RefreshMass(rigidbody);
+            }
+            else
+            {
+                if (rigidbody != null)
+                    _host.Log.Warning($"Mesh collider on '{collider.Name}' is static scenery; it does not move with the rigid body of '{rigidbody.Name}'.");
+                collider.CreateShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
+                var body = _world.CreateRigidBody();
+                body.Tag = collider;
+                body.MotionType = MotionType.Static;
+                body.Position = transform.Position.ToJitter();
+                body.Orientation = transform.Rotation.ToJitter();
+                foreach (var shape in _scratchShapes)
+                    body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Body = body;
+                collider.OwnsBody = true;
+                collider.AttachedRigidbody = null;
+                collider.SyncedPosition = transform.Position;
+                collider.SyncedRotation = transform.Rotation;
+                _staticColliders.Add(collider);
+            }
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            _host.Log.Error($"Collider on '{collider.Name}' has no usable shape and collides with nothing: {exception.Message}");
+            _scratchShapes.Clear();
+        }
+        foreach (var shape in _scratchShapes)
+        {
+            collider.Shapes.Add(shape);
+            _byShapeId[shape.ShapeId] = collider;
+        }
+        _scratchShapes.Clear();
+    }
+
+    private void Detach(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+            _byShapeId.Remove(shape.ShapeId);
+        var body = collider.Body;
+        if (collider.OwnsBody && body != null)
+        {
+            _world.Remove(body);
+            _staticColliders.Remove(collider);
+        }
+        else if (body != null && collider.AttachedRigidbody is { } rigidbody)
+        {
+            foreach (var shape in collider.Shapes)
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            rigidbody.Colliders.Remove(collider);
+            RefreshMass(rigidbody);
+            body.SetActivationState(true);
+        }
+        collider.Shapes.Clear();
+        collider.Body = null;
+        collider.OwnsBody = false;
+        collider.AttachedRigidbody = null;
+    }
+
+    private Rigidbody? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+        {
+            var rigidbody = t.GameObject.GetComponent<Rigidbody>();
+            if (rigidbody != null && rigidbody.World == this && rigidbody.Body != null)
+                return rigidbody;
+        }
+        return null;
+    }
+
+    private Collider? FindRegistered(int id)
+    {
+        foreach (var collider in _colliders)
+        {
+            if (collider.Id == id)
+                return collider;
+        }
+        return null;
+    }
+
+    private static int Depth(Core.Transform transform)
+    {
+        var depth = 0;
+        for (var t = transform.Parent; t != null; t = t.Parent)
+            depth++;
+        return depth;
+    }
+
+    private void BuildPendingJoints()
+    {
+        _jointsPending = false;
+        foreach (var joint in _joints)
+        {
+            if (!joint.IsBuilt)
+                Build(joint);
+        }
+    }
+
+    private void Build(BallSocketJoint joint)
+    {
+        var own = joint.GetComponent<Rigidbody>();
+        if (own?.Body == null || own.World != this)
+            return;
+        var connected = joint.ConnectedBody;
+        if (connected != null && (connected.Body == null || connected.World != this))
+            return;
+        var first = own.Body;
+        var second = connected?.Body ?? _world.NullBody;
+        var anchor = joint.WorldAnchor.ToJitter();
+        var axis = VectorSafe(joint.Transform.TransformDirection(joint.Axis)).ToJitter();
+        var socket = _world.CreateConstraint<BallSocket>(first, second);
+        socket.Initialize(anchor);
+        var cone = _world.CreateConstraint<ConeLimit>(first, second);
+        cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(joint.SwingLimitDegrees, 1f, 179f)));
+        cone.Bias = LimitBias;
+        var twist = _world.CreateConstraint<TwistAngle>(first, second);
+        twist.Initialize(axis, axis, AngularLimit.FromDegree(joint.LowTwistLimitDegrees, joint.HighTwistLimitDegrees));
+        twist.Bias = LimitBias;
+        joint.Socket = socket;
+        joint.Cone = cone;
+        joint.Twist = twist;
+        joint.Body = own;
+        joint.Connected = connected;
+        own.JointCount++;
+        if (connected == null)
+            return;
+        connected.JointCount++;
+        if (!joint.EnableCollision)
+        {
+            var key = ContactTracker.Key(own.Id, connected.Id);
+            _jointPairs[key] = _jointPairs.GetValueOrDefault(key) + 1;
+        }
+    }
+
+    private void Unbuild(BallSocketJoint joint)
+    {
+        if (!joint.IsBuilt)
+            return;
+        RemoveConstraint(joint.Socket);
+        RemoveConstraint(joint.Cone);
+        RemoveConstraint(joint.Twist);
+        joint.Socket = null;
+        joint.Cone = null;
+        joint.Twist = null;
+        if (joint.Body != null)
+            joint.Body.JointCount--;
+        if (joint.Connected != null)
+        {
+            joint.Connected.JointCount--;
+            if (!joint.EnableCollision && joint.Body != null)
+            {
+                var key = ContactTracker.Key(joint.Body.Id, joint.Connected.Id);
+                var count = _jointPairs.GetValueOrDefault(key) - 1;
+                if (count > 0)
+                    _jointPairs[key] = count;
+                else
+                    _jointPairs.Remove(key);
+            }
+        }
+        joint.Body = null;
+        joint.Connected = null;
+        _jointsPending = true;
+    }
+
+    private void RemoveConstraint(Constraint? constraint)
+    {
+        if (constraint is { IsValid: true })
+            _world.Remove(constraint);
+    }
+
+    private static Vector3 VectorSafe(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-6f ? v / length : Vector3.UnitX;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Fireline.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
+
+    /// <summary>Moved scenery is re-placed, game-code teleports reach dynamic bodies, kinematic bodies get the velocity that reaches their target.</summary>
+    private void PushPoses(float seconds)
+    {
+        PushScenery();
+        PushBodies(seconds);
+    }
+
+    private void PushScenery()
+    {
+        foreach (var collider in _staticColliders)
+        {
+            var transform = collider.Transform;
+            var position = transform.Position;
+            var rotation = transform.Rotation;
+            if (JitterMath.NearlyEqual(position, collider.SyncedPosition) && JitterMath.NearlyEqual(rotation, collider.SyncedRotation))
+                continue;
+            var body = collider.Body!;
+            body.Position = position.ToJitter();
+            body.Orientation = rotation.ToJitter();
+            collider.SyncedPosition = position;
+            collider.SyncedRotation = rotation;
+        }
+    }
+
+    private void PushBodies(float seconds)
+    {
+        foreach (var rigidbody in _bodies)
+        {
+            var body = rigidbody.Body!;
+            var transform = rigidbody.Transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
+                var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
+                var delta = target - body.Position.ToNumerics();
+                if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+                {
+                    body.Position = target.ToJitter();
+                    body.Orientation = targetRotation.ToJitter();
+                    body.Velocity = default;
+                    body.AngularVelocity = default;
+                    continue;
+                }
+                body.Velocity = (delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / seconds).ToJitter();
+                if (!rigidbody.FreezeRotation)
+                    body.AngularVelocity = JitterMath.AngularVelocity(body.Orientation.ToNumerics(), targetRotation, seconds).ToJitter();
+                continue;
+            }
+            ApplyPendingForces(rigidbody, body, seconds);
+            var position = transform.Position;
+            var rotation = transform.Rotation;
+            if (JitterMath.NearlyEqual(position, rigidbody.SyncedPosition) && JitterMath.NearlyEqual(rotation, rigidbody.SyncedRotation))
+                continue;
+            body.Position = position.ToJitter();
+            body.Orientation = rotation.ToJitter();
+            rigidbody.SyncedPosition = position;
+            rigidbody.SyncedRotation = rotation;
+        }
+    }
+
+    /// <summary>Forces act within the step they were added before, as the components that add them expect.</summary>
+    private static void ApplyPendingForces(Rigidbody rigidbody, JBody body, float seconds)
+    {
+        var force = rigidbody.PendingForce;
+        var torque = rigidbody.PendingTorque;
+        if (force == Vector3.Zero && torque == Vector3.Zero)
+            return;
+        rigidbody.PendingForce = Vector3.Zero;
+        rigidbody.PendingTorque = Vector3.Zero;
+        if (force != Vector3.Zero)
+            body.Velocity += (force * (seconds / rigidbody.Mass)).ToJitter();
+        if (torque != Vector3.Zero)
+        {
+            var angular = (torque * seconds).ToJitter();
+            body.AngularVelocity += JVector.Transform(angular, body.Data.InverseInertiaWorld);
+        }
+        body.SetActivationState(true);
+    }
+
+    /// <summary>Dynamic bodies write their poses back, parents before children; kinematic moves land on their transforms.</summary>
+    private void PullPoses()
+    {
+        foreach (var rigidbody in _bodies)
+        {
+            var body = rigidbody.Body!;
+            var transform = rigidbody.Transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                if (!rigidbody.HasMoveTarget)
+                    continue;
+                transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+                rigidbody.ClearMoveTarget();
+                continue;
+            }
+            if (!body.IsActive)
+                continue;
+            transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+            rigidbody.SyncedPosition = transform.Position;
+            rigidbody.SyncedRotation = transform.Rotation;
+        }
+    }
+
+    /// <summary>Friction and bounciness per touching pair, combined by the stronger of the two colliders' modes.</summary>
+    private void ApplyMaterials()
+    {
+        var contacts = _world.RawData.ActiveContacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var contact = ref contacts[i];
+            if (!_byShapeId.TryGetValue(contact.Key.Key1, out var a) || !_byShapeId.TryGetValue(contact.Key.Key2, out var b))
+                continue;
+            contact.Friction = Combine(a.Friction, b.Friction, (PhysicsCombine)Math.Max((int)a.FrictionCombine, (int)b.FrictionCombine));
+            contact.Restitution = Combine(a.Bounciness, b.Bounciness, (PhysicsCombine)Math.Max((int)a.BounceCombine, (int)b.BounceCombine));
+        }
+    }
+
+    internal static float Combine(float a, float b, PhysicsCombine mode) => mode switch
+    {
+        PhysicsCombine.Minimum => MathF.Min(a, b),
+        PhysicsCombine.Multiply => a * b,
+        PhysicsCombine.Maximum => MathF.Max(a, b),
+        _ => (a + b) * 0.5f,
+    };
+
+    private void GatherCollisions()
+    {
+        var contacts = _world.RawData.Contacts;
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            ref var contact = ref contacts[i];
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0)
+                continue;
+            if (!_byShapeId.TryGetValue(contact.Key.Key1, out var a) || !_byShapeId.TryGetValue(contact.Key.Key2, out var b))
+                continue;
+            if (((a.Listeners | b.Listeners) & ContactCallbacks.AnyCollision) == 0)
+                continue;
+            var pair = _contacts.Touch(a, b, trigger: false);
+            Record(pair, ref contact);
+        }
+    }
+
+    private static void Record(ContactPair pair, ref ContactData contact)
+    {
+        ref var body1 = ref contact.Body1.Data;
+        ref var body2 = ref contact.Body2.Data;
+        var aIsBody1 = pair.A.Body != null && pair.A.Body.Handle.Equals(contact.Body1);
+        // Jitter's contact normal points from body 1 to body 2.
+        var towardsA = aIsBody1 ? -1f : 1f;
+        var velocityA = (aIsBody1 ? body1.Velocity : body2.Velocity).ToNumerics();
+        var velocityB = (aIsBody1 ? body2.Velocity : body1.Velocity).ToNumerics();
+        pair.RelativeVelocity = velocityB - velocityA;
+        var count = 0;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((contact.UsageMask & (1u << k)) == 0)
+                continue;
+            ref var point = ref Point(ref contact, k);
+            var world = (body1.Position + point.RelativePosition1).ToNumerics();
+            pair.Points[count++] = new ContactPoint(world, point.Normal.ToNumerics() * towardsA);
+        }
+        pair.PointCount = count;
+    }
+
+    private static ref ContactData.Contact Point(ref ContactData contact, int index)
+    {
+        switch (index)
+        {
+            case 0:
+                return ref contact.Contact0;
+            case 1:
+                return ref contact.Contact1;
+            case 2:
+                return ref contact.Contact2;
+            default:
+                return ref contact.Contact3;
+        }
+    }
+
+    private void GatherTriggers()
+    {
+        var tree = _world.DynamicTree;
+        for (var t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            if (trigger.Shapes.Count == 0)
+                continue;
+            var listeners = trigger.Listeners;
+            var bounds = trigger.Bounds;
+            var box = new JBoundingBox(bounds.Min.ToJitter(), bounds.Max.ToJitter());
+            _triggerCandidates.Clear();
+            var sink = new ProxySink(_triggerCandidates);
+            tree.Query(ref sink, in box);
+            foreach (var proxy in _triggerCandidates)
+            {
+                if (proxy is not IColliderShape { Owner: var other } || other == trigger || other.IsTrigger)
+                    continue;
+                if (trigger.AttachedRigidbody == null && other.AttachedRigidbody == null)
+                    continue;
+                if (((listeners | other.Listeners) & ContactCallbacks.AnyTrigger) == 0)
+                    continue;
+                if (!ShouldCollide(trigger, other) || _contacts.TouchedThisStep(trigger, other))
+                    continue;
+                if (Overlaps(trigger, (RigidBodyShape)proxy))
+                    _contacts.Touch(trigger, other, trigger: true);
+            }
+        }
+        _triggerCandidates.Clear();
+    }
+
+    private static bool Overlaps(Collider trigger, RigidBodyShape other)
+    {
+        ref var otherBody = ref other.RigidBody.Data;
+        var otherPosition = otherBody.Position;
+        var otherOrientation = otherBody.Orientation;
+        foreach (var shape in trigger.Shapes)
+        {
+            ref var body = ref shape.RigidBody.Data;
+            var position = body.Position;
+            var orientation = body.Orientation;
+            var own = shape;
+            var candidate = other;
+            if (NarrowPhase.Overlap(in own, in candidate, in orientation, in otherOrientation, in position, in otherPosition))
+                return true;
+        }
+        return false;
+    }
+}

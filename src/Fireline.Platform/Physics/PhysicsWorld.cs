@@ -1,0 +1,228 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Fireline.Platform.Hosting;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Fireline.Platform.Physics;
+
+/// <summary>
+/// The host's physics: colliders, rigid bodies and joints over a Jitter world, stepped after the components'
+/// physics-step callbacks. Before a step kinematic bodies take their transforms' poses and moved scenery is
+/// re-placed; after it dynamic bodies write their poses back and contact callbacks are delivered.
+/// </summary>
+public sealed partial class PhysicsWorld : IHostModule
+{
+    /// <summary>A kinematic body that jumps farther than this in one step is placed, not swept.</summary>
+    private const float TeleportDistance = 4f;
+
+    private readonly GameHost _host;
+    private readonly World _world;
+    private readonly ContactTracker _contacts;
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<Collider> _staticColliders = new(1024);
+    private readonly List<Collider> _triggers = new(64);
+    private readonly List<Rigidbody> _bodies = new(256);
+    private readonly List<BallSocketJoint> _joints = new(64);
+    private readonly Dictionary<ulong, Collider> _byShapeId = new(4096);
+    private readonly uint[] _layerCollisions = new uint[32];
+    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly Dictionary<int, List<int>> _ignorePartners = new();
+    private readonly Dictionary<long, int> _jointPairs = new();
+    private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<RigidBodyShape> _scratchShapes = new(8);
+    private int _nextColliderId;
+    private int _nextBodyId;
+    private bool _jointsPending;
+    private bool _disposed;
+
+    public PhysicsWorld(GameHost host)
+    {
+        _host = host;
+        _world = new World { SolveMode = SolveMode.Deterministic };
+        _world.BroadPhaseFilter = new PairFilter(this);
+        // Scenery never moves into scenery: overlapping static colliders would otherwise stay on the pair list forever.
+        _world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
+            && !(a is IColliderShape { Owner.OwnsBody: true } && b is IColliderShape { Owner.OwnsBody: true });
+        _contacts = new ContactTracker(host.Log);
+        Array.Fill(_layerCollisions, uint.MaxValue);
+        InitializeQueries();
+    }
+
+    /// <summary>World gravity in m/s²; by default 9.81 downwards.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Whether queries that do not say otherwise report triggers.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Substeps per physics step: more makes stacks and joints stiffer at a proportional cost.</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one substep.");
+    }
+
+    public long StepCount { get; private set; }
+
+    public int ColliderCount => _colliders.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Pairs whose contact callbacks are being followed.</summary>
+    public int TrackedContactCount => _contacts.PairCount;
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal IReadOnlyList<BallSocketJoint> Joints => _joints;
+
+    /// <summary>Stops (or restores) collisions between every collider of layer <paramref name="a"/> and every one of layer <paramref name="b"/>.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        var bitA = (uint)LayerMask.Bit(a);
+        var bitB = (uint)LayerMask.Bit(b);
+        if (ignore)
+        {
+            _layerCollisions[a] &= ~bitB;
+            _layerCollisions[b] &= ~bitA;
+        }
+        else
+        {
+            _layerCollisions[a] |= bitB;
+            _layerCollisions[b] |= bitA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (_layerCollisions[a] & (uint)LayerMask.Bit(b)) == 0;
+
+    /// <summary>Stops (or restores) collisions and trigger contacts between two colliders; kept while they are disabled.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a == b)
+            return;
+        EnsureId(a);
+        EnsureId(b);
+        var key = ContactTracker.Key(a.Id, b.Id);
+        if (ignore)
+        {
+            if (!_ignoredPairs.Add(key))
+                return;
+            a.IgnoreCount++;
+            b.IgnoreCount++;
+            Partners(a.Id).Add(b.Id);
+            Partners(b.Id).Add(a.Id);
+            DropContacts(a, b);
+            a.Body?.SetActivationState(true);
+            b.Body?.SetActivationState(true);
+        }
+        else if (_ignoredPairs.Remove(key))
+        {
+            a.IgnoreCount--;
+            b.IgnoreCount--;
+            Partners(a.Id).Remove(b.Id);
+            Partners(b.Id).Remove(a.Id);
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) =>
+        a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(ContactTracker.Key(a.Id, b.Id));
+
+    void IHostModule.OnFixedStep() => Step(_host.Time.FixedDeltaTime);
+
+    /// <summary>Brings moved scenery to its transforms now rather than at the next step, for queries made right after a scene is laid out.</summary>
+    public void SyncTransforms() => PushScenery();
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    /// <summary>Advances the simulation by <paramref name="seconds"/> and delivers the contact callbacks.</summary>
+    internal void Step(float seconds)
+    {
+        if (!(seconds > 0f) || _disposed)
+            return;
+        if (_jointsPending)
+            BuildPendingJoints();
+        PushPoses(seconds);
+        ApplyMaterials();
+        _world.Step(seconds, multiThread: false);
+        PullPoses();
+        _contacts.BeginStep();
+        GatherCollisions();
+        GatherTriggers();
+        _contacts.Deliver();
+        StepCount++;
+    }
+
+    internal bool ShouldCollide(Collider a, Collider b)
+    {
+        if ((_layerCollisions[a.GameObject.Layer] & (1u << b.GameObject.Layer)) == 0)
+            return false;
+        if (a.IgnoreCount > 0 && b.IgnoreCount > 0 && _ignoredPairs.Contains(ContactTracker.Key(a.Id, b.Id)))
+            return false;
+        var bodyA = a.AttachedRigidbody;
+        var bodyB = b.AttachedRigidbody;
+        return bodyA == null || bodyB == null || bodyA.JointCount == 0 || bodyB.JointCount == 0
+            || !_jointPairs.ContainsKey(ContactTracker.Key(bodyA.Id, bodyB.Id));
+    }
+
+    /// <summary>Contacts that already exist keep pushing until removed: the pair filter only stops new ones.</summary>
+    private void DropContacts(Collider a, Collider b)
+    {
+        foreach (var shapeA in a.Shapes)
+        {
+            foreach (var shapeB in b.Shapes)
+            {
+                var first = Math.Min(shapeA.ShapeId, shapeB.ShapeId);
+                var second = Math.Max(shapeA.ShapeId, shapeB.ShapeId);
+                if (_world.GetArbiter(first, second, out var arbiter))
+                    _world.Remove(arbiter);
+            }
+        }
+    }
+
+    private void EnsureId(Collider collider)
+    {
+        if (collider.Id == 0)
+            collider.Id = ++_nextColliderId;
+    }
+
+    private List<int> Partners(int id)
+    {
+        if (!_ignorePartners.TryGetValue(id, out var list))
+            _ignorePartners[id] = list = new List<int>(2);
+        return list;
+    }
+
+    /// <summary>
+    /// Lets through the pairs that can push each other: solid, at least one dynamic, and not kept apart by layers,
+    /// the ignore list or a joint. Triggers are found separately after the step.
+    /// </summary>
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+                return true;
+            var first = a.Owner;
+            var second = b.Owner;
+            if (first.IsTrigger || second.IsTrigger)
+                return false;
+            if (first.AttachedRigidbody is not { IsDynamic: true } && second.AttachedRigidbody is not { IsDynamic: true })
+                return false;
+            return world.ShouldCollide(first, second);
+        }
+    }
+}

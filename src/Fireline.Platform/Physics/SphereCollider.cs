@@ -1,0 +1,35 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Fireline.Platform.Physics;
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius
+    {
+        get;
+        set
+        {
+            field = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The radius is positive.");
+            ShapeChanged();
+        }
+    } = 0.5f;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get;
+        set
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var radius = Radius * MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));
+        var sphere = new SphereColliderShape(this, MathF.Max(radius, 1e-3f));
+        shapes.Add(Place(this, sphere, offset + Vector3.Transform(Center * scale, rotation), rotation));
+    }
+}
