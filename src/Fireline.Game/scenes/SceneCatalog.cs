@@ -11,5 +11,6 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SoakScene.Name, SoakScene.Build);
+        scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

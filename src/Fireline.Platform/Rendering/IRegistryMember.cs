@@ -1,0 +1,6 @@
+namespace Fireline.Platform.Rendering;
+
+internal interface IRegistryMember
+{
+    int RegistryIndex { get; set; }
+}

@@ -1,0 +1,25 @@
+namespace Fireline.Platform.Rendering;
+
+/// <summary>The stock effects <see cref="ParticleEffects"/> can set up.</summary>
+public enum ParticleEffect
+{
+    MuzzleFlash,
+    MuzzleSmoke,
+    /// <summary>Bright sparks off metal.</summary>
+    Sparks,
+    /// <summary>Brown dust off dirt and sand.</summary>
+    DirtDust,
+    /// <summary>Grey dust and chips off stone and concrete.</summary>
+    StoneDust,
+    WoodChips,
+    WaterSplash,
+    GlassShards,
+    Blood,
+    ExplosionFire,
+    ExplosionSmoke,
+    ExplosionDebris,
+    Tracer,
+    Bubbles,
+    /// <summary>A slow column of dark smoke (burning wrecks).</summary>
+    Smoke,
+}

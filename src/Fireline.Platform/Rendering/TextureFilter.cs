@@ -1,0 +1,8 @@
+namespace Fireline.Platform.Rendering;
+
+public enum TextureFilter
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}

@@ -1,0 +1,109 @@
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Rendering;
+using Raylib_cs;
+
+namespace Fireline.Desktop;
+
+/// <summary>
+/// Runs a host in a window: one host frame per window frame, with the measured frame time (or a fixed one), the
+/// renderer drawing inside the host's drawing phase. F11 toggles fullscreen, F3 the frame-time overlay, F4 the
+/// debug view. Stops when the window closes, the game quits, the screenshot is taken or the time is up.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Returns 0 on success; 4 without a display or window, 5 when drawing failed, 6 when the screenshot could not be saved.</summary>
+    public static int Run(GameHost host, DesktopOptions options)
+    {
+        if (!DisplayAvailable(out var reason))
+        {
+            Console.Error.WriteLine("fireline: " + reason);
+            return 4;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Antialiasing)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("fireline: could not open a window: no usable display or no OpenGL 3.3 driver.");
+            return 4;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 200);
+            Raylib.SetTargetFPS(options.TargetFps);
+            using var window = new DesktopWindow(host, options);
+            if (options.Fullscreen)
+                window.ToggleFullscreen();
+            options.Configure?.Invoke(window);
+            return Loop(host, window, options);
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine("fireline: " + error.Message);
+            return 5;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(GameHost host, DesktopWindow window, DesktopOptions options)
+    {
+        var world = host.Rendering;
+        var renderer = window.Renderer;
+        var screenshotPending = options.ScreenshotPath != null;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                window.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                window.ShowFrameStats = !window.ShowFrameStats;
+            if (Raylib.IsKeyPressed(KeyboardKey.F4))
+                window.ShowDebugView = !window.ShowDebugView;
+            world.ScreenWidth = Raylib.GetScreenWidth();
+            world.ScreenHeight = Raylib.GetScreenHeight();
+
+            var measured = Raylib.GetFrameTime();
+            window.Stats.AddFrameTime(measured);
+            if (screenshotPending && host.Time.TimeAsDouble >= options.ScreenshotAtSeconds - 1e-9)
+            {
+                renderer.RequestScreenshot(options.ScreenshotPath!);
+                screenshotPending = false;
+            }
+            host.Frame(options.FixedFrameSeconds ?? measured);
+
+            if (renderer.ScreenshotResult is { } result)
+            {
+                if (result.StartsWith("error:", StringComparison.Ordinal))
+                {
+                    Console.Error.WriteLine("fireline: " + result["error:".Length..].Trim());
+                    return 6;
+                }
+                Console.WriteLine("fireline: screenshot saved to " + result);
+                return 0;
+            }
+            if (options.MaxSeconds is { } max && host.Time.TimeAsDouble >= max - 1e-9)
+                break;
+        }
+        return 0;
+    }
+
+    private static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        reason = "no display to open a window on (DISPLAY is not set). Run under a desktop session, or under 'xvfb-run -a', or use --headless.";
+        return false;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Fireline.Desktop;
+
+/// <summary>How the desktop window is opened and when it closes by itself.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Four-sample anti-aliasing of the window's picture.</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    public int TargetFps { get; init; } = 60;
+
+    public string Title { get; init; } = "Fireline";
+
+    /// <summary>Saves a PNG of the first frame drawn at or after <see cref="ScreenshotAtSeconds"/> of game time, then closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAtSeconds { get; init; } = 2;
+
+    /// <summary>Closes after this much game time.</summary>
+    public double? MaxSeconds { get; init; }
+
+    /// <summary>
+    /// When set, every frame advances game time by exactly this much instead of the measured frame time, so a run
+    /// (and its screenshot) is the same on a fast and a slow machine.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>Shows the frame-time overlay from the start (F3 toggles it).</summary>
+    public bool ShowFrameStats { get; init; }
+
+    /// <summary>Called once the window exists, before the first frame: where overlays, input and audio devices are added.</summary>
+    public Action<DesktopWindow>? Configure { get; init; }
+}
