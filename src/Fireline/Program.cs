@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Fireline;
+using Fireline.Desktop;
+using Fireline.Desktop.Audio;
+using Fireline.Desktop.Input;
+using Fireline.Desktop.UI;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Storage;
@@ -41,7 +45,27 @@ using (host)
     host.StartScene(sceneName);
 
     var report = new RunReport { Mode = options.Mode, Level = options.Level };
-    HeadlessRunner.Run(host, options, report, finished: () => false);
+    if (options.Headless)
+        HeadlessRunner.Run(host, options, report, finished: () => false);
+    else
+    {
+        var exitCode = DesktopHost.Run(host, new DesktopOptions
+        {
+            MaxSeconds = options.MaxSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAtSeconds = options.ScreenshotAtSeconds,
+            // A screenshot is a record of the game at a moment of game time: the same on a fast and a slow machine.
+            FixedFrameSeconds = options.ScreenshotPath != null ? HeadlessHost.DefaultFrameTime : null,
+            Configure = window =>
+            {
+                RaylibUIDrawer.Attach(window);
+                DesktopInput.Attach(window);
+                RaylibAudioDevice.Attach(window.Host);
+            },
+        });
+        if (exitCode != 0)
+            return exitCode;
+    }
 
     report.Frames = host.Time.FrameCount;
     report.GameSeconds = host.Time.TimeAsDouble;

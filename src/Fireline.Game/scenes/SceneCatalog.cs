@@ -12,5 +12,6 @@ public static class SceneCatalog
     {
         scenes.Register(SoakScene.Name, SoakScene.Build);
         scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(WidgetsDemoScene.Name, WidgetsDemoScene.Build);
     }
 }

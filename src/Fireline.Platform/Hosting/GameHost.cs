@@ -58,6 +58,7 @@ public sealed class GameHost : IDisposable
 
     internal DelayedCallScheduler DelayedCalls { get; }
 
+    /// <summary>Adds a subsystem; one added during a frame is stepped from its next phase on.</summary>
     public T AddModule<T>(T module) where T : class, IHostModule
     {
         if (GetModule<T>() != null)
@@ -141,29 +142,29 @@ public sealed class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         Profiler.BeginFrame();
         Time.BeginFrame(unscaledDeltaSeconds);
-        foreach (var module in _modules)
-            module.OnFrameStart();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnFrameStart();
         Lifecycle.RunStarts();
         while (Time.TryBeginFixedStep())
         {
             Lifecycle.RunFixedUpdate();
-            foreach (var module in _modules)
-                module.OnFixedStep();
+            for (var i = 0; i < _modules.Count; i++)
+                _modules[i].OnFixedStep();
             Routines.RunFixedPhase();
             Time.EndFixedStep();
             Lifecycle.RunStarts();
         }
         Lifecycle.RunUpdate();
-        foreach (var module in _modules)
-            module.OnUpdate();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnUpdate();
         DelayedCalls.RunDue();
         Routines.RunUpdatePhase();
         Lifecycle.RunLateUpdate();
-        foreach (var module in _modules)
-            module.OnLateUpdate();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnLateUpdate();
         var drawStart = Profiler.PauseStart();
-        foreach (var module in _modules)
-            module.OnDraw();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnDraw();
         Profiler.PauseEnd(drawStart);
         EndOfFrame();
         Profiler.EndFrame();
@@ -188,8 +189,8 @@ public sealed class GameHost : IDisposable
     {
         Objects.ProcessRemovals();
         Scenes.ProcessPending();
-        foreach (var module in _modules)
-            module.OnEndOfFrame();
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].OnEndOfFrame();
         Settings.TryFlush();
     }
 }

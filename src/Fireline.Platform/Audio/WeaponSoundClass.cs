@@ -1,0 +1,10 @@
+namespace Fireline.Platform.Audio;
+
+public enum WeaponSoundClass
+{
+    Pistol,
+    Rifle,
+    Shotgun,
+    Sniper,
+    Rocket,
+}

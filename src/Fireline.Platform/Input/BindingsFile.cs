@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text;
+using Fireline.Platform.Core;
+
+namespace Fireline.Platform.Input;
+
+/// <summary>
+/// The controls file in the profile folder, one control a line: <c>Fire = Mouse Left, Pad Right Bumper</c> for a
+/// button, <c>Mouse X = Mouse X * 0.1</c> for an axis. Controls the file does not name keep their defaults; a
+/// line that cannot be read is logged and skipped, so a typo never costs the player the other controls.
+/// </summary>
+public static class BindingsFile
+{
+    public const string FileName = "bindings.txt";
+
+    private const string Header = """
+        # Fireline controls. One control a line: "control = input, input, ...".
+        # Buttons take keys (A-Z, 0-9, Space, Escape, Enter, Tab, Left Shift, Left Control, Up, F1 ...),
+        # mouse buttons (Mouse Left, Mouse Right, Mouse Middle) and pad buttons (Pad A, Pad Start, Pad Left Bumper ...).
+        # Axes take Mouse X, Mouse Y, Mouse Wheel, Pad Left X, Pad Right Y, Pad Left Trigger ..., each with an optional "* scale".
+        # Leave the right side empty to unbind a control; delete a line to get its default back.
+        """;
+
+    /// <summary>Reads the file in the folder, or writes the defaults there when it is missing.</summary>
+    public static InputBindings LoadOrCreate(string folder, Log log)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                var defaults = InputBindings.CreateDefault();
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(path, Format(defaults));
+                log.Info($"Wrote the default controls to {path}; edit it to change them.");
+                return defaults;
+            }
+            return Parse(File.ReadAllText(path), log, path);
+        }
+        catch (IOException error)
+        {
+            log.Warning($"Could not read the controls file {path} ({error.Message}); using the default controls.");
+            return InputBindings.CreateDefault();
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            log.Warning($"Could not read the controls file {path} ({error.Message}); using the default controls.");
+            return InputBindings.CreateDefault();
+        }
+    }
+
+    /// <summary>The defaults with every control the text names replaced by what it says.</summary>
+    public static InputBindings Parse(string text, Log log, string sourceName = FileName)
+    {
+        var bindings = InputBindings.CreateDefault();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            var error = ParseLine(line, bindings);
+            if (error != null)
+                log.Warning($"{sourceName} line {i + 1}: {error} in \"{line}\"; that line is skipped.");
+        }
+        return bindings;
+    }
+
+    public static string Format(InputBindings bindings)
+    {
+        var text = new StringBuilder(Header);
+        text.Append('\n');
+        foreach (var button in bindings.Buttons)
+        {
+            text.Append(button.Control).Append(" =");
+            for (var i = 0; i < button.Keys.Count; i++)
+                text.Append(i == 0 ? " " : ", ").Append(InputNameTable.NameOf(button.Keys[i]));
+            text.Append('\n');
+        }
+        var written = new HashSet<string>();
+        foreach (var axis in bindings.Axes)
+        {
+            if (!written.Add(axis.Control))
+                continue;
+            text.Append(axis.Control).Append(" =");
+            var first = true;
+            foreach (var source in bindings.Axes)
+            {
+                if (source.Control != axis.Control)
+                    continue;
+                text.Append(first ? " " : ", ").Append(InputNameTable.NameOf(source.Source));
+                if (source.Scale != 1f)
+                    text.Append(" * ").Append(source.Scale.ToString("R", CultureInfo.InvariantCulture));
+                first = false;
+            }
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    public static void Save(string folder, InputBindings bindings)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FileName), Format(bindings));
+    }
+
+    private static string? ParseLine(string line, InputBindings bindings)
+    {
+        var equals = line.IndexOf('=');
+        if (equals < 0)
+            return "no '=' between the control and its inputs";
+        var control = line[..equals].Trim();
+        if (control.Length == 0)
+            return "no control name before '='";
+        var right = line[(equals + 1)..].Trim();
+        if (right.Length == 0)
+        {
+            if (bindings.Axes.Exists(a => a.Control == control))
+                bindings.SetAxis(control);
+            else
+                bindings.SetButton(control);
+            return null;
+        }
+
+        var keys = new List<InputKey>();
+        var axes = new List<AxisBinding>();
+        foreach (var rawItem in right.Split(','))
+        {
+            var item = rawItem.Trim();
+            var star = item.IndexOf('*');
+            var name = (star < 0 ? item : item[..star]).Trim();
+            if (InputNameTable.TryParseKey(name, out var key) && star < 0)
+            {
+                keys.Add(key);
+                continue;
+            }
+            if (!InputNameTable.TryParseAxis(name, out var axis))
+                return name.Length == 0 ? "an empty input" : $"unknown input '{name}'";
+            var scale = 1f;
+            if (star >= 0 && !float.TryParse(item[(star + 1)..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out scale))
+                return $"'{item[(star + 1)..].Trim()}' is not a number";
+            if (!float.IsFinite(scale))
+                return $"the scale of '{name}' is not a finite number";
+            axes.Add(new AxisBinding(control, axis, scale));
+        }
+        if (keys.Count > 0 && axes.Count > 0)
+            return "keys and axes mixed on one control";
+        if (keys.Count > 0)
+            bindings.SetButton(control, keys.ToArray());
+        else
+            bindings.SetAxis(control, axes.ToArray());
+        return null;
+    }
+}

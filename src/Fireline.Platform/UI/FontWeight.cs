@@ -1,0 +1,7 @@
+namespace Fireline.Platform.UI;
+
+public enum FontWeight
+{
+    Regular,
+    Bold,
+}

@@ -1,0 +1,38 @@
+namespace Fireline.Platform.UI;
+
+/// <summary>The vector icons of the theme, drawn from shapes at any size.</summary>
+public enum IconKind
+{
+    None,
+    Pause,
+    Play,
+    Gear,
+    Coin,
+    MedicCross,
+    AirStrike,
+    Crosshair,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Lock,
+    Star,
+    SoundOn,
+    SoundOff,
+    Home,
+    Restart,
+    Close,
+    Check,
+    Shield,
+    Ammo,
+    Reload,
+    Jump,
+    Crouch,
+    Scope,
+    Grenade,
+    WeaponSwitch,
+    Cart,
+    Skull,
+    Video,
+    Share,
+}

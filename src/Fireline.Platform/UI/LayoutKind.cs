@@ -1,0 +1,8 @@
+namespace Fireline.Platform.UI;
+
+public enum LayoutKind
+{
+    Vertical,
+    Horizontal,
+    Grid,
+}

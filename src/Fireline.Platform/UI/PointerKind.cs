@@ -1,0 +1,7 @@
+namespace Fireline.Platform.UI;
+
+public enum PointerKind
+{
+    Mouse,
+    Touch,
+}

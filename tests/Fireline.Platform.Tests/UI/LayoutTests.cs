@@ -1,0 +1,102 @@
+using System.Numerics;
+using Fireline.Platform.UI;
+
+namespace Fireline.Platform.Tests.UI;
+
+public class LayoutTests
+{
+    // Expected rectangles worked out by hand from the canvas scale: 1 at 1920 × 1080, 2/3 at 1280 × 720,
+    // and √(1024/1920 × 768/1080) = 0.6159 at 1024 × 768 (width and height matched half and half).
+    [Theory]
+    [InlineData(1920f, 1080f, 1f, 1700f, 20f, 200f, 100f)]
+    [InlineData(1280f, 720f, 0.66667f, 1133.333f, 13.333f, 133.333f, 66.667f)]
+    [InlineData(1024f, 768f, 0.61588f, 888.51f, 12.318f, 123.18f, 61.59f)]
+    public void TopRightAnchoredWidgetKeepsItsMarginAndScalesWithTheScreen(float width, float height, float scale, float x, float y, float w, float h)
+    {
+        using var ui = new UIFixture(width, height);
+        var rect = ui.Add("Pause", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(200f, 100f));
+        ui.Settle();
+
+        Assert.Equal(scale, rect.ScreenScale.X, 3);
+        AssertRect(new UIRect(x, y, w, h), rect.ScreenRect);
+    }
+
+    [Theory]
+    [InlineData(1920f, 1080f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(1024f, 768f)]
+    public void StretchedPanelFillsTheScreenLessItsMarginAndCentredChildStaysCentred(float width, float height)
+    {
+        using var ui = new UIFixture(width, height);
+        var panel = ui.Host.CreateObject("Panel", ui.Canvas).AddComponent(new RectTransform()).Stretch(50f);
+        var centred = ui.Add("Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 80f), panel.Transform);
+        ui.Settle();
+
+        var margin = 50f * panel.ScreenScale.X;
+        AssertRect(new UIRect(margin, margin, width - 2f * margin, height - 2f * margin), panel.ScreenRect);
+        Assert.Equal(width / 2f, centred.ScreenRect.Center.X, 2);
+        Assert.Equal(height / 2f, centred.ScreenRect.Center.Y, 2);
+        Assert.Equal(400f * panel.ScreenScale.X, centred.ScreenRect.Width, 2);
+    }
+
+    [Fact]
+    public void TransformScaleGrowsAWidgetAboutItsPivotAndScalesItsChildren()
+    {
+        using var ui = new UIFixture();
+        var popup = ui.Add("Popup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 200f));
+        var inner = ui.Add("Close", new Vector2(1f, 0f), Vector2.Zero, new Vector2(40f, 40f), popup.Transform);
+        popup.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        ui.Settle();
+
+        AssertRect(new UIRect(860f, 490f, 200f, 100f), popup.ScreenRect);
+        AssertRect(new UIRect(1040f, 490f, 20f, 20f), inner.ScreenRect);
+    }
+
+    [Fact]
+    public void InactiveObjectsAreNotLaidOutAndVerticalGroupClosesTheGap()
+    {
+        using var ui = new UIFixture();
+        var column = ui.Add("Column", Vector2.Zero, Vector2.Zero, new Vector2(300f, 600f));
+        column.GameObject.AddComponent(new LayoutGroup { Kind = LayoutKind.Vertical, Spacing = 10f, Padding = 5f });
+        var first = ui.Add("A", Vector2.Zero, Vector2.Zero, new Vector2(100f, 50f), column.Transform);
+        var hidden = ui.Add("B", Vector2.Zero, Vector2.Zero, new Vector2(100f, 50f), column.Transform);
+        var third = ui.Add("C", Vector2.Zero, Vector2.Zero, new Vector2(100f, 50f), column.Transform);
+        hidden.GameObject.SetActive(false);
+        ui.Settle();
+
+        AssertRect(new UIRect(100f, 5f, 100f, 50f), first.ScreenRect);
+        AssertRect(new UIRect(100f, 65f, 100f, 50f), third.ScreenRect);
+        Assert.True(hidden.LayoutFrame < third.LayoutFrame);
+    }
+
+    [Fact]
+    public void GridWrapsIntoRowsAndFitsItsHeightToThem()
+    {
+        using var ui = new UIFixture();
+        var grid = ui.Host.CreateObject("Grid", ui.Canvas).AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = new Vector2(0f, 0f),
+            Pivot = Vector2.Zero,
+            SizeDelta = new Vector2(340f, 0f),
+        });
+        grid.GameObject.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, CellSize = new Vector2(100f, 100f), Spacing = 20f, FitContent = true, ChildAlignment = TextAnchor.UpperLeft });
+        var cells = new RectTransform[7];
+        for (var i = 0; i < cells.Length; i++)
+            cells[i] = ui.Add("Cell " + i, Vector2.Zero, Vector2.Zero, Vector2.One, grid.Transform);
+        ui.Settle();
+
+        Assert.Equal(340f, grid.ScreenRect.Height, 2);
+        AssertRect(new UIRect(0f, 0f, 100f, 100f), cells[0].ScreenRect);
+        AssertRect(new UIRect(240f, 0f, 100f, 100f), cells[2].ScreenRect);
+        AssertRect(new UIRect(0f, 240f, 100f, 100f), cells[6].ScreenRect);
+    }
+
+    private static void AssertRect(UIRect expected, UIRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 1);
+        Assert.Equal(expected.Y, actual.Y, 1);
+        Assert.Equal(expected.Width, actual.Width, 1);
+        Assert.Equal(expected.Height, actual.Height, 1);
+    }
+}
