@@ -13,5 +13,6 @@ public static class SceneCatalog
         scenes.Register(SoakScene.Name, SoakScene.Build);
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(WidgetsDemoScene.Name, WidgetsDemoScene.Build);
+        scenes.Register(MissionScene.Name, MissionScene.Build);
     }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Tests.Mission;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class CampaignWaveTests
+{
+    private static readonly float[] Line = [0f, 5f, 10f, 20f, 30f, 40f, 60f, 100f];
+
+    [Theory]
+    [InlineData(15f, 45f, 10, "20,30,40", 3)]
+    [InlineData(15f, 45f, 3, "20,30,40", 3)]
+    [InlineData(15f, 45f, 2, "20,30,40", 2)]
+    [InlineData(15f, 45f, 1, "20,30,40", 1)]
+    [InlineData(15f, 45f, 0, "20,30,40", 1)]
+    [InlineData(50f, 0f, 5, "60,100", 2)]
+    [InlineData(5f, 0f, 3, "5,10,20,30,40,60,100", 3)]
+    public void AWaveTakesDistinctPointsInsideTheDistanceBand(float min, float max, int asked, string eligible, int expectedCount)
+    {
+        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(asked), min, max, seed: 3);
+        var reference = mission.Host.CreateObject("reference").Transform;
+
+        mission.Waves.CheckDistanceAndSpawnEnemyNew(reference);
+
+        var xs = mission.Waves.EnemySpawned.Select(e => e.GameObject.Transform.Position.X).ToList();
+        Assert.Equal(expectedCount, xs.Count);
+        Assert.Equal(expectedCount, xs.Distinct().Count());
+        Assert.All(xs, x => Assert.Contains(x, eligible.Split(',').Select(float.Parse)));
+        Assert.Equal(expectedCount, mission.Waves.TotalEnemiesSpawned);
+    }
+
+    [Fact]
+    public void TheNextWaveIsMeasuredFromWhereThePlayerStandsAndMayAttackAtOnce()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Compaign,
+            host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0), (100, 0), (130, 0)) }],
+            [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }, new Waves { NumOfEnemiesInWave = 1 }] }],
+            min: 20f, max: 40f, seed: 2);
+        Assert.NotEqual(3, mission.Starter.PlayerSpawnedPoint);
+        var first = Assert.Single(mission.Waves.EnemySpawned);
+        Assert.False(first.IsAllowToAttack);
+        mission.Starter.start_the_game();
+        Assert.True(first.IsAllowToAttack);
+
+        mission.Player.Transform.Position = new Vector3(100f, 0f, 30f);
+        ((StandInSoldier)first).Die();
+
+        var second = Assert.Single(mission.Waves.EnemySpawned);
+        Assert.Equal(new Vector3(100f, 0f, 0f), second.GameObject.Transform.Position);
+        Assert.True(second.IsAllowToAttack);
+        Assert.Equal(2, mission.Waves.WaveSpawned);
+        Assert.False(mission.Outcome.HasEnded);
+
+        ((StandInSoldier)second).Die();
+
+        Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
+        Assert.Equal(2, GameManager.soldier_killed);
+    }
+
+    [Theory]
+    [InlineData(true, 2, 2)]
+    [InlineData(false, 2, 0)]
+    [InlineData(true, 0, 0)]
+    public void SnipersComeOnlyWhereTheEnvironmentAllowsThem(bool allowed, int asked, int expectedSnipers)
+    {
+        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [new Env
+            {
+                SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)),
+                SniperSpawningPoints = MissionFixture.Points(host, (0, 80), (10, 80), (20, 80)),
+                ifScniperAllowed = allowed,
+            }],
+            [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1, NumOfSniperEnemies = asked }] }],
+            min: 20f, max: 0f);
+
+        var snipers = mission.Waves.EnemySpawned.OfType<StandInSoldier>().Where(s => s.IsSniper).ToList();
+        Assert.Equal(expectedSnipers, snipers.Count);
+        Assert.All(snipers, s => Assert.Equal(80f, s.Transform.Position.Z));
+        Assert.Equal(1 + expectedSnipers, mission.Waves.TotalEnemiesSpawned);
+    }
+
+    [Fact]
+    public void AWaveWithNoPointInTheBandStillComesAtTheNearestPointAndSaysSo()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(2), min: 200f, max: 300f);
+        var reference = mission.Host.CreateObject("reference").Transform;
+
+        mission.Waves.CheckDistanceAndSpawnEnemyNew(reference);
+
+        var enemy = Assert.Single(mission.Waves.EnemySpawned);
+        Assert.Equal(100f, enemy.GameObject.Transform.Position.X);
+        Assert.True(mission.LogSink.Contains("No spawn point lies"));
+    }
+
+    [Fact]
+    public void InCampaignADeathPlaysNoVoiceAndUpdatesNoCounters()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(3), min: 15f, max: 45f);
+        mission.Starter.start_the_game();
+
+        ((StandInSoldier)mission.Waves.EnemySpawned[0]).Die();
+
+        Assert.Equal(0, mission.Hud.DeathCountUpdates);
+        Assert.Empty(mission.ClipsPlayed());
+        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(mission.Waves.EnemySpawned.Count - 1, mission.Waves.TotalEnemiesSpawned);
+    }
+
+    private static Env LineEnvironment(Fireline.Platform.Hosting.GameHost host) =>
+        new() { SpawiningPoints = MissionFixture.Points(host, Line.Select(x => (x, 0f)).ToArray()) };
+
+    private static LEVELS[] Levels(int enemies) => [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = enemies }] }];
+}

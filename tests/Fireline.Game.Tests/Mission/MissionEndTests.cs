@@ -1,0 +1,253 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Tests.Mission;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class MissionEndTests
+{
+    [Fact]
+    public void ACampaignDeathWithOneLifeLeftEndsTheMissionLostWithoutReplay()
+    {
+        using var mission = Campaign();
+        mission.Starter.start_the_game();
+        Assert.Equal(1, mission.Vitals.MyLifes);
+
+        mission.Vitals.ApplyDamage(500f);
+        mission.Headless.RunSeconds(3f);
+
+        Assert.Equal(MissionOutcome.Lost, mission.Outcome.Result);
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+        Assert.False(mission.State.AllowMoveDeathCam);
+        Assert.False(mission.ReplayCam.ActiveSelf);
+        Assert.Equal(0, GameManager.player_killed);
+    }
+
+    [Theory]
+    [InlineData(20f, 20)]
+    [InlineData(1f, 1)]
+    public void TheReplayFliesForItsFramesToWhereTheTargetWasThenTheRespawnFollows(float frames, int flightFrames)
+    {
+        using var mission = Campaign();
+        mission.State.frames = frames;
+        mission.Vitals.MyLifes = 2;
+        mission.Starter.start_the_game();
+        mission.Headless.RunFrames(1);
+        var enemy = (StandInSoldier)mission.Waves.EnemySpawned[0];
+        var destination = enemy.PlayerDeathCamTargetPoint!.Transform.Position;
+        var start = mission.Vitals.StartingPointforDeathCam!.Transform.Position;
+
+        mission.Vitals.ApplyDamage(500f);
+
+        Assert.Same(enemy, mission.State.SelectedEnemy);
+        Assert.True(mission.State.AllowMoveDeathCam);
+        Assert.True(mission.ReplayCam.ActiveSelf);
+        Assert.Equal(start, mission.State.InitalPos);
+        var placed = new List<Vector3>();
+        while (mission.State.AllowMoveDeathCam && placed.Count < 100)
+        {
+            mission.Headless.RunFrames(1);
+            placed.Add(mission.ReplayCam.Transform.Position);
+            if (placed.Count == 1)
+                enemy.Transform.Position += new Vector3(10f, 0f, 0f);
+        }
+
+        Assert.Equal(flightFrames + 1, placed.Count);
+        Assert.True(Vector3.Distance(Vector3.Lerp(start, destination, 1f / frames), placed[0]) < 1e-3f);
+        Assert.True(Vector3.Distance(destination, placed[flightFrames - 1]) < 1e-3f);
+        Assert.Null(mission.ReplayCam.Transform.Parent);
+        Assert.Equal(1, GameManager.player_killed);
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+
+        mission.Headless.RunSeconds(2.1f);
+
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.True(e.IsAllowToAttack));
+        Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
+        Assert.False(mission.ReplayCam.ActiveSelf);
+        Assert.Equal(MissionOutcome.Running, mission.Outcome.Result);
+    }
+
+    [Fact]
+    public void ADeathWithNobodyAttackingRespawnsWithoutAReplay()
+    {
+        using var mission = Campaign();
+        mission.Vitals.MyLifes = 2;
+        mission.Starter.start_the_game();
+        mission.Waves.StopAllEnemies();
+        mission.Headless.RunFrames(1);
+
+        mission.Vitals.ApplyDamage(500f);
+        mission.Headless.RunSeconds(2.1f);
+
+        Assert.False(mission.State.AllowMoveDeathCam);
+        Assert.Equal(1, GameManager.player_killed);
+        Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
+    }
+
+    [Fact]
+    public void TheMessageEndPathActsOnceAndCuesTheVoiceOnce()
+    {
+        using var mission = Campaign();
+        var voice = mission.Host.CreateObject("voice");
+        voice.Tag = MissionTags.InteractiveSound;
+        var cues = voice.AddComponent(new VoiceProbe());
+        mission.Starter.start_the_game();
+
+        mission.State.game_won_called();
+        mission.State.game_lost_called();
+        mission.State.player_dead();
+        Assert.True(mission.State.is_game_ended());
+        Assert.Empty(mission.Hud.EndsReported);
+        mission.Headless.RunSeconds(1f);
+
+        Assert.Equal([true], mission.Hud.EndsReported);
+        Assert.Equal(["play_mission_accomplished"], cues.Heard);
+        Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
+    }
+
+    [Fact]
+    public void ASecondPressOfStartDoesNothing()
+    {
+        using var mission = Campaign();
+        Assert.Equal(0f, mission.Host.Time.TimeScale);
+        Assert.False(mission.Starter.FpsPlayer!.ActiveSelf);
+        Assert.False(mission.Hud.GamePlayCanvas!.ActiveSelf);
+
+        mission.Starter.start_the_game();
+        Assert.Equal(1f, mission.Host.Time.TimeScale);
+        Assert.True(mission.Starter.FpsPlayer.ActiveSelf);
+        Assert.False(mission.StartPanel.ActiveSelf);
+        mission.Host.Time.TimeScale = 0f;
+        mission.StartPanel.SetActive(true);
+
+        mission.Starter.start_the_game();
+
+        Assert.Equal(0f, mission.Host.Time.TimeScale);
+        Assert.True(mission.StartPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFortiethTeamDeathOfThePlayerEndsTheMatchLostWithoutRespawn()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        mission.Starter.start_the_game();
+        GameManager.player_killed = GameManager.EnemiesTdm - 1;
+
+        mission.Vitals.ApplyDamage(500f);
+        mission.Headless.RunSeconds(3f);
+
+        Assert.Equal(GameManager.EnemiesTdm, GameManager.player_killed);
+        Assert.Equal(MissionOutcome.Lost, mission.Outcome.Result);
+        Assert.True(mission.Vitals.IsDead);
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+    }
+
+    [Theory]
+    [InlineData(38, false, 3)]
+    [InlineData(39, true, 2)]
+    public void ACompanionDeathIsATeamDeathReplacedUntilTheLimit(int deathsBefore, bool lost, int companionsAfter)
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        mission.Starter.start_the_game();
+        GameManager.player_killed = deathsBefore;
+
+        mission.Companions()[0].Die();
+        mission.Headless.RunFrames(1);
+
+        Assert.Equal(deathsBefore + 1, GameManager.player_killed);
+        Assert.Equal(lost ? MissionOutcome.Lost : MissionOutcome.Running, mission.Outcome.Result);
+        Assert.Equal(companionsAfter, mission.Companions().Count);
+        Assert.Equal(1, mission.Hud.DeathCountUpdates);
+        Assert.Equal(["dead"], mission.ClipsPlayed());
+    }
+
+    [Fact]
+    public void ATeamDeathmatchRespawnShowsTheLoadoutAtOnceAndTheCanvasThreeSecondsLater()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        var crosshair = mission.Host.CreateObject("crosshair");
+        var loadout = mission.Host.CreateObject("loadout");
+        mission.Starter.LoadOutPanel = loadout;
+        mission.Starter.start_the_game();
+        loadout.SetActive(false);
+        mission.State.PlayerCanvas!.SetActive(false);
+        crosshair.SetActive(true);
+        mission.Vitals.crosshairUiObj = crosshair;
+
+        mission.Starter.StartCoroutine(mission.Starter.RespawPlayer());
+        mission.Headless.RunSeconds(2.1f);
+
+        Assert.True(loadout.ActiveSelf);
+        Assert.False(crosshair.ActiveSelf);
+        Assert.False(mission.State.PlayerCanvas.ActiveSelf);
+        Assert.Contains(mission.Starter.PlayerSpawnedPoint, Enumerable.Range(0, 5));
+        Assert.Equal(game_starter.FpsPlayerLocalPosition, mission.Starter.FpsPlayer!.Transform.LocalPosition);
+
+        mission.Headless.RunSeconds(3.1f);
+
+        Assert.True(crosshair.ActiveSelf);
+        Assert.True(mission.State.PlayerCanvas.ActiveSelf);
+        Assert.Equal(1, mission.Hud.DeathCountUpdates);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(7, 1)]
+    public void FromLevelTwoOnALevelStartInterstitialIsRequestedWithoutTheDateCheck(int level, int requests)
+    {
+        GameStatics.ResetForNewProcess();
+        var ads = new AdsProbe();
+        using var mission = MissionFixture.CreateWithAds(EnemyType.Compaign, level, ads,
+            host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }]);
+
+        Assert.Equal(requests, ads.Requests.Count);
+        Assert.All(ads.Requests, r => Assert.Equal((game_starter.LevelStartInterstitial, false), r));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ExactlyOneEnvironmentIsActiveAndItsListsAreCopied(int seed)
+    {
+        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [
+                new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) },
+                new Env { SpawiningPoints = MissionFixture.Points(host, (500, 0), (530, 0), (560, 0)), ifScniperAllowed = true },
+            ], seed: seed);
+
+        Assert.Single(mission.Environments, e => e.ActiveSelf);
+        var index = mission.Starter.EnvironmentIndex;
+        Assert.True(mission.Environments[index].ActiveSelf);
+        Assert.Equal(index == 1, mission.Starter.SnipersAllowed);
+        Assert.Equal(index == 1 ? 3 : 2, mission.Starter.SpawningPoints.Count);
+        Assert.Equal(mission.Starter.SpawningPoints[mission.Starter.PlayerSpawnedPoint].Position, mission.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void WithASingleEnvironmentEveryMissionUsesIt()
+    {
+        for (var seed = 1; seed <= 5; seed++)
+        {
+            using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)], seed: seed);
+            Assert.Equal(0, mission.Starter.EnvironmentIndex);
+            Assert.Equal(mission.Starter.SpawningPointsPlayersTdm[0].Position, mission.Player.Transform.Position);
+        }
+    }
+
+    private static MissionFixture Campaign() => MissionFixture.Create(EnemyType.Compaign,
+        host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }],
+        [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }] }], min: 20f, max: 40f);
+
+    private sealed class VoiceProbe : Component
+    {
+        public readonly List<string> Heard = new();
+
+        public void play_mission_accomplished() => Heard.Add(nameof(play_mission_accomplished));
+
+        public void play_generic_mission_fail() => Heard.Add(nameof(play_generic_mission_fail));
+    }
+}

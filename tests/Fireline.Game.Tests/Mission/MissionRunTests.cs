@@ -1,0 +1,126 @@
+using Fireline.Game.Content.Maps;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+using Fireline.Game.Scenes;
+using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Game.Tests.Mission;
+
+/// <summary>Whole missions in the game's own mission scene, with the enemies killed by direct calls.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class MissionRunTests : IDisposable
+{
+    public MissionRunTests() => GameStatics.ResetForNewProcess();
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(37, 2)]
+    [InlineData(540, 3)]
+    public void ACampaignMissionWhoseEnemiesAreKilledIsWon(int level, int seed)
+    {
+        using var headless = NewHost(seed);
+        MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, level);
+        headless.RunFrames(2);
+        var waves = headless.Host.FindObjectOfType<EnemyWaveSystem>()!;
+        Assert.Equal(1f, headless.Host.Time.TimeScale);
+        Assert.All(waves.EnemySpawned, e => Assert.True(e.IsAllowToAttack));
+
+        var kills = KillUntilEnded(headless, companionsToo: false);
+
+        var summary = MissionLauncher.Summary(headless.Host);
+        Assert.Equal(new MissionSummary("won", "campaign", level, kills, 0), summary);
+        Assert.Equal(LevelTables.Standard.MyLevels[level].NumOfWaves.Length, waves.WaveSpawned);
+        Assert.True(kills >= waves.WaveSpawned);
+    }
+
+    [Fact]
+    public void ATeamDeathmatchPlayedToFortyKillsIsWon()
+    {
+        using var headless = NewHost(5);
+        MissionLauncher.Prepare(headless.Host, EnemyType.Tdm, 12);
+        headless.RunFrames(2);
+
+        var kills = KillUntilEnded(headless, companionsToo: false);
+
+        Assert.Equal(GameManager.EnemiesTdm, kills);
+        Assert.Equal(new MissionSummary("won", "tdm", 12, 40, 0), MissionLauncher.Summary(headless.Host));
+    }
+
+    [Fact]
+    public void ATeamDeathmatchWhoseCompanionsAllFallIsLost()
+    {
+        using var headless = NewHost(6);
+        MissionLauncher.Prepare(headless.Host, EnemyType.Tdm, 3);
+        headless.RunFrames(2);
+
+        var deaths = 0;
+        while (!MissionLauncher.HasEnded(headless.Host) && deaths < 100)
+        {
+            var companions = new List<StandInSoldier>();
+            headless.Host.FindObjectsOfType(companions);
+            foreach (var companion in companions.Where(c => c.IsCompanion && !c.IsDead))
+            {
+                companion.Die();
+                deaths++;
+                if (MissionLauncher.HasEnded(headless.Host))
+                    break;
+            }
+            headless.RunFrames(1);
+        }
+
+        Assert.Equal(GameManager.EnemiesTdm, deaths);
+        Assert.Equal("lost", MissionLauncher.Summary(headless.Host).Result);
+        Assert.Equal(GameManager.EnemiesTdm, GameManager.player_killed);
+    }
+
+    [Fact]
+    public void TheMissionSceneHoldsEveryMapAsAnInactiveEnvironmentAndActivatesOne()
+    {
+        using var headless = NewHost(2);
+        MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, 1);
+        headless.RunFrames(1);
+
+        var starter = headless.Host.FindObjectOfType<game_starter>()!;
+        Assert.Equal(MapLoader.Standard.Count, starter.Environments.Count);
+        Assert.True(starter.Environments.Count >= 3);
+        Assert.Single(starter.Environments, e => e.ActiveSelf);
+        var battlefield = starter.Environments[starter.EnvironmentIndex].GetComponent<Battlefield>()!;
+        Assert.NotNull(battlefield.JetSpawnPoint);
+        Assert.NotEmpty(battlefield.PatrolRoutes);
+        Assert.Equal(MissionScene.Name, headless.Host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void AMissionLevelOutsideTheTablesIsRefused()
+    {
+        using var headless = NewHost(1);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, LevelTables.Standard.LevelCount + 1));
+        Assert.Throws<ArgumentException>(() => MissionLauncher.ParseMode("deathmatch"));
+    }
+
+    public void Dispose() => GameStatics.ResetForNewProcess();
+
+    private static HeadlessHost NewHost(int seed) => new(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
+
+    private static int KillUntilEnded(HeadlessHost headless, bool companionsToo)
+    {
+        var kills = 0;
+        for (var frame = 0; frame < 2000 && !MissionLauncher.HasEnded(headless.Host); frame++)
+        {
+            var soldiers = new List<StandInSoldier>();
+            headless.Host.FindObjectsOfType(soldiers);
+            foreach (var soldier in soldiers.Where(s => !s.IsDead && (companionsToo || !s.IsCompanion) && s.CanGetDamage))
+            {
+                soldier.ApplyDamage(1000f);
+                kills++;
+                if (MissionLauncher.HasEnded(headless.Host))
+                    break;
+            }
+            headless.RunFrames(1);
+        }
+        return kills;
+    }
+}

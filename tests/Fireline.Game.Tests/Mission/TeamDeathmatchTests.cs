@@ -1,0 +1,120 @@
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+
+namespace Fireline.Game.Tests.Mission;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class TeamDeathmatchTests
+{
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TheMatchStartsWithFourEnemiesAtDistinctPointsAndTheFirstHalfHunts(bool snipersAllowed, int snipers)
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed)]);
+        var enemies = mission.Waves.EnemySpawned.Cast<StandInSoldier>().ToList();
+
+        Assert.Equal(4, enemies.Count);
+        Assert.Equal(4, mission.Waves.TotalEnemiesSpawned);
+        Assert.Equal(snipers, enemies.Count(e => e.IsSniper));
+        var regular = enemies.Where(e => !e.IsSniper).Select(e => e.Transform.Position).ToList();
+        Assert.Equal(regular.Count, regular.Distinct().Count());
+        Assert.Equal(3, mission.Companions().Count);
+        Assert.All(enemies, e => Assert.False(e.IsAllowToAttack || e.huntPlayer));
+
+        mission.Starter.start_the_game();
+
+        Assert.All(enemies, e => Assert.True(e.IsAllowToAttack));
+        Assert.Equal([true, true, false, false], enemies.Select(e => e.huntPlayer));
+        Assert.Equal(snipersAllowed, enemies[1].IsSniper);
+    }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(3, 2)]
+    [InlineData(5, 3)]
+    [InlineData(1, 1)]
+    public void HuntModeCoversTheFirstHalfOfTheListRoundedUp(int listed, int hunting)
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        var waves = mission.Waves;
+        while (waves.EnemySpawned.Count < listed)
+            waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<StandInSoldier>()!);
+        waves.EnemySpawned.RemoveRange(listed, waves.EnemySpawned.Count - listed);
+
+        waves.StartAllEnemiesHuntPlayer();
+
+        Assert.Equal(Enumerable.Range(0, listed).Select(i => i < hunting), waves.EnemySpawned.Select(e => e.huntPlayer));
+    }
+
+    [Fact]
+    public void AKilledRegularEnemyIsReplacedAtOnceHuntingAndProtected()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
+        mission.Starter.start_the_game();
+        var victim = mission.Waves.EnemySpawned.Cast<StandInSoldier>().First(e => !e.IsSniper);
+
+        victim.Die();
+
+        var replacement = (StandInSoldier)mission.Waves.EnemySpawned[^1];
+        Assert.Equal(5, mission.Waves.EnemySpawned.Count);
+        Assert.False(replacement.IsSniper);
+        Assert.Equal(40f, replacement.Transform.Position.Z);
+        Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
+        Assert.False(replacement.CanGetDamage);
+        Assert.True(replacement.CanBlink);
+        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, mission.Hud.DeathCountUpdates);
+        Assert.Equal(["dead", "first point"], mission.ClipsPlayed());
+
+        mission.Waves.EnemySpawned.Cast<StandInSoldier>().First(e => !e.IsDead).Die();
+
+        Assert.Equal(["dead", "first point", "dead"], mission.ClipsPlayed());
+    }
+
+    [Fact]
+    public void AKilledSniperIsReplacedByASniperWithoutProtection()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
+        mission.Starter.start_the_game();
+
+        mission.Waves.EnemySpawned.Cast<StandInSoldier>().Single(e => e.IsSniper).Die();
+
+        var replacement = (StandInSoldier)mission.Waves.EnemySpawned[^1];
+        Assert.True(replacement.IsSniper);
+        Assert.Equal(60f, replacement.Transform.Position.Z);
+        Assert.True(replacement.CanGetDamage);
+        Assert.False(replacement.CanBlink);
+        Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
+    }
+
+    [Fact]
+    public void TheKillThatReachesTheTargetWinsAndSpawnsNothing()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        mission.Starter.start_the_game();
+        GameManager.soldier_killed = GameManager.EnemiesTdm - 2;
+        var enemies = mission.Waves.EnemySpawned.Cast<StandInSoldier>().ToList();
+
+        enemies[0].Die();
+        Assert.False(mission.Outcome.HasEnded);
+        Assert.Equal(5, mission.Waves.EnemySpawned.Count);
+
+        enemies[1].Die();
+
+        Assert.Equal(GameManager.EnemiesTdm, GameManager.soldier_killed);
+        Assert.Equal(5, mission.Waves.EnemySpawned.Count);
+        Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
+        Assert.Equal([true], mission.Hud.EndsReported);
+    }
+
+    [Fact]
+    public void TooFewDistinctEnemyPointsStartAsManyEnemiesAsThereArePoints()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false, enemyPoints: 2)]);
+
+        Assert.Equal(2, mission.Waves.EnemySpawned.Count);
+        Assert.True(mission.LogSink.Contains("distinct team-deathmatch enemy points"));
+    }
+}
