@@ -4,6 +4,8 @@ using Fireline.Desktop;
 using Fireline.Desktop.Audio;
 using Fireline.Desktop.Input;
 using Fireline.Desktop.UI;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Storage;
@@ -35,18 +37,20 @@ catch (ProfileInUseException inUse)
 
 using (host)
 {
+    GameStatics.ResetForNewProcess();
     SceneCatalog.RegisterAll(host.Scenes);
-    var sceneName = options.Scene ?? SceneCatalog.FirstScene;
-    if (!host.Scenes.IsRegistered(sceneName))
+    var start = new GameStart(host);
+    var openError = start.Open(options);
+    if (openError != null)
     {
-        Console.Error.WriteLine($"fireline: there is no scene '{sceneName}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.");
+        Console.Error.WriteLine("fireline: " + openError);
         return 2;
     }
-    host.StartScene(sceneName);
+    var coinsBefore = host.Settings.GetInt(ProfileKeys.TotalCoins);
 
-    var report = new RunReport { Mode = options.Mode, Level = options.Level };
+    var report = new RunReport { Mode = options.Mode, Level = options.Level, CoinsBefore = coinsBefore };
     if (options.Headless)
-        HeadlessRunner.Run(host, options, report, finished: () => false);
+        HeadlessRunner.Run(host, options, report, start.MissionEnded);
     else
     {
         var exitCode = DesktopHost.Run(host, new DesktopOptions
@@ -67,6 +71,8 @@ using (host)
             return exitCode;
     }
 
+    start.Fill(report);
+    report.CoinsAfter = host.Settings.GetInt(ProfileKeys.TotalCoins);
     report.Frames = host.Time.FrameCount;
     report.GameSeconds = host.Time.TimeAsDouble;
     report.ObjectsAliveAtEnd = host.ObjectCount;

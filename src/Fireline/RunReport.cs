@@ -12,6 +12,14 @@ internal sealed class RunReport
 
     public int? Level { get; set; }
 
+    public int SoldierKilled { get; set; }
+
+    public int PlayerKilled { get; set; }
+
+    public int CoinsBefore { get; set; }
+
+    public int CoinsAfter { get; set; }
+
     public long Frames { get; set; }
 
     public double GameSeconds { get; set; }
@@ -45,6 +53,10 @@ internal sealed class RunReport
             json.WriteNull("level");
         else
             json.WriteNumber("level", Level.Value);
+        json.WriteNumber("soldier_killed", SoldierKilled);
+        json.WriteNumber("player_killed", PlayerKilled);
+        json.WriteNumber("coins_before", CoinsBefore);
+        json.WriteNumber("coins_after", CoinsAfter);
         json.WriteNumber("frames", Frames);
         json.WriteNumber("game_seconds", Math.Round(GameSeconds, 3));
         json.WriteNumber("wall_ms", Math.Round(WallMilliseconds, 1));

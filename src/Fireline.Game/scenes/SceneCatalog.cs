@@ -5,9 +5,6 @@ namespace Fireline.Game.Scenes;
 /// <summary>Every scene the game can load, by the name the game's code uses for it.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene a plain start opens.</summary>
-    public static string FirstScene => SoakScene.Name;
-
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SoakScene.Name, SoakScene.Build);

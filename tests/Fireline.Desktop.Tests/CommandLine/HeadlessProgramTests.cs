@@ -29,6 +29,26 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "profile", "settings.db")));
     }
 
+    [Theory]
+    [InlineData("campaign", 2)]
+    [InlineData("tdm", 5)]
+    public void MissionRunReportsModeLevelAndCounters(string mode, int level)
+    {
+        var report = Path.Combine(_folder, mode + ".json");
+        var (exitCode, errors) = Run("--headless", "--mode", mode, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--max-seconds", "3", "--report", report, "--profile", Path.Combine(_folder, "profile-" + mode));
+
+        Assert.True(exitCode == 0, errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal("running", root.GetProperty("result").GetString());
+        Assert.Equal(mode, root.GetProperty("mode").GetString());
+        Assert.Equal(level, root.GetProperty("level").GetInt32());
+        Assert.Equal(0, root.GetProperty("soldier_killed").GetInt32());
+        Assert.Equal(75, root.GetProperty("coins_before").GetInt32());
+        Assert.Equal(3.0, root.GetProperty("game_seconds").GetDouble(), 2);
+    }
+
     [Fact]
     public void UnknownSceneIsRefusedWithTheKnownOnes()
     {

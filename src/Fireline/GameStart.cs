@@ -1,0 +1,57 @@
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+using Fireline.Platform.Hosting;
+
+namespace Fireline;
+
+/// <summary>Opens what the command line asks for: a scene by name, or a mission of a mode and level.</summary>
+internal sealed class GameStart(GameHost host)
+{
+    private MissionOutcome? _outcome;
+
+    public bool IsMission { get; private set; }
+
+    /// <summary>Returns an error for the player, or null once the first scene is on its way.</summary>
+    public string? Open(CommandLineOptions options)
+    {
+        if (options.Scene != null && options.Mode == null && options.Level == null)
+        {
+            if (!host.Scenes.IsRegistered(options.Scene))
+                return $"there is no scene '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.";
+            host.StartScene(options.Scene);
+            return null;
+        }
+        // The boot screen runs the first-run initialisation on every start; a mission opened straight away does too.
+        FirstRunProfile.set_player_prefs(host);
+        var mode = MissionLauncher.ParseMode(options.Mode ?? MissionLauncher.CampaignMode);
+        var level = options.Level ?? MissionLauncher.HighestUnlockedLevel(host);
+        var levels = LevelTables.Standard.LevelCount;
+        if (level > levels)
+            return $"--level goes up to {levels}, not {level}.";
+        MissionLauncher.Prepare(host, mode, level, pressStart: options.Mode != null || options.Level != null || options.Headless);
+        IsMission = true;
+        return null;
+    }
+
+    /// <summary>True once the mission has ended; cheap enough to ask every frame.</summary>
+    public bool MissionEnded()
+    {
+        if (!IsMission)
+            return false;
+        if (_outcome == null || _outcome.IsDestroyed)
+            _outcome = host.FindObjectOfType<MissionOutcome>(includeInactive: true);
+        return _outcome?.HasEnded ?? false;
+    }
+
+    public void Fill(RunReport report)
+    {
+        if (!IsMission)
+            return;
+        var summary = MissionLauncher.Summary(host);
+        report.Result = summary.Result;
+        report.Mode = summary.Mode;
+        report.Level = summary.Level;
+        report.SoldierKilled = summary.SoldierKilled;
+        report.PlayerKilled = summary.PlayerKilled;
+    }
+}
