@@ -8,6 +8,7 @@ using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Rendering;
 using Fireline.Platform.Storage;
 
 var (options, error) = CommandLineOptions.Parse(args);
@@ -65,6 +66,7 @@ using (host)
                 RaylibUIDrawer.Attach(window);
                 DesktopInput.Attach(window);
                 RaylibAudioDevice.Attach(window.Host);
+                window.Host.Rendering.AddDebugSource(new SceneDebugLines(window.Host));
             },
         });
         if (exitCode != 0)
