@@ -11,5 +11,6 @@ public static class SceneCatalog
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(WidgetsDemoScene.Name, WidgetsDemoScene.Build);
         scenes.Register(MissionScene.Name, MissionScene.Build);
+        scenes.Register(PlayerRangeScene.Name, scene => PlayerRangeScene.Build(scene, sniper: false));
     }
 }

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Fireline.Game.Foundation;
+using Fireline.Game.Player;
+using Fireline.Game.Tests.Mission;
+using Fireline.Platform.Core;
+using Fireline.Platform.Input;
+using Fireline.Platform.UI;
+
+namespace Fireline.Game.Tests.Player;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class VitalsTests
+{
+    [Theory]
+    [InlineData(true, 40f, 20f)]
+    [InlineData(false, 40f, 10f)]
+    public void Damage_is_scaled_by_the_tutorial_factor(bool tutorialDone, float damage, float removed)
+    {
+        using var f = new PlayerFixture(host =>
+        {
+            if (tutorialDone)
+                host.Settings.SetInt(ProfileKeys.TutFirstLevel, 1);
+        });
+        f.Vitals.ApplyDamage(damage, null, false);
+        Assert.Equal(100f - removed, f.Vitals.hitPoints, 4);
+    }
+
+    [Fact]
+    public void Armour_sets_the_maximum_and_caps_a_heal()
+    {
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerArmour, 110f));
+        Assert.Equal(110f, f.Vitals.hitPoints);
+        Assert.Equal(110f, f.Vitals.maximumHitPoints);
+        f.Vitals.hitPoints = 80f;
+        f.Vitals.HealPlayer(50f, false);
+        Assert.Equal(110f, f.Vitals.hitPoints);
+        Assert.Equal(1f, f.Vitals.HealthBar!.FillAmount);
+        f.Vitals.hitPoints = 0.5f;
+        f.Vitals.HealPlayer(50f, false);
+        Assert.Equal(0.5f, f.Vitals.hitPoints);
+    }
+
+    public static TheoryData<float, string, int> HealthColours => new()
+    {
+        // 25.4 is above the red limit of 25, so it shows yellow: the colour goes by the unrounded value.
+        { 25.4f, "Health : 25", 1 },
+        { 40.0f, "Health : 40", 1 },
+        { 40.5f, "Health : 40", 2 },
+        { 25.0f, "Health : 25", 0 },
+        { 24.6f, "Health : 25", 0 },
+        { 77.5f, "Health : 78", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HealthColours))]
+    public void Health_text_rounds_but_colours_by_the_exact_value(float left, string text, int colour)
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.ApplyDamage((100f - left) / f.Vitals.DamageFactor, null, false);
+        var health = f.Vitals.HealthTexts[0];
+        var expected = colour switch { 0 => FPSPlayer.HealthRed, 1 => FPSPlayer.HealthYellow, _ => health.textColor };
+        Assert.Equal(text, health.label!.Text);
+        Assert.Equal(expected, health.label.Color);
+        Assert.Equal(f.Vitals.hitPoints / f.Vitals.maximumHitPoints, f.Vitals.HealthBar!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void A_negative_value_shows_as_zero_unless_allowed()
+    {
+        Assert.Equal("Health : 0", HealthText.Format(-12f, showNegative: false));
+        Assert.Equal("Health : -12", HealthText.Format(-12f, showNegative: true));
+    }
+
+    [Fact]
+    public void Two_hits_a_fifth_of_a_second_apart_play_one_pain_sound()
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.ApplyDamage(8f, null, false);
+        f.Headless.RunSeconds(0.2f);
+        f.Vitals.ApplyDamage(8f, null, false);
+        f.Headless.RunFrames(1);
+        Assert.Equal(1, f.Played("little") + f.Played("big"));
+        f.Headless.RunSeconds(0.6f);
+        f.Vitals.ApplyDamage(8f, null, false);
+        f.Headless.RunFrames(1);
+        Assert.Equal(2, f.Played("little") + f.Played("big"));
+    }
+
+    [Theory]
+    [InlineData(90f, 30f, "little")]
+    [InlineData(90f, 30.5f, "big")]
+    [InlineData(50f, 12f, "big")]
+    [InlineData(60f, 10f, "little")]
+    public void Big_pain_for_a_heavy_hit_or_low_health(float before, float effective, string clip)
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.hitPoints = before;
+        f.Vitals.ApplyDamage(effective / f.Vitals.DamageFactor, null, false);
+        f.Headless.RunFrames(1);
+        Assert.Equal(1, f.Played(clip));
+        Assert.Equal(0, f.Played(clip == "big" ? "little" : "big"));
+    }
+
+    [Fact]
+    public void A_missing_pain_clip_plays_nothing()
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.painLittle = null;
+        f.Vitals.ApplyDamage(8f, null, false);
+        f.Headless.RunFrames(1);
+        Assert.Equal(0, f.Played("big"));
+        Assert.True(f.Vitals.hitPoints < 100f);
+    }
+
+    [Fact]
+    public void A_blocked_hit_shows_no_tint_and_kicks_the_camera_lightly()
+    {
+        using var f = new PlayerFixture();
+        var attacker = f.Host.CreateObject("Attacker");
+        attacker.Transform.Position = f.Body.Transform.Position + new Vector3(0f, 0.9f, 5f);
+        f.Gun.zoomIsBlock = true;
+        f.Gun.blockDefenseAmt = 0.5f;
+        f.Gun.blockCoverage = 0.3f;
+        f.Vitals.zoomed = true;
+        f.Vitals.ApplyDamage(40f, attacker, true);
+        var tint = f.Vitals.PainFadeObj!.GetComponent<PainFade>()!;
+        Assert.False(tint.IsFading);
+        Assert.Equal(FPSPlayer.BlockedKick, f.Vitals.PainKickBlend);
+        Assert.Equal(100f - 40f * f.Vitals.DamageFactor * 0.5f, f.Vitals.hitPoints, 4);
+        Assert.False(f.Vitals.blockState);
+
+        attacker.Transform.Position = f.Body.Transform.Position + new Vector3(0f, 0f, -5f);
+        f.Vitals.ApplyDamage(40f, attacker, true);
+        Assert.True(tint.IsFading);
+        Assert.Equal(FPSPlayer.MaxKick, f.Vitals.PainKickBlend);
+    }
+
+    [Fact]
+    public void The_pain_tint_fades_out_after_a_hit()
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.ApplyDamage(8f, null, false);
+        var tint = f.Vitals.PainFadeObj!.GetComponent<PainFade>()!;
+        f.Headless.RunFrames(1);
+        var early = tint.Alpha;
+        Assert.True(early > 0.3f);
+        f.Headless.RunSeconds(0.7f);
+        Assert.True(tint.Alpha < early);
+        Assert.Equal(0f, tint.Alpha);
+    }
+
+    [Fact]
+    public void Hits_from_companions_and_during_the_loadout_are_ignored()
+    {
+        using var f = new PlayerFixture();
+        var friend = f.Host.CreateObject("Friend");
+        friend.AddComponent(new CompanionProbe());
+        f.Vitals.ApplyDamage(40f, friend, false);
+        Assert.Equal(100f, f.Vitals.hitPoints);
+        Fireline.Game.Mission.GameManager.ModeNum = 1;
+        f.Vitals.LoadOutHandlerScript = new GateProbe();
+        f.Vitals.ApplyDamage(40f, null, false);
+        Assert.Equal(100f, f.Vitals.hitPoints);
+        Fireline.Game.Mission.GameManager.ModeNum = 0;
+        f.Vitals.ApplyDamage(40f, null, false);
+        Assert.True(f.Vitals.hitPoints < 100f);
+    }
+
+    [Fact]
+    public void Death_sends_die_once_and_a_dead_player_takes_no_more_damage()
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.die = PlayerFixture.Clip("die");
+        f.Vitals.ApplyDamage(1000f, null, false);
+        f.Headless.RunFrames(1);
+        Assert.Equal(1, f.Played("die"));
+        var hp = f.Vitals.hitPoints;
+        f.Vitals.ApplyDamage(1000f, null, false);
+        Assert.Equal(hp, f.Vitals.hitPoints);
+        f.Vitals.showHpUnderZero = false;
+        f.Vitals.ApplyDamage(1f, null, false);
+        Assert.Equal(0f, f.Vitals.hitPoints);
+        f.Headless.RunFrames(1);
+        Assert.Equal(1, f.Played("die"));
+        f.Vitals.CallStart();
+        Assert.Equal(100f, f.Vitals.hitPoints);
+    }
+
+    public static TheoryData<zoomType, float, bool> AimCases => new()
+    {
+        { zoomType.hold, 0.3f, false },
+        { zoomType.hold, 1f, false },
+        { zoomType.toggle, 0.3f, true },
+        { zoomType.toggle, 1f, true },
+        { zoomType.both, 0.3f, true },
+        { zoomType.both, 1f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(AimCases))]
+    public void Aim_modes_by_tap_and_hold(zoomType mode, float holdSeconds, bool zoomedAfter)
+    {
+        using var f = new PlayerFixture();
+        f.Sights.zoomMode = mode;
+        f.Host.Input.SetButton(InputNames.Zoom, true);
+        f.Headless.RunSeconds(0.1f);
+        Assert.True(f.Vitals.zoomed);
+        f.Headless.RunSeconds(holdSeconds - 0.1f);
+        f.Host.Input.SetButton(InputNames.Zoom, false);
+        f.Headless.RunSeconds(0.1f);
+        Assert.Equal(zoomedAfter, f.Vitals.zoomed);
+    }
+
+    [Fact]
+    public void The_hit_marker_shows_for_three_tenths_and_sounds_once_per_hit()
+    {
+        using var f = new PlayerFixture();
+        var marker = f.Vitals.hitmarkerImage!;
+        Assert.False(marker.Enabled);
+        f.Vitals.UpdateHitTime();
+        f.Headless.RunFrames(1);
+        Assert.True(marker.Enabled);
+        f.Headless.RunSeconds(0.25f);
+        Assert.True(marker.Enabled);
+        Assert.Equal(1, f.Played("marker"));
+        f.Headless.RunSeconds(0.1f);
+        Assert.False(marker.Enabled);
+        f.Vitals.UpdateHitTime();
+        f.Headless.RunFrames(1);
+        f.Vitals.UpdateHitTime();
+        f.Headless.RunFrames(1);
+        Assert.Equal(3, f.Played("marker"));
+        Assert.Equal(FPSPlayer.HitMarkerAlpha, marker.Color.A / 255f, 2);
+    }
+
+    [Fact]
+    public void Slow_motion_eases_in_and_out_at_three_times_the_frame_time()
+    {
+        using var f = new PlayerFixture();
+        var clock = f.Host.Time;
+        f.Vitals.bulletTimeActive = true;
+        var previous = clock.TimeScale;
+        while (clock.TimeScale > f.Vitals.bulletTimeSpeed)
+        {
+            f.Headless.RunFrames(1);
+            var step = previous - clock.TimeScale;
+            Assert.True(step <= 3f * clock.DeltaTime + 1e-5f);
+            Assert.True(step >= 3f * clock.DeltaTime - 1e-5f || clock.TimeScale == f.Vitals.bulletTimeSpeed);
+            Assert.Equal(f.Vitals.initialFixedTime * previous, clock.FixedDeltaTime, 5);
+            previous = clock.TimeScale;
+        }
+        Assert.Equal(1, f.Played("slow_in"));
+        Assert.Equal(f.Vitals.sloMoMoveSpeed, f.Walker.moveSpeedMult);
+        f.Vitals.bulletTimeActive = false;
+        var frames = 0;
+        while (clock.TimeScale < 1f && frames++ < 200)
+        {
+            f.Headless.RunFrames(1);
+            Assert.True(clock.TimeScale - previous <= 3f * clock.DeltaTime + 0.05f + 1e-5f);
+            previous = clock.TimeScale;
+        }
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.Equal(1, f.Played("slow_out"));
+        Assert.Equal(1f, f.Walker.moveSpeedMult);
+    }
+
+    [Fact]
+    public void Slow_motion_of_a_kill_ends_after_its_duration()
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.StartCoroutine(f.Vitals.ActivateBulletTime(1f));
+        Assert.True(f.Vitals.bulletTimeActive);
+        f.Headless.RunSeconds(0.8f);
+        Assert.True(f.Vitals.bulletTimeActive);
+        f.Headless.RunSeconds(0.5f);
+        Assert.False(f.Vitals.bulletTimeActive);
+    }
+
+    private sealed class CompanionProbe : Component, ICompanionMarker
+    {
+        public bool IsCompanion => true;
+    }
+
+    private sealed class GateProbe : IPlayerDamageGate
+    {
+        public bool PlayerCanGetDamage => false;
+    }
+}
