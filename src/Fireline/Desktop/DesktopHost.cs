@@ -72,7 +72,7 @@ public static class DesktopHost
 
             var measured = Raylib.GetFrameTime();
             window.Stats.AddFrameTime(measured);
-            if (screenshotPending && host.Time.TimeAsDouble >= options.ScreenshotAtSeconds - 1e-9)
+            if (screenshotPending && Reached(host, options.ScreenshotAtSeconds))
             {
                 renderer.RequestScreenshot(options.ScreenshotPath!);
                 screenshotPending = false;
@@ -89,10 +89,21 @@ public static class DesktopHost
                 Console.WriteLine("fireline: screenshot saved to " + result);
                 return 0;
             }
-            if (options.MaxSeconds is { } max && host.Time.TimeAsDouble >= max - 1e-9)
+            if (options.MaxSeconds is { } max && Reached(host, max))
                 break;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Game time has reached <paramref name="seconds"/>; while the game is held frozen (the mission's start panel,
+    /// a pause) the frame clock stands in, or a frozen screen could never be photographed and the run never end.
+    /// </summary>
+    private static bool Reached(GameHost host, double seconds)
+    {
+        var clock = host.Time;
+        var elapsed = clock.TimeScale > 0f ? clock.TimeAsDouble : Math.Max(clock.TimeAsDouble, clock.UnscaledTimeAsDouble);
+        return elapsed >= seconds - 1e-9;
     }
 
     private static bool DisplayAvailable(out string reason)

@@ -18,12 +18,12 @@ public sealed record DesktopOptions
 
     public string Title { get; init; } = "Fireline";
 
-    /// <summary>Saves a PNG of the first frame drawn at or after <see cref="ScreenshotAtSeconds"/> of game time, then closes.</summary>
+    /// <summary>Saves a PNG of the first frame drawn at or after <see cref="ScreenshotAtSeconds"/> of game time (of frames while the game is frozen), then closes.</summary>
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAtSeconds { get; init; } = 2;
 
-    /// <summary>Closes after this much game time.</summary>
+    /// <summary>Closes after this much game time (of frames while the game is frozen).</summary>
     public double? MaxSeconds { get; init; }
 
     /// <summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Fireline.Desktop.UI;
+using Fireline.Game.Content.Maps;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -92,5 +96,107 @@ public sealed class WindowTests : IDisposable
         Assert.True(right > 200, $"no red box on the right ({right} pixels)");
         Assert.Equal(0, left);
         Assert.True(top > bottom, "the box is above the horizon, so it must be in the upper half");
+    }
+
+    // A camera level with the axes and standing on a line of terrain vertices puts those vertices exactly in its
+    // eye plane, where the clip-space w is zero: nothing there may turn the ground under the player into sky.
+    [DisplayTheory]
+    [InlineData(0f, -8f, 0f)]
+    [InlineData(2f, -8f, 0f)]
+    [InlineData(-8f, 2f, 90f)]
+    [InlineData(4f, 8f, 180f)]
+    [InlineData(1.3f, -6.7f, 30f)]
+    public void TheGroundAtThePlayersFeetIsDrawn(float x, float z, float yaw)
+    {
+        void Register(SceneManager scenes) => scenes.Register("feet", scene =>
+        {
+            scene.Host.Rendering.Settings.FogEnabled = false;
+            var camera = scene.CreateObject("eye");
+            camera.Transform.SetPositionAndRotation(new Vector3(x, 1.4f, z), Rotation.Euler(0f, yaw, 0f));
+            camera.AddComponent(new Camera { FieldOfView = 65f, ClearFlags = CameraClearFlags.SolidColor, BackgroundColor = Color.Black });
+            var (vertices, normals, uv, indices) = new Heightfield([]).BuildGrid(48f, 48f, 4f, GeometryBatch.TexelsPerMetre);
+            var ground = scene.CreateObject("ground");
+            ground.AddComponent(new MeshRenderer
+            {
+                Mesh = new Mesh("ground", vertices, normals, uv, indices),
+                SharedMaterial = new Material("green") { Color = Color.Green, Unlit = true },
+            });
+        });
+        var path = Shoot(Register, "feet", out var host, out var code);
+        host.Dispose();
+        Assert.Equal(0, code);
+        var picture = PngPicture.Load(path);
+        int ground = 0, other = 0;
+        for (var y = picture.Height * 3 / 4; y < picture.Height; y += 3)
+        {
+            for (var px = 0; px < picture.Width; px += 3)
+            {
+                var (r, g, b) = picture[px, y];
+                if (g > 150 && r < 60 && b < 60)
+                    ground++;
+                else
+                    other++;
+            }
+        }
+        Assert.True(other == 0, $"{other} of {ground + other} pixels of the lowest quarter are not ground");
+    }
+
+    [DisplayFact]
+    public void TheMissionStartPanelIsPhotographedWhileItHoldsTheGameFrozen()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "start-panel.png");
+        GameStatics.ResetForNewProcess();
+        int code;
+        double gameSeconds;
+        using (var host = new GameHost(new HostOptions { LogSink = new MemoryLogSink(), ProfileDirectory = _folder, Seed = 4 }))
+        {
+            SceneCatalog.RegisterAll(host.Scenes);
+            FirstRunProfile.set_player_prefs(host);
+            host.Scenes.SceneLoaded += scene => scene.CreateObject("quit guard").AddComponent(new QuitAfterFrames { Frames = 240 });
+            MissionLauncher.Prepare(host, EnemyType.Compaign, 1, pressStart: false);
+            code = DesktopHost.Run(host, new DesktopOptions
+            {
+                Width = 1280,
+                Height = 720,
+                VSync = false,
+                Antialiasing = false,
+                TargetFps = 0,
+                FixedFrameSeconds = 1f / 60f,
+                ScreenshotPath = path,
+                ScreenshotAtSeconds = 1.0,
+                Configure = RaylibUIDrawer.Attach,
+            });
+            gameSeconds = host.Time.TimeAsDouble;
+        }
+        GameStatics.ResetForNewProcess();
+
+        Assert.Equal(0, code);
+        Assert.Equal(0.0, gameSeconds);
+        Assert.True(File.Exists(path), "no screenshot: the frozen mission never came to the moment of the picture");
+        var picture = PngPicture.Load(path);
+        // 1280 × 720 shows the 1920 × 1080 canvas at 2/3: the card's dark body beside the START button's amber face.
+        AssertNear(picture, 470, 360, (0x21, 0x28, 0x2A));
+        AssertNear(picture, 560, 407, (0xD8, 0x9A, 0x22));
+        AssertNear(picture, 720, 395, (0xD8, 0x9A, 0x22));
+    }
+
+    private static void AssertNear(PngPicture picture, int x, int y, (int R, int G, int B) expected)
+    {
+        var (r, g, b) = picture[x, y];
+        var distance = Math.Abs(r - expected.R) + Math.Abs(g - expected.G) + Math.Abs(b - expected.B);
+        Assert.True(distance < 45, $"pixel ({x}, {y}) is {r},{g},{b}, not near {expected}");
+    }
+
+    /// <summary>Ends a run that would otherwise wait for a moment that never comes.</summary>
+    private sealed class QuitAfterFrames : Component
+    {
+        public int Frames;
+
+        protected override void Update()
+        {
+            if (--Frames <= 0)
+                Host.Quit();
+        }
     }
 }

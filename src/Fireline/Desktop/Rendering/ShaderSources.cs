@@ -55,7 +55,9 @@ internal static class ShaderSources
             fragColor = vertexColor;
             fragShadowPos = lightViewProj * world;
             vec4 clip = viewProj * world;
-            clip.z = (clip.z / clip.w * depthSquash.x + depthSquash.y) * clip.w;
+            // Scaled in clip space, never divided by w: a vertex in the eye's own plane has w = 0, and the NaN of
+            // that division would drop every triangle touching it, such as the ground the player stands on.
+            clip.z = clip.z * depthSquash.x + depthSquash.y * clip.w;
             gl_Position = clip;
         }
         """;
