@@ -146,7 +146,7 @@ public sealed class game_starter : Component
             return;
         }
         if (LogController.can_show_logs)
-            Log.Info(LevelFailedLine);
+            Log.Debug(LevelFailedLine);
         WaveSystem?.StopAllEnemies();
         HudObject?.SendMessage(MissionMessages.GameIsEnded, false);
     }

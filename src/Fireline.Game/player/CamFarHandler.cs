@@ -25,9 +25,9 @@ public sealed class CamFarHandler : Component
             camera.LayerCullDistances = distances;
         if (!LogController.can_show_logs)
             return;
-        Log.Info("run");
+        Log.Debug("run");
         for (var i = 0; i < distances.Length; i++)
-            Log.Info(distances[i].ToString(CultureInfo.InvariantCulture));
+            Log.Debug(distances[i].ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void Update()

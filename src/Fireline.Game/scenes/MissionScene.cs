@@ -3,6 +3,7 @@ using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Player;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;
@@ -18,8 +19,6 @@ namespace Fireline.Game.Scenes;
 public static class MissionScene
 {
     public const string Name = "1";
-    public const int PlayerLayer = 11;
-    public static readonly Vector3 DeathCamStartOffset = new(0f, 2.5f, -3f);
     public static readonly Vector3 BackdropCameraPosition = new(-70f, 45f, -75f);
 
     public static void Build(Scene scene)
@@ -45,29 +44,15 @@ public static class MissionScene
             records.Add(env);
         }
 
+        // The body under the root carries the "Player" tag, so that finds by tag reach its collider and vitals.
         var player = scene.CreateObject("Player");
-        player.Tag = MissionTags.Player;
-        player.Layer = PlayerLayer;
-        var fpsPlayer = scene.CreateObject("FpsPlayer", player.Transform);
-        fpsPlayer.Transform.LocalPosition = game_starter.FpsPlayerLocalPosition;
-        var eye = scene.CreateObject("Main Camera", fpsPlayer.Transform);
-        eye.Tag = Camera.MainCameraTag;
-        eye.AddComponent(new Camera { FieldOfView = 65f });
-        var shake = eye.AddComponent(new CameraShake());
-        eye.AddComponent(new AudioListener());
-        var deathCamStart = scene.CreateObject("StartingPointforDeathCam", player.Transform);
-        deathCamStart.Transform.LocalPosition = DeathCamStartOffset;
-        var replayCam = scene.CreateObject("DeathReplayCam");
-        replayCam.AddComponent(new Camera { FieldOfView = 60f, Depth = 5f });
-        replayCam.SetActive(false);
+        PlayerTemplate.Build(player, sniper: false);
+        var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
+        var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
+        var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
+        var playerCanvas = player.Transform.FindDeep(PlayerTemplate.HudName)!.GameObject;
         var hud = scene.CreateObject("HudCanvas");
         hud.Tag = MissionTags.HudCanvas;
-        var playerCanvas = scene.CreateObject("PlayerCanvas", hud.Transform);
-        var vitals = fpsPlayer.AddComponent(new StandInPlayerVitals
-        {
-            MyDeathReplyCam = replayCam,
-            StartingPointforDeathCam = deathCamStart,
-        });
         player.SetActive(false);
 
         var waveObject = scene.CreateObject("WaveSystem");
@@ -89,7 +74,7 @@ public static class MissionScene
         });
         var gameState = hud.AddComponent(new GameManager { WaveSystem = waves, PlayerCanvas = playerCanvas, MyPlayer = vitals });
         hud.AddComponent(new MissionOutcome());
-        vitals.GameState = gameState;
+        vitals.GameManagerScript = gameState;
         waves.GameManagerScript = gameState;
 
         var startPanel = BuildStartPanel(scene);

@@ -20,6 +20,7 @@ public static class PlayerTemplate
 {
     public const string FpsPlayerName = "FpsPlayer";
     public const string WeaponRootName = "Weapons";
+    public const string HudName = "PlayerHud";
     public const int PlayerLayer = FPSPlayer.PlayerLayer;
     public const int WeaponLayer = FPSPlayer.WeaponLayer;
     public const float CapsuleRadius = 0.4f;
@@ -181,7 +182,7 @@ public static class PlayerTemplate
 
     private static void BuildHud(Fireline.Platform.Hosting.GameHost host, Transform parent, FPSPlayer vitals)
     {
-        var hud = host.CreateObject("PlayerHud", parent);
+        var hud = host.CreateObject(HudName, parent);
         hud.AddComponent(new RectTransform()).Stretch();
         hud.AddComponent(new Canvas { SortOrder = 2 });
 
