@@ -84,6 +84,9 @@ public abstract class Collider : Component
 
     internal Quaternion SyncedRotation { get; set; }
 
+    /// <summary>The transform's world version when scenery last took its pose, so that unmoved scenery costs one compare.</summary>
+    internal int SyncedVersion { get; set; }
+
     internal int IgnoreCount { get; set; }
 
     internal int PairCount { get; set; }
@@ -111,7 +114,7 @@ public abstract class Collider : Component
     {
         if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f)
             return shape;
-        return new OffsetColliderShape(owner, shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter()));
+        return new OffsetColliderShape(owner, shape, offset, rotation);
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

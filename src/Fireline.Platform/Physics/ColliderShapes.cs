@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -30,8 +31,13 @@ internal sealed class TriangleColliderShape(Collider owner, TriangleMesh mesh, i
 }
 
 /// <summary>A collider's shape placed off its body's origin (centre offset, child object, capsule axis).</summary>
-internal sealed class OffsetColliderShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
-    : TransformedShape(shape, translation, rotation), IColliderShape
+internal sealed class OffsetColliderShape(Collider owner, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
+    : TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(rotation.ToJitter())), IColliderShape
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>The placement in the body's frame, kept as a quaternion so that queries need not take the matrix apart.</summary>
+    public Vector3 Offset { get; } = offset;
+
+    public Quaternion Rotation { get; } = rotation;
 }

@@ -8,23 +8,22 @@ using Jitter2.LinearMath;
 namespace Fireline.Platform.Physics;
 
 /// <summary>
-/// Queries against the world's bounding-volume tree. Each takes a layer mask and a trigger choice, reports only
-/// enabled colliders, ignores a collider that contains the query's start, and allocates nothing.
+/// Queries. Rays and overlaps walk two trees of our own: one over the scenery, rebuilt when colliders come or go
+/// and refitted when scenery moves, and one over the bodies' shapes, refitted after each step; sweeps walk
+/// Jitter's tree. Each takes a layer mask and a trigger choice, reports only enabled colliders, ignores a collider
+/// that contains the query's start, and allocates nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private const float LongestQuery = 100_000f;
 
-    private readonly List<IDynamicTreeProxy> _candidates = new(256);
-    private DynamicTree.RayCastFilterPre _acceptProxy = null!;
-    private DynamicTree.RayCastFilterPost _skipInsideStart = null!;
-    private DynamicTree.RayCastFilterPost _collectRayHit = null!;
+    private readonly List<RigidBodyShape> _candidates = new(256);
+    private readonly ColliderQuerySet _scenery = new();
+    private readonly ColliderQuerySet _moving = new() { RebuildAfterRefits = 120 };
     private DynamicTree.SweepCastFilterPre _acceptSweepProxy = null!;
     private DynamicTree.SweepCastFilterPost _skipInitialOverlap = null!;
     private RaycastHit[] _hits = new RaycastHit[64];
     private int _hitCount;
-    private Vector3 _rayOrigin;
-    private Vector3 _rayDirection;
     private int _queryMask;
     private bool _queryTriggers;
     private bool _queryStaticOnly;
@@ -36,11 +35,19 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
             return false;
-        BeginQuery(layerMask, queryTriggers, staticOnly: false);
-        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, LongestQuery), _acceptProxy, _skipInsideStart,
-                out var proxy, out var normal, out var lambda))
+        var filter = BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        RefreshQuerySets();
+        var distance = MathF.Min(maxDistance, LongestQuery);
+        var found = _scenery.RayCastNearest(origin, unit, filter, ref distance, out var normal, out var collider);
+        if (_moving.RayCastNearest(origin, unit, filter, ref distance, out var movingNormal, out var movingCollider))
+        {
+            found = true;
+            normal = movingNormal;
+            collider = movingCollider;
+        }
+        if (!found)
             return false;
-        hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, ((IColliderShape)proxy!).Owner);
+        hit = new RaycastHit(origin + unit * distance, normal, distance, collider!);
         return true;
     }
 
@@ -65,11 +72,8 @@ public sealed partial class PhysicsWorld
         _hitCount = 0;
         if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
             return ReadOnlySpan<RaycastHit>.Empty;
-        BeginQuery(layerMask, queryTriggers, staticOnly: false);
-        _rayOrigin = origin;
-        _rayDirection = unit;
-        _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, LongestQuery), _acceptProxy, _collectRayHit, out _, out _, out _);
-        SortHits();
+        var filter = BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        CollectRayHits(origin, unit, MathF.Min(maxDistance, LongestQuery), filter, staticOnly: false);
         return _hits.AsSpan(0, _hitCount);
     }
 
@@ -153,11 +157,8 @@ public sealed partial class PhysicsWorld
         _hitCount = 0;
         if (!TryDirection(direction, out var unit))
             return ReadOnlySpan<RaycastHit>.Empty;
-        BeginQuery(layerMask, QueryTriggerInteraction.Ignore, staticOnly: true);
-        _rayOrigin = origin;
-        _rayDirection = unit;
-        _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), MathF.Min(maxDistance, LongestQuery), _acceptProxy, _collectRayHit, out _, out _, out _);
-        SortHits();
+        var filter = BeginQuery(layerMask, QueryTriggerInteraction.Ignore, staticOnly: true);
+        CollectRayHits(origin, unit, MathF.Min(maxDistance, LongestQuery), filter, staticOnly: true);
         return _hits.AsSpan(0, _hitCount);
     }
 
@@ -218,23 +219,26 @@ public sealed partial class PhysicsWorld
     {
         if (results.Length == 0)
             return 0;
-        BeginQuery(layerMask, queryTriggers, staticOnly);
-        var box = new JBoundingBox((center - extent).ToJitter(), (center + extent).ToJitter());
+        var filter = BeginQuery(layerMask, queryTriggers, staticOnly);
+        RefreshQuerySets();
         _candidates.Clear();
-        var sink = new ProxySink(_candidates);
-        _world.DynamicTree.Query(ref sink, in box);
+        var sink = new ShapeSink(_candidates);
+        _scenery.Query(center - extent, center + extent, filter, ref sink);
+        if (!staticOnly)
+            _moving.Query(center - extent, center + extent, filter, ref sink);
         var queryOrientation = orientation.ToJitter();
         var queryPosition = center.ToJitter();
         var count = 0;
-        foreach (var proxy in _candidates)
+        foreach (var shape in _candidates)
         {
-            if (proxy is not IColliderShape { Owner: var collider } || !Accept(collider) || results[..count].Contains(collider))
+            var collider = ((IColliderShape)shape).Owner;
+            if (results[..count].Contains(collider))
                 continue;
-            var shape = (RigidBodyShape)proxy;
             ref var body = ref shape.RigidBody.Data;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (!NarrowPhase.Overlap(in shape, in query, in bodyOrientation, in queryOrientation, in bodyPosition, in queryPosition))
+            var candidate = shape;
+            if (!NarrowPhase.Overlap(in candidate, in query, in bodyOrientation, in queryOrientation, in bodyPosition, in queryPosition))
                 continue;
             results[count++] = collider;
             if (count == results.Length)
@@ -246,14 +250,11 @@ public sealed partial class PhysicsWorld
 
     private void InitializeQueries()
     {
-        _acceptProxy = AcceptProxy;
         _acceptSweepProxy = AcceptProxy;
-        _skipInsideStart = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
-        _collectRayHit = CollectRayHit;
         _skipInitialOverlap = static result => result.Lambda > 0f;
     }
 
-    private void BeginQuery(int layerMask, QueryTriggerInteraction queryTriggers, bool staticOnly)
+    private QueryFilter BeginQuery(int layerMask, QueryTriggerInteraction queryTriggers, bool staticOnly)
     {
         _queryMask = layerMask;
         _queryTriggers = queryTriggers switch
@@ -263,6 +264,37 @@ public sealed partial class PhysicsWorld
             _ => QueriesHitTriggers,
         };
         _queryStaticOnly = staticOnly;
+        return new QueryFilter(_queryMask, _queryTriggers);
+    }
+
+    /// <summary>Brings both query trees up to date with the colliders that came, went or moved since the last query.</summary>
+    private void RefreshQuerySets()
+    {
+        if (_scenery.IsChanged)
+        {
+            _scenery.BeginRebuild();
+            foreach (var collider in _staticColliders)
+                _scenery.AddMember(collider);
+            _scenery.Build();
+        }
+        else if (_scenery.IsMoved)
+        {
+            _scenery.Refresh();
+        }
+        if (_moving.IsChanged)
+        {
+            _moving.BeginRebuild();
+            foreach (var rigidbody in _bodies)
+            {
+                foreach (var collider in rigidbody.Colliders)
+                    _moving.AddMember(collider);
+            }
+            _moving.Build();
+        }
+        else if (_moving.IsMoved)
+        {
+            _moving.Refresh();
+        }
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accept(shape.Owner);
@@ -272,24 +304,30 @@ public sealed partial class PhysicsWorld
         && (_queryTriggers || !collider.IsTrigger)
         && (!_queryStaticOnly || collider.AttachedRigidbody == null);
 
-    private bool CollectRayHit(DynamicTree.RayCastResult result)
+    private void CollectRayHits(Vector3 origin, Vector3 unit, float maxDistance, QueryFilter filter, bool staticOnly)
     {
-        if (!(result.Lambda > 0f) && result.Normal.LengthSquared() == 0f)
-            return false;
-        var collider = ((IColliderShape)result.Entity!).Owner;
+        RefreshQuerySets();
+        var sink = new HitSink(this, origin, unit);
+        _scenery.RayCastAll(origin, unit, filter, maxDistance, ref sink);
+        if (!staticOnly)
+            _moving.RayCastAll(origin, unit, filter, maxDistance, ref sink);
+        SortHits();
+    }
+
+    /// <summary>Keeps each collider's nearest hit: a collider of several shapes is reported once.</summary>
+    private void AddHit(Collider collider, Vector3 point, float distance, Vector3 normal)
+    {
         for (var i = 0; i < _hitCount; i++)
         {
             if (_hits[i].Collider != collider)
                 continue;
-            if (result.Lambda < _hits[i].Distance)
-                _hits[i] = new RaycastHit(_rayOrigin + _rayDirection * result.Lambda, result.Normal.ToNumerics(), result.Lambda, collider);
-            return false;
+            if (distance < _hits[i].Distance)
+                _hits[i] = new RaycastHit(point, normal, distance, collider);
+            return;
         }
         if (_hitCount == _hits.Length)
             Array.Resize(ref _hits, _hits.Length * 2);
-        _hits[_hitCount++] = new RaycastHit(_rayOrigin + _rayDirection * result.Lambda, result.Normal.ToNumerics(), result.Lambda, collider);
-        // Refusing every hit keeps the tree walking to the end of the ray.
-        return false;
+        _hits[_hitCount++] = new RaycastHit(point, normal, distance, collider);
     }
 
     private void SortHits()
@@ -319,7 +357,21 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Collects tree candidates into a reused list.</summary>
+    private readonly struct HitSink(PhysicsWorld world, Vector3 origin, Vector3 unit) : IRayHitSink
+    {
+        public void Add(Collider collider, float distance, Vector3 normal) => world.AddHit(collider, origin + unit * distance, distance, normal);
+    }
+
+    private readonly struct ShapeSink(List<RigidBodyShape> list) : IShapeSink
+    {
+        public bool Add(Collider collider, RigidBodyShape shape)
+        {
+            list.Add(shape);
+            return true;
+        }
+    }
+
+    /// <summary>Collects Jitter tree candidates into a reused list.</summary>
     private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
     {
         public void Add(in IDynamicTreeProxy item) => list.Add(item);

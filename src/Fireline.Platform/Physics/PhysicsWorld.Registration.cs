@@ -155,6 +155,7 @@ public sealed partial class PhysicsWorld
         rigidbody.ClearMoveTarget();
         RefreshMass(rigidbody);
         body.SetActivationState(true);
+        _moving.MarkMoved();
     }
 
     internal void RefreshMass(Rigidbody rigidbody) => rigidbody.Body?.SetMassInertia(rigidbody.Mass);
@@ -221,6 +222,7 @@ public sealed partial class PhysicsWorld
                 collider.AttachedRigidbody = null;
                 collider.SyncedPosition = transform.Position;
                 collider.SyncedRotation = transform.Rotation;
+                collider.SyncedVersion = transform.WorldVersion;
                 _staticColliders.Add(collider);
             }
         }
@@ -235,12 +237,14 @@ public sealed partial class PhysicsWorld
             _byShapeId[shape.ShapeId] = collider;
         }
         _scratchShapes.Clear();
+        (collider.OwnsBody ? _scenery : _moving).MarkChanged();
     }
 
     private void Detach(Collider collider)
     {
         foreach (var shape in collider.Shapes)
             _byShapeId.Remove(shape.ShapeId);
+        (collider.OwnsBody ? _scenery : _moving).MarkChanged();
         var body = collider.Body;
         if (collider.OwnsBody && body != null)
         {

@@ -23,6 +23,10 @@ public sealed partial class PhysicsWorld
         foreach (var collider in _staticColliders)
         {
             var transform = collider.Transform;
+            var version = transform.WorldVersion;
+            if (version == collider.SyncedVersion)
+                continue;
+            collider.SyncedVersion = version;
             var position = transform.Position;
             var rotation = transform.Rotation;
             if (JitterMath.NearlyEqual(position, collider.SyncedPosition) && JitterMath.NearlyEqual(rotation, collider.SyncedRotation))
@@ -32,6 +36,7 @@ public sealed partial class PhysicsWorld
             body.Orientation = rotation.ToJitter();
             collider.SyncedPosition = position;
             collider.SyncedRotation = rotation;
+            _scenery.MarkMoved();
         }
     }
 

@@ -158,6 +158,7 @@ public sealed partial class PhysicsWorld : IHostModule
         PushPoses(seconds);
         ApplyMaterials();
         _world.Step(seconds, multiThread: false);
+        _moving.MarkMoved();
         PullPoses();
         _contacts.BeginStep();
         GatherCollisions();

@@ -1,0 +1,403 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Fireline.Platform.Physics;
+
+/// <summary>
+/// The shapes of a group of colliders in world space (oriented boxes, spheres, capsule segments, triangles) over
+/// a <see cref="BoundingVolumeHierarchy"/>, answering ray casts with exact tests of their own. It follows Jitter's
+/// rules: a ray that starts inside a solid misses it, and a triangle is hit only from its front.
+/// </summary>
+internal sealed class ColliderQuerySet
+{
+    private readonly BoundingVolumeHierarchy _tree = new();
+    private Primitive[] _items = new Primitive[64];
+    private Vector3[] _min = new Vector3[64];
+    private Vector3[] _max = new Vector3[64];
+    private int _count;
+    private int _refitsSinceBuild;
+
+    /// <summary>Refitted trees lose quality as their shapes wander; after this many refits the tree is built afresh.</summary>
+    public int RebuildAfterRefits { get; init; } = int.MaxValue;
+
+    public bool IsChanged { get; private set; } = true;
+
+    public bool IsMoved { get; private set; }
+
+    /// <summary>The set of colliders changed: the tree is rebuilt before the next query.</summary>
+    public void MarkChanged() => IsChanged = true;
+
+    /// <summary>Some shapes may have moved: they are re-placed and the tree refitted before the next query.</summary>
+    public void MarkMoved() => IsMoved = true;
+
+    /// <summary>Starts a rebuild from scratch; add every member, then <see cref="Build"/>.</summary>
+    public void BeginRebuild() => _count = 0;
+
+    public void AddMember(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            if (_count == _items.Length)
+            {
+                Array.Resize(ref _items, _count * 2);
+                Array.Resize(ref _min, _count * 2);
+                Array.Resize(ref _max, _count * 2);
+            }
+            _items[_count].Owner = collider;
+            _items[_count].Shape = shape;
+            Place(_count);
+            _count++;
+        }
+    }
+
+    public void Build()
+    {
+        // Slots past the end would otherwise keep removed colliders alive.
+        for (var i = _count; i < _items.Length && _items[i].Owner != null; i++)
+            _items[i] = default;
+        _tree.Build(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+        IsChanged = false;
+        IsMoved = false;
+        _refitsSinceBuild = 0;
+    }
+
+    /// <summary>Re-places every shape from its body's pose and refits the tree (or rebuilds it when it has been refitted often).</summary>
+    public void Refresh()
+    {
+        for (var i = 0; i < _count; i++)
+            Place(i);
+        if (++_refitsSinceBuild > RebuildAfterRefits)
+        {
+            _tree.Build(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+            _refitsSinceBuild = 0;
+        }
+        else
+        {
+            _tree.Refit(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+        }
+        IsMoved = false;
+    }
+
+    /// <summary>The nearest accepted hit closer than <paramref name="maxDistance"/>, which it lowers to the hit.</summary>
+    public bool RayCastNearest(Vector3 origin, Vector3 direction, QueryFilter filter, ref float maxDistance, out Vector3 normal, out Collider? collider)
+    {
+        var visitor = new NearestVisitor(this, origin, direction, filter);
+        _tree.RayCast(origin, direction, maxDistance, ref visitor);
+        normal = visitor.Normal;
+        collider = visitor.Collider;
+        if (collider == null)
+            return false;
+        maxDistance = visitor.Distance;
+        return true;
+    }
+
+    /// <summary>Every accepted hit within range, reported once per shape to <paramref name="sink"/>.</summary>
+    public void RayCastAll<TSink>(Vector3 origin, Vector3 direction, QueryFilter filter, float maxDistance, ref TSink sink) where TSink : struct, IRayHitSink
+    {
+        var visitor = new AllVisitor<TSink>(this, origin, direction, filter, sink);
+        _tree.RayCast(origin, direction, maxDistance, ref visitor);
+        sink = visitor.Sink;
+    }
+
+    /// <summary>Every accepted shape whose box overlaps the given one, handed to <paramref name="sink"/> until it says stop.</summary>
+    public void Query<TSink>(Vector3 min, Vector3 max, QueryFilter filter, ref TSink sink) where TSink : struct, IShapeSink
+    {
+        var visitor = new BoxVisitor<TSink>(this, filter, sink);
+        _tree.Query(min, max, ref visitor);
+        sink = visitor.Sink;
+    }
+
+    /// <summary>The exact ray test against one shape: the distance along the unit <paramref name="direction"/> and the outward normal.</summary>
+    internal bool RayCast(int index, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        ref var item = ref _items[index];
+        var hit = item.Kind switch
+        {
+            PrimitiveKind.Box => RayBox(in item, origin, direction, out distance, out normal),
+            PrimitiveKind.Sphere => RaySphere(item.A, item.Radius, origin, direction, out distance, out normal),
+            PrimitiveKind.Capsule => RayCapsule(in item, origin, direction, out distance, out normal),
+            PrimitiveKind.Triangle => RayTriangle(in item, origin, direction, out distance, out normal),
+            _ => RayJitter(in item, origin, direction, out distance, out normal),
+        };
+        return hit && distance <= maxDistance;
+    }
+
+    internal Collider OwnerOf(int index) => _items[index].Owner;
+
+    internal RigidBodyShape ShapeOf(int index) => _items[index].Shape;
+
+    private void Place(int index)
+    {
+        ref var item = ref _items[index];
+        var shape = item.Shape;
+        ref var body = ref shape.RigidBody.Data;
+        var bodyPosition = body.Position.ToNumerics();
+        var bodyRotation = body.Orientation.ToNumerics();
+        var inner = shape;
+        var center = bodyPosition;
+        var rotation = bodyRotation;
+        if (shape is OffsetColliderShape offset)
+        {
+            inner = offset.OriginalShape;
+            center = bodyPosition + Vector3.Transform(offset.Offset, bodyRotation);
+            rotation = bodyRotation * offset.Rotation;
+        }
+        switch (inner)
+        {
+            case BoxShape box:
+                item.Kind = PrimitiveKind.Box;
+                item.A = center;
+                item.B = box.Size.ToNumerics() * 0.5f;
+                var m = Matrix4x4.CreateFromQuaternion(rotation);
+                item.C = new Vector3(m.M11, m.M12, m.M13);
+                item.D = new Vector3(m.M21, m.M22, m.M23);
+                item.E = new Vector3(m.M31, m.M32, m.M33);
+                var reach = Vector3.Abs(item.C) * item.B.X + Vector3.Abs(item.D) * item.B.Y + Vector3.Abs(item.E) * item.B.Z;
+                SetBounds(index, center - reach, center + reach);
+                break;
+            case SphereShape sphere:
+                item.Kind = PrimitiveKind.Sphere;
+                item.A = center;
+                item.Radius = sphere.Radius;
+                SetBounds(index, center - new Vector3(sphere.Radius), center + new Vector3(sphere.Radius));
+                break;
+            case CapsuleShape capsule:
+                item.Kind = PrimitiveKind.Capsule;
+                var half = Vector3.Transform(Vector3.UnitY, rotation) * (capsule.Length * 0.5f);
+                item.A = center - half;
+                item.B = center + half;
+                item.Radius = capsule.Radius;
+                SetBounds(index, Vector3.Min(item.A, item.B) - new Vector3(capsule.Radius), Vector3.Max(item.A, item.B) + new Vector3(capsule.Radius));
+                break;
+            case TriangleShape triangle when inner == shape:
+                item.Kind = PrimitiveKind.Triangle;
+                triangle.GetWorldVertices(out var a, out var b, out var c);
+                item.A = a.ToNumerics();
+                item.B = b.ToNumerics();
+                item.C = c.ToNumerics();
+                item.D = Vector3.Transform(triangle.Mesh.Indices[triangle.Index].Normal.ToNumerics(), bodyRotation);
+                SetBounds(index, Vector3.Min(item.A, Vector3.Min(item.B, item.C)), Vector3.Max(item.A, Vector3.Max(item.B, item.C)));
+                break;
+            default:
+                item.Kind = PrimitiveKind.Jitter;
+                var bounds = shape.WorldBoundingBox;
+                SetBounds(index, bounds.Min.ToNumerics(), bounds.Max.ToNumerics());
+                break;
+        }
+    }
+
+    /// <summary>Boxes grow by a hair so that a ray grazing a face still reaches the exact test.</summary>
+    private void SetBounds(int index, Vector3 min, Vector3 max)
+    {
+        _min[index] = min - new Vector3(1e-4f);
+        _max[index] = max + new Vector3(1e-4f);
+    }
+
+    private static bool RayBox(in Primitive box, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var relative = origin - box.A;
+        var o = new Vector3(Vector3.Dot(box.C, relative), Vector3.Dot(box.D, relative), Vector3.Dot(box.E, relative));
+        var d = new Vector3(Vector3.Dot(box.C, direction), Vector3.Dot(box.D, direction), Vector3.Dot(box.E, direction));
+        // A huge finite slope for an axis the ray runs along: a start outside that slab then misses, one inside passes.
+        var inverse = new Vector3(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
+        var t1 = (-box.B - o) * inverse;
+        var t2 = (box.B - o) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var enter = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
+        var exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        if (!(enter > 0f) || enter > exit)
+            return false;
+        distance = enter;
+        if (enter == near.X)
+            normal = d.X > 0f ? -box.C : box.C;
+        else if (enter == near.Y)
+            normal = d.Y > 0f ? -box.D : box.D;
+        else
+            normal = d.Z > 0f ? -box.E : box.E;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : d < 0f ? -1e20f : 1e20f;
+
+    private static bool RaySphere(Vector3 center, float radius, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var m = origin - center;
+        var c = Vector3.Dot(m, m) - radius * radius;
+        if (c <= 0f)
+            return false;
+        var b = Vector3.Dot(m, direction);
+        if (b >= 0f)
+            return false;
+        var discriminant = b * b - c;
+        if (discriminant < 0f)
+            return false;
+        distance = -b - MathF.Sqrt(discriminant);
+        normal = Vector3.Normalize(m + direction * distance);
+        return true;
+    }
+
+    private static bool RayCapsule(in Primitive capsule, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var a = capsule.A;
+        var axis = capsule.B - a;
+        var r = capsule.Radius;
+        var axisSquared = Vector3.Dot(axis, axis);
+        if (Vector3.DistanceSquared(origin, Closest(a, axis, axisSquared, origin)) <= r * r)
+            return false;
+        var best = float.PositiveInfinity;
+        var toOrigin = origin - a;
+        var alongDirection = Vector3.Dot(axis, direction);
+        var alongOrigin = Vector3.Dot(axis, toOrigin);
+        var qa = axisSquared - alongDirection * alongDirection;
+        if (qa > 1e-9f * axisSquared)
+        {
+            var qb = axisSquared * Vector3.Dot(direction, toOrigin) - alongOrigin * alongDirection;
+            var qc = axisSquared * Vector3.Dot(toOrigin, toOrigin) - alongOrigin * alongOrigin - r * r * axisSquared;
+            var h = qb * qb - qa * qc;
+            if (h >= 0f)
+            {
+                var t = (-qb - MathF.Sqrt(h)) / qa;
+                var y = alongOrigin + t * alongDirection;
+                if (t > 0f && y >= 0f && y <= axisSquared)
+                    best = t;
+            }
+        }
+        if (RaySphere(a, r, origin, direction, out var end, out _) && end < best)
+            best = end;
+        if (RaySphere(capsule.B, r, origin, direction, out end, out _) && end < best)
+            best = end;
+        if (float.IsPositiveInfinity(best))
+            return false;
+        distance = best;
+        var point = origin + direction * best;
+        normal = Vector3.Normalize(point - Closest(a, axis, axisSquared, point));
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 Closest(Vector3 a, Vector3 axis, float axisSquared, Vector3 point)
+    {
+        if (axisSquared < 1e-12f)
+            return a;
+        var t = Math.Clamp(Vector3.Dot(point - a, axis) / axisSquared, 0f, 1f);
+        return a + axis * t;
+    }
+
+    private static bool RayTriangle(in Primitive triangle, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = triangle.D;
+        if (Vector3.Dot(direction, triangle.D) >= 0f)
+            return false;
+        var edge1 = triangle.B - triangle.A;
+        var edge2 = triangle.C - triangle.A;
+        var p = Vector3.Cross(direction, edge2);
+        var determinant = Vector3.Dot(edge1, p);
+        if (MathF.Abs(determinant) < 1e-12f)
+            return false;
+        var inverse = 1f / determinant;
+        var s = origin - triangle.A;
+        var u = Vector3.Dot(s, p) * inverse;
+        if (u < 0f || u > 1f)
+            return false;
+        var q = Vector3.Cross(s, edge1);
+        var v = Vector3.Dot(direction, q) * inverse;
+        if (v < 0f || u + v > 1f)
+            return false;
+        distance = Vector3.Dot(edge2, q) * inverse;
+        return distance > 0f;
+    }
+
+    private static bool RayJitter(in Primitive item, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        var start = origin.ToJitter();
+        var ray = direction.ToJitter();
+        var hit = item.Shape.RayCast(in start, in ray, out var jitterNormal, out distance);
+        normal = jitterNormal.ToNumerics();
+        return hit && (distance > 0f || normal.LengthSquared() > 0f);
+    }
+
+    private enum PrimitiveKind : byte
+    {
+        Jitter,
+        Box,
+        Sphere,
+        Capsule,
+        Triangle,
+    }
+
+    private struct Primitive
+    {
+        /// <summary>Box: centre. Sphere: centre. Capsule: one end's centre. Triangle: first corner.</summary>
+        public Vector3 A;
+        /// <summary>Box: half extents. Capsule: the other end's centre. Triangle: second corner.</summary>
+        public Vector3 B;
+        /// <summary>Box: its local X axis in world space. Triangle: third corner.</summary>
+        public Vector3 C;
+        /// <summary>Box: its local Y axis. Triangle: the front face's normal.</summary>
+        public Vector3 D;
+        /// <summary>Box: its local Z axis.</summary>
+        public Vector3 E;
+        public float Radius;
+        public PrimitiveKind Kind;
+        public Collider Owner;
+        public RigidBodyShape Shape;
+    }
+
+    private struct NearestVisitor(ColliderQuerySet set, Vector3 origin, Vector3 direction, QueryFilter filter) : IBvhRayVisitor
+    {
+        public float Distance;
+        public Vector3 Normal;
+        public Collider? Collider;
+
+        public void Visit(int leaf, ref float maxDistance)
+        {
+            // The exact test reads only the shape's own numbers; the filter follows the collider to its object.
+            if (!set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
+                return;
+            var owner = set._items[leaf].Owner;
+            if (!filter.Accept(owner))
+                return;
+            maxDistance = distance;
+            Distance = distance;
+            Normal = normal;
+            Collider = owner;
+        }
+    }
+
+    private struct AllVisitor<TSink>(ColliderQuerySet set, Vector3 origin, Vector3 direction, QueryFilter filter, TSink sink) : IBvhRayVisitor
+        where TSink : struct, IRayHitSink
+    {
+        public TSink Sink = sink;
+
+        public void Visit(int leaf, ref float maxDistance)
+        {
+            var owner = set._items[leaf].Owner;
+            if (!filter.Accept(owner) || !set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
+                return;
+            Sink.Add(owner, distance, normal);
+        }
+    }
+
+    private struct BoxVisitor<TSink>(ColliderQuerySet set, QueryFilter filter, TSink sink) : IBvhBoxVisitor
+        where TSink : struct, IShapeSink
+    {
+        public TSink Sink = sink;
+
+        public bool Visit(int leaf)
+        {
+            var owner = set._items[leaf].Owner;
+            return !filter.Accept(owner) || Sink.Add(owner, set._items[leaf].Shape);
+        }
+    }
+}

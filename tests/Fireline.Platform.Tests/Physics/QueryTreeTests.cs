@@ -1,0 +1,225 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Physics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Fireline.Platform.Tests.Physics;
+
+/// <summary>
+/// The query trees against every shape tested one by one on a seeded world of turned boxes, spheres, capsules
+/// along each axis, a bumpy mesh, triggers, a second layer and a few bodies.
+/// </summary>
+public sealed class QueryTreeTests : IDisposable
+{
+    private const int Rays = 400;
+    private readonly HeadlessHost _headless = TestHosts.Create();
+    private readonly Random _random = new(4711);
+
+    public QueryTreeTests()
+    {
+        var host = _headless.Host;
+        for (var i = 0; i < 120; i++)
+        {
+            var obj = host.CreateObject($"thing {i}");
+            obj.Layer = i % 7 == 0 ? 5 : 0;
+            obj.Transform.SetPositionAndRotation(new Vector3(Range(-20f, 20f), Range(0f, 4f), Range(-20f, 20f)), Rotation.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f)));
+            Collider collider = (i % 4) switch
+            {
+                0 => new BoxCollider { Size = new Vector3(Range(0.2f, 3f), Range(0.2f, 3f), Range(0.2f, 3f)), Center = new Vector3(Range(-0.5f, 0.5f), 0f, 0f) },
+                1 => new SphereCollider { Radius = Range(0.2f, 1.5f) },
+                2 => new CapsuleCollider { Radius = Range(0.1f, 0.6f), Height = Range(0.5f, 4f), Direction = i % 3 },
+                _ => new BoxCollider { Size = new Vector3(Range(0.5f, 2f)) },
+            };
+            collider.IsTrigger = i % 11 == 0;
+            obj.AddComponent(collider);
+            if (i % 13 == 0)
+                obj.AddComponent(new Rigidbody { IsKinematic = true });
+        }
+        var terrain = host.CreateObject("terrain");
+        terrain.Transform.Position = new Vector3(0f, -1f, 0f);
+        terrain.AddComponent(Bumps(12, 4f));
+        _headless.RunFrames(2);
+    }
+
+    private PhysicsWorld Physics => _headless.Host.Physics;
+
+    public void Dispose() => _headless.Dispose();
+
+    public static TheoryData<string, int, QueryTriggerInteraction> Kinds => new()
+    {
+        { "nearest hit", LayerMask.Everything, QueryTriggerInteraction.Ignore },
+        { "nearest hit, triggers too", LayerMask.Everything, QueryTriggerInteraction.Collide },
+        { "nearest hit on layer 5 only", 1 << 5, QueryTriggerInteraction.Collide },
+        { "all hits", LayerMask.Everything, QueryTriggerInteraction.Collide },
+        { "all hits without layer 5", ~(1 << 5), QueryTriggerInteraction.Ignore },
+        { "overlapping spheres", LayerMask.Everything, QueryTriggerInteraction.Collide },
+        { "overlapping capsules without triggers", LayerMask.Everything, QueryTriggerInteraction.Ignore },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TreesAgreeWithTestingEveryShape(string kind, int mask, QueryTriggerInteraction triggers)
+    {
+        var agreed = 0;
+        for (var i = 0; i < Rays; i++)
+        {
+            var origin = new Vector3(Range(-25f, 25f), Range(-0.5f, 6f), Range(-25f, 25f));
+            var direction = Vector3.Normalize(new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f)));
+            if (kind.StartsWith("nearest", StringComparison.Ordinal))
+                agreed += CompareNearest(origin, direction, mask, triggers) ? 1 : 0;
+            else if (kind.StartsWith("all", StringComparison.Ordinal))
+                agreed += CompareAll(origin, direction, mask, triggers) ? 1 : 0;
+            else
+                agreed += CompareOverlap(origin, direction, mask, triggers, capsule: kind.Contains("capsule", StringComparison.Ordinal)) ? 1 : 0;
+        }
+        Assert.Equal(Rays, agreed);
+    }
+
+    [Fact]
+    public void MovedAndRemovedSceneryIsFollowed()
+    {
+        var target = _headless.Host.CreateObject("target");
+        target.Transform.Position = new Vector3(0f, 30f, 0f);
+        var box = target.AddComponent(new BoxCollider { Size = new Vector3(2f) });
+        _headless.RunFrames(1);
+        var down = -Vector3.UnitY;
+        Assert.True(Physics.Raycast(new Vector3(0f, 40f, 0f), down, out var hit, 20f));
+        Assert.Equal(9f, hit.Distance, 3);
+        target.Transform.Position = new Vector3(50f, 30f, 0f);
+        _headless.RunFrames(1);
+        Assert.False(Physics.Raycast(new Vector3(0f, 40f, 0f), down, out _, 20f));
+        Assert.True(Physics.Raycast(new Vector3(50f, 40f, 0f), down, out hit, 20f));
+        Assert.Equal(box, hit.Collider);
+        box.Enabled = false;
+        Assert.False(Physics.Raycast(new Vector3(50f, 40f, 0f), down, out _, 20f));
+    }
+
+    private bool CompareNearest(Vector3 origin, Vector3 direction, int mask, QueryTriggerInteraction triggers)
+    {
+        var found = Physics.Raycast(origin, direction, out var hit, 60f, mask, triggers);
+        var expected = BruteForce(origin, direction, mask, triggers, out var nearest);
+        if (found != (expected > 0))
+            return false;
+        if (!found)
+            return true;
+        return hit.Collider == nearest.Collider && MathF.Abs(hit.Distance - nearest.Distance) < 1e-3f
+            && Vector3.Distance(hit.Point, origin + direction * hit.Distance) < 1e-3f && Vector3.Dot(hit.Normal, nearest.Normal) > 0.98f;
+    }
+
+    private bool CompareAll(Vector3 origin, Vector3 direction, int mask, QueryTriggerInteraction triggers)
+    {
+        var hits = Physics.RaycastAll(origin, direction, 60f, mask, triggers).ToArray();
+        var expected = new Dictionary<Collider, float>();
+        ForEachShapeHit(origin, direction, mask, triggers, (collider, distance, _) =>
+            expected[collider] = MathF.Min(distance, expected.GetValueOrDefault(collider, float.MaxValue)));
+        if (hits.Length != expected.Count)
+            return false;
+        for (var i = 0; i < hits.Length; i++)
+        {
+            if (i > 0 && hits[i].Distance < hits[i - 1].Distance)
+                return false;
+            if (!expected.TryGetValue(hits[i].Collider, out var distance) || MathF.Abs(distance - hits[i].Distance) > 1e-3f)
+                return false;
+        }
+        return true;
+    }
+
+    private bool CompareOverlap(Vector3 center, Vector3 axis, int mask, QueryTriggerInteraction triggers, bool capsule)
+    {
+        Span<Collider> found = new Collider[64];
+        var radius = Range(0.2f, 3f);
+        var length = Range(0.5f, 3f);
+        var top = center + axis * length;
+        var count = capsule ? Physics.OverlapCapsule(center, top, radius, found, mask, triggers) : Physics.OverlapSphere(center, radius, found, mask, triggers);
+        var middle = capsule ? (center + top) * 0.5f : center;
+        var orientation = capsule ? Rotation.FromToRotation(VectorUtil.Up, axis) : Quaternion.Identity;
+        var queryOrientation = new JQuaternion(orientation.X, orientation.Y, orientation.Z, orientation.W);
+        var queryPosition = new JVector(middle.X, middle.Y, middle.Z);
+        var expected = new HashSet<Collider>();
+        foreach (var collider in Physics.Colliders)
+        {
+            if (!Passes(collider, mask, triggers))
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                ref var body = ref shape.RigidBody.Data;
+                var bodyOrientation = body.Orientation;
+                var bodyPosition = body.Position;
+                var candidate = shape;
+                var overlaps = capsule
+                    ? NarrowPhase.Overlap(in candidate, new SupportPrimitives.Capsule(radius, length * 0.5f), in bodyOrientation, in queryOrientation, in bodyPosition, in queryPosition)
+                    : NarrowPhase.Overlap(in candidate, new SupportPrimitives.Sphere(radius), in bodyOrientation, in queryOrientation, in bodyPosition, in queryPosition);
+                if (overlaps)
+                    expected.Add(collider);
+            }
+        }
+        var reported = new HashSet<Collider>();
+        for (var i = 0; i < count; i++)
+        {
+            if (!reported.Add(found[i]))
+                return false;
+        }
+        return reported.SetEquals(expected);
+    }
+
+    /// <summary>Number of shape hits; the nearest accepted one comes out.</summary>
+    private int BruteForce(Vector3 origin, Vector3 direction, int mask, QueryTriggerInteraction triggers, out (Collider? Collider, float Distance, Vector3 Normal) nearest)
+    {
+        var best = (Collider: (Collider?)null, Distance: float.MaxValue, Normal: Vector3.Zero);
+        var count = 0;
+        ForEachShapeHit(origin, direction, mask, triggers, (collider, distance, normal) =>
+        {
+            count++;
+            if (distance < best.Distance)
+                best = (collider, distance, normal);
+        });
+        nearest = best;
+        return count;
+    }
+
+    private void ForEachShapeHit(Vector3 origin, Vector3 direction, int mask, QueryTriggerInteraction triggers, Action<Collider, float, Vector3> hit)
+    {
+        var start = new JVector(origin.X, origin.Y, origin.Z);
+        var ray = new JVector(direction.X, direction.Y, direction.Z);
+        foreach (var collider in Physics.Colliders)
+        {
+            if (!Passes(collider, mask, triggers))
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                if (shape.RayCast(in start, in ray, out var normal, out var lambda) && lambda > 0f && lambda <= 60f)
+                    hit(collider, lambda, new Vector3(normal.X, normal.Y, normal.Z));
+            }
+        }
+    }
+
+    private static bool Passes(Collider collider, int mask, QueryTriggerInteraction triggers) =>
+        (mask & (1 << collider.GameObject.Layer)) != 0 && (triggers == QueryTriggerInteraction.Collide || !collider.IsTrigger);
+
+    private MeshCollider Bumps(int cells, float size)
+    {
+        var vertices = new Vector3[(cells + 1) * (cells + 1)];
+        for (var z = 0; z <= cells; z++)
+        {
+            for (var x = 0; x <= cells; x++)
+                vertices[z * (cells + 1) + x] = new Vector3((x - cells / 2f) * size, Range(-0.8f, 0.8f), (z - cells / 2f) * size);
+        }
+        var indices = new List<int>();
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var a = z * (cells + 1) + x;
+                var b = a + 1;
+                var c = a + cells + 1;
+                var d = c + 1;
+                indices.AddRange([a, c, b, b, c, d]);
+            }
+        }
+        return new MeshCollider { Vertices = vertices, Indices = indices.ToArray() };
+    }
+
+    private float Range(float low, float high) => low + (float)_random.NextDouble() * (high - low);
+}
