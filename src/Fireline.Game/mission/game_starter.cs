@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Fireline.Game.Content.Maps;
 using Fireline.Game.Foundation;
 using Fireline.Platform.Core;
+using Fireline.Platform.Navigation;
+using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Mission;
 
@@ -196,7 +199,22 @@ public sealed class game_starter : Component
         }
     }
 
-    protected override void Start() => FpsPlayer?.SetActive(false);
+    protected override void Start()
+    {
+        BakeWalkableArea();
+        FpsPlayer?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Soldiers walk on the chosen battlefield only; its colliders exist from the first frame on, after the scene's
+    /// creation callbacks, so the walkable area is baked here rather than where the battlefield is chosen.
+    /// </summary>
+    private void BakeWalkableArea()
+    {
+        if (EnvironmentIndex < 0 || EnvironmentIndex >= Environments.Count)
+            return;
+        Host.Navigation.Bake(new NavBuildSettings { LayerMask = LayerMask.Of(GeometryBatch.WorldLayer) });
+    }
 
     private void ChooseEnvironment()
     {

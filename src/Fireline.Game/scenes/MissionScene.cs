@@ -1,9 +1,13 @@
 using System.Numerics;
+using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Content.Weapons;
+using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Effects;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;
@@ -34,12 +38,14 @@ public static class MissionScene
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
 
+        NPCRegistry.AddTo(scene);
         var environments = scene.CreateObject("Environments");
         var roots = new List<GameObject>();
         var records = new List<Env>();
         foreach (var map in MapLoader.Standard)
         {
             var (root, env) = BattlefieldBuilder.Build(host, map, environments.Transform);
+            Explosives.Place(root.GetComponent<Battlefield>()!);
             roots.Add(root);
             records.Add(env);
         }
@@ -47,6 +53,7 @@ public static class MissionScene
         // The body under the root carries the "Player" tag, so that finds by tag reach its collider and vitals.
         var player = scene.CreateObject("Player");
         PlayerTemplate.Build(player, sniper: false);
+        var arsenal = Arsenal.Arm(player)!;
         var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
         var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
         var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
@@ -76,6 +83,7 @@ public static class MissionScene
         hud.AddComponent(new MissionOutcome());
         vitals.GameManagerScript = gameState;
         waves.GameManagerScript = gameState;
+        waves.WeaponEffectScript = arsenal.GetComponentInParent<WeaponEffects>();
 
         var startPanel = BuildStartPanel(scene);
         var starter = scene.CreateObject("GameStarter").AddComponent(new game_starter

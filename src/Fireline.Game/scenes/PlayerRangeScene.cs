@@ -5,9 +5,9 @@ using Fireline.Game.Player;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Input;
-using Fireline.Platform.UI;
 using Fireline.Platform.Physics;
 using Fireline.Platform.Rendering;
+using Fireline.Platform.UI;
 
 namespace Fireline.Game.Scenes;
 

@@ -11,6 +11,8 @@ public static class SceneCatalog
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(WidgetsDemoScene.Name, WidgetsDemoScene.Build);
         scenes.Register(MissionScene.Name, MissionScene.Build);
+        scenes.Register(ArmsRangeScene.Name, ArmsRangeScene.Build);
+        scenes.Register(BattleScene.Name, BattleScene.Build);
         scenes.Register(PlayerRangeScene.Name, scene => PlayerRangeScene.Build(scene, sniper: false));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Platform.Core;
@@ -47,7 +48,7 @@ public sealed class CampaignWaveTests
         Assert.True(first.IsAllowToAttack);
 
         mission.Player.Transform.Position = new Vector3(100f, 0f, 30f);
-        ((StandInSoldier)first).Die();
+        MissionFixture.Kill(first);
 
         var second = Assert.Single(mission.Waves.EnemySpawned);
         Assert.Equal(new Vector3(100f, 0f, 0f), second.GameObject.Transform.Position);
@@ -55,7 +56,7 @@ public sealed class CampaignWaveTests
         Assert.Equal(2, mission.Waves.WaveSpawned);
         Assert.False(mission.Outcome.HasEnded);
 
-        ((StandInSoldier)second).Die();
+        MissionFixture.Kill(second);
 
         Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
         Assert.Equal(2, GameManager.soldier_killed);
@@ -76,7 +77,7 @@ public sealed class CampaignWaveTests
             [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1, NumOfSniperEnemies = asked }] }],
             min: 20f, max: 0f);
 
-        var snipers = mission.Waves.EnemySpawned.OfType<StandInSoldier>().Where(s => s.IsSniper).ToList();
+        var snipers = mission.Waves.EnemySpawned.OfType<AI>().Where(s => s.IsSniper).ToList();
         Assert.Equal(expectedSnipers, snipers.Count);
         Assert.All(snipers, s => Assert.Equal(80f, s.Transform.Position.Z));
         Assert.Equal(1 + expectedSnipers, mission.Waves.TotalEnemiesSpawned);
@@ -101,7 +102,7 @@ public sealed class CampaignWaveTests
         using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(3), min: 15f, max: 45f);
         mission.Starter.start_the_game();
 
-        ((StandInSoldier)mission.Waves.EnemySpawned[0]).Die();
+        MissionFixture.Kill(mission.Waves.EnemySpawned[0]);
 
         Assert.Equal(0, mission.Hud.DeathCountUpdates);
         Assert.Empty(mission.ClipsPlayed());

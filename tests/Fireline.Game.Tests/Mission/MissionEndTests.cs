@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Platform.Core;
@@ -36,7 +37,9 @@ public sealed class MissionEndTests
         mission.Vitals.MyLifes = 2;
         mission.Starter.start_the_game();
         mission.Headless.RunFrames(1);
-        var enemy = (StandInSoldier)mission.Waves.EnemySpawned[0];
+        var enemy = (AI)mission.Waves.EnemySpawned[0];
+        // The enemy is in the middle of a shot at the player.
+        enemy.AmAttacking = true;
         var destination = enemy.PlayerDeathCamTargetPoint!.Transform.Position;
         var start = mission.Vitals.StartingPointforDeathCam!.Transform.Position;
 
@@ -154,7 +157,7 @@ public sealed class MissionEndTests
         mission.Starter.start_the_game();
         GameManager.player_killed = deathsBefore;
 
-        mission.Companions()[0].Die();
+        MissionFixture.Kill(mission.Companions()[0]);
         mission.Headless.RunFrames(1);
 
         Assert.Equal(deathsBefore + 1, GameManager.player_killed);

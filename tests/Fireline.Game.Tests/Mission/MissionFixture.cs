@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Platform.Audio;
@@ -98,15 +99,22 @@ internal sealed class MissionFixture : IDisposable
         ifScniperAllowed = snipersAllowed,
     };
 
-    /// <summary>Names of the clips played so far, in order.</summary>
-    public List<string> ClipsPlayed() => Host.Audio.History.Select(r => r.Clip).ToList();
+    /// <summary>Names of the mission's voice clips (the wave system's source) played so far, in order.</summary>
+    public List<string> ClipsPlayed() => Host.Audio.History.Where(r => r.Source == Waves.GameObject.Name).Select(r => r.Clip).ToList();
 
-    public List<StandInSoldier> Companions()
+    public List<CharacterDamage> Companions()
     {
-        var all = new List<StandInSoldier>();
+        var all = new List<CharacterDamage>();
         Host.FindObjectsOfType(all);
         return all.Where(s => s.IsCompanion && !s.IsDead).ToList();
     }
+
+    /// <summary>Kills a soldier as a blow from nobody in particular would.</summary>
+    public static void Kill(CharacterDamage soldier) => soldier.ApplyDamage(10000f, Vector3.Zero, soldier.Transform.Position, null, false, false, null, 0f);
+
+    public static void Kill(IWaveEnemy enemy) => Kill(Damage(enemy));
+
+    public static CharacterDamage Damage(IWaveEnemy enemy) => enemy.GameObject.GetComponent<CharacterDamage>()!;
 
     public void Dispose()
     {

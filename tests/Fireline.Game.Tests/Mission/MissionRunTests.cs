@@ -1,5 +1,6 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
@@ -58,11 +59,11 @@ public sealed class MissionRunTests : IDisposable
         var deaths = 0;
         while (!MissionLauncher.HasEnded(headless.Host) && deaths < 100)
         {
-            var companions = new List<StandInSoldier>();
+            var companions = new List<CharacterDamage>();
             headless.Host.FindObjectsOfType(companions);
             foreach (var companion in companions.Where(c => c.IsCompanion && !c.IsDead))
             {
-                companion.Die();
+                MissionFixture.Kill(companion);
                 deaths++;
                 if (MissionLauncher.HasEnded(headless.Host))
                     break;
@@ -110,11 +111,11 @@ public sealed class MissionRunTests : IDisposable
         var kills = 0;
         for (var frame = 0; frame < 2000 && !MissionLauncher.HasEnded(headless.Host); frame++)
         {
-            var soldiers = new List<StandInSoldier>();
+            var soldiers = new List<CharacterDamage>();
             headless.Host.FindObjectsOfType(soldiers);
             foreach (var soldier in soldiers.Where(s => !s.IsDead && (companionsToo || !s.IsCompanion) && s.CanGetDamage))
             {
-                soldier.ApplyDamage(1000f);
+                MissionFixture.Kill(soldier);
                 kills++;
                 if (MissionLauncher.HasEnded(headless.Host))
                     break;

@@ -1,4 +1,5 @@
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 
@@ -13,7 +14,7 @@ public sealed class TeamDeathmatchTests
     public void TheMatchStartsWithFourEnemiesAtDistinctPointsAndTheFirstHalfHunts(bool snipersAllowed, int snipers)
     {
         using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed)]);
-        var enemies = mission.Waves.EnemySpawned.Cast<StandInSoldier>().ToList();
+        var enemies = mission.Waves.EnemySpawned.Cast<AI>().ToList();
 
         Assert.Equal(4, enemies.Count);
         Assert.Equal(4, mission.Waves.TotalEnemiesSpawned);
@@ -40,7 +41,7 @@ public sealed class TeamDeathmatchTests
         using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         var waves = mission.Waves;
         while (waves.EnemySpawned.Count < listed)
-            waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<StandInSoldier>()!);
+            waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<AI>()!);
         waves.EnemySpawned.RemoveRange(listed, waves.EnemySpawned.Count - listed);
 
         waves.StartAllEnemiesHuntPlayer();
@@ -53,22 +54,23 @@ public sealed class TeamDeathmatchTests
     {
         using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
         mission.Starter.start_the_game();
-        var victim = mission.Waves.EnemySpawned.Cast<StandInSoldier>().First(e => !e.IsSniper);
+        var victim = mission.Waves.EnemySpawned.Cast<AI>().First(e => !e.IsSniper);
 
-        victim.Die();
+        MissionFixture.Kill(victim);
 
-        var replacement = (StandInSoldier)mission.Waves.EnemySpawned[^1];
+        var replacement = (AI)mission.Waves.EnemySpawned[^1];
+        var protection = MissionFixture.Damage(replacement);
         Assert.Equal(5, mission.Waves.EnemySpawned.Count);
         Assert.False(replacement.IsSniper);
         Assert.Equal(40f, replacement.Transform.Position.Z);
         Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
-        Assert.False(replacement.CanGetDamage);
-        Assert.True(replacement.CanBlink);
+        Assert.False(protection.CanGetDamage);
+        Assert.True(protection.CanBlink);
         Assert.Equal(1, GameManager.soldier_killed);
         Assert.Equal(1, mission.Hud.DeathCountUpdates);
         Assert.Equal(["dead", "first point"], mission.ClipsPlayed());
 
-        mission.Waves.EnemySpawned.Cast<StandInSoldier>().First(e => !e.IsDead).Die();
+        MissionFixture.Kill(mission.Waves.EnemySpawned.Select(MissionFixture.Damage).First(e => !e.IsDead));
 
         Assert.Equal(["dead", "first point", "dead"], mission.ClipsPlayed());
     }
@@ -79,13 +81,13 @@ public sealed class TeamDeathmatchTests
         using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
         mission.Starter.start_the_game();
 
-        mission.Waves.EnemySpawned.Cast<StandInSoldier>().Single(e => e.IsSniper).Die();
+        MissionFixture.Kill(mission.Waves.EnemySpawned.Cast<AI>().Single(e => e.IsSniper));
 
-        var replacement = (StandInSoldier)mission.Waves.EnemySpawned[^1];
+        var replacement = (AI)mission.Waves.EnemySpawned[^1];
         Assert.True(replacement.IsSniper);
         Assert.Equal(60f, replacement.Transform.Position.Z);
-        Assert.True(replacement.CanGetDamage);
-        Assert.False(replacement.CanBlink);
+        Assert.True(MissionFixture.Damage(replacement).CanGetDamage);
+        Assert.False(MissionFixture.Damage(replacement).CanBlink);
         Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
     }
 
@@ -95,13 +97,13 @@ public sealed class TeamDeathmatchTests
         using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         mission.Starter.start_the_game();
         GameManager.soldier_killed = GameManager.EnemiesTdm - 2;
-        var enemies = mission.Waves.EnemySpawned.Cast<StandInSoldier>().ToList();
+        var enemies = mission.Waves.EnemySpawned.Select(MissionFixture.Damage).ToList();
 
-        enemies[0].Die();
+        MissionFixture.Kill(enemies[0]);
         Assert.False(mission.Outcome.HasEnded);
         Assert.Equal(5, mission.Waves.EnemySpawned.Count);
 
-        enemies[1].Die();
+        MissionFixture.Kill(enemies[1]);
 
         Assert.Equal(GameManager.EnemiesTdm, GameManager.soldier_killed);
         Assert.Equal(5, mission.Waves.EnemySpawned.Count);

@@ -116,6 +116,7 @@ public static class PlayerTemplate
             landfx = SoundBank.Footstep(2),
             catchBreath = SoundBank.Pain(2),
         });
+        fps.AddComponent(new PlayerSoldierTarget());
         fps.AddComponent(new Ironsights
         {
             mainCamera = camera,

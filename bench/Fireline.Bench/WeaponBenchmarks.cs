@@ -1,0 +1,110 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Content.Weapons;
+using Fireline.Game.Mission;
+using Fireline.Game.Player.Weapons;
+using Fireline.Game.Scenes;
+using Fireline.Platform.Core;
+using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Input;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Bench;
+
+/// <summary>
+/// The player's carbine on a range: one full shot (fire clock, scheduled sound, kick, ray, damage, impact effect,
+/// pooled mark, tracer) at a stone wall and at a soldier, and one headless frame of held automatic fire.
+/// </summary>
+[MemoryDiagnoser]
+public class WeaponBenchmarks
+{
+    private HeadlessHost _headless = null!;
+    private WeaponBehavior _gun = null!;
+
+    [GlobalSetup(Targets = [nameof(ShotAtWall), nameof(SteadyFireFrame)])]
+    public void SetupWall() => Setup(soldier: false);
+
+    [GlobalSetup(Target = nameof(ShotAtSoldier))]
+    public void SetupSoldier() => Setup(soldier: true);
+
+    [GlobalCleanup]
+    public void Cleanup() => _headless.Dispose();
+
+    [Benchmark]
+    public int ShotAtWall() => Shot();
+
+    [Benchmark]
+    public int ShotAtSoldier() => Shot();
+
+    [Benchmark]
+    public int SteadyFireFrame()
+    {
+        _gun.bulletsLeft = _gun.bulletsPerClip;
+        _headless.RunFrames(1);
+        return _gun.ShotsFired;
+    }
+
+    private int Shot()
+    {
+        _gun.lastFireTime = 0;
+        _gun.nextFireTime = 0;
+        _gun.bulletsLeft = _gun.bulletsPerClip;
+        _gun.Fire();
+        return _gun.ShotsFired;
+    }
+
+    private void Setup(bool soldier)
+    {
+        GameStatics.ResetForNewProcess();
+        _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
+        var host = _headless.Host;
+        var floor = host.CreateObject("Floor");
+        floor.Tag = "Dirt";
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
+        var wall = host.CreateObject("Wall");
+        wall.Tag = "Stone";
+        wall.Transform.Position = new Vector3(0f, 2f, 25f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(30f, 6f, 1f) });
+        var player = host.Spawn(PlayerTemplate.Player, Vector3.Zero, Quaternion.Identity);
+        var weapons = Arsenal.Arm(player)!;
+        _headless.RunSeconds(2.5f);
+        weapons.StartSwitch(Arsenal.Carbine);
+        _headless.RunSeconds(1.5f);
+        _gun = weapons.CurrentWeaponBehaviorComponent!;
+        _gun.ammo = int.MaxValue / 2;
+        _gun.shotSpread = 0f;
+        _gun.useViewClimb = false;
+        _gun.useWeaponKick = false;
+        if (soldier)
+        {
+            var camera = _gun.mainCamTransform!;
+            var target = host.CreateObject("Soldier");
+            target.Layer = 13;
+            target.Tag = "Flesh";
+            target.Transform.Position = camera.Position + camera.Forward * 12f;
+            target.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+            target.AddComponent(new Dummy());
+        }
+        host.Input.SetButton(InputNames.Fire, true);
+        for (var i = 0; i < 600; i++)
+        {
+            _gun.bulletsLeft = _gun.bulletsPerClip;
+            _headless.RunFrames(1);
+        }
+    }
+
+    private sealed class Dummy : Component, ISoldierDamage
+    {
+        public float Taken;
+
+        public bool IsCompanion => false;
+
+        public bool IsAIEnabled => true;
+
+        public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, GameObject? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce) =>
+            Taken += damage;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Enemies;
+
+/// <summary>
+/// The mission's list of live soldiers, on the scene object named "NPC Manager". It decides whom a soldier
+/// attacks: the player, when near enough for how the player stands, or the nearest soldier of another faction.
+/// </summary>
+public sealed class NPCRegistry : Component
+{
+    public const string ObjectName = "NPC Manager";
+
+    public List<AI> Npcs = new(64);
+
+    /// <summary>The player as soldiers see it; found when the registry starts unless set before.</summary>
+    public IPlayerForSoldiers? Player;
+
+    public float nearestNpcDist;
+    public float NpcDist;
+    public float playerDist;
+    public float playerDistMod;
+
+    /// <summary>Creates the "NPC Manager" object with its registry in the scene being built.</summary>
+    public static NPCRegistry AddTo(Scene scene) => scene.CreateObject(ObjectName).AddComponent(new NPCRegistry());
+
+    public void Register(AI npc)
+    {
+        if (!Npcs.Contains(npc))
+            Npcs.Add(npc);
+    }
+
+    public void UnregisterNPC(AI NpcAI)
+    {
+        for (var i = Npcs.Count - 1; i >= 0; i--)
+        {
+            if (Npcs[i] == NpcAI)
+                Npcs.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Sets the asking soldier's target to the player or to the nearest soldier of another faction within <paramref name="distance"/>.</summary>
+    public void FindClosestTarget(GameObject NPC, AI NpcAIcomponent, Vector3 myPos, float distance, int myFaction)
+    {
+        var player = LivePlayer();
+        nearestNpcDist = distance;
+        playerDist = player == null ? float.PositiveInfinity : Vector3.Distance(myPos, player.GameObject.Transform.Position);
+        if (NpcAIcomponent.heardPlayer || player == null)
+            playerDistMod = distance;
+        else if (player.IsProne)
+            playerDistMod = NpcAIcomponent.sneakRangeMod * 0.75f * distance;
+        else if (player.IsCrouched)
+            playerDistMod = NpcAIcomponent.sneakRangeMod * distance;
+        else
+            playerDistMod = distance;
+
+        AI? nearest = null;
+        for (var i = 0; i < Npcs.Count; i++)
+        {
+            var other = Npcs[i];
+            if (other == NpcAIcomponent || other.GameObject == NPC || other.factionNum == myFaction)
+                continue;
+            NpcDist = Vector3.Distance(myPos, other.Transform.Position);
+            if (NpcDist < distance && NpcDist < nearestNpcDist)
+            {
+                nearest = other;
+                nearestNpcDist = NpcDist;
+            }
+        }
+
+        var hunting = NpcAIcomponent.huntPlayer;
+        if (myFaction == AI.FriendlyFaction)
+        {
+            if (hunting && player != null)
+                TargetPlayer(NpcAIcomponent, player);
+            else if (nearest != null)
+                TargetSoldier(NpcAIcomponent, nearest);
+            return;
+        }
+        if (player != null && ((playerDist < playerDistMod && playerDist < nearestNpcDist) || hunting))
+            TargetPlayer(NpcAIcomponent, player);
+        else if (nearest != null)
+            TargetSoldier(NpcAIcomponent, nearest);
+    }
+
+    /// <summary>Sends every friendly soldier that follows the player running to <paramref name="position"/>; the first one calls out.</summary>
+    public void MoveFolowingNpcs(Vector3 position)
+    {
+        var called = false;
+        for (var i = 0; i < Npcs.Count; i++)
+        {
+            var npc = Npcs[i];
+            if (npc.factionNum != AI.FriendlyFaction || !npc.followPlayer)
+                continue;
+            npc.GoToPosition(position, true);
+            npc.followPlayer = false;
+            if (!called)
+            {
+                called = true;
+                npc.PlayMoveToVoice();
+            }
+        }
+    }
+
+    protected override void Start() => Player ??= Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
+
+    private IPlayerForSoldiers? LivePlayer()
+    {
+        var player = Player;
+        return player == null || player.GameObject.IsDestroyed || !player.GameObject.ActiveInHierarchy ? null : player;
+    }
+
+    private static void TargetPlayer(AI npc, IPlayerForSoldiers player)
+    {
+        npc.target = player.GameObject;
+        npc.targetEyeHeight = player.CapsuleHeight * 0.25f;
+        npc.TargetAIComponent = null;
+    }
+
+    private static void TargetSoldier(AI npc, AI other)
+    {
+        npc.TargetAIComponent = other;
+        npc.targetEyeHeight = other.eyeHeight;
+        npc.target = other.GameObject;
+        npc.lastVisibleTargetPosition = other.Transform.Position + other.Transform.Up * other.eyeHeight;
+    }
+}

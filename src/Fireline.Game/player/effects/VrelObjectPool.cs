@@ -1,0 +1,97 @@
+using System.Numerics;
+using Fireline.Game.Mission;
+using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Player.Effects;
+
+/// <summary>
+/// The scene's object pool: for each registered pool a fixed number of inactive copies made once, handed out
+/// round-robin (the oldest copy is taken over when all are in use) and put back when their owner is done.
+/// </summary>
+public sealed class VrelObjectPool : Component
+{
+    public List<MultiDimensionalPool> objRegistry = new();
+
+    /// <summary>The player's capsule that pooled projectiles ignore; found by the "Player" tag when not set.</summary>
+    public Collider? playerCollider;
+
+    private readonly List<Collider> _colliders = new(8);
+
+    /// <summary>The pool of the scene that <paramref name="host"/> runs, if it has one.</summary>
+    public static VrelObjectPool? Find(Fireline.Platform.Hosting.GameHost host) => host.FindObjectOfType<VrelObjectPool>();
+
+    public GameObject? SpawnPooledObj(int objRegIndex, Vector3 spawnPosition, Quaternion spawnRotation)
+    {
+        Build();
+        if (objRegIndex < 0 || objRegIndex >= objRegistry.Count)
+            return null;
+        var pool = objRegistry[objRegIndex];
+        if (pool.pooledObjs.Count == 0)
+            return null;
+        if (pool.nextActive >= pool.pooledObjs.Count)
+            pool.nextActive = 0;
+        var obj = pool.pooledObjs[pool.nextActive];
+        // A copy parented to something that was removed went with it; make a fresh one in its place.
+        if (obj.IsDestroyed || obj.IsDestroyPending)
+        {
+            obj = MakeCopy(pool);
+            pool.pooledObjs[pool.nextActive] = obj;
+        }
+        if (obj.Transform.Parent != Transform)
+            obj.Transform.SetParent(Transform, worldPositionStays: true);
+        obj.Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
+        obj.SetActive(true);
+        pool.nextActive = pool.nextActive + 1 >= pool.pooledObjs.Count ? 0 : pool.nextActive + 1;
+        return obj;
+    }
+
+    public GameObject RecyclePooledObj(int objRegIndex, GameObject obj)
+    {
+        if (objRegIndex >= 0 && objRegIndex < objRegistry.Count && objRegistry[objRegIndex].pooledObjs.Contains(obj))
+        {
+            obj.Transform.SetParent(Transform, worldPositionStays: true);
+            obj.SetActive(false);
+        }
+        return obj;
+    }
+
+    /// <summary>Puts a copy back without knowing its pool: parented under the pool and switched off.</summary>
+    public void Return(GameObject obj)
+    {
+        obj.Transform.SetParent(Transform, worldPositionStays: true);
+        obj.SetActive(false);
+    }
+
+    protected override void Awake() => Build();
+
+    protected override void Start() => Build();
+
+    /// <summary>Tops every registered pool up to its size; pools registered after creation fill here too.</summary>
+    private void Build()
+    {
+        playerCollider ??= Host.FindWithTag(MissionTags.Player)?.GetComponent<CapsuleCollider>();
+        for (var p = 0; p < objRegistry.Count; p++)
+        {
+            var pool = objRegistry[p];
+            for (var i = pool.pooledObjs.Count; i < pool.poolSize; i++)
+                pool.pooledObjs.Add(MakeCopy(pool));
+        }
+    }
+
+    private GameObject MakeCopy(MultiDimensionalPool pool)
+    {
+        var copy = pool.prefab != null
+            ? Host.Spawn(pool.prefab, Transform.Position, Transform.Rotation, Transform)
+            : Host.CreateObject("Pooled", Transform);
+        if (pool.ignorePlayerCollision && playerCollider != null)
+        {
+            _colliders.Clear();
+            copy.GetComponentsInChildren(_colliders, includeInactive: true);
+            for (var c = 0; c < _colliders.Count; c++)
+                Host.Physics.IgnoreCollision(_colliders[c], playerCollider);
+        }
+        copy.SetActive(false);
+        return copy;
+    }
+}

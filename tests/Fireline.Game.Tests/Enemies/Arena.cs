@@ -1,0 +1,79 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
+using Fireline.Game.Mission;
+using Fireline.Platform.Core;
+using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Navigation;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Tests.Enemies;
+
+/// <summary>
+/// A flat 80 m square with a wall across its north side, baked for walking, the "NPC Manager" registry, a player
+/// capsule standing at the origin, and probes for the shot effects and the head-shot notice.
+/// </summary>
+internal sealed class Arena : IDisposable
+{
+    public const float WallZ = 30f;
+
+    private Arena(int seed, bool baked)
+    {
+        GameStatics.ResetForNewProcess();
+        Headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
+        var host = Host;
+        using (host.BeginBuild())
+        {
+            var ground = host.CreateObject("Ground");
+            ground.Tag = "Dirt";
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent(new BoxCollider { Size = new Vector3(80f, 1f, 80f) });
+            var wall = host.CreateObject("Wall");
+            wall.Tag = "Stone";
+            wall.Transform.Position = new Vector3(0f, 2f, WallZ);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(80f, 4f, 1f) });
+            Registry = NPCRegistry.AddTo(host.Scenes.ActiveScene);
+            var player = host.CreateObject("Player");
+            player.Layer = NPCAttack.PlayerLayer;
+            player.Transform.Position = new Vector3(0f, 1f, 0f);
+            var capsule = player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 2f });
+            Player = player.AddComponent(new TestPlayer { Capsule = capsule });
+            Effects = host.CreateObject("Effects").AddComponent(new EffectsProbe());
+            Registry.Player = Player;
+        }
+        Headless.RunFrames(1);
+        if (baked)
+            host.Navigation.Bake(new NavBuildSettings { LayerMask = LayerMask.Of(0) });
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public GameHost Host => Headless.Host;
+
+    public NPCRegistry Registry { get; }
+
+    public TestPlayer Player { get; }
+
+    public EffectsProbe Effects { get; }
+
+    public static Arena Create(int seed = 1, bool baked = true) => new(seed, baked);
+
+    /// <summary>A soldier of a template standing at a ground point, facing along <paramref name="yaw"/> degrees.</summary>
+    public AI Soldier(Template template, float x, float z, float yaw = 0f, int? faction = null)
+    {
+        var root = Host.Spawn(template, new Vector3(x, 0f, z), Platform.Core.Rotation.Euler(0f, yaw, 0f));
+        var ai = root.GetComponent<AI>()!;
+        if (faction is { } f)
+            ai.factionNum = f;
+        return ai;
+    }
+
+    public void PlacePlayer(float x, float z) => Player.Transform.Position = new Vector3(x, 1f, z);
+
+    public void Dispose()
+    {
+        Headless.Dispose();
+        GameStatics.ResetForNewProcess();
+    }
+}

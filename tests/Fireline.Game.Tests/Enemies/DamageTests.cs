@@ -1,0 +1,189 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
+using Fireline.Game.Mission;
+using Fireline.Game.Tests.Mission;
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Tests.Enemies;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class DamageTests
+{
+    [Theory]
+    [InlineData(1, 80f, false)]
+    [InlineData(4, 20f, false)]
+    [InlineData(5, 0f, true)]
+    public void APlayersBulletOfTenOnAMultiplierOnePartTakesTwenty(int hits, float hitPointsLeft, bool dead)
+    {
+        using var arena = Arena.Create(baked: false);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        var torso = Part(soldier, "Spine");
+        Assert.Equal(1f, torso.damageMultiplier);
+
+        for (var i = 0; i < hits; i++)
+            torso.ApplyDamage(10f, Vector3.UnitZ, arena.Player.Transform.Position, arena.Player.GameObject, true, false);
+
+        var damage = soldier.CharacterDamageComponent!;
+        Assert.Equal(hitPointsLeft, damage.hitPoints);
+        Assert.Equal(dead, damage.IsDead);
+        Assert.Equal(dead, damage.ragdollActive);
+        Assert.Equal(dead ? 1 : 0, GameManager.SoldiersKilledByPlayerTDM);
+    }
+
+    [Theory]
+    [InlineData(true, true, 100f - 64f)]
+    [InlineData(true, false, 98f)]
+    [InlineData(false, true, 98f)]
+    public void AMeleeHitFromBehindTakesSixtyFourTimesTheDamage(bool behind, bool melee, float expected)
+    {
+        using var arena = Arena.Create(baked: false);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 2f);
+        arena.Headless.RunFrames(1);
+        soldier.playerIsBehind = behind;
+        arena.Player.HoldsMeleeWeapon = melee;
+
+        soldier.CharacterDamageComponent!.ApplyDamage(1f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false, null, 0f);
+
+        Assert.Equal(expected, soldier.CharacterDamageComponent.hitPoints);
+        Assert.Equal(behind && melee ? 1 : 0, arena.Player.BulletTimes.Count);
+    }
+
+    [Theory]
+    [InlineData(200f, false, 1)]
+    [InlineData(10f, false, 0)]
+    [InlineData(200f, true, 0)]
+    public void AHeadShotCountsOnlyOnAKillingHitThatIsNoExplosion(float damage, bool explosion, int expected)
+    {
+        using var arena = Arena.Create(baked: false);
+        var hud = HeadShotHud(arena);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        var head = Part(soldier, "Head");
+
+        head.ApplyDamage(damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
+        head.ApplyDamage(damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
+
+        Assert.Equal(expected, hud.HeadShots);
+        Assert.Equal(expected == 1, head.headShotState);
+    }
+
+    [Fact]
+    public void AHitOnTheHeadOfASoldierAlreadyDeadIsNoHeadShot()
+    {
+        using var arena = Arena.Create(baked: false);
+        var hud = HeadShotHud(arena);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+
+        Part(soldier, "Spine").ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Part(soldier, "Head").ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+
+        Assert.Equal(0, hud.HeadShots);
+    }
+
+    [Fact]
+    public void AProtectedReplacementIgnoresDamageUntilItsBlinkEndsAfter301Frames()
+    {
+        using var arena = Arena.Create(baked: false);
+        GameManager.ModeNum = 1;
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
+        var damage = soldier.CharacterDamageComponent!;
+        damage.CanGetDamage = false;
+        damage.CanBlink = true;
+        var cloth = damage.MyMesh[0];
+        var materials = new HashSet<string>();
+
+        for (var frame = 0; frame < 300; frame++)
+        {
+            arena.Headless.RunFrames(1);
+            materials.Add(cloth.SharedMaterial!.Name);
+            damage.ApplyDamage(10f, Vector3.UnitZ, Vector3.Zero, null, false, false, null, 0f);
+        }
+        Assert.Equal(100f, damage.hitPoints);
+        Assert.Equal(2, materials.Count);
+
+        arena.Headless.RunFrames(1);
+        damage.ApplyDamage(10f, Vector3.UnitZ, Vector3.Zero, null, false, false, null, 0f);
+
+        Assert.True(damage.CanGetDamage);
+        Assert.False(damage.CanBlink);
+        Assert.Same(damage.MyOriginalMat, cloth.SharedMaterial);
+        Assert.Equal(80f, damage.hitPoints);
+    }
+
+    [Theory]
+    [InlineData("player", 100f)]
+    [InlineData("companion", 100f)]
+    [InlineData("enemy", 80f)]
+    public void ACompanionCannotBeHurtByThePlayerOrByACompanion(string shooter, float expected)
+    {
+        using var arena = Arena.Create(baked: false);
+        var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 0f, 10f);
+        var other = arena.Soldier(shooter == "enemy" ? SoldierTemplates.EnemyToSpawn : SoldierTemplates.PlayersTdm, 5f, 10f);
+        arena.Headless.RunFrames(1);
+        var attacker = shooter == "player" ? arena.Player.GameObject : other.GameObject;
+
+        Part(companion, "Spine").ApplyDamage(10f, Vector3.UnitZ, Vector3.Zero, attacker, shooter == "player", false);
+
+        Assert.Equal(expected, companion.CharacterDamageComponent!.hitPoints);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAirStrikeDeathCountsAsAKillExactlyLikeAShot(bool airStrike)
+    {
+        using var arena = Arena.Create(baked: false);
+        GameManager.ModeNum = 1;
+        var waves = WaveSystem(arena);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        waves.EnemySpawned.Add(soldier);
+        waves.TotalEnemiesSpawned = 1;
+        var damage = soldier.CharacterDamageComponent!;
+
+        if (airStrike)
+            damage.DieWithAirStrike();
+        else
+            Part(soldier, "Spine").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        damage.DieWithAirStrike();
+        Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        arena.Headless.RunSeconds(0.5f);
+
+        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(0, waves.TotalEnemiesSpawned);
+        Assert.True(damage.ragdollActive);
+        Assert.False(soldier.Enabled);
+        Assert.DoesNotContain(soldier, arena.Registry.Npcs);
+        Assert.All(damage.bodies, body => Assert.False(body.IsKinematic));
+        Assert.False(damage.gunObj!.ActiveSelf);
+        Assert.NotNull(damage.gunInst);
+    }
+
+    internal static LocationDamage Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<LocationDamage>()!;
+
+    /// <summary>The head-shot notice goes to the game state's object; team deathmatch keeps the wave system's kill accounting simple.</summary>
+    private static HeadShotProbe HeadShotHud(Arena arena)
+    {
+        GameManager.ModeNum = 1;
+        var waves = WaveSystem(arena);
+        var hud = arena.Host.CreateObject("Hud");
+        waves.GameManagerScript = hud.AddComponent(new GameManager { WaveSystem = waves });
+        return hud.AddComponent(new HeadShotProbe());
+    }
+
+    private static EnemyWaveSystem WaveSystem(Arena arena)
+    {
+        var holder = arena.Host.CreateObject("WaveSystem");
+        holder.Tag = MissionTags.WaveSystem;
+        return holder.AddComponent(new EnemyWaveSystem());
+    }
+
+    private sealed class HeadShotProbe : Component
+    {
+        public int HeadShots;
+
+        public void PlayHeadShot() => HeadShots++;
+    }
+}

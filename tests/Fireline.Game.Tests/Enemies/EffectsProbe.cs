@@ -1,0 +1,21 @@
+using System.Numerics;
+using Fireline.Game.Enemies;
+using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Tests.Enemies;
+
+/// <summary>Records the impact effects and tracers soldiers' shots ask for.</summary>
+internal sealed class EffectsProbe : Component, ISoldierShotEffects
+{
+    public readonly List<(Collider Collider, Vector3 Point)> Impacts = new();
+    public int Tracers;
+
+    public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
+    {
+        Impacts.Add((hitcol, hitPoint));
+        return true;
+    }
+
+    public void BulletTracers(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer) => Tracers++;
+}

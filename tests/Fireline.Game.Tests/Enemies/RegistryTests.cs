@@ -1,0 +1,87 @@
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
+using Fireline.Game.Tests.Mission;
+
+namespace Fireline.Game.Tests.Enemies;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class RegistryTests
+{
+    [Theory]
+    [InlineData(2, 2, false)]
+    [InlineData(3, 3, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(1, 2, true)]
+    public void OnlyASoldierOfAnotherFactionIsTargeted(int mine, int theirs, bool targeted)
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.PlacePlayer(0f, -35f);
+        var asking = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 0f, faction: mine);
+        var other = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 8f, faction: theirs);
+        arena.Headless.RunFrames(1);
+
+        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, mine);
+
+        Assert.Equal(targeted ? other.GameObject : null, asking.target);
+        Assert.Equal(targeted ? other : null, asking.TargetAIComponent);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AFriendlySoldierTargetsThePlayerOnlyWhenHunting(bool hunting, bool targetsPlayer)
+    {
+        using var arena = Arena.Create(baked: false);
+        var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 0f, 4f);
+        var enemy = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 20f);
+        arena.Headless.RunFrames(1);
+        companion.huntPlayer = hunting;
+
+        arena.Registry.FindClosestTarget(companion.GameObject, companion, companion.Transform.Position, 30f, AI.FriendlyFaction);
+
+        Assert.Equal(targetsPlayer ? arena.Player.GameObject : enemy.GameObject, companion.target);
+    }
+
+    [Theory]
+    [InlineData("standing", 20f, true)]
+    [InlineData("crouched", 20f, false)]
+    [InlineData("crouched", 11f, true)]
+    [InlineData("prone", 11f, false)]
+    [InlineData("prone", 8.5f, true)]
+    [InlineData("heard", 20f, true)]
+    public void ACrouchedPlayerIsNoticedAtTheSneakRangeOfTheDistance(string stance, float distance, bool noticed)
+    {
+        using var arena = Arena.Create(baked: false);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 0f);
+        arena.Headless.RunFrames(1);
+        arena.PlacePlayer(0f, distance);
+        arena.Player.Transform.Position = soldier.Transform.Position + new System.Numerics.Vector3(0f, 0f, distance);
+        arena.Player.IsCrouched = stance is "crouched" or "heard";
+        arena.Player.IsProne = stance == "prone";
+        soldier.heardPlayer = stance == "heard";
+
+        arena.Registry.FindClosestTarget(soldier.GameObject, soldier, soldier.Transform.Position, 30f, 2);
+
+        Assert.Equal(0.4f, soldier.sneakRangeMod);
+        Assert.Equal(noticed ? arena.Player.GameObject : null, soldier.target);
+    }
+
+    [Fact]
+    public void ADeadSoldierLeavesTheRegistryAndIsNoLongerATarget()
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.PlacePlayer(0f, -35f);
+        var asking = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 0f, faction: 2);
+        var near = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 5f, faction: 3);
+        var far = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 15f, faction: 3);
+        arena.Headless.RunFrames(1);
+        Assert.Equal(3, arena.Registry.Npcs.Count);
+
+        DamageTests.Part(near, "Spine").ApplyDamage(200f, default, default, null, false, false);
+        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
+
+        Assert.Equal([asking, far], arena.Registry.Npcs);
+        Assert.Same(far, asking.TargetAIComponent);
+    }
+}

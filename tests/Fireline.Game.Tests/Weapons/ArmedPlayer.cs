@@ -1,0 +1,58 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Content.Weapons;
+using Fireline.Game.Mission;
+using Fireline.Game.Player;
+using Fireline.Game.Player.Weapons;
+using Fireline.Game.Scenes;
+using Fireline.Platform.Core;
+using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
+using Fireline.Platform.Input;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Tests.Weapons;
+
+/// <summary>The player template on a floor with the full arsenal, run past the two seconds after loading in which reloads and lowering are off.</summary>
+internal sealed class ArmedPlayer : IDisposable
+{
+    public ArmedPlayer(Action<GameHost>? beforeSpawn = null)
+    {
+        GameStatics.ResetForNewProcess();
+        Headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
+        var host = Host;
+        var floor = host.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.Transform.LocalScale = new Vector3(200f, 1f, 200f);
+        floor.AddComponent(new BoxCollider { Size = Vector3.One });
+        beforeSpawn?.Invoke(host);
+        Root = host.Spawn(PlayerTemplate.Player, Vector3.Zero, Quaternion.Identity);
+        Weapons = Arsenal.Arm(Root)!;
+        Vitals = PlayerTemplate.FindFpsPlayer(Root)!.GetComponent<FPSPlayer>()!;
+        Headless.RunSeconds(2.2f);
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public GameHost Host => Headless.Host;
+
+    public GameObject Root { get; }
+
+    public PlayerWeapons Weapons { get; }
+
+    public FPSPlayer Vitals { get; }
+
+    public WeaponBehavior Drawn => Weapons.CurrentWeaponBehaviorComponent!;
+
+    public void HoldFire(bool held) => Host.Input.SetButton(InputNames.Fire, held);
+
+    /// <summary>Draws weapon number <paramref name="weapon"/> and waits until its ready delay is over.</summary>
+    public WeaponBehavior Draw(int weapon)
+    {
+        Weapons.StartSwitch(weapon);
+        Headless.RunUntil(() => !Weapons.switching && Drawn.ReadyDelayPassed && Drawn.weaponNumber == weapon, 600);
+        return Drawn;
+    }
+
+    public void Dispose() => Headless.Dispose();
+}
