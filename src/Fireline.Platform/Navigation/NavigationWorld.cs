@@ -16,9 +16,12 @@ public sealed class NavigationWorld : IHostModule
     private readonly List<NavMeshAgent> _agents = new(64);
     private readonly Queue<NavMeshAgent> _requests = new(64);
     private NavGrid? _grid;
-    private PathFinder? _finder;
+    private HierarchicalPathFinder? _finder;
     private NavBuildSettings _settings = new();
     private int _nextAgentId;
+
+    /// <summary>Side of a cluster in cells: larger clusters mean fewer entrances to search but longer searches to reach them.</summary>
+    private const int ClusterCells = 16;
 
     public NavigationWorld(GameHost host) => _host = host;
 
@@ -47,9 +50,11 @@ public sealed class NavigationWorld : IHostModule
     {
         ArgumentNullException.ThrowIfNull(settings);
         _grid = NavGridBuilder.Build(_host.Physics, settings);
-        _finder = new PathFinder(_grid);
+        var clusters = NavClusters.Build(_grid, ClusterCells);
+        _finder = new HierarchicalPathFinder(_grid, clusters);
         _settings = settings;
-        _host.Log.Info($"Walkable area baked: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions.");
+        _host.Log.Info($"Walkable area baked: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions, "
+            + $"{clusters.NodeCount} entrances in {clusters.ClusterCount} clusters.");
         foreach (var agent in _agents)
             Place(agent, agent.Transform.Position);
     }
