@@ -29,6 +29,7 @@ public class PhysicsBenchmarks
     private Vector3[] _kinematicHome = null!;
     // Preallocated so that recording the times allocates nothing inside the measured calls.
     private readonly long[] _stepTicks = new long[1 << 20];
+    private readonly long[] _stepStarts = new long[1 << 20];
     private int _stepTicksCount;
     private int _stepCount;
 
@@ -68,7 +69,7 @@ public class PhysicsBenchmarks
         host.Physics.SyncTransforms();
     }
 
-    [GlobalSetup(Targets = [nameof(RaycastTree), nameof(RaycastBruteForce), nameof(RaycastAll), nameof(SphereCast)])]
+    [GlobalSetup(Targets = [nameof(RaycastTree), nameof(RaycastBruteForce), nameof(RaycastAll), nameof(SphereCast), nameof(CapsuleCast)])]
     public void SetupQueries()
     {
         _headless = NewHost();
@@ -124,7 +125,10 @@ public class PhysicsBenchmarks
     public void Cleanup()
     {
         if (_stepTicksCount > 0)
-            Console.WriteLine($"// physics step over {_stepTicksCount} steps: p50 {Percentile(_stepTicks.AsSpan(0, _stepTicksCount), 0.5):0.0} µs, p99 {Percentile(_stepTicks.AsSpan(0, _stepTicksCount), 0.99):0.0} µs");
+        {
+            var steady = SteadySteps(_stepStarts.AsSpan(0, _stepTicksCount), _stepTicks.AsSpan(0, _stepTicksCount));
+            Console.WriteLine($"// physics step over {steady.Length} steady steps of {_stepTicksCount}: p50 {Percentile(steady, 0.5):0.0} µs, p99 {Percentile(steady, 0.99):0.0} µs");
+        }
         _headless.Dispose();
     }
 
@@ -173,6 +177,20 @@ public class PhysicsBenchmarks
         return hits;
     }
 
+    /// <summary>A standing 1.5 m capsule swept along each ray.</summary>
+    [Benchmark(OperationsPerInvoke = Queries)]
+    public int CapsuleCast()
+    {
+        var hits = 0;
+        for (var i = 0; i < Queries; i++)
+        {
+            var foot = _origins[i] - new Vector3(0f, 0.9f, 0f);
+            if (_physics.CapsuleCast(foot, foot + new Vector3(0f, 0.9f, 0f), 0.3f, _directions[i], out _, 100f))
+                hits++;
+        }
+        return hits;
+    }
+
     /// <summary>One 0.02 s step with 64 awake dynamic bodies (pushed as if shot) and 200 animated kinematic limbs.</summary>
     [Benchmark]
     public void Step()
@@ -180,7 +198,10 @@ public class PhysicsBenchmarks
         var start = Stopwatch.GetTimestamp();
         StepWorld();
         if (_stepTicksCount < _stepTicks.Length)
+        {
+            _stepStarts[_stepTicksCount] = start;
             _stepTicks[_stepTicksCount++] = Stopwatch.GetTimestamp() - start;
+        }
     }
 
     private void StepWorld()
@@ -194,6 +215,33 @@ public class PhysicsBenchmarks
         foreach (var body in _dynamic)
             body.WakeUp();
         _physics.Step(0.02f);
+    }
+
+    /// <summary>
+    /// The steps of the measured rounds only. Within a round the harness calls back to back, and between rounds it
+    /// pauses (collecting garbage), so pauses split the record into rounds. The pilot rounds grow until the call
+    /// count settles, and the tier-0 code they run is several times slower. The rounds at the settled count are the
+    /// last pilot round, the warm-up rounds, the measured ones and the memory diagnoser's extra round: the latter
+    /// half of them is kept.
+    /// </summary>
+    internal static ReadOnlySpan<long> SteadySteps(ReadOnlySpan<long> starts, ReadOnlySpan<long> ticks)
+    {
+        var pause = Stopwatch.Frequency / 2000;
+        var bounds = new List<int> { 0 };
+        for (var i = 1; i < starts.Length; i++)
+        {
+            if (starts[i] - (starts[i - 1] + ticks[i - 1]) > pause)
+                bounds.Add(i);
+        }
+        bounds.Add(starts.Length);
+        var last = bounds.Count - 2;
+        var size = bounds[last + 1] - bounds[last];
+        var first = last;
+        while (first > 0 && bounds[first] - bounds[first - 1] == size)
+            first--;
+        var settled = last - first + 1;
+        var from = bounds[first + (settled + 1) / 2];
+        return ticks[from..];
     }
 
     internal static double Percentile(ReadOnlySpan<long> ticks, double fraction)

@@ -6,8 +6,9 @@ using System.Runtime.Intrinsics;
 namespace Fireline.Platform.Physics;
 
 /// <summary>
-/// A flat tree of world-space boxes built with the surface-area heuristic. Leaves are numbered as the caller
-/// gave them; the caller owns what a leaf stands for and tests it exactly when the walk reaches it.
+/// A flat tree of world-space boxes built with the surface-area heuristic, then walked four children at a time.
+/// Leaves are numbered as the caller gave them until it adopts the tree's order; the caller owns what a leaf
+/// stands for and tests it exactly when the walk reaches it.
 /// </summary>
 internal sealed class BoundingVolumeHierarchy
 {
@@ -15,9 +16,19 @@ internal sealed class BoundingVolumeHierarchy
     private const int LeafSize = 2;
     /// <summary>Below this depth splits follow the heuristic; deeper ones halve, so the walk's stack stays bounded.</summary>
     private const int HeuristicDepth = 40;
-    private const int StackSize = 96;
+    /// <summary>
+    /// Each 4-wide level pushes at most three more entries than it pops, the tree is at most 64 levels deep, and
+    /// a push writes all four lanes, missed ones just past the top.
+    /// </summary>
+    private const int StackSize = 3 * 64 + 8;
+    private const int Lanes = 4;
 
     private Node[] _nodes = new Node[2];
+    /// <summary>The binary tree collapsed to four children a node, which is what the walks read.</summary>
+    private WideNode[] _wide = new WideNode[1];
+    /// <summary>The binary node behind each wide child slot, so a refit can copy its box.</summary>
+    private int[] _sources = new int[Lanes];
+    private int _wideCount;
     private int[] _order = [];
     private Vector3[] _centroids = [];
     private readonly Vector3[] _binMin = new Vector3[Bins];
@@ -28,11 +39,14 @@ internal sealed class BoundingVolumeHierarchy
     private readonly int[] _stack = new int[StackSize];
     private readonly float[] _entries = new float[StackSize];
     private int _nodeCount;
+    private int _leafCount;
 
     public void Build(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var count = min.Length;
         _nodeCount = 0;
+        _wideCount = 0;
+        _leafCount = count;
         if (count == 0)
             return;
         if (_order.Length < count)
@@ -49,6 +63,100 @@ internal sealed class BoundingVolumeHierarchy
         }
         _nodeCount = 1;
         Split(0, 0, count, 0, min, max);
+        if (_wide.Length < _nodeCount)
+        {
+            _wide = new WideNode[_nodeCount];
+            _sources = new int[_nodeCount * Lanes];
+        }
+        Collapse(0);
+    }
+
+    /// <summary>The caller's leaf behind each slot, in the order the walks visit slots.</summary>
+    public ReadOnlySpan<int> LeafOrder => _order.AsSpan(0, _leafCount);
+
+    /// <summary>
+    /// The caller has renumbered its leaves to <see cref="LeafOrder"/>: from now on a walk reports slot numbers,
+    /// so the caller's records are read in the order the tree keeps them.
+    /// </summary>
+    public void AdoptLeafOrder()
+    {
+        for (var i = 0; i < _leafCount; i++)
+            _order[i] = i;
+    }
+
+    /// <summary>Gathers up to four descendants of a binary node, opening the largest inner ones first, into one wide node.</summary>
+    private int Collapse(int binary)
+    {
+        var index = _wideCount++;
+        Span<int> picked = stackalloc int[Lanes];
+        var used = 0;
+        if (_nodes[binary].Count > 0)
+        {
+            picked[used++] = binary;
+        }
+        else
+        {
+            picked[used++] = _nodes[binary].Start;
+            picked[used++] = _nodes[binary].Start + 1;
+        }
+        while (used < Lanes)
+        {
+            var open = -1;
+            var largest = float.MinValue;
+            for (var i = 0; i < used; i++)
+            {
+                ref var candidate = ref _nodes[picked[i]];
+                if (candidate.Count > 0)
+                    continue;
+                var area = Area(candidate.Min, candidate.Max);
+                if (area > largest)
+                {
+                    largest = area;
+                    open = i;
+                }
+            }
+            if (open < 0)
+                break;
+            var opened = _nodes[picked[open]].Start;
+            picked[open] = opened;
+            picked[used++] = opened + 1;
+        }
+        ref var node = ref _wide[index];
+        node.Used = Vector128.Create(used > 0 ? -1 : 0, used > 1 ? -1 : 0, used > 2 ? -1 : 0, used > 3 ? -1 : 0).AsSingle();
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            if (lane >= used)
+            {
+                _sources[index * Lanes + lane] = -1;
+                node.Child[lane] = 0;
+                SetLane(ref node, lane, new Vector3(float.MaxValue), new Vector3(float.MaxValue));
+                continue;
+            }
+            var source = picked[lane];
+            _sources[index * Lanes + lane] = source;
+            ref var child = ref _nodes[source];
+            SetLane(ref node, lane, child.Min, child.Max);
+            node.Child[lane] = child.Count > 0 ? ~((child.Start << 2) | child.Count) : 0;
+        }
+        for (var lane = 0; lane < used; lane++)
+        {
+            if (_nodes[picked[lane]].Count == 0)
+            {
+                var child = Collapse(picked[lane]);
+                _wide[index].Child[lane] = child;
+            }
+        }
+        return index;
+    }
+
+    private static void SetLane(ref WideNode node, int lane, Vector3 min, Vector3 max)
+    {
+        node.MinX = node.MinX.WithElement(lane, min.X);
+        node.MinY = node.MinY.WithElement(lane, min.Y);
+        node.MinZ = node.MinZ.WithElement(lane, min.Z);
+        node.MaxX = node.MaxX.WithElement(lane, max.X);
+        node.MaxY = node.MaxY.WithElement(lane, max.Y);
+        node.MaxZ = node.MaxZ.WithElement(lane, max.Z);
     }
 
     /// <summary>Moves the boxes to new leaf bounds without changing the tree's shape.</summary>
@@ -78,59 +186,108 @@ internal sealed class BoundingVolumeHierarchy
                 node.Max = Vector3.Max(left.Max, right.Max);
             }
         }
+        for (var w = 0; w < _wideCount; w++)
+        {
+            ref var wide = ref _wide[w];
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                var source = _sources[w * Lanes + lane];
+                if (source >= 0)
+                    SetLane(ref wide, lane, _nodes[source].Min, _nodes[source].Max);
+            }
+        }
     }
 
     /// <summary>
     /// Walks the boxes a ray crosses, nearer ones first, up to <paramref name="maxDistance"/>; a visitor that
     /// lowers the distance on a hit prunes everything beyond it.
     /// </summary>
-    public void RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IBvhRayVisitor
+    public void RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IBvhRayVisitor =>
+        SweepCast(origin, direction, maxDistance, Vector3.Zero, ref visitor);
+
+    /// <summary>
+    /// Walks the boxes, each grown by <paramref name="inflate"/> on every side, that a ray crosses: the boxes a
+    /// shape of that half extent touches when swept along the ray.
+    /// </summary>
+    public void SweepCast<T>(Vector3 origin, Vector3 direction, float maxDistance, Vector3 inflate, ref T visitor) where T : struct, IBvhRayVisitor
     {
         if (_nodeCount == 0)
             return;
-        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z)).AsVector128();
-        var start = origin.AsVector128();
-        var nodes = _nodes;
-        var stack = _stack;
-        var entries = _entries;
+        var inverseX = Vector128.Create(Inverse(direction.X));
+        var inverseY = Vector128.Create(Inverse(direction.Y));
+        var inverseZ = Vector128.Create(Inverse(direction.Z));
+        // Growing a box by e on each side is the same as moving the origin by e against each face.
+        var lowX = Vector128.Create(origin.X + inflate.X);
+        var lowY = Vector128.Create(origin.Y + inflate.Y);
+        var lowZ = Vector128.Create(origin.Z + inflate.Z);
+        var highX = Vector128.Create(origin.X - inflate.X);
+        var highY = Vector128.Create(origin.Y - inflate.Y);
+        var highZ = Vector128.Create(origin.Z - inflate.Z);
+        var wide = _wide;
+        var order = _order;
+        // Unchecked reads: the stack's depth is bounded by the tree's (see StackSize).
+        ref var stack = ref MemoryMarshal.GetArrayDataReference(_stack);
+        ref var entries = ref MemoryMarshal.GetArrayDataReference(_entries);
         var top = 0;
-        var rootEntry = Enter(ref nodes[0], start, inverse, maxDistance);
-        if (rootEntry > maxDistance)
-            return;
-        stack[top] = 0;
-        entries[top++] = rootEntry;
+        stack = 0;
+        entries = 0f;
+        top++;
         while (top > 0)
         {
             top--;
-            if (entries[top] > maxDistance)
+            if (Unsafe.Add(ref entries, top) > maxDistance)
                 continue;
-            ref var node = ref nodes[stack[top]];
-            if (node.Count > 0)
+            var code = Unsafe.Add(ref stack, top);
+            if (code < 0)
             {
-                for (var i = node.Start; i < node.Start + node.Count; i++)
-                    visitor.Visit(_order[i], ref maxDistance);
+                var slot = ~code >> 2;
+                var end = slot + (~code & 3);
+                for (; slot < end; slot++)
+                    visitor.Visit(order[slot], ref maxDistance);
                 continue;
             }
-            var first = node.Start;
-            var nearEntry = Enter(ref nodes[first], start, inverse, maxDistance);
-            var farEntry = Enter(ref nodes[first + 1], start, inverse, maxDistance);
-            var second = first + 1;
-            if (farEntry < nearEntry)
-            {
-                (nearEntry, farEntry) = (farEntry, nearEntry);
-                (first, second) = (second, first);
-            }
-            if (farEntry <= maxDistance)
-            {
-                stack[top] = second;
-                entries[top++] = farEntry;
-            }
-            if (nearEntry <= maxDistance)
-            {
-                stack[top] = first;
-                entries[top++] = nearEntry;
-            }
+            ref var node = ref wide[code];
+            var tx1 = (node.MinX - lowX) * inverseX;
+            var tx2 = (node.MaxX - highX) * inverseX;
+            var ty1 = (node.MinY - lowY) * inverseY;
+            var ty2 = (node.MaxY - highY) * inverseY;
+            var tz1 = (node.MinZ - lowZ) * inverseZ;
+            var tz2 = (node.MaxZ - highZ) * inverseZ;
+            var enter = Vector128.MaxNative(Vector128.MaxNative(Vector128.MinNative(tx1, tx2), Vector128.MinNative(ty1, ty2)),
+                Vector128.MaxNative(Vector128.MinNative(tz1, tz2), Vector128<float>.Zero));
+            var exit = Vector128.MinNative(Vector128.MinNative(Vector128.MaxNative(tx1, tx2), Vector128.MaxNative(ty1, ty2)),
+                Vector128.MinNative(Vector128.MaxNative(tz1, tz2), Vector128.Create(maxDistance)));
+            var hit = Vector128.LessThanOrEqual(enter, exit) & node.Used;
+            var hits = hit.ExtractMostSignificantBits();
+            if (hits == 0)
+                continue;
+            // Each lane's place among the hits, farthest lowest, so the nearest comes off the stack first: a lane
+            // goes above every lane nearer than it (ties by lane), and missed lanes, keyed −∞, land past the hits
+            // where the next push overwrites them. Sorting without branches beats sorting with ones that mispredict.
+            var key = Vector128.ConditionalSelect(hit, enter, Vector128.Create(float.NegativeInfinity));
+            var rank = Farther(key, Vector128.Shuffle(key, Vector128.Create(1, 2, 3, 0)), Vector128.Create(0, 0, 0, -1))
+                + Farther(key, Vector128.Shuffle(key, Vector128.Create(2, 3, 0, 1)), Vector128.Create(0, 0, -1, -1))
+                + Farther(key, Vector128.Shuffle(key, Vector128.Create(3, 0, 1, 2)), Vector128.Create(0, -1, -1, -1));
+            rank = Vector128.Create(top) - rank;
+            ref var children = ref Unsafe.As<ChildLanes, int>(ref node.Child);
+            Place(ref stack, ref entries, rank.GetElement(0), children, enter.GetElement(0));
+            Place(ref stack, ref entries, rank.GetElement(1), Unsafe.Add(ref children, 1), enter.GetElement(1));
+            Place(ref stack, ref entries, rank.GetElement(2), Unsafe.Add(ref children, 2), enter.GetElement(2));
+            Place(ref stack, ref entries, rank.GetElement(3), Unsafe.Add(ref children, 3), enter.GetElement(3));
+            top += BitOperations.PopCount(hits);
         }
+    }
+
+    /// <summary>All-ones in each lane whose counterpart in <paramref name="other"/> is farther, or as far and from a lower lane.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<int> Farther(Vector128<float> key, Vector128<float> other, Vector128<int> lowerLane) =>
+        (Vector128.GreaterThan(other, key).AsInt32() | (Vector128.Equals(other, key).AsInt32() & lowerLane));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Place(ref int stack, ref float entries, int at, int child, float entry)
+    {
+        Unsafe.Add(ref stack, at) = child;
+        Unsafe.Add(ref entries, at) = entry;
     }
 
     /// <summary>Visits every leaf whose box overlaps the given one until the visitor says stop.</summary>
@@ -138,49 +295,40 @@ internal sealed class BoundingVolumeHierarchy
     {
         if (_nodeCount == 0)
             return;
-        var nodes = _nodes;
+        var wide = _wide;
         var stack = _stack;
+        var lowX = Vector128.Create(min.X);
+        var lowY = Vector128.Create(min.Y);
+        var lowZ = Vector128.Create(min.Z);
+        var highX = Vector128.Create(max.X);
+        var highY = Vector128.Create(max.Y);
+        var highZ = Vector128.Create(max.Z);
         var top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
-            ref var node = ref nodes[stack[--top]];
-            if (node.Min.X > max.X || node.Min.Y > max.Y || node.Min.Z > max.Z || node.Max.X < min.X || node.Max.Y < min.Y || node.Max.Z < min.Z)
-                continue;
-            if (node.Count > 0)
+            var code = stack[--top];
+            if (code < 0)
             {
-                for (var i = node.Start; i < node.Start + node.Count; i++)
+                var slot = ~code >> 2;
+                var end = slot + (~code & 3);
+                for (; slot < end; slot++)
                 {
-                    if (!visitor.Visit(_order[i]))
+                    if (!visitor.Visit(_order[slot]))
                         return;
                 }
                 continue;
             }
-            stack[top++] = node.Start + 1;
-            stack[top++] = node.Start;
+            ref var node = ref wide[code];
+            var apart = Vector128.GreaterThan(node.MinX, highX) | Vector128.GreaterThan(node.MinY, highY) | Vector128.GreaterThan(node.MinZ, highZ)
+                | Vector128.LessThan(node.MaxX, lowX) | Vector128.LessThan(node.MaxY, lowY) | Vector128.LessThan(node.MaxZ, lowZ);
+            var mask = (~apart & node.Used).ExtractMostSignificantBits();
+            for (var lane = 3; lane >= 0; lane--)
+            {
+                if ((mask & (1u << lane)) != 0)
+                    stack[top++] = node.Child[lane];
+            }
         }
-    }
-
-    /// <summary>
-    /// Distance at which the ray enters a node's box, or +∞ when it misses within the range. Written without
-    /// branches: a mispredicted comparison per axis would cost more than the whole test.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Enter(ref Node node, Vector128<float> origin, Vector128<float> inverse, float maxDistance)
-    {
-        ref var bounds = ref Unsafe.As<Node, float>(ref node);
-        // The fourth lane holds the node's integers, which read as tiny denormal floats: masked off before any arithmetic.
-        var xyz = Vector128.Create(-1, -1, -1, 0).AsSingle();
-        var t1 = ((Vector128.LoadUnsafe(ref bounds) & xyz) - origin) * inverse;
-        var t2 = ((Vector128.LoadUnsafe(ref bounds, 4) & xyz) - origin) * inverse;
-        var near = Vector128.ConditionalSelect(xyz, Vector128.MinNative(t1, t2), Vector128<float>.Zero);
-        var far = Vector128.ConditionalSelect(xyz, Vector128.MaxNative(t1, t2), Vector128.Create(maxDistance));
-        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
-        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
-        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
-        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
-        var enter = near.ToScalar();
-        return enter <= far.ToScalar() ? enter : float.PositiveInfinity;
     }
 
     /// <summary>A huge finite slope instead of ∞ for an axis the ray runs along, so that 0 × ∞ never makes NaN.</summary>
@@ -309,8 +457,7 @@ internal sealed class BoundingVolumeHierarchy
         return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
-    /// <summary>Laid out as two four-float rows (min and first slot, max and count) that the ray test loads whole.</summary>
-    [StructLayout(LayoutKind.Sequential)]
+    /// <summary>A node of the binary tree the build makes and refits; the walks read its wide copy.</summary>
     private struct Node
     {
         public Vector3 Min;
@@ -319,5 +466,29 @@ internal sealed class BoundingVolumeHierarchy
         public Vector3 Max;
         /// <summary>Leaves in a leaf node; 0 for an inner node.</summary>
         public int Count;
+    }
+
+    /// <summary>
+    /// Four children's boxes side by side, one axis bound per vector, so one pass of arithmetic tests them all.
+    /// An unused lane holds a box far beyond any query and is masked off by <see cref="Used"/> as well.
+    /// </summary>
+    private struct WideNode
+    {
+        public Vector128<float> MinX;
+        public Vector128<float> MinY;
+        public Vector128<float> MinZ;
+        public Vector128<float> MaxX;
+        public Vector128<float> MaxY;
+        public Vector128<float> MaxZ;
+        /// <summary>A wide node's index, or the complement of a leaf's first slot times four plus its slot count.</summary>
+        public ChildLanes Child;
+        /// <summary>All-ones in the lanes that hold a child.</summary>
+        public Vector128<float> Used;
+    }
+
+    [InlineArray(Lanes)]
+    private struct ChildLanes
+    {
+        private int _first;
     }
 }

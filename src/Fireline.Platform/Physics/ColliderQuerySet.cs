@@ -10,12 +10,19 @@ namespace Fireline.Platform.Physics;
 /// a <see cref="BoundingVolumeHierarchy"/>, answering ray casts with exact tests of their own. It follows Jitter's
 /// rules: a ray that starts inside a solid misses it, and a triangle is hit only from its front.
 /// </summary>
-internal sealed class ColliderQuerySet
+internal sealed partial class ColliderQuerySet
 {
     private readonly BoundingVolumeHierarchy _tree = new();
+    /// <summary>The shapes' numbers in the tree's leaf order, so a walk reads them front to back; owners and Jitter shapes sit apart.</summary>
     private Primitive[] _items = new Primitive[64];
+    private Collider[] _owners = new Collider[64];
+    private RigidBodyShape[] _shapes = new RigidBodyShape[64];
     private Vector3[] _min = new Vector3[64];
     private Vector3[] _max = new Vector3[64];
+    private Primitive[] _spareItems = new Primitive[64];
+    private Collider[] _spareOwners = new Collider[64];
+    private RigidBodyShape[] _spareShapes = new RigidBodyShape[64];
+    private Vector3[] _spareMin = new Vector3[64];
     private int _count;
     private int _refitsSinceBuild;
 
@@ -42,11 +49,13 @@ internal sealed class ColliderQuerySet
             if (_count == _items.Length)
             {
                 Array.Resize(ref _items, _count * 2);
+                Array.Resize(ref _owners, _count * 2);
+                Array.Resize(ref _shapes, _count * 2);
                 Array.Resize(ref _min, _count * 2);
                 Array.Resize(ref _max, _count * 2);
             }
-            _items[_count].Owner = collider;
-            _items[_count].Shape = shape;
+            _owners[_count] = collider;
+            _shapes[_count] = shape;
             Place(_count);
             _count++;
         }
@@ -55,9 +64,12 @@ internal sealed class ColliderQuerySet
     public void Build()
     {
         // Slots past the end would otherwise keep removed colliders alive.
-        for (var i = _count; i < _items.Length && _items[i].Owner != null; i++)
-            _items[i] = default;
-        _tree.Build(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+        for (var i = _count; i < _owners.Length && _owners[i] != null; i++)
+        {
+            _owners[i] = null!;
+            _shapes[i] = null!;
+        }
+        BuildTree();
         IsChanged = false;
         IsMoved = false;
         _refitsSinceBuild = 0;
@@ -70,7 +82,7 @@ internal sealed class ColliderQuerySet
             Place(i);
         if (++_refitsSinceBuild > RebuildAfterRefits)
         {
-            _tree.Build(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+            BuildTree();
             _refitsSinceBuild = 0;
         }
         else
@@ -78,6 +90,41 @@ internal sealed class ColliderQuerySet
             _tree.Refit(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
         }
         IsMoved = false;
+    }
+
+    /// <summary>Builds the tree and renumbers the shapes into its leaf order.</summary>
+    private void BuildTree()
+    {
+        _tree.Build(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+        if (_spareItems.Length < _items.Length)
+        {
+            _spareItems = new Primitive[_items.Length];
+            _spareOwners = new Collider[_items.Length];
+            _spareShapes = new RigidBodyShape[_items.Length];
+            _spareMin = new Vector3[_items.Length];
+        }
+        var order = _tree.LeafOrder;
+        for (var i = 0; i < order.Length; i++)
+        {
+            _spareItems[i] = _items[order[i]];
+            _spareOwners[i] = _owners[order[i]];
+            _spareShapes[i] = _shapes[order[i]];
+        }
+        (_items, _spareItems) = (_spareItems, _items);
+        (_owners, _spareOwners) = (_spareOwners, _owners);
+        (_shapes, _spareShapes) = (_spareShapes, _shapes);
+        Array.Clear(_spareOwners);
+        Array.Clear(_spareShapes);
+        Permute(order, _min, _spareMin);
+        Permute(order, _max, _spareMin);
+        _tree.AdoptLeafOrder();
+    }
+
+    private static void Permute(ReadOnlySpan<int> order, Vector3[] values, Vector3[] spare)
+    {
+        for (var i = 0; i < order.Length; i++)
+            spare[i] = values[order[i]];
+        spare.AsSpan(0, order.Length).CopyTo(values);
     }
 
     /// <summary>The nearest accepted hit closer than <paramref name="maxDistance"/>, which it lowers to the hit.</summary>
@@ -119,19 +166,19 @@ internal sealed class ColliderQuerySet
             PrimitiveKind.Sphere => RaySphere(item.A, item.Radius, origin, direction, out distance, out normal),
             PrimitiveKind.Capsule => RayCapsule(in item, origin, direction, out distance, out normal),
             PrimitiveKind.Triangle => RayTriangle(in item, origin, direction, out distance, out normal),
-            _ => RayJitter(in item, origin, direction, out distance, out normal),
+            _ => RayJitter(_shapes[index], origin, direction, out distance, out normal),
         };
         return hit && distance <= maxDistance;
     }
 
-    internal Collider OwnerOf(int index) => _items[index].Owner;
+    internal Collider OwnerOf(int index) => _owners[index];
 
-    internal RigidBodyShape ShapeOf(int index) => _items[index].Shape;
+    internal RigidBodyShape ShapeOf(int index) => _shapes[index];
 
     private void Place(int index)
     {
         ref var item = ref _items[index];
-        var shape = item.Shape;
+        var shape = _shapes[index];
         ref var body = ref shape.RigidBody.Data;
         var bodyPosition = body.Position.ToNumerics();
         var bodyRotation = body.Orientation.ToNumerics();
@@ -246,14 +293,23 @@ internal sealed class ColliderQuerySet
 
     private static bool RayCapsule(in Primitive capsule, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
-        distance = 0f;
         normal = default;
-        var a = capsule.A;
-        var axis = capsule.B - a;
-        var r = capsule.Radius;
+        distance = CapsuleEntry(capsule.A, capsule.B, capsule.Radius, origin, direction);
+        if (float.IsPositiveInfinity(distance))
+            return false;
+        var axis = capsule.B - capsule.A;
+        var point = origin + direction * distance;
+        normal = Vector3.Normalize(point - Closest(capsule.A, axis, Vector3.Dot(axis, axis), point));
+        return true;
+    }
+
+    /// <summary>Where a ray first enters a capsule, or +∞ when it misses or starts inside.</summary>
+    private static float CapsuleEntry(Vector3 a, Vector3 b, float r, Vector3 origin, Vector3 direction)
+    {
+        var axis = b - a;
         var axisSquared = Vector3.Dot(axis, axis);
         if (Vector3.DistanceSquared(origin, Closest(a, axis, axisSquared, origin)) <= r * r)
-            return false;
+            return float.PositiveInfinity;
         var best = float.PositiveInfinity;
         var toOrigin = origin - a;
         var alongDirection = Vector3.Dot(axis, direction);
@@ -272,16 +328,20 @@ internal sealed class ColliderQuerySet
                     best = t;
             }
         }
-        if (RaySphere(a, r, origin, direction, out var end, out _) && end < best)
-            best = end;
-        if (RaySphere(capsule.B, r, origin, direction, out end, out _) && end < best)
-            best = end;
-        if (float.IsPositiveInfinity(best))
-            return false;
-        distance = best;
-        var point = origin + direction * best;
-        normal = Vector3.Normalize(point - Closest(a, axis, axisSquared, point));
-        return true;
+        best = MathF.Min(best, SphereEntry(a, r, origin, direction));
+        return MathF.Min(best, SphereEntry(b, r, origin, direction));
+    }
+
+    /// <summary>Where a ray first enters a sphere, or +∞ when it misses or starts inside.</summary>
+    private static float SphereEntry(Vector3 center, float radius, Vector3 origin, Vector3 direction)
+    {
+        var m = origin - center;
+        var c = Vector3.Dot(m, m) - radius * radius;
+        var b = Vector3.Dot(m, direction);
+        var discriminant = b * b - c;
+        if (c <= 0f || b >= 0f || discriminant < 0f)
+            return float.PositiveInfinity;
+        return -b - MathF.Sqrt(discriminant);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -318,11 +378,11 @@ internal sealed class ColliderQuerySet
         return distance > 0f;
     }
 
-    private static bool RayJitter(in Primitive item, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    private static bool RayJitter(RigidBodyShape shape, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
         var start = origin.ToJitter();
         var ray = direction.ToJitter();
-        var hit = item.Shape.RayCast(in start, in ray, out var jitterNormal, out distance);
+        var hit = shape.RayCast(in start, in ray, out var jitterNormal, out distance);
         normal = jitterNormal.ToNumerics();
         return hit && (distance > 0f || normal.LengthSquared() > 0f);
     }
@@ -350,8 +410,6 @@ internal sealed class ColliderQuerySet
         public Vector3 E;
         public float Radius;
         public PrimitiveKind Kind;
-        public Collider Owner;
-        public RigidBodyShape Shape;
     }
 
     private struct NearestVisitor(ColliderQuerySet set, Vector3 origin, Vector3 direction, QueryFilter filter) : IBvhRayVisitor
@@ -365,7 +423,7 @@ internal sealed class ColliderQuerySet
             // The exact test reads only the shape's own numbers; the filter follows the collider to its object.
             if (!set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
                 return;
-            var owner = set._items[leaf].Owner;
+            var owner = set._owners[leaf];
             if (!filter.Accept(owner))
                 return;
             maxDistance = distance;
@@ -382,7 +440,7 @@ internal sealed class ColliderQuerySet
 
         public void Visit(int leaf, ref float maxDistance)
         {
-            var owner = set._items[leaf].Owner;
+            var owner = set._owners[leaf];
             if (!filter.Accept(owner) || !set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
                 return;
             Sink.Add(owner, distance, normal);
@@ -396,8 +454,8 @@ internal sealed class ColliderQuerySet
 
         public bool Visit(int leaf)
         {
-            var owner = set._items[leaf].Owner;
-            return !filter.Accept(owner) || Sink.Add(owner, set._items[leaf].Shape);
+            var owner = set._owners[leaf];
+            return !filter.Accept(owner) || Sink.Add(owner, set._shapes[leaf]);
         }
     }
 }

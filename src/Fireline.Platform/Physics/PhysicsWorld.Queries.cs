@@ -9,8 +9,8 @@ namespace Fireline.Platform.Physics;
 
 /// <summary>
 /// Queries. Rays and overlaps walk two trees of our own: one over the scenery, rebuilt when colliders come or go
-/// and refitted when scenery moves, and one over the bodies' shapes, refitted after each step; sweeps walk
-/// Jitter's tree. Each takes a layer mask and a trigger choice, reports only enabled colliders, ignores a collider
+/// and refitted when scenery moves, and one over the bodies' shapes, refitted after each step; sphere and capsule
+/// sweeps walk the same trees with grown boxes. Each takes a layer mask and a trigger choice, reports only enabled colliders, ignores a collider
 /// that contains the query's start, and allocates nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -20,8 +20,6 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> _candidates = new(256);
     private readonly ColliderQuerySet _scenery = new();
     private readonly ColliderQuerySet _moving = new() { RebuildAfterRefits = 120 };
-    private DynamicTree.SweepCastFilterPre _acceptSweepProxy = null!;
-    private DynamicTree.SweepCastFilterPost _skipInitialOverlap = null!;
     private RaycastHit[] _hits = new RaycastHit[64];
     private int _hitCount;
     private int _queryMask;
@@ -86,13 +84,18 @@ public sealed partial class PhysicsWorld
             return Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggers);
         if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
             return false;
-        BeginQuery(layerMask, queryTriggers, staticOnly: false);
-        var position = origin.ToJitter();
-        var sweep = unit.ToJitter();
-        if (!_world.DynamicTree.SweepCastSphere(radius, in position, in sweep, MathF.Min(maxDistance, LongestQuery), _acceptSweepProxy, _skipInitialOverlap,
-                out var proxy, out _, out var pointB, out var normal, out var lambda))
+        var filter = BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        RefreshQuerySets();
+        var distance = MathF.Min(maxDistance, LongestQuery);
+        var found = _scenery.SphereCastNearest(origin, radius, unit, filter, ref distance, out var point, out var normal, out var collider);
+        if (_moving.SphereCastNearest(origin, radius, unit, filter, ref distance, out var movingPoint, out var movingNormal, out var movingCollider))
+        {
+            found = true;
+            (point, normal, collider) = (movingPoint, movingNormal, movingCollider);
+        }
+        if (!found)
             return false;
-        hit = new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), lambda, ((IColliderShape)proxy!).Owner);
+        hit = new RaycastHit(point, normal, distance, collider!);
         return true;
     }
 
@@ -110,14 +113,18 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !TryDirection(direction, out var unit) || !(maxDistance > 0f))
             return false;
-        BeginQuery(layerMask, queryTriggers, staticOnly: false);
-        var orientation = Rotation.FromToRotation(VectorUtil.Up, axis / length).ToJitter();
-        var position = ((point1 + point2) * 0.5f).ToJitter();
-        var sweep = unit.ToJitter();
-        if (!_world.DynamicTree.SweepCastCapsule(radius, length * 0.5f, in orientation, in position, in sweep, MathF.Min(maxDistance, LongestQuery),
-                _acceptSweepProxy, _skipInitialOverlap, out var proxy, out _, out var pointB, out var normal, out var lambda))
+        var filter = BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        RefreshQuerySets();
+        var distance = MathF.Min(maxDistance, LongestQuery);
+        var found = _scenery.CapsuleCastNearest(point1, point2, radius, unit, filter, ref distance, out var point, out var normal, out var collider);
+        if (_moving.CapsuleCastNearest(point1, point2, radius, unit, filter, ref distance, out var movingPoint, out var movingNormal, out var movingCollider))
+        {
+            found = true;
+            (point, normal, collider) = (movingPoint, movingNormal, movingCollider);
+        }
+        if (!found)
             return false;
-        hit = new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), lambda, ((IColliderShape)proxy!).Owner);
+        hit = new RaycastHit(point, normal, distance, collider!);
         return true;
     }
 
@@ -248,12 +255,6 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    private void InitializeQueries()
-    {
-        _acceptSweepProxy = AcceptProxy;
-        _skipInitialOverlap = static result => result.Lambda > 0f;
-    }
-
     private QueryFilter BeginQuery(int layerMask, QueryTriggerInteraction queryTriggers, bool staticOnly)
     {
         _queryMask = layerMask;
@@ -296,8 +297,6 @@ public sealed partial class PhysicsWorld
             _moving.Refresh();
         }
     }
-
-    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accept(shape.Owner);
 
     private bool Accept(Collider collider) =>
         (_queryMask & (1 << collider.GameObject.Layer)) != 0

@@ -49,7 +49,6 @@ public sealed partial class PhysicsWorld : IHostModule
             && !(a is IColliderShape { Owner.OwnsBody: true } && b is IColliderShape { Owner.OwnsBody: true });
         _contacts = new ContactTracker(host.Log);
         Array.Fill(_layerCollisions, uint.MaxValue);
-        InitializeQueries();
     }
 
     /// <summary>World gravity in m/s²; by default 9.81 downwards.</summary>

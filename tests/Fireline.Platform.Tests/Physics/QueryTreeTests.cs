@@ -56,6 +56,10 @@ public sealed class QueryTreeTests : IDisposable
         { "all hits without layer 5", ~(1 << 5), QueryTriggerInteraction.Ignore },
         { "overlapping spheres", LayerMask.Everything, QueryTriggerInteraction.Collide },
         { "overlapping capsules without triggers", LayerMask.Everything, QueryTriggerInteraction.Ignore },
+        { "swept spheres", LayerMask.Everything, QueryTriggerInteraction.Collide },
+        { "swept spheres without layer 5 or triggers", ~(1 << 5), QueryTriggerInteraction.Ignore },
+        { "swept capsules", LayerMask.Everything, QueryTriggerInteraction.Ignore },
+        { "swept capsules on layer 5 only", 1 << 5, QueryTriggerInteraction.Collide },
     };
 
     [Theory]
@@ -71,6 +75,8 @@ public sealed class QueryTreeTests : IDisposable
                 agreed += CompareNearest(origin, direction, mask, triggers) ? 1 : 0;
             else if (kind.StartsWith("all", StringComparison.Ordinal))
                 agreed += CompareAll(origin, direction, mask, triggers) ? 1 : 0;
+            else if (kind.StartsWith("swept", StringComparison.Ordinal))
+                agreed += CompareSweep(origin, direction, mask, triggers, capsule: kind.Contains("capsule", StringComparison.Ordinal)) ? 1 : 0;
             else
                 agreed += CompareOverlap(origin, direction, mask, triggers, capsule: kind.Contains("capsule", StringComparison.Ordinal)) ? 1 : 0;
         }
@@ -162,6 +168,53 @@ public sealed class QueryTreeTests : IDisposable
                 return false;
         }
         return reported.SetEquals(expected);
+    }
+
+    /// <summary>The cast against Jitter's own sweep of every shape, skipping those the swept shape starts in.</summary>
+    private bool CompareSweep(Vector3 origin, Vector3 direction, int mask, QueryTriggerInteraction triggers, bool capsule)
+    {
+        var radius = Range(0.1f, 1f);
+        var axis = Vector3.Normalize(new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f)));
+        var half = Range(0.2f, 1.5f);
+        var point1 = capsule ? origin - axis * half : origin;
+        var point2 = capsule ? origin + axis * half : origin;
+        var found = capsule
+            ? Physics.CapsuleCast(point1, point2, radius, direction, out var hit, 60f, mask, triggers)
+            : Physics.SphereCast(origin, radius, direction, out hit, 60f, mask, triggers);
+        var orientation = capsule ? Rotation.FromToRotation(VectorUtil.Up, axis) : Quaternion.Identity;
+        var queryOrientation = new JQuaternion(orientation.X, orientation.Y, orientation.Z, orientation.W);
+        var queryPosition = new JVector(origin.X, origin.Y, origin.Z);
+        var velocity = new JVector(direction.X, direction.Y, direction.Z);
+        var still = JVector.Zero;
+        var best = (Collider: (Collider?)null, Distance: 60f, Point: Vector3.Zero, Normal: Vector3.Zero);
+        foreach (var collider in Physics.Colliders)
+        {
+            if (!Passes(collider, mask, triggers))
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                ref var body = ref shape.RigidBody.Data;
+                var bodyOrientation = body.Orientation;
+                var bodyPosition = body.Position;
+                var candidate = shape;
+                JVector pointB;
+                JVector normal;
+                float lambda;
+                var swept = capsule
+                    ? NarrowPhase.Sweep(new SupportPrimitives.Capsule(radius, half), in candidate, in queryOrientation, in bodyOrientation, in queryPosition, in bodyPosition,
+                        in velocity, in still, out _, out pointB, out normal, out lambda)
+                    : NarrowPhase.Sweep(new SupportPrimitives.Sphere(radius), in candidate, in queryOrientation, in bodyOrientation, in queryPosition, in bodyPosition,
+                        in velocity, in still, out _, out pointB, out normal, out lambda);
+                if (swept && lambda > 0f && lambda <= best.Distance)
+                    best = (collider, lambda, new Vector3(pointB.X, pointB.Y, pointB.Z), -new Vector3(normal.X, normal.Y, normal.Z));
+            }
+        }
+        if (found != (best.Collider != null))
+            return false;
+        if (!found)
+            return true;
+        return hit.Collider == best.Collider && MathF.Abs(hit.Distance - best.Distance) < 2e-3f
+            && Vector3.Distance(hit.Point, best.Point) < 1e-2f && Vector3.Dot(hit.Normal, best.Normal) > 0.98f;
     }
 
     /// <summary>Number of shape hits; the nearest accepted one comes out.</summary>
