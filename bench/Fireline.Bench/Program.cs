@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Fireline.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Fireline.Bench.LoopBenchmarks).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "macro")
+    return MacroRun.Run(args[1..]);
+BenchmarkSwitcher.FromAssembly(typeof(LoopBenchmarks).Assembly).Run(args);
+return 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fireline.Game.Scenes;
 
 namespace Fireline;
 
@@ -13,6 +14,7 @@ internal sealed record CommandLineOptions
           --mode campaign|tdm  go straight into a mission of that mode
           --level N            ... at that level
           --bot                the player is driven by the autopilot
+          --soldiers N         soldiers of the stress scene (with --scene stress; 2 to 1024, default 32)
           --seed N             seed of every random draw
           --max-seconds S      stop after S seconds of game time
           --frames N           stop after N frames
@@ -34,6 +36,8 @@ internal sealed record CommandLineOptions
     public int? Level { get; init; }
 
     public bool Bot { get; init; }
+
+    public int? Soldiers { get; init; }
 
     public int Seed { get; init; } = 1;
 
@@ -78,6 +82,7 @@ internal sealed record CommandLineOptions
                     "--mode" => options with { Mode = ParseMode(Value()) },
                     "--level" => options with { Level = ParsePositiveInt(name, Value()) },
                     "--bot" => options with { Bot = true },
+                    "--soldiers" => options with { Soldiers = ParseSoldiers(Value()) },
                     "--seed" => options with { Seed = ParseInt(name, Value()) },
                     "--max-seconds" => options with { MaxSeconds = ParsePositiveDouble(name, Value()) },
                     "--frames" => options with { Frames = ParsePositiveInt(name, Value()) },
@@ -94,6 +99,8 @@ internal sealed record CommandLineOptions
                 return (null, error.Message);
             }
         }
+        if (options.Soldiers != null && options.Scene != StressScene.Name)
+            return (null, $"--soldiers goes with --scene {StressScene.Name}.");
         if (options.ScreenshotPath != null && options.Headless)
             return (null, "--screenshot needs the window; drop --headless.");
         return (options, null);
@@ -113,6 +120,11 @@ internal sealed record CommandLineOptions
         var parsed = ParseInt(name, value);
         return parsed > 0 ? parsed : throw new FormatException($"{name} needs a number above 0, not '{value}'.");
     }
+
+    private static int ParseSoldiers(string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) && parsed >= 2 && parsed <= StressScene.MaxSoldiers
+            ? parsed
+            : throw new FormatException($"--soldiers needs a whole number from 2 to {StressScene.MaxSoldiers}, not '{value}'.");
 
     private static double ParsePositiveDouble(string name, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && parsed > 0 && double.IsFinite(parsed)

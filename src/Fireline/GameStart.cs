@@ -1,5 +1,7 @@
+using Fireline.Game.Autopilot;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
 
 namespace Fireline;
@@ -16,9 +18,12 @@ internal sealed class GameStart(GameHost host)
     {
         if (options.Scene != null && options.Mode == null && options.Level == null)
         {
+            if (options.Soldiers is { } soldiers)
+                host.Scenes.Register(StressScene.Name, scene => StressScene.Build(scene, soldiers));
             if (!host.Scenes.IsRegistered(options.Scene))
                 return $"there is no scene '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.";
             host.StartScene(options.Scene);
+            AttachAutopilot(options);
             return null;
         }
         // The boot screen runs the first-run initialisation on every start; a mission opened straight away does too.
@@ -30,7 +35,14 @@ internal sealed class GameStart(GameHost host)
             return $"--level goes up to {levels}, not {level}.";
         MissionLauncher.Prepare(host, mode, level, pressStart: options.Mode != null || options.Level != null || options.Headless);
         IsMission = true;
+        AttachAutopilot(options);
         return null;
+    }
+
+    private void AttachAutopilot(CommandLineOptions options)
+    {
+        if (options.Bot)
+            AutopilotHook.Attach(host);
     }
 
     /// <summary>True once the mission has ended; cheap enough to ask every frame.</summary>

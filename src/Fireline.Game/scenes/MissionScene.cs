@@ -60,6 +60,8 @@ public static class MissionScene
         var playerCanvas = player.Transform.FindDeep(PlayerTemplate.HudName)!.GameObject;
         var hud = scene.CreateObject("HudCanvas");
         hud.Tag = MissionTags.HudCanvas;
+        // The walking-speed setting: it writes the first speed of a new profile; the pause panel's slider drives it.
+        hud.AddComponent(new PlayerSpeedSlider { PlayerWalker = fpsPlayer.GetComponent<FPSRigidBodyWalker>() });
         player.SetActive(false);
 
         var waveObject = scene.CreateObject("WaveSystem");

@@ -31,6 +31,18 @@ public sealed class CommandLineOptionsTests
     }
 
     [Theory]
+    [InlineData("--scene stress --soldiers 2", 2)]
+    [InlineData("--soldiers 256 --scene stress --headless", 256)]
+    [InlineData("--scene stress --soldiers 1024", 1024)]
+    [InlineData("--scene stress", null)]
+    public void TheStressSceneTakesItsSoldierCount(string line, int? expected)
+    {
+        var (options, error) = CommandLineOptions.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(expected, options!.Soldiers);
+    }
+
+    [Theory]
     [InlineData("--mode deathmatch", "--mode is campaign or tdm")]
     [InlineData("--level 0", "--level needs a number above 0")]
     [InlineData("--level x", "--level needs a whole number")]
@@ -39,6 +51,12 @@ public sealed class CommandLineOptionsTests
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--server file:///etc/passwd", "--server needs an http or https address")]
     [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("--scene stress --soldiers 1", "--soldiers needs a whole number from 2 to 1024, not '1'")]
+    [InlineData("--scene stress --soldiers 1025", "--soldiers needs a whole number from 2 to 1024")]
+    [InlineData("--scene stress --soldiers many", "--soldiers needs a whole number from 2 to 1024, not 'many'")]
+    [InlineData("--scene stress --soldiers", "--soldiers needs a value")]
+    [InlineData("--scene battle --soldiers 8", "--soldiers goes with --scene stress")]
+    [InlineData("--soldiers 8", "--soldiers goes with --scene stress")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     public void BadArgumentsGiveAClearMessage(string line, string expected)
     {

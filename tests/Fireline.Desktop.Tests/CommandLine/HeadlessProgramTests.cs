@@ -49,6 +49,43 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal(3.0, root.GetProperty("game_seconds").GetDouble(), 2);
     }
 
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(1, 4)]
+    public void TheAutopilotWinsAMissionOpenedFromTheCommandLine(int level, int seed)
+    {
+        var report = Path.Combine(_folder, $"bot-{seed}.json");
+        var (exitCode, errors) = Run("--headless", "--mode", "campaign", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--bot", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--max-seconds", "300",
+            "--report", report, "--profile", Path.Combine(_folder, $"profile-bot-{seed}"));
+
+        Assert.True(exitCode == 0, errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal("won", root.GetProperty("result").GetString());
+        Assert.True(root.GetProperty("soldier_killed").GetInt32() > 0);
+        Assert.True(root.GetProperty("game_seconds").GetDouble() < 300);
+    }
+
+    [Fact]
+    public void TheStressSceneRunsWithTheSoldiersAsked()
+    {
+        var few = Path.Combine(_folder, "stress-8.json");
+        var many = Path.Combine(_folder, "stress-40.json");
+        foreach (var (soldiers, report) in new[] { ("8", few), ("40", many) })
+        {
+            var (exitCode, errors) = Run("--headless", "--scene", "stress", "--soldiers", soldiers, "--max-seconds", "5", "--report", report,
+                "--profile", Path.Combine(_folder, "profile-stress-" + soldiers));
+            Assert.True(exitCode == 0, errors);
+        }
+        int Objects(string path)
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(path));
+            return json.RootElement.GetProperty("objects_alive_end").GetInt32();
+        }
+        Assert.True(Objects(many) > Objects(few) + 32 * 5, $"{Objects(few)} objects with 8 soldiers, {Objects(many)} with 40");
+    }
+
     [Fact]
     public void UnknownSceneIsRefusedWithTheKnownOnes()
     {

@@ -1,0 +1,95 @@
+using Fireline.Game.Content.Maps;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+using Fireline.Game.Player;
+using Fireline.Game.Tests.Mission;
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Game.Tests.EndToEnd;
+
+/// <summary>Whole missions played on the headless host, by the autopilot through the input layer or by nobody at all.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class AutopilotMissionTests
+{
+    private const int CampaignSecondsLimit = 420;
+
+    public static TheoryData<int, string> CampaignRuns
+    {
+        get
+        {
+            var runs = new TheoryData<int, string>();
+            foreach (var level in new[] { 1, 5, 20 })
+            {
+                foreach (var map in MapLoader.Standard)
+                    runs.Add(level, map.Name);
+            }
+            return runs;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(CampaignRuns))]
+    public void TheAutopilotWinsACampaignLevelInEveryEnvironment(int level, string environment)
+    {
+        using var mission = OpenIn(environment, level);
+
+        mission.RunUntilEnded(CampaignSecondsLimit);
+
+        var summary = mission.Summary;
+        Assert.True(summary.Result == "won", $"{summary} with seed {mission.Host.Random.Seed}");
+        Assert.Equal(("campaign", level), (summary.Mode, summary.Level));
+        var waves = LevelTables.Standard.MyLevels[level].NumOfWaves;
+        Assert.InRange(summary.SoldierKilled, waves.Sum(w => w.NumOfEnemiesInWave), int.MaxValue);
+        Assert.True(mission.Autopilot!.FireFrames > 0);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    public void APlayerWithOneLifeWhoStandsStillDiesAndTheMissionIsLost(int level, int seed)
+    {
+        using var mission = HeadlessMission.Open(EnemyType.Compaign, level, seed, autopilot: false, lives: 1);
+
+        mission.RunUntilEnded(CampaignSecondsLimit);
+
+        var summary = mission.Summary;
+        Assert.Equal(new MissionSummary("lost", "campaign", level, 0, summary.PlayerKilled), summary);
+        Assert.True(mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!.hitPoints < 1f);
+    }
+
+    [Theory]
+    [InlineData(EnemyType.Compaign, 5, 4, 45)]
+    [InlineData(EnemyType.Tdm, 3, 2, 30)]
+    public void TheSameSeedPlaysTheSameMissionSecondBySecond(EnemyType mode, int level, int seed, int seconds)
+    {
+        var (firstHashes, firstSummary) = Record(mode, level, seed, seconds);
+        var (againHashes, againSummary) = Record(mode, level, seed, seconds);
+        var (otherHashes, _) = Record(mode, level, seed + 100, seconds);
+
+        Assert.Equal(firstSummary, againSummary);
+        Assert.Equal(firstHashes, againHashes);
+        Assert.NotEqual(firstHashes, otherHashes);
+        Assert.True(firstSummary.SoldierKilled > 0);
+    }
+
+    /// <summary>The campaign mission of the first seed whose start-up picks <paramref name="environment"/>.</summary>
+    private static HeadlessMission OpenIn(string environment, int level)
+    {
+        for (var seed = 1; seed <= 64; seed++)
+        {
+            var mission = HeadlessMission.Open(EnemyType.Compaign, level, seed, autopilot: true);
+            mission.Headless.RunFrames(1);
+            if (mission.EnvironmentName.EndsWith(environment, StringComparison.Ordinal))
+                return mission;
+            mission.Dispose();
+        }
+        throw new InvalidOperationException($"No seed up to 64 picks the environment {environment}.");
+    }
+
+    private static (List<ulong> Hashes, MissionSummary Summary) Record(EnemyType mode, int level, int seed, int seconds)
+    {
+        using var mission = HeadlessMission.Open(mode, level, seed, autopilot: true);
+        var hashes = new List<ulong>();
+        mission.RunUntilEnded(seconds, () => hashes.Add(StateHasher.Hash(mission.Host)));
+        return (hashes, mission.Summary);
+    }
+}

@@ -1,0 +1,68 @@
+using Fireline.Game.Content.Maps;
+using Fireline.Game.Enemies;
+using Fireline.Game.Mission;
+using Fireline.Game.Scenes;
+using Fireline.Game.Tests.Mission;
+using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Game.Tests.EndToEnd;
+
+/// <summary>The stress scene: two hostile factions that fight, fall and come back, never more than their share at once.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class StressSceneTests
+{
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(20, 7)]
+    public void TwoFactionsFightAndEveryFallenSoldierIsReplaced(int soldiers, int seed)
+    {
+        GameStatics.ResetForNewProcess();
+        using var headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
+        var host = headless.Host;
+        host.Scenes.Register(StressScene.Name, scene => StressScene.Build(scene, soldiers));
+        host.StartScene(StressScene.Name);
+        headless.RunFrames(2);
+
+        var everSeen = new HashSet<AI>();
+        var fallen = new HashSet<AI>();
+        var live = new List<AI>();
+        var mostAlivePerFaction = 0;
+        var firstCount = (A: 0, B: 0);
+        for (var second = 0; second < 120; second++)
+        {
+            headless.RunFrames(60);
+            live.Clear();
+            host.FindObjectsOfType(live);
+            var a = 0;
+            var b = 0;
+            foreach (var ai in live)
+            {
+                everSeen.Add(ai);
+                if (ai.CharacterDamageComponent is { IsDead: true } || !ai.IsAliveSoldier)
+                    continue;
+                if (ai.factionNum == StressScene.FactionA)
+                    a++;
+                else if (ai.factionNum == StressScene.FactionB)
+                    b++;
+            }
+            // A fallen soldier's body is removed in time; one no longer found among the live ones fell too.
+            foreach (var ai in everSeen)
+            {
+                if (ai.GameObject.IsDestroyed || ai.CharacterDamageComponent is { IsDead: true })
+                    fallen.Add(ai);
+            }
+            if (second == 0)
+                firstCount = (a, b);
+            mostAlivePerFaction = Math.Max(mostAlivePerFaction, Math.Max(a, b));
+        }
+
+        Assert.Equal((soldiers / 2, soldiers / 2), firstCount);
+        Assert.Equal(soldiers / 2, mostAlivePerFaction);
+        Assert.NotEmpty(fallen);
+        Assert.True(everSeen.Count >= soldiers + fallen.Count - soldiers / 2, $"{everSeen.Count} soldiers seen, {fallen.Count} fallen");
+        Assert.True(everSeen.Count > soldiers);
+        var battlefield = host.FindObjectOfType<Battlefield>()!;
+        Assert.Equal(MapLoader.Standard.Max(m => m.Size[0] * m.Size[^1]), battlefield.SizeX * battlefield.SizeZ, 1f);
+    }
+}
