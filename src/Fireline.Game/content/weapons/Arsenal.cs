@@ -251,6 +251,10 @@ public static class Arsenal
             weapon.RocketSpawnPos = muzzle.Transform;
             weapon.muzzleFlash = ParticleEffects.AddTo(muzzle, ParticleEffect.MuzzleFlash);
             weapon.muzzleFlash.WorldSpace = false;
+            // The stock flash is sized for a soldier's rifle seen from metres away; a few centimetres from the eye
+            // it would cover a third of the screen.
+            weapon.muzzleFlash.StartSize = new FloatRange(0.05f, 0.09f);
+            weapon.muzzleFlash.EndSizeFactor = 1.3f;
             var smoke = host.CreateObject("Smoke", muzzle.Transform);
             smoke.Layer = WeaponLayer;
             weapon.muzzleSmoke = ParticleEffects.AddTo(smoke, ParticleEffect.MuzzleSmoke);
