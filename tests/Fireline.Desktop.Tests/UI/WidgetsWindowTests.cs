@@ -1,5 +1,6 @@
 using Fireline.Desktop.Audio;
 using Fireline.Desktop.Input;
+using Fireline.Desktop.Tests.Rendering;
 using Fireline.Desktop.UI;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
@@ -19,7 +20,7 @@ public sealed class WidgetsWindowTests : IDisposable
     public void FontconfigFindsAFontWithArabic() => Assert.NotNull(FontLocator.Find("DejaVu Sans"));
 
     // A 1280 × 720 window shows the 1920 × 1080 canvas at 2/3 scale; the points below are canvas points × 2/3.
-    [Theory]
+    [DisplayTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheWidgetsScreenDrawsInTheThemeWithItsFont(bool touchControls)
