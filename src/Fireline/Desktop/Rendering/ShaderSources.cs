@@ -134,10 +134,10 @@ internal static class ShaderSources
             float smoothness = matParams.x;
             float power = exp2(smoothness * 10.0 + 1.0);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), power) * smoothness * (power + 8.0) / 40.0;
+            float specular = pow(max(dot(n, h), 0.0), power) * smoothness * (power + 8.0) / 40.0;
 
             vec3 ambient = mix(toLinear(ambientGround), toLinear(ambientSky), n.y * 0.5 + 0.5);
-            vec3 color = albedo * (ambient + sun) + sun * spec;
+            vec3 color = albedo * (ambient + sun) + sun * specular;
 
             for (int i = 0; i < 4; i++)
             {
