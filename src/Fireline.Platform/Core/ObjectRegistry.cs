@@ -102,8 +102,11 @@ internal sealed class ObjectRegistry(GameHost host)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
                 continue;
-            foreach (var component in obj.Components)
+            // By index: the components are exposed as a read-only list, whose enumerator would be boxed per object.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is T match && !component.IsDestroyed && (includeInactive || component.Enabled))
                     return match;
             }
@@ -117,8 +120,10 @@ internal sealed class ObjectRegistry(GameHost host)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
                 continue;
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is T match && !component.IsDestroyed && (includeInactive || component.Enabled))
                     results.Add(match);
             }

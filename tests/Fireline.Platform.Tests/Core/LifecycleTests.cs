@@ -134,6 +134,22 @@ public sealed class LifecycleTests
         Assert.Equal(host.Scenes.PersistentScene, kept.Scene);
     }
 
+    [Fact]
+    public void FindingByTypeAllocatesNothing()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        for (var i = 0; i < 200; i++)
+            host.CreateObject("crate " + i).AddComponent<FrameCounter>();
+        host.CreateObject("last").AddComponent(new CallbackProbe());
+        Assert.NotNull(host.FindObjectOfType<CallbackProbe>());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            host.FindObjectOfType<CallbackProbe>(includeInactive: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class FrameCounter : Component
     {
         public int Frames { get; private set; }
