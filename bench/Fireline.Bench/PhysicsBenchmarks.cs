@@ -10,7 +10,8 @@ namespace Fireline.Bench;
 
 /// <summary>
 /// Queries and steps on a mission-sized world: 2,000 static colliders over 150 m × 150 m. The brute-force loop
-/// tests the same rays against every collider, so the ratio shows what the tree buys.
+/// tests the same rays against every collider, so the ratio shows what the tree buys; the two soldier steps differ
+/// only in the number of soldiers, so their ratio shows how the step grows with them.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -19,6 +20,7 @@ public class PhysicsBenchmarks
     private const int Queries = 1000;
     private const int DynamicBodies = 64;
     private const int KinematicBodies = 200;
+    private const int SoldierDebris = 8;
 
     private HeadlessHost _headless = null!;
     private PhysicsWorld _physics = null!;
@@ -27,6 +29,9 @@ public class PhysicsBenchmarks
     private Rigidbody[] _dynamic = null!;
     private Transform[] _kinematic = null!;
     private Vector3[] _kinematicHome = null!;
+    private Transform[] _soldiers = null!;
+    private Transform[] _soldierLimbs = null!;
+    private Vector3[] _soldierHome = null!;
     // Preallocated so that recording the times allocates nothing inside the measured calls.
     private readonly long[] _stepTicks = new long[1 << 20];
     private readonly long[] _stepStarts = new long[1 << 20];
@@ -121,6 +126,89 @@ public class PhysicsBenchmarks
         _stepTicksCount = 0;
     }
 
+    [GlobalSetup(Target = nameof(StepSoldiers32))]
+    public void SetupSoldiers32() => SetupSoldiers(32);
+
+    [GlobalSetup(Target = nameof(StepSoldiers256))]
+    public void SetupSoldiers256() => SetupSoldiers(256);
+
+    /// <summary>
+    /// Living soldiers among the mission scenery: each a 10-part jointed ragdoll of kinematic bodies whose root
+    /// walks and whose limbs swing every step, as animated bones do, with a few dynamic bodies tumbling among them.
+    /// </summary>
+    private void SetupSoldiers(int count)
+    {
+        _headless = NewHost();
+        var host = _headless.Host;
+        BuildMissionWorld(host, Seed);
+        var random = new Random(Seed + 3);
+        _soldiers = new Transform[count];
+        _soldierHome = new Vector3[count];
+        _soldierLimbs = new Transform[count * 4];
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(count));
+        for (var i = 0; i < count; i++)
+        {
+            var home = new Vector3((i % columns) * 2.5f - columns * 1.25f, 0f, (i / columns) * 2.5f - columns * 1.25f);
+            _soldierHome[i] = home;
+            _soldiers[i] = BuildSoldier(host, home, _soldierLimbs.AsSpan(i * 4, 4));
+        }
+        _dynamic = new Rigidbody[SoldierDebris];
+        for (var i = 0; i < SoldierDebris; i++)
+        {
+            var soldier = _soldierHome[random.Next(count)];
+            var obj = Add(host, "grenade", soldier + new Vector3(0.3f, 2.5f + i * 0.3f, 0.2f), Quaternion.Identity);
+            obj.AddComponent(new SphereCollider { Radius = 0.05f });
+            _dynamic[i] = obj.AddComponent(new Rigidbody { Mass = 0.4f });
+        }
+        _headless.RunFrames(2);
+        _physics = host.Physics;
+        for (var i = 0; i < 100; i++)
+            StepSoldierWorld();
+    }
+
+    /// <summary>Hips, spine, head, two two-part arms and two two-part legs, each joined to its parent with its parts ignoring each other.</summary>
+    private static Transform BuildSoldier(GameHost host, Vector3 home, Span<Transform> limbs)
+    {
+        var root = host.CreateObject("soldier");
+        root.Transform.Position = home;
+        var parts = new List<Collider>(10);
+        var hips = Part(host, root.Transform, null, new Vector3(0f, 1f, 0f), new BoxCollider { Size = new Vector3(0.36f, 0.26f, 0.24f) }, parts);
+        var spine = Part(host, hips, hips, new Vector3(0f, 0.12f, 0f), new BoxCollider { Size = new Vector3(0.42f, 0.52f, 0.26f), Center = new Vector3(0f, 0.27f, 0f) }, parts);
+        Part(host, spine, spine, new Vector3(0f, 0.55f, 0f), new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.16f, 0f) }, parts);
+        for (var side = 0; side < 2; side++)
+        {
+            var x = side == 0 ? -1f : 1f;
+            var arm = Part(host, spine, spine, new Vector3(0.24f * x, 0.48f, 0f), Limb(0.07f, 0.32f, -0.14f), parts);
+            Part(host, arm, arm, new Vector3(0f, -0.3f, 0f), Limb(0.06f, 0.34f, -0.15f), parts);
+            var leg = Part(host, hips, hips, new Vector3(0.1f * x, -0.1f, 0f), Limb(0.09f, 0.46f, -0.21f), parts);
+            Part(host, leg, leg, new Vector3(0f, -0.44f, 0f), Limb(0.075f, 0.46f, -0.22f), parts);
+            limbs[side * 2] = arm;
+            limbs[side * 2 + 1] = leg;
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+                host.Physics.IgnoreCollision(parts[i], parts[j]);
+        }
+        return root.Transform;
+    }
+
+    private static CapsuleCollider Limb(float radius, float height, float centre) =>
+        new() { Radius = radius, Height = height, Center = new Vector3(0f, centre, 0f) };
+
+    private static Transform Part(GameHost host, Transform parent, Transform? jointed, Vector3 local, Collider collider, List<Collider> parts)
+    {
+        var obj = host.CreateObject("part", parent);
+        obj.Layer = 13;
+        obj.Transform.LocalPosition = local;
+        obj.AddComponent(collider);
+        obj.AddComponent(new Rigidbody { IsKinematic = true, Mass = 3f });
+        if (jointed != null)
+            obj.AddComponent(new BallSocketJoint { ConnectedBody = jointed.GameObject.GetComponent<Rigidbody>(), Axis = Vector3.UnitY });
+        parts.Add(collider);
+        return obj.Transform;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -202,6 +290,34 @@ public class PhysicsBenchmarks
             _stepStarts[_stepTicksCount] = start;
             _stepTicks[_stepTicksCount++] = Stopwatch.GetTimestamp() - start;
         }
+    }
+
+    /// <summary>One 0.02 s step with 32 living soldiers (320 kinematic parts on 288 joints) and 8 dynamic bodies.</summary>
+    [Benchmark]
+    public void StepSoldiers32() => StepSoldierWorld();
+
+    /// <summary>The same with 256 soldiers: 2,560 parts on 2,304 joints.</summary>
+    [Benchmark]
+    public void StepSoldiers256() => StepSoldierWorld();
+
+    private void StepSoldierWorld()
+    {
+        _stepCount++;
+        var phase = _stepCount * 0.02f;
+        for (var i = 0; i < _soldiers.Length; i++)
+        {
+            var walk = phase * 1.5f + i;
+            _soldiers[i].Position = _soldierHome[i] + new Vector3(MathF.Sin(walk) * 0.5f, 0f, MathF.Cos(walk) * 0.5f);
+            var swing = MathF.Sin(walk * 4f) * 30f;
+            for (var k = 0; k < 4; k++)
+                _soldierLimbs[i * 4 + k].LocalEulerAngles = new Vector3(k % 2 == 0 ? swing : -swing, 0f, 0f);
+        }
+        var thrown = _dynamic[_stepCount % _dynamic.Length];
+        if (thrown.Position.Y < 0.3f)
+            thrown.AddForce(new Vector3(0.2f, 4f, 0.1f), ForceMode.VelocityChange);
+        foreach (var body in _dynamic)
+            body.WakeUp();
+        _physics.Step(0.02f);
     }
 
     private void StepWorld()

@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
             _triggers.Add(collider);
         else
             _triggers.Remove(collider);
+        RefreshPairs(collider);
         collider.Body?.SetActivationState(true);
     }
 
@@ -153,6 +154,8 @@ public sealed partial class PhysicsWorld
         rigidbody.SyncedPosition = transform.Position;
         rigidbody.SyncedRotation = transform.Rotation;
         rigidbody.ClearMoveTarget();
+        foreach (var collider in rigidbody.Colliders)
+            RefreshPairs(collider);
         RefreshMass(rigidbody);
         body.SetActivationState(true);
         _moving.MarkMoved();

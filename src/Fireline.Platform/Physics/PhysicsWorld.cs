@@ -44,9 +44,7 @@ public sealed partial class PhysicsWorld : IHostModule
         _host = host;
         _world = new World { SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new PairFilter(this);
-        // Scenery never moves into scenery: overlapping static colliders would otherwise stay on the pair list forever.
-        _world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b)
-            && !(a is IColliderShape { Owner.OwnsBody: true } && b is IColliderShape { Owner.OwnsBody: true });
+        _world.DynamicTree.Filter = MayEverTouch;
         _contacts = new ContactTracker(host.Log);
         Array.Fill(_layerCollisions, uint.MaxValue);
     }
@@ -128,6 +126,7 @@ public sealed partial class PhysicsWorld : IHostModule
             b.IgnoreCount--;
             Partners(a.Id).Remove(b.Id);
             Partners(b.Id).Remove(a.Id);
+            RefreshPairs(a);
         }
     }
 
@@ -176,6 +175,37 @@ public sealed partial class PhysicsWorld : IHostModule
         var bodyB = b.AttachedRigidbody;
         return bodyA == null || bodyB == null || bodyA.JointCount == 0 || bodyB.JointCount == 0
             || !_jointPairs.ContainsKey(ContactTracker.Key(bodyA.Id, bodyB.Id));
+    }
+
+    /// <summary>
+    /// Which overlapping shapes Jitter keeps on its pair list. Scenery and kinematic bodies never push each other, and
+    /// living soldiers' parts stand among each other and on the ground all the time: keeping those pairs would cost
+    /// a hash-set entry and a filter call per pair and step. A pair turned away here is not asked again until one of
+    /// its shapes re-enters the tree, so whatever lets such a pair touch later re-enters its shapes (<see cref="RefreshPairs"/>).
+    /// </summary>
+    private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+            return false;
+        if (proxyA is not IColliderShape { Owner: var a } || proxyB is not IColliderShape { Owner: var b })
+            return true;
+        if (a.IsTrigger || b.IsTrigger)
+            return false;
+        if (a.AttachedRigidbody is not { IsDynamic: true } && b.AttachedRigidbody is not { IsDynamic: true })
+            return false;
+        return a.IgnoreCount == 0 || b.IgnoreCount == 0 || !_ignoredPairs.Contains(ContactTracker.Key(a.Id, b.Id));
+    }
+
+    /// <summary>Takes the collider's shapes out of Jitter's tree and puts them back, so that their pairs are found under the current rules.</summary>
+    private void RefreshPairs(Collider collider)
+    {
+        var body = collider.Body;
+        if (body == null || collider.Shapes.Count == 0)
+            return;
+        foreach (var shape in collider.Shapes)
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in collider.Shapes)
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Contacts that already exist keep pushing until removed: the pair filter only stops new ones.</summary>
