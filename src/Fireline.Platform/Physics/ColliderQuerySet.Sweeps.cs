@@ -31,10 +31,11 @@ internal sealed partial class ColliderQuerySet
         point = visitor.Point;
         normal = visitor.Normal;
         collider = visitor.Collider;
-        if (collider == null)
-            return false;
-        maxDistance = visitor.Distance;
-        return true;
+        if (collider != null)
+            maxDistance = visitor.Distance;
+        if (Arrivals is { } arrivals && arrivals.SweepNearest(sweep, filter, ref maxDistance, out var laterPoint, out var laterNormal, out var later))
+            (point, normal, collider) = (laterPoint, laterNormal, later);
+        return collider != null;
     }
 
     /// <summary>The exact sweep against one shape: the distance travelled, the contact point on the shape and its outward normal there.</summary>
@@ -317,9 +318,9 @@ internal sealed partial class ColliderQuerySet
 
         public void Visit(int leaf, ref float maxDistance)
         {
-            if (!set.SweepShape(leaf, in sweep, maxDistance, out var distance, out var point, out var normal))
-                return;
             var owner = set._owners[leaf];
+            if (owner == null || !set.SweepShape(leaf, in sweep, maxDistance, out var distance, out var point, out var normal))
+                return;
             if (!filter.Accept(owner))
                 return;
             maxDistance = distance;

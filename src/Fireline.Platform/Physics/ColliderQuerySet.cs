@@ -9,6 +9,8 @@ namespace Fireline.Platform.Physics;
 /// The shapes of a group of colliders in world space (oriented boxes, spheres, capsule segments, triangles) over
 /// a <see cref="BoundingVolumeHierarchy"/>, answering ray casts with exact tests of their own. It follows Jitter's
 /// rules: a ray that starts inside a solid misses it, and a triangle is hit only from its front.
+/// Colliders that come and go between builds cost no rebuild of the big tree: a removed one leaves a slot that
+/// reports nothing, and new ones wait in a small set of their own that is walked too, until the next build.
 /// </summary>
 internal sealed partial class ColliderQuerySet
 {
@@ -23,24 +25,79 @@ internal sealed partial class ColliderQuerySet
     private Collider[] _spareOwners = new Collider[64];
     private RigidBodyShape[] _spareShapes = new RigidBodyShape[64];
     private Vector3[] _spareMin = new Vector3[64];
+    private readonly List<Collider> _arrivalMembers = new(16);
+    private ColliderQuerySet? _arrivals;
+    private bool _arrivalsChanged;
     private int _count;
+    private int _removed;
     private int _refitsSinceBuild;
 
     /// <summary>Refitted trees lose quality as their shapes wander; after this many refits the tree is built afresh.</summary>
     public int RebuildAfterRefits { get; init; } = int.MaxValue;
 
+    /// <summary>Colliders that may wait outside the big tree before it is built afresh with them.</summary>
+    public int MaxArrivals { get; init; } = 64;
+
     public bool IsChanged { get; private set; } = true;
 
     public bool IsMoved { get; private set; }
 
-    /// <summary>The set of colliders changed: the tree is rebuilt before the next query.</summary>
+    /// <summary>Whether the next query must first build the tree from every member.</summary>
+    public bool NeedsRebuild => IsChanged || (_refitsSinceBuild >= RebuildAfterRefits && IsMoved);
+
+    /// <summary>Whether there is anything to bring up to date before the next query, short of a rebuild.</summary>
+    public bool NeedsRefresh => IsMoved || _arrivalsChanged;
+
+    /// <summary>The set of colliders changed beyond keeping track: the tree is rebuilt before the next query.</summary>
     public void MarkChanged() => IsChanged = true;
 
     /// <summary>Some shapes may have moved: they are re-placed and the tree refitted before the next query.</summary>
     public void MarkMoved() => IsMoved = true;
 
+    /// <summary>A collider joined the group: it waits among the arrivals until the next build.</summary>
+    public void Add(Collider collider)
+    {
+        if (IsChanged || collider.Shapes.Count == 0)
+            return;
+        if (_arrivalMembers.Count == MaxArrivals)
+        {
+            IsChanged = true;
+            return;
+        }
+        _arrivalMembers.Add(collider);
+        _arrivalsChanged = true;
+    }
+
+    /// <summary>A collider left the group: its slots stop reporting it until the next build drops them.</summary>
+    public void Remove(Collider collider)
+    {
+        if (IsChanged)
+            return;
+        if (_arrivalMembers.Remove(collider))
+        {
+            _arrivalsChanged = true;
+            return;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            if (_owners[i] != collider)
+                continue;
+            _owners[i] = null!;
+            _shapes[i] = null!;
+            _removed++;
+        }
+        if (_removed > _count / 4)
+            IsChanged = true;
+    }
+
     /// <summary>Starts a rebuild from scratch; add every member, then <see cref="Build"/>.</summary>
-    public void BeginRebuild() => _count = 0;
+    public void BeginRebuild()
+    {
+        _count = 0;
+        _removed = 0;
+        _arrivalMembers.Clear();
+        _arrivalsChanged = _arrivals != null;
+    }
 
     public void AddMember(Collider collider)
     {
@@ -73,24 +130,46 @@ internal sealed partial class ColliderQuerySet
         IsChanged = false;
         IsMoved = false;
         _refitsSinceBuild = 0;
+        RefreshArrivals();
     }
 
-    /// <summary>Re-places every shape from its body's pose and refits the tree (or rebuilds it when it has been refitted often).</summary>
+    /// <summary>Re-places every shape from its body's pose and refits the tree; the arrivals are brought up to date too.</summary>
     public void Refresh()
     {
-        for (var i = 0; i < _count; i++)
-            Place(i);
-        if (++_refitsSinceBuild > RebuildAfterRefits)
+        if (IsMoved)
         {
-            BuildTree();
-            _refitsSinceBuild = 0;
-        }
-        else
-        {
+            for (var i = 0; i < _count; i++)
+            {
+                if (_owners[i] != null)
+                    Place(i);
+            }
             _tree.Refit(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+            _refitsSinceBuild++;
         }
+        RefreshArrivals();
         IsMoved = false;
     }
+
+    private void RefreshArrivals()
+    {
+        if (_arrivalsChanged)
+        {
+            _arrivals ??= new ColliderQuerySet();
+            _arrivals.BeginRebuild();
+            foreach (var collider in _arrivalMembers)
+                _arrivals.AddMember(collider);
+            _arrivals.Build();
+            _arrivalsChanged = false;
+        }
+        else if (IsMoved && _arrivals != null && _arrivals._count > 0)
+        {
+            _arrivals.MarkMoved();
+            _arrivals.Refresh();
+        }
+    }
+
+    /// <summary>The arrivals when any are waiting: every query walks them after the big tree.</summary>
+    private ColliderQuerySet? Arrivals => _arrivals is { _count: > 0 } arrivals ? arrivals : null;
 
     /// <summary>Builds the tree and renumbers the shapes into its leaf order.</summary>
     private void BuildTree()
@@ -134,10 +213,11 @@ internal sealed partial class ColliderQuerySet
         _tree.RayCast(origin, direction, maxDistance, ref visitor);
         normal = visitor.Normal;
         collider = visitor.Collider;
-        if (collider == null)
-            return false;
-        maxDistance = visitor.Distance;
-        return true;
+        if (collider != null)
+            maxDistance = visitor.Distance;
+        if (Arrivals is { } arrivals && arrivals.RayCastNearest(origin, direction, filter, ref maxDistance, out var laterNormal, out var later))
+            (normal, collider) = (laterNormal, later);
+        return collider != null;
     }
 
     /// <summary>Every accepted hit within range, reported once per shape to <paramref name="sink"/>.</summary>
@@ -146,6 +226,7 @@ internal sealed partial class ColliderQuerySet
         var visitor = new AllVisitor<TSink>(this, origin, direction, filter, sink);
         _tree.RayCast(origin, direction, maxDistance, ref visitor);
         sink = visitor.Sink;
+        Arrivals?.RayCastAll(origin, direction, filter, maxDistance, ref sink);
     }
 
     /// <summary>Every accepted shape whose box overlaps the given one, handed to <paramref name="sink"/> until it says stop.</summary>
@@ -154,6 +235,8 @@ internal sealed partial class ColliderQuerySet
         var visitor = new BoxVisitor<TSink>(this, filter, sink);
         _tree.Query(min, max, ref visitor);
         sink = visitor.Sink;
+        if (!visitor.Stopped)
+            Arrivals?.Query(min, max, filter, ref sink);
     }
 
     /// <summary>The exact ray test against one shape: the distance along the unit <paramref name="direction"/> and the outward normal.</summary>
@@ -420,10 +503,10 @@ internal sealed partial class ColliderQuerySet
 
         public void Visit(int leaf, ref float maxDistance)
         {
-            // The exact test reads only the shape's own numbers; the filter follows the collider to its object.
-            if (!set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
-                return;
             var owner = set._owners[leaf];
+            // The exact test reads only the shape's own numbers; the filter follows the collider to its object.
+            if (owner == null || !set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
+                return;
             if (!filter.Accept(owner))
                 return;
             maxDistance = distance;
@@ -441,7 +524,7 @@ internal sealed partial class ColliderQuerySet
         public void Visit(int leaf, ref float maxDistance)
         {
             var owner = set._owners[leaf];
-            if (!filter.Accept(owner) || !set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
+            if (owner == null || !filter.Accept(owner) || !set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
                 return;
             Sink.Add(owner, distance, normal);
         }
@@ -451,11 +534,15 @@ internal sealed partial class ColliderQuerySet
         where TSink : struct, IShapeSink
     {
         public TSink Sink = sink;
+        public bool Stopped;
 
         public bool Visit(int leaf)
         {
             var owner = set._owners[leaf];
-            return !filter.Accept(owner) || Sink.Add(owner, set._shapes[leaf]);
+            if (owner == null || !filter.Accept(owner))
+                return true;
+            Stopped = !Sink.Add(owner, set._shapes[leaf]);
+            return !Stopped;
         }
     }
 }

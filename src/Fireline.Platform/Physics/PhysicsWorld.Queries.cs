@@ -8,10 +8,11 @@ using Jitter2.LinearMath;
 namespace Fireline.Platform.Physics;
 
 /// <summary>
-/// Queries. Rays and overlaps walk two trees of our own: one over the scenery, rebuilt when colliders come or go
-/// and refitted when scenery moves, and one over the bodies' shapes, refitted after each step; sphere and capsule
-/// sweeps walk the same trees with grown boxes. Each takes a layer mask and a trigger choice, reports only enabled colliders, ignores a collider
-/// that contains the query's start, and allocates nothing.
+/// Queries. Rays and overlaps walk two trees of our own: one over the scenery, refitted when scenery moves, and one
+/// over the bodies' shapes, refitted after each step; colliders that come or go in between are followed without
+/// rebuilding either (see <see cref="ColliderQuerySet"/>). Sphere and capsule sweeps walk the same trees with grown
+/// boxes. Each takes a layer mask and a trigger choice, reports only enabled colliders, ignores a collider that
+/// contains the query's start, and allocates nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -271,18 +272,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings both query trees up to date with the colliders that came, went or moved since the last query.</summary>
     private void RefreshQuerySets()
     {
-        if (_scenery.IsChanged)
+        if (_scenery.NeedsRebuild)
         {
             _scenery.BeginRebuild();
             foreach (var collider in _staticColliders)
                 _scenery.AddMember(collider);
             _scenery.Build();
         }
-        else if (_scenery.IsMoved)
+        else if (_scenery.NeedsRefresh)
         {
             _scenery.Refresh();
         }
-        if (_moving.IsChanged)
+        if (_moving.NeedsRebuild)
         {
             _moving.BeginRebuild();
             foreach (var rigidbody in _bodies)
@@ -292,7 +293,7 @@ public sealed partial class PhysicsWorld
             }
             _moving.Build();
         }
-        else if (_moving.IsMoved)
+        else if (_moving.NeedsRefresh)
         {
             _moving.Refresh();
         }

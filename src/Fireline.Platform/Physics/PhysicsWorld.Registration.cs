@@ -240,14 +240,14 @@ public sealed partial class PhysicsWorld
             _byShapeId[shape.ShapeId] = collider;
         }
         _scratchShapes.Clear();
-        (collider.OwnsBody ? _scenery : _moving).MarkChanged();
+        (collider.OwnsBody ? _scenery : _moving).Add(collider);
     }
 
     private void Detach(Collider collider)
     {
         foreach (var shape in collider.Shapes)
             _byShapeId.Remove(shape.ShapeId);
-        (collider.OwnsBody ? _scenery : _moving).MarkChanged();
+        (collider.OwnsBody ? _scenery : _moving).Remove(collider);
         var body = collider.Body;
         if (collider.OwnsBody && body != null)
         {

@@ -17,27 +17,13 @@ public sealed class QueryTreeTests : IDisposable
     private readonly HeadlessHost _headless = TestHosts.Create();
     private readonly Random _random = new(4711);
 
+    private readonly List<GameObject> _things = new();
+
     public QueryTreeTests()
     {
-        var host = _headless.Host;
         for (var i = 0; i < 120; i++)
-        {
-            var obj = host.CreateObject($"thing {i}");
-            obj.Layer = i % 7 == 0 ? 5 : 0;
-            obj.Transform.SetPositionAndRotation(new Vector3(Range(-20f, 20f), Range(0f, 4f), Range(-20f, 20f)), Rotation.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f)));
-            Collider collider = (i % 4) switch
-            {
-                0 => new BoxCollider { Size = new Vector3(Range(0.2f, 3f), Range(0.2f, 3f), Range(0.2f, 3f)), Center = new Vector3(Range(-0.5f, 0.5f), 0f, 0f) },
-                1 => new SphereCollider { Radius = Range(0.2f, 1.5f) },
-                2 => new CapsuleCollider { Radius = Range(0.1f, 0.6f), Height = Range(0.5f, 4f), Direction = i % 3 },
-                _ => new BoxCollider { Size = new Vector3(Range(0.5f, 2f)) },
-            };
-            collider.IsTrigger = i % 11 == 0;
-            obj.AddComponent(collider);
-            if (i % 13 == 0)
-                obj.AddComponent(new Rigidbody { IsKinematic = true });
-        }
-        var terrain = host.CreateObject("terrain");
+            AddThing(i);
+        var terrain = _headless.Host.CreateObject("terrain");
         terrain.Transform.Position = new Vector3(0f, -1f, 0f);
         terrain.AddComponent(Bumps(12, 4f));
         _headless.RunFrames(2);
@@ -81,6 +67,27 @@ public sealed class QueryTreeTests : IDisposable
                 agreed += CompareOverlap(origin, direction, mask, triggers, capsule: kind.Contains("capsule", StringComparison.Ordinal)) ? 1 : 0;
         }
         Assert.Equal(Rays, agreed);
+    }
+
+    /// <summary>Between two builds of the trees some scenery and bodies leave, new ones of both kinds arrive, and the bodies move.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TreesAgreeAfterCollidersComeAndGo(string kind, int mask, QueryTriggerInteraction triggers)
+    {
+        Assert.True(Physics.Raycast(new Vector3(0f, 50f, 0f), -Vector3.UnitY, 100f));
+        for (var i = 0; i < _things.Count; i += 9)
+            _headless.Host.Destroy(_things[i]);
+        _things[13].GetComponent<Collider>()!.Enabled = false;
+        for (var i = 120; i < 150; i++)
+            AddThing(i);
+        _headless.RunFrames(1);
+        foreach (var thing in _things)
+        {
+            if (!thing.IsDestroyed && thing.GetComponent<Rigidbody>() != null)
+                thing.Transform.Position += new Vector3(0.5f, 0.2f, -0.3f);
+        }
+        _headless.RunFrames(1);
+        TreesAgreeWithTestingEveryShape(kind, mask, triggers);
     }
 
     [Fact]
@@ -272,6 +279,26 @@ public sealed class QueryTreeTests : IDisposable
             }
         }
         return new MeshCollider { Vertices = vertices, Indices = indices.ToArray() };
+    }
+
+    /// <summary>A turned box, sphere, capsule or cube; every 11th a trigger, every 7th on layer 5, every 13th (and every 3rd late one) a kinematic body.</summary>
+    private void AddThing(int i)
+    {
+        var obj = _headless.Host.CreateObject($"thing {i}");
+        obj.Layer = i % 7 == 0 ? 5 : 0;
+        obj.Transform.SetPositionAndRotation(new Vector3(Range(-20f, 20f), Range(0f, 4f), Range(-20f, 20f)), Rotation.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f)));
+        Collider collider = (i % 4) switch
+        {
+            0 => new BoxCollider { Size = new Vector3(Range(0.2f, 3f), Range(0.2f, 3f), Range(0.2f, 3f)), Center = new Vector3(Range(-0.5f, 0.5f), 0f, 0f) },
+            1 => new SphereCollider { Radius = Range(0.2f, 1.5f) },
+            2 => new CapsuleCollider { Radius = Range(0.1f, 0.6f), Height = Range(0.5f, 4f), Direction = i % 3 },
+            _ => new BoxCollider { Size = new Vector3(Range(0.5f, 2f)) },
+        };
+        collider.IsTrigger = i % 11 == 0;
+        obj.AddComponent(collider);
+        if (i % 13 == 0 || (i >= 120 && i % 3 == 0))
+            obj.AddComponent(new Rigidbody { IsKinematic = true });
+        _things.Add(obj);
     }
 
     private float Range(float low, float high) => low + (float)_random.NextDouble() * (high - low);
