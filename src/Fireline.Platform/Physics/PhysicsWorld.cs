@@ -179,9 +179,10 @@ public sealed partial class PhysicsWorld : IHostModule
 
     /// <summary>
     /// Which overlapping shapes Jitter keeps on its pair list. Scenery and kinematic bodies never push each other, and
-    /// living soldiers' parts stand among each other and on the ground all the time: keeping those pairs would cost
-    /// a hash-set entry and a filter call per pair and step. A pair turned away here is not asked again until one of
-    /// its shapes re-enters the tree, so whatever lets such a pair touch later re-enters its shapes (<see cref="RefreshPairs"/>).
+    /// an animated character's kinematic hit boxes overlap each other and the ground all the time: keeping those pairs
+    /// would cost a hash-set entry and a filter call per pair and step. A pair turned away here is not asked again
+    /// until one of its shapes re-enters the tree, so whatever lets such a pair touch later re-enters its shapes
+    /// (<see cref="RefreshPairs"/>).
     /// </summary>
     private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -64,7 +64,7 @@ public sealed class PairFindingTests : IDisposable
         Assert.True(body.Transform.Position.Y > 0.45f, $"{change}: crate at {body.Transform.Position.Y}");
     }
 
-    /// <summary>A ball dropped on a living soldier's limb lands on it, whichever limb it is and however many partners the limbs ignore.</summary>
+    /// <summary>A ball dropped on an animated character's kinematic limb lands on it, although the limbs ignore each other.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
