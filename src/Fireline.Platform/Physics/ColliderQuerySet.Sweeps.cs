@@ -42,6 +42,12 @@ internal sealed partial class ColliderQuerySet
     private bool SweepShape(int index, in Sweep sweep, float maxDistance, out float distance, out Vector3 point, out Vector3 normal)
     {
         ref var item = ref _items[index];
+        if (item.Kind == PrimitiveKind.Removed)
+        {
+            distance = 0f;
+            point = normal = default;
+            return false;
+        }
         if (sweep.IsSphere)
         {
             var hit = item.Kind switch
@@ -318,9 +324,9 @@ internal sealed partial class ColliderQuerySet
 
         public void Visit(int leaf, ref float maxDistance)
         {
-            var owner = set._owners[leaf];
-            if (owner == null || !set.SweepShape(leaf, in sweep, maxDistance, out var distance, out var point, out var normal))
+            if (!set.SweepShape(leaf, in sweep, maxDistance, out var distance, out var point, out var normal))
                 return;
+            var owner = set._owners[leaf];
             if (!filter.Accept(owner))
                 return;
             maxDistance = distance;

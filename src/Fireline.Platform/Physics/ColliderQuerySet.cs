@@ -82,6 +82,7 @@ internal sealed partial class ColliderQuerySet
         {
             if (_owners[i] != collider)
                 continue;
+            _items[i].Kind = PrimitiveKind.Removed;
             _owners[i] = null!;
             _shapes[i] = null!;
             _removed++;
@@ -140,7 +141,7 @@ internal sealed partial class ColliderQuerySet
         {
             for (var i = 0; i < _count; i++)
             {
-                if (_owners[i] != null)
+                if (_items[i].Kind != PrimitiveKind.Removed)
                     Place(i);
             }
             _tree.Refit(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
@@ -243,6 +244,12 @@ internal sealed partial class ColliderQuerySet
     internal bool RayCast(int index, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
         ref var item = ref _items[index];
+        if (item.Kind == PrimitiveKind.Removed)
+        {
+            distance = 0f;
+            normal = default;
+            return false;
+        }
         var hit = item.Kind switch
         {
             PrimitiveKind.Box => RayBox(in item, origin, direction, out distance, out normal),
@@ -477,6 +484,8 @@ internal sealed partial class ColliderQuerySet
         Sphere,
         Capsule,
         Triangle,
+        /// <summary>The slot of a collider that left since the last build.</summary>
+        Removed,
     }
 
     private struct Primitive
@@ -503,10 +512,10 @@ internal sealed partial class ColliderQuerySet
 
         public void Visit(int leaf, ref float maxDistance)
         {
-            var owner = set._owners[leaf];
             // The exact test reads only the shape's own numbers; the filter follows the collider to its object.
-            if (owner == null || !set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
+            if (!set.RayCast(leaf, origin, direction, maxDistance, out var distance, out var normal))
                 return;
+            var owner = set._owners[leaf];
             if (!filter.Accept(owner))
                 return;
             maxDistance = distance;
