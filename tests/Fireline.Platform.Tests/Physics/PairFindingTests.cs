@@ -19,7 +19,7 @@ public sealed class PairFindingTests : IDisposable
 
     /// <summary>
     /// A weightless crate put 0.2 m into the ground while the pair cannot push stays sunk; once it can, the ground
-    /// pushes it out even though the crate itself has not moved since.
+    /// pushes it out even though the crate itself has not moved since, and the touch is reported once.
     /// </summary>
     [Theory]
     [InlineData("kinematic crate turns dynamic")]
@@ -31,6 +31,7 @@ public sealed class PairFindingTests : IDisposable
         var body = PhysicsScene.DynamicBox(Host, "crate", new Vector3(0f, 5f, 0f), Vector3.One);
         body.UseGravity = false;
         var crate = body.GetComponent<Collider>()!;
+        var probe = body.GameObject.AddComponent(new ContactProbe());
         switch (change)
         {
             case "kinematic crate turns dynamic":
@@ -60,8 +61,10 @@ public sealed class PairFindingTests : IDisposable
                 ground.IsTrigger = false;
                 break;
         }
+        Assert.DoesNotContain(probe.Events, e => e.StartsWith("Collision", StringComparison.Ordinal));
         _headless.RunSeconds(1f);
         Assert.True(body.Transform.Position.Y > 0.45f, $"{change}: crate at {body.Transform.Position.Y}");
+        Assert.Equal(1, probe.Count("CollisionEnter:ground"));
     }
 
     /// <summary>A ball dropped on an animated character's kinematic limb lands on it, although the limbs ignore each other.</summary>
