@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
@@ -40,6 +42,7 @@ internal sealed class ClusterSearch
     /// Settles the source's entrances and, when it is in reach inside the cluster, <paramref name="also"/> (−1 for none);
     /// with <paramref name="wholePart"/> every span the source reaches inside the cluster.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(int source, int also, bool wholePart = false)
     {
         var grid = _grid;
@@ -99,6 +102,7 @@ internal sealed class ClusterSearch
     /// <summary>The span before <paramref name="span"/> on its shortest way from the source, or −1 at the source.</summary>
     public int Parent(int span) => _parent[_clusters.LocalIndex[span]];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relax(int from, int to, float cost, int generation)
     {
         var index = _clusters.LocalIndex[to];

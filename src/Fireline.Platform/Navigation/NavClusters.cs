@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
@@ -180,6 +182,7 @@ internal sealed class NavClusters
     /// Finds the crossings from cells (x, z) + k·(alongX, alongZ) in direction <paramref name="dir"/>, groups them into
     /// stretches whose floors link along the border on both sides, and places entrances on each stretch.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanBorder(NavGrid grid, int border, int x, int z, int alongX, int alongZ, int length, int dir,
         List<int> nodeSpans, List<(int S, int T)> crossings, int[] stretchOf, int[] stamp, List<(int A, int B)> borders)
     {
@@ -280,37 +283,7 @@ internal sealed class NavClusters
         var inside = new List<(int From, int To, float Cost, int[] Path)>[clusterCount];
         Parallel.For(0, clusterCount, () => new ClusterSearch(grid, this), (c, _, search) =>
         {
-            var found = new List<(int From, int To, float Cost, int[] Path)>();
-            var cells = new List<int>();
-            var waypoints = new List<int>();
-            for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
-            {
-                var from = ClusterNodes[i];
-                search.Run(NodeSpan[from], -1, wholePart: true);
-                var entrance = i - ClusterNodeStart[c];
-                for (var k = ClusterSpanStart[c]; k < ClusterSpanStart[c + 1]; k++)
-                {
-                    var span = ClusterSpans[k];
-                    if (search.Reached(span))
-                        EntranceDistance[SpanRow[span] + entrance] = search.Cost(span);
-                }
-                for (var j = i + 1; j < ClusterNodeStart[c + 1]; j++)
-                {
-                    var to = ClusterNodes[j];
-                    var span = NodeSpan[to];
-                    if (!search.Reached(span))
-                        continue;
-                    cells.Clear();
-                    for (var s = span; s >= 0; s = search.Parent(s))
-                        cells.Add(s);
-                    cells.Reverse();
-                    waypoints.Clear();
-                    PathSmoother.AddTurns(grid, cells, 0, cells.Count, waypoints);
-                    PathSmoother.Tighten(grid, waypoints, 0, bothWays: true);
-                    found.Add((from, to, search.Cost(span), waypoints.ToArray()));
-                }
-            }
-            inside[c] = found;
+            inside[c] = ConnectInside(grid, c, search);
             return search;
         }, _ => { });
 
@@ -359,6 +332,7 @@ internal sealed class NavClusters
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkParts(NavGrid grid)
     {
         var part = new int[grid.SpanCount];
@@ -421,36 +395,77 @@ internal sealed class NavClusters
         var table = new ushort[rows * nodes];
         Parallel.For(0, rows, () => (Distance: new float[nodes], Heap: new NavHeap(nodes)), (r, _, scratch) =>
         {
-            var distance = scratch.Distance;
-            var heap = scratch.Heap;
-            Array.Fill(distance, float.PositiveInfinity);
-            heap.Clear();
-            for (var i = sourceStart[r]; i < sourceStart[r + 1]; i++)
-            {
-                distance[sources[i]] = 0f;
-                heap.Push(sources[i], 0f);
-            }
-            while (heap.Count > 0)
-            {
-                var n = heap.Pop();
-                var d = distance[n];
-                for (var e = EdgeStart[n]; e < EdgeStart[n + 1]; e++)
-                {
-                    var t = EdgeTarget[e];
-                    var through = d + EdgeCost[e];
-                    if (through < distance[t])
-                    {
-                        distance[t] = through;
-                        heap.Push(t, through);
-                    }
-                }
-            }
-            var row = table.AsSpan(r * nodes, nodes);
-            for (var n = 0; n < nodes; n++)
-                row[n] = (ushort)MathF.Min(ushort.MaxValue, MathF.Floor(distance[n] * DistanceSteps));
+            MeasurePart(sources.AsSpan(sourceStart[r], sourceStart[r + 1] - sourceStart[r]), scratch.Distance, scratch.Heap, table.AsSpan(r * nodes, nodes));
             return scratch;
         }, _ => { });
         PartDistance = table;
+    }
+
+    /// <summary>The edges between the entrances of cluster <paramref name="c"/>, and its spans' ways to them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private List<(int From, int To, float Cost, int[] Path)> ConnectInside(NavGrid grid, int c, ClusterSearch search)
+    {
+        var found = new List<(int From, int To, float Cost, int[] Path)>();
+        var cells = new List<int>();
+        var waypoints = new List<int>();
+        for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
+        {
+            var from = ClusterNodes[i];
+            search.Run(NodeSpan[from], -1, wholePart: true);
+            var entrance = i - ClusterNodeStart[c];
+            for (var k = ClusterSpanStart[c]; k < ClusterSpanStart[c + 1]; k++)
+            {
+                var span = ClusterSpans[k];
+                if (search.Reached(span))
+                    EntranceDistance[SpanRow[span] + entrance] = search.Cost(span);
+            }
+            for (var j = i + 1; j < ClusterNodeStart[c + 1]; j++)
+            {
+                var to = ClusterNodes[j];
+                var span = NodeSpan[to];
+                if (!search.Reached(span))
+                    continue;
+                cells.Clear();
+                for (var s = span; s >= 0; s = search.Parent(s))
+                    cells.Add(s);
+                cells.Reverse();
+                waypoints.Clear();
+                PathSmoother.AddTurns(grid, cells, 0, cells.Count, waypoints);
+                PathSmoother.Tighten(grid, waypoints, 0, bothWays: true);
+                found.Add((from, to, search.Cost(span), waypoints.ToArray()));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="row"/> with every node's way to the nearest of <paramref name="sources"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MeasurePart(ReadOnlySpan<int> sources, float[] distance, NavHeap heap, Span<ushort> row)
+    {
+        Array.Fill(distance, float.PositiveInfinity);
+        heap.Clear();
+        foreach (var source in sources)
+        {
+            distance[source] = 0f;
+            heap.Push(source, 0f);
+        }
+        while (heap.Count > 0)
+        {
+            var n = heap.Pop();
+            var d = distance[n];
+            for (var e = EdgeStart[n]; e < EdgeStart[n + 1]; e++)
+            {
+                var t = EdgeTarget[e];
+                var through = d + EdgeCost[e];
+                if (through < distance[t])
+                {
+                    distance[t] = through;
+                    heap.Push(t, through);
+                }
+            }
+        }
+        for (var n = 0; n < row.Length; n++)
+            row[n] = (ushort)MathF.Min(ushort.MaxValue, MathF.Floor(distance[n] * DistanceSteps));
     }
 
     /// <summary>The way inside the cluster from a span to each entrance of its cluster, in the order of <see cref="ClusterNodes"/>.</summary>
