@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fireline.Platform.Navigation;
 
@@ -17,9 +18,9 @@ internal sealed class HierarchicalPathFinder
     /// <summary>
     /// How far the search trusts its estimate over the way walked. The estimate is exact up to the goal's part, so
     /// without weight every way whose detour is shorter than the way across that part looks as good as the best and
-    /// is searched; a hair of weight keeps the search on the route, at a way at most 5 % longer than the best.
+    /// is searched; a little weight keeps the search on the route, at a way at most 10 % longer than the best.
     /// </summary>
-    private const float Greed = 1.05f;
+    private const float Greed = 1.1f;
 
     private readonly NavGrid _grid;
     private readonly NavClusters _clusters;
@@ -58,6 +59,7 @@ internal sealed class HierarchicalPathFinder
     public int LastExpanded { get; private set; }
 
     /// <summary>Fills <paramref name="path"/> with the corners from <paramref name="from"/> to <paramref name="to"/>; false when no path exists.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Find(int start, Vector3 from, int goal, Vector3 to, NavPath path)
     {
         path.Clear();
@@ -85,6 +87,7 @@ internal sealed class HierarchicalPathFinder
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Search(int start, int goal, bool together)
     {
         var clusters = _clusters;
@@ -155,6 +158,7 @@ internal sealed class HierarchicalPathFinder
         return inside;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relax(int node, float cost, int parent, int edge, int goalX, int goalZ, int goalRow, int generation)
     {
         if (_closed[node] == generation)
@@ -179,6 +183,7 @@ internal sealed class HierarchicalPathFinder
     /// The larger of the straight distance and the way to the goal's part: the way to its nearest entrance, then at
     /// least the shortest way from one of its entrances to the goal.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Estimate(int node, int goalX, int goalZ, int goalRow)
     {
         var clusters = _clusters;
@@ -187,6 +192,7 @@ internal sealed class HierarchicalPathFinder
     }
 
     /// <summary>Joins the waypoints of the route's pieces into <see cref="_points"/>, from the start to the goal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refine(int start, int goal)
     {
         var clusters = _clusters;

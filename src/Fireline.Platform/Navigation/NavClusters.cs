@@ -489,6 +489,7 @@ internal sealed class NavClusters
     /// Appends the spans of a shortest way inside the cluster from <paramref name="span"/> to entrance
     /// <paramref name="node"/>, both ends included, by stepping each time to the neighbour that lies on it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Descend(NavGrid grid, int span, int node, List<int> spans)
     {
         var links = grid.Links;

@@ -93,6 +93,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>The span nearest to a point within a horizontal radius and a vertical reach, or −1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FindNearest(Vector3 point, float horizontalRadius, float verticalReach)
     {
         var cx = (int)MathF.Floor((point.X - Origin.X) / CellSize);

@@ -26,6 +26,7 @@ internal sealed class PathSmoother
     /// Fills <paramref name="path"/> from waypoints of which each walks straight to the next, first the start span,
     /// last the goal span: a waypoint stays only where the last corner cannot see past it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Pull(List<int> waypoints, Vector3 from, Vector3 to, NavPath path)
     {
         var grid = _grid;
