@@ -393,10 +393,12 @@ internal sealed class NavClusters
             sources[fill[rowOfNode[n]]++] = n;
 
         var table = new ushort[rows * nodes];
-        Parallel.For(0, rows, () => (Distance: new float[nodes], Heap: new NavHeap(nodes)), (r, _, scratch) =>
+        var shortestEdge = EdgeCost.Length == 0 ? 1f : EdgeCost.Min();
+        var longestEdge = EdgeCost.Length == 0 ? 1f : EdgeCost.Max();
+        Parallel.For(0, rows, () => new PartDistanceSearch(this, shortestEdge, longestEdge), (r, _, search) =>
         {
-            MeasurePart(sources.AsSpan(sourceStart[r], sourceStart[r + 1] - sourceStart[r]), scratch.Distance, scratch.Heap, table.AsSpan(r * nodes, nodes));
-            return scratch;
+            search.Run(sources.AsSpan(sourceStart[r], sourceStart[r + 1] - sourceStart[r]), table.AsSpan(r * nodes, nodes));
+            return search;
         }, _ => { });
         PartDistance = table;
     }
@@ -436,36 +438,6 @@ internal sealed class NavClusters
             }
         }
         return found;
-    }
-
-    /// <summary>Fills <paramref name="row"/> with every node's way to the nearest of <paramref name="sources"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MeasurePart(ReadOnlySpan<int> sources, float[] distance, NavHeap heap, Span<ushort> row)
-    {
-        Array.Fill(distance, float.PositiveInfinity);
-        heap.Clear();
-        foreach (var source in sources)
-        {
-            distance[source] = 0f;
-            heap.Push(source, 0f);
-        }
-        while (heap.Count > 0)
-        {
-            var n = heap.Pop();
-            var d = distance[n];
-            for (var e = EdgeStart[n]; e < EdgeStart[n + 1]; e++)
-            {
-                var t = EdgeTarget[e];
-                var through = d + EdgeCost[e];
-                if (through < distance[t])
-                {
-                    distance[t] = through;
-                    heap.Push(t, through);
-                }
-            }
-        }
-        for (var n = 0; n < row.Length; n++)
-            row[n] = (ushort)MathF.Min(ushort.MaxValue, MathF.Floor(distance[n] * DistanceSteps));
     }
 
     /// <summary>The way inside the cluster from a span to each entrance of its cluster, in the order of <see cref="ClusterNodes"/>.</summary>
