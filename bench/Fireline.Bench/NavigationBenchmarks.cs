@@ -7,7 +7,10 @@ using Fireline.Platform.Navigation;
 
 namespace Fireline.Bench;
 
-/// <summary>Path queries between 1,000 seeded start and goal points of the mission fixture's walkable area.</summary>
+/// <summary>
+/// Path queries between 1,000 seeded start and goal points of the mission fixture's walkable area, and the bake of
+/// that walkable area.
+/// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
 {
@@ -62,6 +65,13 @@ public class NavigationBenchmarks
                 + $"walkable cells {_navigation.WalkableCellCount}, regions {_navigation.RegionCount}");
         }
         _headless.Dispose();
+    }
+
+    [Benchmark]
+    public int Bake()
+    {
+        _navigation.Bake(new NavBuildSettings());
+        return _navigation.WalkableCellCount;
     }
 
     [Benchmark(OperationsPerInvoke = Pairs)]

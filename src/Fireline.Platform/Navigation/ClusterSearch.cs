@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
 /// Dijkstra from one span over the spans of its own cluster only, in the same eight directions and costs as the
-/// grid search. It runs until every entrance that the span reaches inside the cluster is settled, so one run gives
+/// grid search, except that a diagonal step needs both spans beside it in the cluster too, so every step can be
+/// taken back the other way at the same cost. It runs until every entrance that the span reaches inside the cluster is settled, so one run gives
 /// the distance to each of them.
 /// Buffers are indexed by the span's place in its cluster and kept between runs.
 /// </summary>
@@ -35,8 +38,12 @@ internal sealed class ClusterSearch
     /// <summary>Spans settled by the last run.</summary>
     public int Expanded { get; private set; }
 
-    /// <summary>Settles the source's entrances and, when it is in reach inside the cluster, <paramref name="also"/> (−1 for none).</summary>
-    public void Run(int source, int also)
+    /// <summary>
+    /// Settles the source's entrances and, when it is in reach inside the cluster, <paramref name="also"/> (−1 for none);
+    /// with <paramref name="wholePart"/> every span the source reaches inside the cluster.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Run(int source, int also, bool wholePart = false)
     {
         var grid = _grid;
         var links = grid.Links;
@@ -59,7 +66,7 @@ internal sealed class ClusterSearch
         _heap.Push(source, 0f);
         var part = _clusters.SpanPart;
         var entrances = _clusters.NodeOfSpan;
-        var waiting = _clusters.PartNodeCount[part[source]] + (also >= 0 && part[also] == part[source] && entrances[also] < 0 ? 1 : 0);
+        var waiting = wholePart ? int.MaxValue : _clusters.PartNodeCount[part[source]] + (also >= 0 && part[also] == part[source] && entrances[also] < 0 ? 1 : 0);
         var expanded = 0;
         while (_heap.Count > 0 && waiting > 0)
         {
@@ -79,11 +86,8 @@ internal sealed class ClusterSearch
                     continue;
                 Relax(node, next, baseCost + 1f, generation);
                 var turn = (dir + 1) & 3;
-                var side = links[node * 4 + turn];
-                if (side < 0)
-                    continue;
-                var corner = links[next * 4 + turn];
-                if (corner >= 0 && corner == links[side * 4 + dir] && clusterOf[corner] == cluster)
+                var corner = _clusters.DiagonalStep(links, node, next, dir, turn, cluster);
+                if (corner >= 0)
                     Relax(node, corner, baseCost + Diagonal, generation);
             }
         }
@@ -98,6 +102,7 @@ internal sealed class ClusterSearch
     /// <summary>The span before <paramref name="span"/> on its shortest way from the source, or −1 at the source.</summary>
     public int Parent(int span) => _parent[_clusters.LocalIndex[span]];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relax(int from, int to, float cost, int generation)
     {
         var index = _clusters.LocalIndex[to];

@@ -1,23 +1,30 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
-/// Path queries over <see cref="NavClusters"/>: a straight walk when the goal is in plain sight, otherwise a
-/// search of the start's and the goal's clusters ties both ends to their entrances, A* runs over the entrances, and
-/// waypoints of the edges it used (pulled straight at bake time) are joined with the two ends' own and pulled
-/// straight as a whole. Buffers are kept
-/// between queries, so a query allocates nothing once warm.
+/// Path queries over <see cref="NavClusters"/>: a straight walk when the goal is in plain sight, otherwise both ends
+/// are tied to their clusters' entrances by the distances baked for every span, A* runs over the entrances guided by
+/// the baked distances to the goal's part, and waypoints of the edges it used (pulled straight at bake time) are
+/// joined with the two ends' own and pulled straight as a whole. Buffers are kept between queries, so a query
+/// allocates nothing once warm.
 /// </summary>
 internal sealed class HierarchicalPathFinder
 {
     private const int FromStart = -1;
     private const int Direct = -2;
 
+    /// <summary>
+    /// How far the search trusts its estimate over the way walked. The estimate is exact up to the goal's part, so
+    /// without weight every way whose detour is shorter than the way across that part looks as good as the best and
+    /// is searched; a little weight keeps the search on the route, at a way at most 10 % longer than the best.
+    /// </summary>
+    private const float Greed = 1.1f;
+
     private readonly NavGrid _grid;
     private readonly NavClusters _clusters;
-    private readonly ClusterSearch _startSearch;
-    private readonly ClusterSearch _goalSearch;
+    private readonly ClusterSearch _direct;
     private readonly PathSmoother _smoother;
     private readonly float[] _cost;
     private readonly float[] _estimate;
@@ -29,15 +36,14 @@ internal sealed class HierarchicalPathFinder
     private readonly List<int> _spans = new(512);
     private readonly List<int> _route = new(64);
     private readonly List<int> _points = new(128);
-    private readonly float[] _goalLandmark;
+    private float _goalInside;
     private int _generation;
 
     public HierarchicalPathFinder(NavGrid grid, NavClusters clusters)
     {
         _grid = grid;
         _clusters = clusters;
-        _startSearch = new ClusterSearch(grid, clusters);
-        _goalSearch = new ClusterSearch(grid, clusters);
+        _direct = new ClusterSearch(grid, clusters);
         _smoother = new PathSmoother(grid);
         // One slot past the entrances stands for the goal.
         var nodes = clusters.NodeCount + 1;
@@ -47,13 +53,13 @@ internal sealed class HierarchicalPathFinder
         _parentEdge = new int[nodes];
         _seen = new int[nodes];
         _closed = new int[nodes];
-        _goalLandmark = new float[clusters.LandmarkCount];
     }
 
     /// <summary>Spans and entrances expanded by the last query.</summary>
     public int LastExpanded { get; private set; }
 
     /// <summary>Fills <paramref name="path"/> with the corners from <paramref name="from"/> to <paramref name="to"/>; false when no path exists.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Find(int start, Vector3 from, int goal, Vector3 to, NavPath path)
     {
         path.Clear();
@@ -68,18 +74,21 @@ internal sealed class HierarchicalPathFinder
             path.Status = NavPathStatus.Complete;
             return true;
         }
-        _startSearch.Run(start, goal);
-        _goalSearch.Run(goal, -1);
-        var found = Search(start, goal);
-        LastExpanded += _startSearch.Expanded + _goalSearch.Expanded;
+        // Both ends in one part of a cluster: the best way may stay inside it, or leave it and come back.
+        var together = _clusters.SpanPart[start] == _clusters.SpanPart[goal];
+        if (together)
+            _direct.Run(start, goal);
+        var found = Search(start, goal, together);
+        LastExpanded += together ? _direct.Expanded : 0;
         if (!found)
             return false;
-        Refine(goal);
+        Refine(start, goal);
         _smoother.Pull(_points, from, to, path);
         return true;
     }
 
-    private bool Search(int start, int goal)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Search(int start, int goal, bool together)
     {
         var clusters = _clusters;
         var grid = _grid;
@@ -96,18 +105,20 @@ internal sealed class HierarchicalPathFinder
         var goalZ = grid.CellZ(goal);
         _heap.Clear();
 
-        MeasureGoal(goalCluster);
+        // A goal whose part of its cluster has no entrances is reached from inside that part only.
+        var goalPartRow = clusters.PartRow[clusters.SpanPart[goal]];
+        var goalRow = goalPartRow * clusters.NodeCount;
+        _goalInside = GoalInside(goal);
         var startCluster = clusters.SpanCluster[start];
-        for (var i = clusters.ClusterNodeStart[startCluster]; i < clusters.ClusterNodeStart[startCluster + 1]; i++)
+        var startEntrances = clusters.EntranceRow(start);
+        for (var i = 0; goalPartRow >= 0 && i < startEntrances.Length; i++)
         {
-            var node = clusters.ClusterNodes[i];
-            var span = clusters.NodeSpan[node];
-            if (_startSearch.Reached(span))
-                Relax(node, _startSearch.Cost(span), FromStart, -1, goalX, goalZ, generation);
+            if (!float.IsPositiveInfinity(startEntrances[i]))
+                Relax(clusters.ClusterNodes[clusters.ClusterNodeStart[startCluster] + i], startEntrances[i], FromStart, -1, goalX, goalZ, goalRow, generation);
         }
-        // The best way may stay inside a cluster that holds both ends, or may leave it and come back.
-        if (_startSearch.Reached(goal))
-            Relax(target, _startSearch.Cost(goal), Direct, -1, goalX, goalZ, generation);
+        if (together && _direct.Reached(goal))
+            Relax(target, _direct.Cost(goal), Direct, -1, goalX, goalZ, goalRow, generation);
+        var goalEntrances = clusters.SpanRow[goal];
 
         var expanded = 0;
         var found = false;
@@ -125,34 +136,30 @@ internal sealed class HierarchicalPathFinder
             }
             var baseCost = _cost[node];
             var span = clusters.NodeSpan[node];
-            if (clusters.SpanCluster[span] == goalCluster && _goalSearch.Reached(span))
-                Relax(target, baseCost + _goalSearch.Cost(span), node, -1, goalX, goalZ, generation);
+            if (clusters.SpanCluster[span] == goalCluster)
+            {
+                var inside = clusters.EntranceDistance[goalEntrances + clusters.NodeOrder[node]];
+                if (!float.IsPositiveInfinity(inside))
+                    Relax(target, baseCost + inside, node, -1, goalX, goalZ, goalRow, generation);
+            }
             for (var e = clusters.EdgeStart[node]; e < clusters.EdgeStart[node + 1]; e++)
-                Relax(clusters.EdgeTarget[e], baseCost + clusters.EdgeCost[e], node, e, goalX, goalZ, generation);
+                Relax(clusters.EdgeTarget[e], baseCost + clusters.EdgeCost[e], node, e, goalX, goalZ, goalRow, generation);
         }
         LastExpanded = expanded;
         return found;
     }
 
-    /// <summary>Each landmark's distance to the goal, through the goal cluster's entrances that reach it.</summary>
-    private void MeasureGoal(int goalCluster)
+    /// <summary>The shortest way from the goal to an entrance of its part: the least of the way left from any entrance outside it.</summary>
+    private float GoalInside(int goal)
     {
-        var clusters = _clusters;
-        var landmarks = _goalLandmark.Length;
-        Array.Fill(_goalLandmark, float.PositiveInfinity);
-        for (var i = clusters.ClusterNodeStart[goalCluster]; i < clusters.ClusterNodeStart[goalCluster + 1]; i++)
-        {
-            var node = clusters.ClusterNodes[i];
-            var span = clusters.NodeSpan[node];
-            if (!_goalSearch.Reached(span))
-                continue;
-            var inside = _goalSearch.Cost(span);
-            for (var l = 0; l < landmarks; l++)
-                _goalLandmark[l] = MathF.Min(_goalLandmark[l], clusters.LandmarkDistance[node * landmarks + l] + inside);
-        }
+        var inside = float.PositiveInfinity;
+        foreach (var cost in _clusters.EntranceRow(goal))
+            inside = MathF.Min(inside, cost);
+        return inside;
     }
 
-    private void Relax(int node, float cost, int parent, int edge, int goalX, int goalZ, int generation)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Relax(int node, float cost, int parent, int edge, int goalX, int goalZ, int goalRow, int generation)
     {
         if (_closed[node] == generation)
             return;
@@ -164,37 +171,29 @@ internal sealed class HierarchicalPathFinder
         else
         {
             _seen[node] = generation;
-            _estimate[node] = node < _clusters.NodeCount ? Estimate(node, goalX, goalZ) : 0f;
+            _estimate[node] = node < _clusters.NodeCount ? Estimate(node, goalX, goalZ, goalRow) : 0f;
         }
         _cost[node] = cost;
         _parent[node] = parent;
         _parentEdge[node] = edge;
-        _heap.Push(node, cost + _estimate[node]);
+        _heap.Push(node, cost + _estimate[node] * Greed);
     }
 
     /// <summary>
-    /// The larger of the straight distance and what the landmarks prove: the way to the goal is at least the
-    /// difference of both ends' distances to any landmark.
+    /// The larger of the straight distance and the way to the goal's part: the way to its nearest entrance, then at
+    /// least the shortest way from one of its entrances to the goal.
     /// </summary>
-    private float Estimate(int node, int goalX, int goalZ)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float Estimate(int node, int goalX, int goalZ, int goalRow)
     {
         var clusters = _clusters;
-        var estimate = PathFinder.Heuristic(clusters.NodeX[node], clusters.NodeZ[node], goalX, goalZ);
-        var landmarks = _goalLandmark.Length;
-        var row = clusters.LandmarkDistance.AsSpan(node * landmarks, landmarks);
-        for (var l = 0; l < landmarks; l++)
-        {
-            var toGoal = _goalLandmark[l];
-            var toNode = row[l];
-            if (float.IsPositiveInfinity(toGoal) || float.IsPositiveInfinity(toNode))
-                continue;
-            estimate = MathF.Max(estimate, MathF.Abs(toGoal - toNode));
-        }
-        return estimate;
+        var straight = PathFinder.Heuristic(clusters.NodeX[node], clusters.NodeZ[node], goalX, goalZ);
+        return MathF.Max(straight, clusters.PartDistance[goalRow + node] * (1f / NavClusters.DistanceSteps) + _goalInside);
     }
 
     /// <summary>Joins the waypoints of the route's pieces into <see cref="_points"/>, from the start to the goal.</summary>
-    private void Refine(int goal)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Refine(int start, int goal)
     {
         var clusters = _clusters;
         var grid = _grid;
@@ -203,7 +202,7 @@ internal sealed class HierarchicalPathFinder
         var target = clusters.NodeCount;
         if (_parent[target] == Direct)
         {
-            for (var s = goal; s >= 0; s = _startSearch.Parent(s))
+            for (var s = goal; s >= 0; s = _direct.Parent(s))
                 _spans.Add(s);
             _spans.Reverse();
             PathSmoother.AddTurns(grid, _spans, 0, _spans.Count, _points);
@@ -215,9 +214,7 @@ internal sealed class HierarchicalPathFinder
             _route.Add(node);
         _route.Reverse();
 
-        for (var s = clusters.NodeSpan[_route[0]]; s >= 0; s = _startSearch.Parent(s))
-            _spans.Add(s);
-        _spans.Reverse();
+        clusters.Descend(grid, start, _route[0], _spans);
         PathSmoother.AddTurns(grid, _spans, 0, _spans.Count, _points);
         PathSmoother.Tighten(grid, _points, 0, bothWays: false);
         for (var i = 1; i < _route.Count; i++)
@@ -244,8 +241,8 @@ internal sealed class HierarchicalPathFinder
             }
         }
         _spans.Clear();
-        for (var s = clusters.NodeSpan[_route[^1]]; s >= 0; s = _goalSearch.Parent(s))
-            _spans.Add(s);
+        clusters.Descend(grid, goal, _route[^1], _spans);
+        _spans.Reverse();
         _points.RemoveAt(_points.Count - 1);
         var begin = _points.Count;
         PathSmoother.AddTurns(grid, _spans, 0, _spans.Count, _points);

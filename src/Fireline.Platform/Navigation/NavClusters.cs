@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Fireline.Platform.Navigation;
 /// two of its entrances, worked out once at bake time. Each unbroken stretch of crossings along a border gets at least
 /// one entrance, so two spans join in this graph exactly when they join in the grid. A cluster is a rectangle, so a
 /// straight line between two of its cells stays in it: each stored path is pulled straight at bake time already.
+/// Two tables make queries short: every span's way to each entrance of its cluster, and every node's way to each
+/// part of a cluster, which guides the search.
 /// </summary>
 internal sealed class NavClusters
 {
@@ -15,8 +19,10 @@ internal sealed class NavClusters
     /// </summary>
     private const int WideEntrance = 6;
 
-    /// <summary>How many landmarks the estimate of the way left draws on.</summary>
-    private const int Landmarks = 12;
+    private const float Diagonal = 1.41421356f;
+
+    /// <summary>Steps per cell of <see cref="PartDistance"/>.</summary>
+    public const float DistanceSteps = 16f;
 
     private NavClusters(NavGrid grid, int clusterSize)
     {
@@ -34,6 +40,12 @@ internal sealed class NavClusters
             LocalIndex[s] = counts[cluster]++;
         }
         MaxClusterSpans = counts.Length == 0 ? 0 : counts.Max();
+        ClusterSpanStart = new int[clusterCount + 1];
+        for (var c = 0; c < clusterCount; c++)
+            ClusterSpanStart[c + 1] = ClusterSpanStart[c] + counts[c];
+        ClusterSpans = new int[grid.SpanCount];
+        for (var s = 0; s < grid.SpanCount; s++)
+            ClusterSpans[ClusterSpanStart[SpanCluster[s]] + LocalIndex[s]] = s;
         NodeOfSpan = new int[grid.SpanCount];
         Array.Fill(NodeOfSpan, -1);
     }
@@ -53,6 +65,24 @@ internal sealed class NavClusters
 
     public int MaxClusterSpans { get; }
 
+    /// <summary>Spans of cluster c are ClusterSpans[ClusterSpanStart[c]] up to ClusterSpanStart[c + 1], by their place in it.</summary>
+    public int[] ClusterSpanStart { get; }
+
+    public int[] ClusterSpans { get; }
+
+    /// <summary>
+    /// Where each span's row starts in <see cref="EntranceDistance"/>: one entry per entrance of its cluster, in the
+    /// order of <see cref="ClusterNodes"/>.
+    /// </summary>
+    public int[] SpanRow { get; private set; } = [];
+
+    /// <summary>
+    /// The shortest way inside the cluster from each span to each entrance of its cluster, infinite where the
+    /// entrance is in another part. Both ends of a query are tied to their entrances by reading their rows, and
+    /// walking down one entrance's distances from a span retraces a shortest way to it.
+    /// </summary>
+    public float[] EntranceDistance { get; private set; } = [];
+
     /// <summary>The entrance node standing on each span, or −1.</summary>
     public int[] NodeOfSpan { get; }
 
@@ -69,6 +99,9 @@ internal sealed class NavClusters
     public int[] ClusterNodeStart { get; private set; } = [];
 
     public int[] ClusterNodes { get; private set; } = [];
+
+    /// <summary>Each node's place among the entrances of its cluster: its column in <see cref="EntranceDistance"/>.</summary>
+    public int[] NodeOrder { get; private set; } = [];
 
     /// <summary>Edges of node n are EdgeStart[n] up to EdgeStart[n + 1].</summary>
     public int[] EdgeStart { get; private set; } = [];
@@ -94,14 +127,16 @@ internal sealed class NavClusters
     /// <summary>How many entrance nodes each part holds: a search inside the cluster is done once it has settled them.</summary>
     public int[] PartNodeCount { get; private set; } = [];
 
-    public int LandmarkCount { get; private set; }
+    /// <summary>The row of each part in <see cref="PartDistance"/>, or −1 for a part without entrances.</summary>
+    public int[] PartRow { get; private set; } = [];
 
     /// <summary>
-    /// Distance over the abstract graph from landmark l to node n at [n * LandmarkCount + l], infinite where the
-    /// landmark's part of the graph does not reach. The triangle inequality turns these into a far closer estimate
-    /// of the way left than the straight distance when buildings stand in between.
+    /// The distance over the abstract graph from node n to the nearest entrance of part p at [PartRow[p] * NodeCount + n],
+    /// in <see cref="DistanceSteps"/> per cell, rounded down and capped (also where none is in reach). Every way to
+    /// a goal enters the goal's part through one of its entrances, so this never overestimates the way left and is
+    /// exact up to the last cluster: a search guided by it walks almost straight to the goal.
     /// </summary>
-    public float[] LandmarkDistance { get; private set; } = [];
+    public ushort[] PartDistance { get; private set; } = [];
 
     public static NavClusters Build(NavGrid grid, int clusterSize)
     {
@@ -111,7 +146,7 @@ internal sealed class NavClusters
         clusters.FindEntrances(grid, borders);
         clusters.MarkParts(grid);
         clusters.Connect(grid, borders);
-        clusters.PlaceLandmarks();
+        clusters.MeasurePartDistances();
         return clusters;
     }
 
@@ -147,6 +182,7 @@ internal sealed class NavClusters
     /// Finds the crossings from cells (x, z) + k·(alongX, alongZ) in direction <paramref name="dir"/>, groups them into
     /// stretches whose floors link along the border on both sides, and places entrances on each stretch.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanBorder(NavGrid grid, int border, int x, int z, int alongX, int alongZ, int length, int dir,
         List<int> nodeSpans, List<(int S, int T)> crossings, int[] stretchOf, int[] stamp, List<(int A, int B)> borders)
     {
@@ -227,35 +263,27 @@ internal sealed class NavClusters
         var fill = (int[])ClusterNodeStart.Clone();
         for (var n = 0; n < NodeCount; n++)
             ClusterNodes[fill[SpanCluster[NodeSpan[n]]]++] = n;
+        NodeOrder = new int[NodeCount];
+        for (var c = 0; c < clusterCount; c++)
+        {
+            for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
+                NodeOrder[ClusterNodes[i]] = i - ClusterNodeStart[c];
+        }
+
+        SpanRow = new int[grid.SpanCount + 1];
+        for (var s = 0; s < grid.SpanCount; s++)
+        {
+            var c = SpanCluster[s];
+            SpanRow[s + 1] = SpanRow[s] + ClusterNodeStart[c + 1] - ClusterNodeStart[c];
+        }
+        EntranceDistance = new float[SpanRow[grid.SpanCount]];
+        Array.Fill(EntranceDistance, float.PositiveInfinity);
 
         // Each cluster is searched on its own, so the clusters are shared out over the cores.
         var inside = new List<(int From, int To, float Cost, int[] Path)>[clusterCount];
         Parallel.For(0, clusterCount, () => new ClusterSearch(grid, this), (c, _, search) =>
         {
-            var found = new List<(int From, int To, float Cost, int[] Path)>();
-            var cells = new List<int>();
-            var waypoints = new List<int>();
-            for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
-            {
-                var from = ClusterNodes[i];
-                search.Run(NodeSpan[from], -1);
-                for (var j = i + 1; j < ClusterNodeStart[c + 1]; j++)
-                {
-                    var to = ClusterNodes[j];
-                    var span = NodeSpan[to];
-                    if (!search.Reached(span))
-                        continue;
-                    cells.Clear();
-                    for (var s = span; s >= 0; s = search.Parent(s))
-                        cells.Add(s);
-                    cells.Reverse();
-                    waypoints.Clear();
-                    PathSmoother.AddTurns(grid, cells, 0, cells.Count, waypoints);
-                    PathSmoother.Tighten(grid, waypoints, 0, bothWays: true);
-                    found.Add((from, to, search.Cost(span), waypoints.ToArray()));
-                }
-            }
-            inside[c] = found;
+            inside[c] = ConnectInside(grid, c, search);
             return search;
         }, _ => { });
 
@@ -304,6 +332,7 @@ internal sealed class NavClusters
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkParts(NavGrid grid)
     {
         var part = new int[grid.SpanCount];
@@ -338,111 +367,139 @@ internal sealed class NavClusters
         PartNodeCount = nodes.ToArray();
     }
 
+    /// <summary>Fills each part's row of <see cref="PartDistance"/> by a search from all of its entrances at once.</summary>
+    private void MeasurePartDistances()
+    {
+        var nodes = NodeCount;
+        PartRow = new int[PartNodeCount.Length];
+        Array.Fill(PartRow, -1);
+        var rows = 0;
+        var rowOfNode = new int[nodes];
+        for (var n = 0; n < nodes; n++)
+        {
+            var part = SpanPart[NodeSpan[n]];
+            if (PartRow[part] < 0)
+                PartRow[part] = rows++;
+            rowOfNode[n] = PartRow[part];
+        }
+        var sourceStart = new int[rows + 1];
+        foreach (var row in rowOfNode)
+            sourceStart[row + 1]++;
+        for (var r = 0; r < rows; r++)
+            sourceStart[r + 1] += sourceStart[r];
+        var sources = new int[nodes];
+        var fill = (int[])sourceStart.Clone();
+        for (var n = 0; n < nodes; n++)
+            sources[fill[rowOfNode[n]]++] = n;
+
+        var table = new ushort[rows * nodes];
+        var shortestEdge = EdgeCost.Length == 0 ? 1f : EdgeCost.Min();
+        var longestEdge = EdgeCost.Length == 0 ? 1f : EdgeCost.Max();
+        Parallel.For(0, rows, () => new PartDistanceSearch(this, shortestEdge, longestEdge), (r, _, search) =>
+        {
+            search.Run(sources.AsSpan(sourceStart[r], sourceStart[r + 1] - sourceStart[r]), table.AsSpan(r * nodes, nodes));
+            return search;
+        }, _ => { });
+        PartDistance = table;
+    }
+
+    /// <summary>The edges between the entrances of cluster <paramref name="c"/>, and its spans' ways to them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private List<(int From, int To, float Cost, int[] Path)> ConnectInside(NavGrid grid, int c, ClusterSearch search)
+    {
+        var found = new List<(int From, int To, float Cost, int[] Path)>();
+        var cells = new List<int>();
+        var waypoints = new List<int>();
+        for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
+        {
+            var from = ClusterNodes[i];
+            search.Run(NodeSpan[from], -1, wholePart: true);
+            var entrance = i - ClusterNodeStart[c];
+            for (var k = ClusterSpanStart[c]; k < ClusterSpanStart[c + 1]; k++)
+            {
+                var span = ClusterSpans[k];
+                if (search.Reached(span))
+                    EntranceDistance[SpanRow[span] + entrance] = search.Cost(span);
+            }
+            for (var j = i + 1; j < ClusterNodeStart[c + 1]; j++)
+            {
+                var to = ClusterNodes[j];
+                var span = NodeSpan[to];
+                if (!search.Reached(span))
+                    continue;
+                cells.Clear();
+                for (var s = span; s >= 0; s = search.Parent(s))
+                    cells.Add(s);
+                cells.Reverse();
+                waypoints.Clear();
+                PathSmoother.AddTurns(grid, cells, 0, cells.Count, waypoints);
+                PathSmoother.Tighten(grid, waypoints, 0, bothWays: true);
+                found.Add((from, to, search.Cost(span), waypoints.ToArray()));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The way inside the cluster from a span to each entrance of its cluster, in the order of <see cref="ClusterNodes"/>.</summary>
+    public ReadOnlySpan<float> EntranceRow(int span) => EntranceDistance.AsSpan(SpanRow[span], SpanRow[span + 1] - SpanRow[span]);
+
     /// <summary>
-    /// Picks landmarks one by one, each the node farthest from those chosen so far (the first the farthest from an
-    /// entrance of the largest part), and measures every node's distance to each.
+    /// The span diagonally ahead of <paramref name="node"/> past <paramref name="next"/> (one step in
+    /// <paramref name="dir"/>) and one step in <paramref name="turn"/>, or −1: both ways round must be open, meet on
+    /// the same floor and stay in <paramref name="cluster"/>.
     /// </summary>
-    private void PlaceLandmarks()
+    public int DiagonalStep(int[] links, int node, int next, int dir, int turn, int cluster)
     {
-        var count = Math.Min(Landmarks, NodeCount);
-        LandmarkCount = count;
-        LandmarkDistance = new float[count * NodeCount];
-        Array.Fill(LandmarkDistance, float.PositiveInfinity);
-        if (count == 0)
-            return;
-        var nearest = new float[NodeCount];
-        var heap = new NavHeap(NodeCount);
-        var scratch = new float[NodeCount];
-        Measure(LargestPartNode(), scratch, heap);
-        var landmark = Farthest(scratch);
-        Array.Fill(nearest, float.PositiveInfinity);
-        for (var l = 0; l < count; l++)
+        var side = links[node * 4 + turn];
+        if (side < 0 || SpanCluster[side] != cluster)
+            return -1;
+        var corner = links[next * 4 + turn];
+        return corner >= 0 && corner == links[side * 4 + dir] && SpanCluster[corner] == cluster ? corner : -1;
+    }
+
+    /// <summary>
+    /// Appends the spans of a shortest way inside the cluster from <paramref name="span"/> to entrance
+    /// <paramref name="node"/>, both ends included, by stepping each time to the neighbour that lies on it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Descend(NavGrid grid, int span, int node, List<int> spans)
+    {
+        var links = grid.Links;
+        var cluster = SpanCluster[span];
+        var entrance = NodeOrder[node];
+        var target = NodeSpan[node];
+        spans.Add(span);
+        var guard = ClusterSpanStart[cluster + 1] - ClusterSpanStart[cluster];
+        while (span != target && guard-- > 0)
         {
-            Measure(landmark, scratch, heap);
-            for (var n = 0; n < NodeCount; n++)
+            var here = EntranceDistance[SpanRow[span] + entrance];
+            var best = -1;
+            var bestCost = here;
+            for (var dir = 0; dir < 4; dir++)
             {
-                LandmarkDistance[n * count + l] = scratch[n];
-                nearest[n] = MathF.Min(nearest[n], scratch[n]);
+                var next = links[span * 4 + dir];
+                if (next < 0 || SpanCluster[next] != cluster)
+                    continue;
+                var straight = EntranceDistance[SpanRow[next] + entrance] + 1f;
+                if (straight < bestCost || straight == bestCost && best < 0)
+                {
+                    best = next;
+                    bestCost = straight;
+                }
+                var corner = DiagonalStep(links, span, next, dir, (dir + 1) & 3, cluster);
+                if (corner < 0)
+                    continue;
+                var diagonal = EntranceDistance[SpanRow[corner] + entrance] + Diagonal;
+                if (diagonal < bestCost || diagonal == bestCost && best < 0)
+                {
+                    best = corner;
+                    bestCost = diagonal;
+                }
             }
-            landmark = Farthest(nearest);
-            // Every node is a landmark already: the rest stay unknown and are skipped.
-            if (landmark < 0)
+            if (best < 0)
                 break;
-        }
-    }
-
-    /// <summary>A node of the part of the abstract graph that holds the most nodes.</summary>
-    private int LargestPartNode()
-    {
-        var part = new int[NodeCount];
-        Array.Fill(part, -1);
-        var best = 0;
-        var bestSize = 0;
-        var stack = new Stack<int>();
-        for (var seed = 0; seed < NodeCount; seed++)
-        {
-            if (part[seed] >= 0)
-                continue;
-            part[seed] = seed;
-            stack.Push(seed);
-            var size = 0;
-            while (stack.Count > 0)
-            {
-                var n = stack.Pop();
-                size++;
-                for (var e = EdgeStart[n]; e < EdgeStart[n + 1]; e++)
-                {
-                    if (part[EdgeTarget[e]] >= 0)
-                        continue;
-                    part[EdgeTarget[e]] = seed;
-                    stack.Push(EdgeTarget[e]);
-                }
-            }
-            if (size > bestSize)
-            {
-                bestSize = size;
-                best = seed;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>The node of greatest finite distance that is not yet a landmark (distance zero), or −1.</summary>
-    private static int Farthest(float[] distance)
-    {
-        var best = -1;
-        var bestDistance = 0f;
-        for (var n = 0; n < distance.Length; n++)
-        {
-            if (distance[n] > bestDistance && !float.IsPositiveInfinity(distance[n]))
-            {
-                bestDistance = distance[n];
-                best = n;
-            }
-        }
-        return best;
-    }
-
-    private void Measure(int source, float[] distance, NavHeap heap)
-    {
-        Array.Fill(distance, float.PositiveInfinity);
-        distance[source] = 0f;
-        heap.Clear();
-        heap.Push(source, 0f);
-        while (heap.Count > 0)
-        {
-            var n = heap.Pop();
-            var d = distance[n];
-            for (var e = EdgeStart[n]; e < EdgeStart[n + 1]; e++)
-            {
-                var t = EdgeTarget[e];
-                var through = d + EdgeCost[e];
-                if (through < distance[t])
-                {
-                    distance[t] = through;
-                    heap.Push(t, through);
-                }
-            }
+            span = best;
+            spans.Add(span);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fireline.Platform.Navigation;
 
@@ -92,6 +93,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>The span nearest to a point within a horizontal radius and a vertical reach, or −1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FindNearest(Vector3 point, float horizontalRadius, float verticalReach)
     {
         var cx = (int)MathF.Floor((point.X - Origin.X) / CellSize);
@@ -148,6 +150,7 @@ internal sealed class NavGrid
     /// Walks the straight line from a point on <paramref name="span"/> towards <paramref name="to"/> over linked
     /// cells. Returns true when the whole line is walkable; <paramref name="reached"/> is the last span on it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Walk(int span, Vector3 from, Vector3 to, out int reached)
     {
         reached = span;

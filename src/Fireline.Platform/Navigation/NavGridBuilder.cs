@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Fireline.Platform.Physics;
 
 namespace Fireline.Platform.Navigation;
@@ -6,14 +7,25 @@ namespace Fireline.Platform.Navigation;
 /// <summary>
 /// Bakes a <see cref="NavGrid"/> by probing the static scenery: a ray down each cell column finds the floors, a
 /// capsule of the agent's size (lifted by the step height) keeps floors that are too low, too steep or too near a
-/// wall out, and neighbouring floors link when the rise between them fits a step or the slope of the floor.
+/// wall out (proved for whole squares of cells at once where nothing is near), and neighbouring floors link when the rise between them fits a step or the slope of the floor.
 /// </summary>
 internal static class NavGridBuilder
 {
     private const float DuplicateFloor = 0.05f;
 
-    public static NavGrid Build(PhysicsWorld physics, NavBuildSettings settings)
+    /// <summary>
+    /// Side in cells of the squares whose clearance is first proved at once: one box around the capsules on all of a
+    /// square's floors that touches nothing clears every floor in it, so open ground costs one check per square, not per
+    /// cell. A square that touches something is split in four until single cells are checked on their own.
+    /// </summary>
+    private const int ClearanceBlock = 4;
+
+    public static NavGrid Build(PhysicsWorld physics, NavBuildSettings settings) => Build(physics, settings, ClearanceBlock);
+
+    /// <summary>Bakes with clearance proved for squares of <paramref name="block"/> cells; 1 checks every cell on its own.</summary>
+    internal static NavGrid Build(PhysicsWorld physics, NavBuildSettings settings, int block)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(block, 1);
         settings.Validate();
         physics.SyncTransforms();
         var area = settings.Area ?? SceneryBounds(physics, settings.LayerMask);
@@ -32,28 +44,27 @@ internal static class NavGridBuilder
         var height = new List<float>(width * depth);
         var slopeX = new List<float>(width * depth);
         var slopeZ = new List<float>(width * depth);
-        for (var z = 0; z < depth; z++)
+        var strip = new Strip(physics, settings, origin, width, block, lowest, highest, radius);
+        for (var z0 = 0; z0 < depth; z0 += block)
         {
-            for (var x = 0; x < width; x++)
+            var rows = Math.Min(block, depth - z0);
+            strip.Probe(z0, rows, top, drop, minNormalY);
+            for (var x0 = 0; x0 < width; x0 += block)
+                strip.Clear(x0, 0, Math.Min(block, width - x0), rows);
+            for (var dz = 0; dz < rows; dz++)
             {
-                var cell = z * width + x;
-                cellStart[cell] = height.Count;
-                var column = new Vector3(origin.X + (x + 0.5f) * cellSize, top, origin.Y + (z + 0.5f) * cellSize);
-                var hits = physics.RaycastAllStatic(column, -Vector3.UnitY, drop, settings.LayerMask);
-                var previous = float.PositiveInfinity;
-                foreach (var hit in hits)
+                for (var x = 0; x < width; x++)
                 {
-                    var y = hit.Point.Y;
-                    var duplicate = previous - y < DuplicateFloor;
-                    previous = y;
-                    if (duplicate || hit.Normal.Y < minNormalY)
-                        continue;
-                    var floor = new Vector3(column.X, y, column.Z);
-                    if (physics.CheckStaticCapsule(floor + new Vector3(0f, lowest, 0f), floor + new Vector3(0f, highest, 0f), radius, settings.LayerMask))
-                        continue;
-                    height.Add(y);
-                    slopeX.Add(-hit.Normal.X / hit.Normal.Y);
-                    slopeZ.Add(-hit.Normal.Z / hit.Normal.Y);
+                    var local = dz * width + x;
+                    cellStart[(z0 + dz) * width + x] = height.Count;
+                    for (var i = strip.Start[local]; i < strip.Start[local + 1]; i++)
+                    {
+                        if (strip.Blocked[i])
+                            continue;
+                        height.Add(strip.Height[i]);
+                        slopeX.Add(strip.SlopeX[i]);
+                        slopeZ.Add(strip.SlopeZ[i]);
+                    }
                 }
             }
         }
@@ -76,6 +87,7 @@ internal static class NavGridBuilder
         return bounds ?? new Bounds(Vector3.Zero, Vector3.Zero);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Link(NavGrid grid, float stepHeight)
     {
         var links = grid.Links;
@@ -119,6 +131,7 @@ internal static class NavGridBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MarkRegions(NavGrid grid)
     {
         var region = grid.Region;
@@ -147,5 +160,98 @@ internal static class NavGridBuilder
             count++;
         }
         grid.RegionCount = count;
+    }
+
+    /// <summary>The floors found in a strip of cell rows, and which of them an agent does not fit on.</summary>
+    private sealed class Strip(PhysicsWorld physics, NavBuildSettings settings, Vector2 origin, int width, int rows, float lowest, float highest, float radius)
+    {
+        public int[] Start { get; } = new int[width * rows + 1];
+
+        public List<float> Height { get; } = new();
+
+        public List<float> SlopeX { get; } = new();
+
+        public List<float> SlopeZ { get; } = new();
+
+        public List<bool> Blocked { get; } = new();
+
+        private int _z0;
+
+        /// <summary>Casts down each column of rows z0 to z0 + rows and keeps the floors flat enough to stand on.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Probe(int z0, int rows, float top, float drop, float minNormalY)
+        {
+            _z0 = z0;
+            Height.Clear();
+            SlopeX.Clear();
+            SlopeZ.Clear();
+            Blocked.Clear();
+            var cellSize = settings.CellSize;
+            for (var dz = 0; dz < rows; dz++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    Start[dz * width + x] = Height.Count;
+                    var column = new Vector3(origin.X + (x + 0.5f) * cellSize, top, origin.Y + (z0 + dz + 0.5f) * cellSize);
+                    var previous = float.PositiveInfinity;
+                    foreach (var hit in physics.RaycastAllStatic(column, -Vector3.UnitY, drop, settings.LayerMask))
+                    {
+                        var y = hit.Point.Y;
+                        var duplicate = previous - y < DuplicateFloor;
+                        previous = y;
+                        if (duplicate || hit.Normal.Y < minNormalY)
+                            continue;
+                        Height.Add(y);
+                        SlopeX.Add(-hit.Normal.X / hit.Normal.Y);
+                        SlopeZ.Add(-hit.Normal.Z / hit.Normal.Y);
+                        Blocked.Add(false);
+                    }
+                }
+            }
+            Start[rows * width] = Height.Count;
+        }
+
+        /// <summary>Marks the floors of cells x0.. x0 + w, rows z.. z + h of the strip where the agent's capsule touches scenery.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Clear(int x0, int z, int w, int h)
+        {
+            var low = float.PositiveInfinity;
+            var high = float.NegativeInfinity;
+            for (var dz = z; dz < z + h; dz++)
+            {
+                for (var i = Start[dz * width + x0]; i < Start[dz * width + x0 + w]; i++)
+                {
+                    low = MathF.Min(low, Height[i]);
+                    high = MathF.Max(high, Height[i]);
+                }
+            }
+            if (low > high)
+                return;
+            var cellSize = settings.CellSize;
+            var center = new Vector3(origin.X + (x0 + w * 0.5f) * cellSize, 0f, origin.Y + (_z0 + z + h * 0.5f) * cellSize);
+            if (w == 1 && h == 1)
+            {
+                for (var i = Start[z * width + x0]; i < Start[z * width + x0 + 1]; i++)
+                    Blocked[i] = physics.CheckStaticCapsule(center with { Y = Height[i] + lowest }, center with { Y = Height[i] + highest }, radius, settings.LayerMask);
+                return;
+            }
+            // The box around every floor's capsule, a millimetre wider so that touching it is never missed.
+            var bottom = low + lowest - radius;
+            var top = high + highest + radius;
+            var half = new Vector3((w - 1) * 0.5f * cellSize + radius, (top - bottom) * 0.5f, (h - 1) * 0.5f * cellSize + radius) + new Vector3(1e-3f);
+            if (!physics.CheckStaticBox(center with { Y = (bottom + top) * 0.5f }, half, settings.LayerMask))
+                return;
+            var halfW = (w + 1) / 2;
+            var halfH = (h + 1) / 2;
+            Clear(x0, z, halfW, halfH);
+            if (w > halfW)
+                Clear(x0 + halfW, z, w - halfW, halfH);
+            if (h > halfH)
+            {
+                Clear(x0, z + halfH, halfW, h - halfH);
+                if (w > halfW)
+                    Clear(x0 + halfW, z + halfH, w - halfW, h - halfH);
+            }
+        }
     }
 }

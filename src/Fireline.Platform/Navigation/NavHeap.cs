@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Fireline.Platform.Navigation;
 
 /// <summary>A binary min-heap of node numbers by key, kept between searches so that a query allocates nothing once warm.</summary>
@@ -16,6 +18,7 @@ internal sealed class NavHeap
 
     public void Clear() => Count = 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Push(int node, float key)
     {
         if (Count == _nodes.Length)
@@ -37,6 +40,7 @@ internal sealed class NavHeap
         _keys[i] = key;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Pop()
     {
         var top = _nodes[0];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Fireline.Platform.Navigation;
 
@@ -25,6 +26,7 @@ internal sealed class PathSmoother
     /// Fills <paramref name="path"/> from waypoints of which each walks straight to the next, first the start span,
     /// last the goal span: a waypoint stays only where the last corner cannot see past it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Pull(List<int> waypoints, Vector3 from, Vector3 to, NavPath path)
     {
         var grid = _grid;
@@ -46,6 +48,7 @@ internal sealed class PathSmoother
     }
 
     /// <summary>Appends the first, the last and every turning span of spans[begin..end) to <paramref name="turns"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddTurns(NavGrid grid, List<int> spans, int begin, int end, List<int> turns)
     {
         turns.Add(spans[begin]);
@@ -66,6 +69,7 @@ internal sealed class PathSmoother
     /// keeping the first and the last. With <paramref name="bothWays"/> a cut must walk back as well, for a path that
     /// is also followed the other way: a line through a cell corner can land on either side of it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Tighten(NavGrid grid, List<int> points, int begin, bool bothWays)
     {
         var count = points.Count;

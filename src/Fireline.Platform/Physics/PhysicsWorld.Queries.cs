@@ -159,6 +159,13 @@ public sealed partial class PhysicsWorld
     internal bool CheckStaticCapsule(Vector3 point1, Vector3 point2, float radius, int layerMask) =>
         OverlapCapsule(point1, point2, radius, _single, layerMask, QueryTriggerInteraction.Ignore, staticOnly: true) > 0;
 
+    /// <summary>A scenery-only check of an axis-aligned box, for baking walkable areas.</summary>
+    internal bool CheckStaticBox(Vector3 center, Vector3 halfExtents, int layerMask)
+    {
+        var box = new SupportPrimitives.Box(halfExtents.ToJitter());
+        return Overlap(ref box, Quaternion.Identity, center, halfExtents, _single, layerMask, QueryTriggerInteraction.Ignore, staticOnly: true) > 0;
+    }
+
     /// <summary>All scenery hits along a ray, nearest first, for baking walkable areas.</summary>
     internal ReadOnlySpan<RaycastHit> RaycastAllStatic(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
