@@ -323,10 +323,10 @@ public sealed partial class AI : Component, IWaveEnemy
 
     protected override void OnEnable()
     {
-        Player ??= Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
+        NPCRegistryComponent ??= Host.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>();
+        Player ??= NPCRegistryComponent != null ? NPCRegistryComponent.FindPlayer() : Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
         NPCAttackComponent ??= GetComponent<NPCAttack>();
         CharacterDamageComponent ??= GetComponent<CharacterDamage>();
-        NPCRegistryComponent ??= Host.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>();
         Agent ??= GetComponent<NavMeshAgent>();
         objectWithAnims ??= GameObject;
         AnimatorComponent ??= objectWithAnims.GetComponent<Animator>() ?? GetComponentInChildren<Animator>();

@@ -122,7 +122,9 @@ public sealed class NPCAttack : Component
     {
         NPCAIComponent ??= GetComponent<AI>();
         _ownDamage = GetComponent<CharacterDamage>();
-        WeaponEffectsComponent ??= Host.FindObjectOfType<ISoldierShotEffects>(includeInactive: true);
+        WeaponEffectsComponent ??= NPCAIComponent?.NPCRegistryComponent is { } registry
+            ? registry.FindShotEffects()
+            : Host.FindObjectOfType<ISoldierShotEffects>(includeInactive: true);
         FireFx ??= GameObject.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f });
         muzzleFlash?.SetActive(false);
     }

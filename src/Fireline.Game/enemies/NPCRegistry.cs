@@ -16,6 +16,9 @@ public sealed class NPCRegistry : Component
     /// <summary>The player as soldiers see it; found when the registry starts unless set before.</summary>
     public IPlayerForSoldiers? Player;
 
+    private readonly SceneLookup<IPlayerForSoldiers> _player = new();
+    private readonly SceneLookup<ISoldierShotEffects> _shotEffects = new();
+
     public float nearestNpcDist;
     public float NpcDist;
     public float playerDist;
@@ -102,7 +105,13 @@ public sealed class NPCRegistry : Component
         }
     }
 
-    protected override void Start() => Player ??= Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
+    protected override void Start() => Player ??= _player.Find(Host);
+
+    /// <summary>The player for a soldier that spawns: <see cref="Player"/>, else one search of the scene per frame at most.</summary>
+    internal IPlayerForSoldiers? FindPlayer() => Player ?? _player.Find(Host);
+
+    /// <summary>Whatever draws soldiers' bullet impacts, searched for once per frame at most however many soldiers spawn.</summary>
+    internal ISoldierShotEffects? FindShotEffects() => _shotEffects.Find(Host);
 
     private IPlayerForSoldiers? LivePlayer()
     {

@@ -33,7 +33,6 @@ public sealed class CamFarHandler : Component
     protected override void Update()
     {
         distances[Layer] = Val;
-        if (camera != null)
-            camera.LayerCullDistances = distances;
+        camera?.SetLayerCullDistance(Layer, Val);
     }
 }

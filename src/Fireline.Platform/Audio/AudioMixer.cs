@@ -6,8 +6,8 @@ namespace Fireline.Platform.Audio;
 /// <summary>
 /// Mixes every playing voice into 32-bit float stereo at <see cref="SampleRate"/>. The audio clock
 /// (<see cref="DspFrame"/>, <see cref="DspTime"/>) counts the frames mixed; scheduled voices start on their exact
-/// frame. Without a device the mixer runs itself at the end of every frame, silently, so that playback, the clock
-/// and the record of what played behave as with sound. Mixing allocates nothing.
+/// frame. Without a device the mixer runs itself at the end of every frame without computing a sample: voices
+/// advance and end, the clock runs and the record of what played fills as with sound. Mixing allocates nothing.
 /// </summary>
 public sealed class AudioMixer : IHostModule
 {
@@ -19,7 +19,6 @@ public sealed class AudioMixer : IHostModule
     private readonly GameHost _host;
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly List<AudioListener> _listeners = new();
-    private readonly float[] _scratch = new float[BlockFrames * 2];
     private readonly Queue<AudioPlayRecord> _history = new();
     private double _pendingFrames;
     private int _generation;
@@ -83,9 +82,47 @@ public sealed class AudioMixer : IHostModule
         while (frames > 0)
         {
             var block = Math.Min(frames, BlockFrames);
-            Mix(_scratch.AsSpan(0, block * 2));
+            Advance(block);
             frames -= block;
         }
+    }
+
+    /// <summary>Moves every voice and the clock on by one block as <see cref="Mix"/> would, where nobody listens.</summary>
+    private void Advance(int frames)
+    {
+        var start = DspFrame;
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            ref var voice = ref _voices[i];
+            if (voice.Active)
+                AdvanceVoice(ref voice, frames, start);
+        }
+        DspFrame += frames;
+    }
+
+    private void AdvanceVoice(ref Voice voice, int frames, long blockStart)
+    {
+        var source = voice.Source!;
+        if (!source.IsActiveAndEnabled)
+        {
+            voice = default;
+            return;
+        }
+        var offset = voice.StartFrame - blockStart;
+        if (offset >= frames)
+            return;
+        var count = frames - (int)Math.Max(0, offset);
+        var clipFrames = voice.Clip!.Frames;
+        var step = source.Pitch * voice.Clip.SampleRate / (double)SampleRate;
+        var position = voice.Position;
+        // The mixer reads the clip at the block's last frame too: a voice that reaches the end there is done now.
+        if (!voice.Loop && (int)(position + step * (count - 1)) >= clipFrames)
+        {
+            voice = default;
+            return;
+        }
+        position += step * count;
+        voice.Position = voice.Loop && clipFrames > 0 ? position % clipFrames : position;
     }
 
     /// <summary>Mixes the next frames into interleaved stereo (the span's length is twice the frames) and advances the clock.</summary>

@@ -2,24 +2,37 @@ using Fireline.Platform.Core;
 
 namespace Fireline.Platform.Audio;
 
-/// <summary>A mono buffer to build a sound in: noise and tones with envelopes, filters, echoes, then a finish to a peak.</summary>
+/// <summary>
+/// A mono recipe to build a sound from: noise and tones with envelopes, filters, echoes, then a finish to a peak.
+/// The steps run, in order and with the same seeded draws, when the finished clip's samples are first read.
+/// </summary>
 internal sealed class SynthTrack
 {
+    private readonly List<Action> _steps = new();
+    private readonly int _frames;
+    private float[] _samples = [];
+
     public SynthTrack(float seconds, int seed, int sampleRate = AudioMixer.DefaultSampleRate)
     {
         SampleRate = sampleRate;
-        Samples = new float[Math.Max(1, (int)(seconds * sampleRate))];
+        _frames = Math.Max(1, (int)(seconds * sampleRate));
         Random = new GameRandom(seed);
     }
 
     public int SampleRate { get; }
 
-    public float[] Samples { get; }
+    private float[] Samples => _samples;
 
-    public GameRandom Random { get; }
+    private GameRandom Random { get; }
 
     /// <summary>Adds filtered noise: band-passed around a centre that glides from one frequency to another, under an attack-decay envelope.</summary>
     public SynthTrack Noise(float start, float length, float attack, float decay, float gain, float fromHz, float toHz, float q = 0.8f)
+    {
+        _steps.Add(() => AddNoise(start, length, attack, decay, gain, fromHz, toHz, q));
+        return this;
+    }
+
+    private void AddNoise(float start, float length, float attack, float decay, float gain, float fromHz, float toHz, float q)
     {
         var filter = new StateVariableFilter();
         Each(start, length, (t, local) =>
@@ -28,11 +41,16 @@ internal sealed class SynthTrack
             var white = Random.Value * 2f - 1f;
             return filter.BandPass(white, cutoff, q, SampleRate) * Envelope(local, attack, decay) * gain;
         });
-        return this;
     }
 
     /// <summary>Adds low-passed noise, for rumbles and thuds.</summary>
     public SynthTrack Rumble(float start, float length, float attack, float decay, float gain, float fromHz, float toHz)
+    {
+        _steps.Add(() => AddRumble(start, length, attack, decay, gain, fromHz, toHz));
+        return this;
+    }
+
+    private void AddRumble(float start, float length, float attack, float decay, float gain, float fromHz, float toHz)
     {
         var filter = new StateVariableFilter();
         Each(start, length, (t, local) =>
@@ -41,11 +59,16 @@ internal sealed class SynthTrack
             var white = Random.Value * 2f - 1f;
             return filter.LowPass(white, cutoff, 0.7f, SampleRate) * Envelope(local, attack, decay) * gain;
         });
-        return this;
     }
 
     /// <summary>Adds a sine whose pitch falls exponentially from one frequency to another: the thump of a shot or a knock.</summary>
     public SynthTrack Tone(float start, float length, float attack, float decay, float gain, float fromHz, float toHz, float drive = 1f)
+    {
+        _steps.Add(() => AddTone(start, length, attack, decay, gain, fromHz, toHz, drive));
+        return this;
+    }
+
+    private void AddTone(float start, float length, float attack, float decay, float gain, float fromHz, float toHz, float drive)
     {
         var phase = 0f;
         Each(start, length, (t, local) =>
@@ -54,11 +77,16 @@ internal sealed class SynthTrack
             phase += MathF.Tau * hz / SampleRate;
             return MathF.Tanh(MathF.Sin(phase) * drive) * Envelope(local, attack, decay) * gain;
         });
-        return this;
     }
 
     /// <summary>Adds a buzzy tone (a saturated pulse) through two formant filters: a voice-like grunt.</summary>
     public SynthTrack Voice(float start, float length, float gain, float fromHz, float toHz, float formant1, float formant2)
+    {
+        _steps.Add(() => AddVoice(start, length, gain, fromHz, toHz, formant1, formant2));
+        return this;
+    }
+
+    private void AddVoice(float start, float length, float gain, float fromHz, float toHz, float formant1, float formant2)
     {
         var phase = 0f;
         var f1 = new StateVariableFilter();
@@ -74,11 +102,16 @@ internal sealed class SynthTrack
             var envelope = MathF.Sin(MathF.PI * MathF.Min(1f, progress * 1.15f)) * MathF.Exp(-progress * 1.2f);
             return shaped * envelope * gain;
         });
-        return this;
     }
 
     /// <summary>Adds a ringing partial (metal, glass).</summary>
     public SynthTrack Ring(float start, float length, float decay, float gain, float hz)
+    {
+        _steps.Add(() => AddRing(start, length, decay, gain, hz));
+        return this;
+    }
+
+    private void AddRing(float start, float length, float decay, float gain, float hz)
     {
         var phase = Random.Value * MathF.Tau;
         Each(start, length, (t, local) =>
@@ -86,11 +119,16 @@ internal sealed class SynthTrack
             phase += MathF.Tau * hz / SampleRate;
             return MathF.Sin(phase) * MathF.Exp(-local / decay) * MathF.Min(1f, local * 2000f) * gain;
         });
-        return this;
     }
 
     /// <summary>Adds short random crackles, as burning debris makes.</summary>
     public SynthTrack Crackle(float start, float length, float density, float gain)
+    {
+        _steps.Add(() => AddCrackle(start, length, density, gain));
+        return this;
+    }
+
+    private void AddCrackle(float start, float length, float density, float gain)
     {
         var filter = new StateVariableFilter();
         var level = 0f;
@@ -102,15 +140,20 @@ internal sealed class SynthTrack
             var white = Random.Value * 2f - 1f;
             return filter.HighPass(white * level, 1500f, 0.7f, SampleRate) * gain * (1f - local / length);
         });
-        return this;
     }
 
     /// <summary>Adds delayed, darker copies of what is there: the slap of a shot off the surroundings.</summary>
     public SynthTrack Echo(float delaySeconds, float feedback, int taps, float damping = 0.5f)
     {
+        _steps.Add(() => AddEcho(delaySeconds, feedback, taps, damping));
+        return this;
+    }
+
+    private void AddEcho(float delaySeconds, float feedback, int taps, float damping)
+    {
         var delay = (int)(delaySeconds * SampleRate);
         if (delay <= 0)
-            return this;
+            return;
         var source = (float[])Samples.Clone();
         var gain = feedback;
         for (var tap = 1; tap <= taps; tap++)
@@ -125,13 +168,21 @@ internal sealed class SynthTrack
             gain *= feedback;
             damping *= 0.7f;
         }
-        return this;
     }
 
-    /// <summary>Soft-saturates and scales the sound to a peak, with a short fade at the end against a click.</summary>
-    public AudioClip Finish(string name, float peak = 0.9f, float drive = 1.5f)
+    /// <summary>
+    /// The finished sound: soft-saturated and scaled to a peak, with a short fade at the end against a click. Its
+    /// samples are made when first read, so a host that never mixes (headless) never computes them.
+    /// </summary>
+    public AudioClip Finish(string name, float peak = 0.9f, float drive = 1.5f) =>
+        new(name, _frames, 1, SampleRate, () => Render(peak, drive));
+
+    private float[] Render(float peak, float drive)
     {
-        var samples = Samples;
+        _samples = new float[_frames];
+        foreach (var step in _steps)
+            step();
+        var samples = _samples;
         var max = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
@@ -145,7 +196,7 @@ internal sealed class SynthTrack
             var tail = samples.Length - 1 - i;
             samples[i] *= scale * (tail < fade ? tail / (float)fade : 1f);
         }
-        return new AudioClip(name, samples, 1, SampleRate);
+        return samples;
     }
 
     private static float Envelope(float t, float attack, float decay) =>

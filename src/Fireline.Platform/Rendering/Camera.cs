@@ -69,6 +69,13 @@ public sealed class Camera : Component, IRegistryMember
     int IRegistryMember.RegistryIndex { get; set; } = -1;
 
     /// <summary>The distance past which objects of a layer are not drawn.</summary>
+    /// <summary>Sets one entry of <see cref="LayerCullDistances"/> without copying the table.</summary>
+    public void SetLayerCullDistance(int layer, float metres)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)layer, 32u, nameof(layer));
+        _layerCullDistances[layer] = metres;
+    }
+
     public float CullDistanceFor(int layer)
     {
         var distance = (uint)layer < 32u ? _layerCullDistances[layer] : 0f;

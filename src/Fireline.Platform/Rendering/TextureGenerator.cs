@@ -6,43 +6,64 @@ namespace Fireline.Platform.Rendering;
 /// </summary>
 public static class TextureGenerator
 {
+    private const int SharedSize = 256;
+    private const int SharedSeed = 1;
+
     private static readonly Dictionary<SurfaceTexture, Texture2D> _shared = new();
 
-    /// <summary>The 256-pixel picture of a kind, made once and shared by every material that asks for it.</summary>
+    /// <summary>
+    /// The 256-pixel picture of a kind, shared by every material that asks for it. Its pixels are painted when the
+    /// renderer first reads them, so building a map costs no noise where nothing is drawn.
+    /// </summary>
     public static Texture2D Shared(SurfaceTexture kind)
     {
         lock (_shared)
         {
             if (!_shared.TryGetValue(kind, out var texture))
             {
-                texture = Generate(kind);
+                texture = Styled(new Texture2D(kind.ToString(), SharedSize, SharedSize, pixels => Paint(pixels, kind, SharedSize, SharedSeed)), kind);
                 _shared.Add(kind, texture);
             }
             return texture;
         }
     }
 
-    public static Texture2D Generate(SurfaceTexture kind, int size = 256, int seed = 1)
+    public static Texture2D Generate(SurfaceTexture kind, int size = SharedSize, int seed = SharedSeed)
     {
         if (size < 8 || (size & (size - 1)) != 0)
             throw new ArgumentOutOfRangeException(nameof(size), size, "Generated textures are a power of two of 8 pixels or more.");
-        var texture = new Texture2D(kind.ToString(), size, size);
-        var noise = new TileableNoise(seed * 7919 + (int)kind);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var u = x / (float)size;
-                var v = y / (float)size;
-                texture.SetPixel(x, y, Pixel(kind, noise, u, v, x, y, size));
-            }
-        }
+        var pixels = new byte[size * size * 4];
+        Paint(pixels, kind, size, seed);
+        return Styled(new Texture2D(kind.ToString(), size, size, pixels), kind);
+    }
+
+    private static Texture2D Styled(Texture2D texture, SurfaceTexture kind)
+    {
         if (kind is SurfaceTexture.BulletHole or SurfaceTexture.Smoke or SurfaceTexture.Glow)
         {
             texture.Repeat = false;
             texture.Filter = TextureFilter.Bilinear;
         }
         return texture;
+    }
+
+    private static void Paint(byte[] pixels, SurfaceTexture kind, int size, int seed)
+    {
+        var noise = new TileableNoise(seed * 7919 + (int)kind);
+        var i = 0;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var u = x / (float)size;
+                var v = y / (float)size;
+                var packed = Pixel(kind, noise, u, v, x, y, size).ToRgba32();
+                pixels[i++] = (byte)packed;
+                pixels[i++] = (byte)(packed >> 8);
+                pixels[i++] = (byte)(packed >> 16);
+                pixels[i++] = (byte)(packed >> 24);
+            }
+        }
     }
 
     private static Color Pixel(SurfaceTexture kind, TileableNoise n, float u, float v, int x, int y, int size) => kind switch

@@ -5,14 +5,18 @@ using Fireline.Platform.Hosting;
 namespace Fireline.Platform.UI;
 
 /// <summary>
-/// Lays out every active canvas once per frame (after the late callbacks, so the frame's changes are in) and builds
-/// the frame's draw list from the widgets in tree order. The same pass records what pointers can hit, topmost last.
+/// Lays out every active canvas once per frame (after the late callbacks, so the frame's changes are in) and records
+/// what pointers can hit, topmost last. The frame's draw list is built from the widgets in tree order when someone
+/// reads it, so a host that draws nothing (headless) never builds one.
 /// </summary>
 public sealed class UISystem : IHostModule
 {
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Entry> _entries = new(512);
+    private readonly UIDrawList _drawList = new();
+    private bool _drawListStale;
+    private int _graphicCount;
 
     public UISystem(GameHost host) => _host = host;
 
@@ -24,12 +28,28 @@ public sealed class UISystem : IHostModule
     public IFontMetrics FontMetrics { get; set; } = new EvenFontMetrics();
 
     /// <summary>The interface of the latest frame, ready for the desktop to draw.</summary>
-    public UIDrawList DrawList { get; } = new();
+    public UIDrawList DrawList
+    {
+        get
+        {
+            if (_drawListStale)
+                BuildDrawList();
+            return _drawList;
+        }
+    }
 
     public int CanvasCount => _canvases.Count;
 
     /// <summary>Widgets drawn in the latest frame.</summary>
-    public int GraphicCount { get; private set; }
+    public int GraphicCount
+    {
+        get
+        {
+            if (_drawListStale)
+                BuildDrawList();
+            return _graphicCount;
+        }
+    }
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -45,7 +65,7 @@ public sealed class UISystem : IHostModule
     public void Refresh()
     {
         Layout();
-        BuildDrawList();
+        _drawListStale = true;
     }
 
     /// <summary>The topmost object under a screen point that catches pointers, or null.</summary>
@@ -163,7 +183,8 @@ public sealed class UISystem : IHostModule
 
     private void BuildDrawList()
     {
-        var list = DrawList;
+        _drawListStale = false;
+        var list = _drawList;
         list.Clear();
         Span<float> alphas = stackalloc float[32];
         var depth = 0;
@@ -195,7 +216,7 @@ public sealed class UISystem : IHostModule
                     break;
             }
         }
-        GraphicCount = graphics;
+        _graphicCount = graphics;
     }
 
     private void SortCanvases()

@@ -7,6 +7,43 @@ namespace Fireline.Game.Tests.Enemies;
 [Collection(GameStaticsCollection.Name)]
 public sealed class RegistryTests
 {
+    [Fact]
+    public void ASceneLookupKeepsItsFindWhileItLivesAndSearchesAgainAfterAMissOnlyOnALaterFrame()
+    {
+        using var arena = Arena.Create(baked: false);
+        var host = arena.Host;
+        var lookup = new SceneLookup<EffectsProbe>();
+        var first = lookup.Find(host);
+        Assert.Same(arena.Effects, first);
+
+        host.Destroy(arena.Effects.GameObject);
+        arena.Headless.RunFrames(1);
+        Assert.Null(lookup.Find(host));
+        var later = host.CreateObject("Effects again").AddComponent(new EffectsProbe());
+        Assert.Null(lookup.Find(host));
+
+        arena.Headless.RunFrames(1);
+        Assert.Same(later, lookup.Find(host));
+    }
+
+    [Fact]
+    public void SoldiersSpawnedBeforeThePlayerExistsFindItOnceItDoes()
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.Registry.Player = null;
+        arena.Host.Destroy(arena.Player.GameObject);
+        arena.Headless.RunFrames(1);
+        var early = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 0f);
+        arena.Headless.RunFrames(1);
+        Assert.Null(early.Player);
+
+        var player = arena.Host.CreateObject("Late player").AddComponent(new TestPlayer());
+        arena.Headless.RunFrames(1);
+        var late = arena.Soldier(SoldierTemplates.EnemyToSpawn, 4f, 0f);
+
+        Assert.Same(player, late.Player);
+    }
+
     [Theory]
     [InlineData(2, 2, false)]
     [InlineData(3, 3, false)]

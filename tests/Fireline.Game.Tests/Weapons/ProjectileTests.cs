@@ -71,7 +71,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void ThePoolHandsOutItsCopiesInTurnAndTakesThemBack()
+    public void ThePoolMakesItsCopiesOnFirstUseHandsThemOutInTurnAndTakesThemBack()
     {
         using var rig = new ArmedPlayer();
         var host = rig.Host;
@@ -80,14 +80,15 @@ public sealed class ProjectileTests
         pool.objRegistry.Add(new MultiDimensionalPool { prefab = new Template("Other", _ => { }), poolSize = 1 });
         rig.Headless.RunFrames(1);
         var copies = pool.objRegistry[0].pooledObjs;
-        Assert.Equal(3, copies.Count);
-        Assert.All(copies, copy => Assert.False(copy.ActiveSelf));
+        Assert.Empty(copies);
 
         var handed = new List<GameObject>();
         for (var i = 0; i < 4; i++)
             handed.Add(pool.SpawnPooledObj(0, new Vector3(i, 0f, 0f), Quaternion.Identity)!);
 
+        Assert.Equal(3, copies.Count);
         Assert.Equal([copies[0], copies[1], copies[2], copies[0]], handed);
+        Assert.All(handed, copy => Assert.Same(pool.Transform, copy.Transform.Parent));
         Assert.Equal(new Vector3(3f, 0f, 0f), copies[0].Transform.Position);
         Assert.True(copies[1].ActiveSelf);
 
@@ -96,6 +97,22 @@ public sealed class ProjectileTests
         Assert.False(copies[1].ActiveSelf);
         Assert.Same(pool.Transform, copies[1].Transform.Parent);
         Assert.Null(pool.SpawnPooledObj(7, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void APooledGrenadeMadeOnItsFirstThrowStillPassesThroughTheThrower()
+    {
+        using var rig = new ArmedPlayer();
+        var capsule = rig.Vitals.GetComponent<CapsuleCollider>()!;
+        var pool = VrelObjectPool.Find(rig.Host)!;
+        Assert.Empty(pool.objRegistry[EffectsRig.GrenadePool].pooledObjs);
+
+        var grenade = pool.SpawnPooledObj(EffectsRig.GrenadePool, Vector3.Zero, Quaternion.Identity)!;
+
+        var colliders = new List<Collider>();
+        grenade.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.NotEmpty(colliders);
+        Assert.All(colliders, c => Assert.True(rig.Host.Physics.GetIgnoreCollision(c, capsule)));
     }
 
     [Theory]

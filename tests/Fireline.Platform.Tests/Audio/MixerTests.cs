@@ -138,6 +138,50 @@ public class MixerTests
         Assert.Equal(0.5f, mixer.History.Last().Volume);
     }
 
+    // Clips of 0.05 s to 0.3 s, started now or scheduled, at several pitches: without a device a voice moves and
+    // ends on the very frame a mixing host ends it, and a loop keeps playing.
+    [Theory]
+    [InlineData(2400, 1f, false, 0.0)]
+    [InlineData(4000, 1f, false, 0.0)]
+    [InlineData(7999, 1.5f, false, 0.1)]
+    [InlineData(14400, 0.75f, false, 0.0125)]
+    [InlineData(3000, 2f, true, 0.0)]
+    public void WithoutADeviceVoicesEndOnTheFrameTheyWouldWithSound(int clipFrames, float pitch, bool loop, double delay)
+    {
+        using var silent = TestHosts.Create();
+        using var mixing = TestHosts.Create();
+        var mixer = QuietMixer(mixing.Host);
+        var sources = new[] { silent, mixing }.Select(h =>
+        {
+            var source = h.Host.CreateObject("Horn").AddComponent(new AudioSource { Pitch = pitch, Loop = loop });
+            source.Clip = new AudioClip("horn", Enumerable.Repeat(0.1f, clipFrames).ToArray(), 1, Rate);
+            if (delay > 0)
+                source.PlayScheduled(delay);
+            else
+                source.Play();
+            return source;
+        }).ToArray();
+        var block = new float[2 * AudioMixer.BlockFrames];
+        var perFrame = Rate / 60;
+
+        var endedOn = new int?[2];
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            silent.RunFrames(1);
+            mixing.RunFrames(1);
+            for (var left = perFrame; left > 0; left -= AudioMixer.BlockFrames)
+                mixer.Mix(block.AsSpan(0, 2 * Math.Min(left, AudioMixer.BlockFrames)));
+            Assert.Equal(mixer.DspFrame, silent.Host.Audio.DspFrame);
+            if (!loop)
+                Assert.Equal(sources[1].PlaybackSeconds, sources[0].PlaybackSeconds, 4);
+            for (var i = 0; i < 2; i++)
+                endedOn[i] ??= sources[i].IsPlaying ? null : frame;
+        }
+
+        Assert.Equal(endedOn[1], endedOn[0]);
+        Assert.Equal(loop, endedOn[0] == null);
+    }
+
     [Fact]
     public void ADisabledSourceStopsItsSoundsAndPlaysNothingWhileDisabled()
     {

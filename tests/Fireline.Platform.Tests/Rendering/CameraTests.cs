@@ -36,6 +36,25 @@ public sealed class CameraTests
         Assert.Equal(10f, camera.CullDistanceFor(5));
     }
 
+    [Theory]
+    [InlineData(29, 35f, 35f)]
+    [InlineData(0, 0f, 80f)]
+    [InlineData(31, 500f, 80f)]
+    public void OneLayerCullDistanceCanBeSetAlone(int layer, float metres, float expected)
+    {
+        using var h = TestHosts.Create();
+        var camera = h.Host.CreateObject("cam").AddComponent(new Camera { FarClipPlane = 80f });
+        var table = new float[32];
+        table[7] = 20f;
+        camera.LayerCullDistances = table;
+
+        camera.SetLayerCullDistance(layer, metres);
+
+        Assert.Equal(expected, camera.CullDistanceFor(layer));
+        Assert.Equal(20f, camera.CullDistanceFor(7));
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.SetLayerCullDistance(32, 1f));
+    }
+
     // Camera at the origin looking +Z, 60° vertical, 1280 × 720. Half-height at depth 10 is 10·tan 30°.
     [Theory]
     [InlineData(0f, 0f, 10f, 0.5f, 0.5f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Platform.Core;
 using Fireline.Platform.UI;
 
 namespace Fireline.Platform.Tests.UI;
@@ -37,6 +38,42 @@ public class LayoutTests
         Assert.Equal(width / 2f, centred.ScreenRect.Center.X, 2);
         Assert.Equal(height / 2f, centred.ScreenRect.Center.Y, 2);
         Assert.Equal(400f * panel.ScreenScale.X, centred.ScreenRect.Width, 2);
+    }
+
+    [Fact]
+    public void TheDrawListIsBuiltWhenReadFromTheLatestLayoutAndOnlyOnce()
+    {
+        using var ui = new UIFixture();
+        var rect = ui.Add("Probe", new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 50f));
+        var probe = rect.GameObject.AddComponent(new DrawProbe());
+        ui.Settle(3);
+        Assert.Equal(0, probe.Draws);
+
+        Assert.Equal(1, ui.Host.UI.GraphicCount);
+        Assert.Equal(1, ui.Host.UI.DrawList.Count);
+        Assert.Equal(1, probe.Draws);
+        Assert.Equal(rect.ScreenRect, probe.DrawnAt);
+
+        rect.GameObject.SetActive(false);
+        ui.Settle(1);
+        Assert.Equal(0, ui.Host.UI.DrawList.Count);
+        Assert.Equal(1, probe.Draws);
+    }
+
+    private sealed class DrawProbe : Component, IGraphic
+    {
+        public int Draws { get; private set; }
+
+        public UIRect DrawnAt { get; private set; }
+
+        public bool RaycastTarget => false;
+
+        public void Draw(UIDrawList list, RectTransform rect, UITheme theme)
+        {
+            Draws++;
+            DrawnAt = rect.ScreenRect;
+            list.Rect(rect.ScreenRect, UIColor.White);
+        }
     }
 
     [Fact]

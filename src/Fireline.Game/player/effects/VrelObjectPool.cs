@@ -6,8 +6,9 @@ using Fireline.Platform.Physics;
 namespace Fireline.Game.Player.Effects;
 
 /// <summary>
-/// The scene's object pool: for each registered pool a fixed number of inactive copies made once, handed out
-/// round-robin (the oldest copy is taken over when all are in use) and put back when their owner is done.
+/// The scene's object pool: for each registered pool up to a fixed number of copies, each made the first time it is
+/// handed out (a mission that never marks a wall builds no marks), handed out round-robin (the oldest copy is
+/// taken over when all are in use) and put back when their owner is done.
 /// </summary>
 public sealed class VrelObjectPool : Component
 {
@@ -23,26 +24,36 @@ public sealed class VrelObjectPool : Component
 
     public GameObject? SpawnPooledObj(int objRegIndex, Vector3 spawnPosition, Quaternion spawnRotation)
     {
-        Build();
         if (objRegIndex < 0 || objRegIndex >= objRegistry.Count)
             return null;
         var pool = objRegistry[objRegIndex];
-        if (pool.pooledObjs.Count == 0)
+        var size = Size(pool);
+        if (size == 0)
             return null;
-        if (pool.nextActive >= pool.pooledObjs.Count)
+        if (pool.nextActive >= size)
             pool.nextActive = 0;
-        var obj = pool.pooledObjs[pool.nextActive];
-        // A copy parented to something that was removed went with it; make a fresh one in its place.
-        if (obj.IsDestroyed || obj.IsDestroyPending)
+        GameObject obj;
+        if (pool.nextActive >= pool.pooledObjs.Count)
         {
+            pool.nextActive = pool.pooledObjs.Count;
             obj = MakeCopy(pool);
-            pool.pooledObjs[pool.nextActive] = obj;
+            pool.pooledObjs.Add(obj);
+        }
+        else
+        {
+            obj = pool.pooledObjs[pool.nextActive];
+            // A copy parented to something that was removed went with it; make a fresh one in its place.
+            if (obj.IsDestroyed || obj.IsDestroyPending)
+            {
+                obj = MakeCopy(pool);
+                pool.pooledObjs[pool.nextActive] = obj;
+            }
         }
         if (obj.Transform.Parent != Transform)
             obj.Transform.SetParent(Transform, worldPositionStays: true);
         obj.Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
         obj.SetActive(true);
-        pool.nextActive = pool.nextActive + 1 >= pool.pooledObjs.Count ? 0 : pool.nextActive + 1;
+        pool.nextActive = pool.nextActive + 1 >= size ? 0 : pool.nextActive + 1;
         return obj;
     }
 
@@ -63,24 +74,11 @@ public sealed class VrelObjectPool : Component
         obj.SetActive(false);
     }
 
-    protected override void Awake() => Build();
-
-    protected override void Start() => Build();
-
-    /// <summary>Tops every registered pool up to its size; pools registered after creation fill here too.</summary>
-    private void Build()
-    {
-        playerCollider ??= Host.FindWithTag(MissionTags.Player)?.GetComponent<CapsuleCollider>();
-        for (var p = 0; p < objRegistry.Count; p++)
-        {
-            var pool = objRegistry[p];
-            for (var i = pool.pooledObjs.Count; i < pool.poolSize; i++)
-                pool.pooledObjs.Add(MakeCopy(pool));
-        }
-    }
+    private static int Size(MultiDimensionalPool pool) => Math.Max(pool.poolSize, pool.pooledObjs.Count);
 
     private GameObject MakeCopy(MultiDimensionalPool pool)
     {
+        playerCollider ??= Host.FindWithTag(MissionTags.Player)?.GetComponent<CapsuleCollider>();
         var copy = pool.prefab != null
             ? Host.Spawn(pool.prefab, Transform.Position, Transform.Rotation, Transform)
             : Host.CreateObject("Pooled", Transform);
