@@ -273,6 +273,10 @@ public sealed class game_starter : Component
         PlayerSpawnedPoint = a;
         Vitals?.CallStart();
         Player?.GetComponentInChildren<IPlayerCameraControl>(includeInactive: true)?.EnableMouseLook();
-        Player?.GetComponentInChildren<IWeaponInventory>(includeInactive: true)?.RunStartStep();
+        var inventory = Player?.GetComponentInChildren<IWeaponInventory>(includeInactive: true);
+        // In team deathmatch the lives run out at the first death and every death drops the drawn weapon: the
+        // respawned player gets it back, and the start step refills the magazines and reserves of every weapon.
+        inventory?.GiveWeaponAgainOnRespawn();
+        inventory?.RunStartStep();
     }
 }
