@@ -12,8 +12,9 @@ namespace Fireline.Game.Autopilot;
 /// <summary>
 /// Plays the player as a person at the controls would, and only through the input layer's named buttons and
 /// axes: it picks the nearest hostile soldier in sight, turns towards it after a reaction time at a capped turn
-/// rate, fires in bursts once the crosshair is on it, reloads, switches away from an empty weapon, crouches at
-/// range, and walks the walkable area towards the nearest enemy it cannot see. Goes on the player's body object.
+/// rate, fires in bursts once the crosshair is on it, reloads, keeps the best weapon that has cartridges drawn,
+/// crouches at range, and walks the walkable area towards the nearest enemy it cannot see (or, with only a blade
+/// left, towards the one it fights). Goes on the player's body object.
 /// </summary>
 public sealed class AutopilotPlayer : Component
 {
