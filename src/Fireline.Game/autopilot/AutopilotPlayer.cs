@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Enemies;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
@@ -20,6 +21,9 @@ public sealed class AutopilotPlayer : Component
 {
     /// <summary>Layers that block the sight of a soldier: the world and the props, not soldiers or the player.</summary>
     public static readonly int SightBlockers = LayerMask.Of(0, 10, 20);
+
+    /// <summary>The layer of soldiers' hit boxes.</summary>
+    public static readonly int SoldierBodies = LayerMask.Of(SoldierBody.SoldierLayer);
 
     public const float ChestFraction = 0.75f;
     public const float HeadFraction = 0.98f;
@@ -192,7 +196,7 @@ public sealed class AutopilotPlayer : Component
         var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
         var damage = target.CharacterDamageComponent;
-        var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && Burst(now);
+        var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && !CompanionInTheWay(eye, point, distance) && Burst(now);
         HoldFire(input, fire);
     }
 
@@ -471,6 +475,12 @@ public sealed class AutopilotPlayer : Component
         var length = ray.Length();
         return length < 0.01f || !Host.Physics.Raycast(eye, ray / length, length - 0.3f, SightBlockers, QueryTriggerInteraction.Ignore);
     }
+
+    /// <summary>A companion between the muzzle and the soldier would take the shots (and be spared them): hold fire.</summary>
+    private bool CompanionInTheWay(Vector3 eye, Vector3 point, float distance) =>
+        distance > 0.01f
+        && Host.Physics.Raycast(eye, (point - eye) / distance, out var hit, distance, SoldierBodies, QueryTriggerInteraction.Ignore)
+        && hit.GameObject.GetComponentInParent<CharacterDamage>() is { IsCompanion: true, IsDead: false };
 
     private Vector3 AimPoint(AI npc) => npc.Transform.Position + new Vector3(0f, npc.eyeHeight * _aimFraction, 0f);
 
