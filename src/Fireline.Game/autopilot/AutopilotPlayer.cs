@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Enemies;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
@@ -12,13 +13,17 @@ namespace Fireline.Game.Autopilot;
 /// <summary>
 /// Plays the player as a person at the controls would, and only through the input layer's named buttons and
 /// axes: it picks the nearest hostile soldier in sight, turns towards it after a reaction time at a capped turn
-/// rate, fires in bursts once the crosshair is on it, reloads, switches away from an empty weapon, crouches at
-/// range, and walks the walkable area towards the nearest enemy it cannot see. Goes on the player's body object.
+/// rate, fires in bursts once the crosshair is on it, reloads, keeps the best weapon that has cartridges drawn,
+/// crouches at range, and walks the walkable area towards the nearest enemy it cannot see (or, with only a blade
+/// left, towards the one it fights). Goes on the player's body object.
 /// </summary>
 public sealed class AutopilotPlayer : Component
 {
     /// <summary>Layers that block the sight of a soldier: the world and the props, not soldiers or the player.</summary>
     public static readonly int SightBlockers = LayerMask.Of(0, 10, 20);
+
+    /// <summary>The layer of soldiers' hit boxes.</summary>
+    public static readonly int SoldierBodies = LayerMask.Of(SoldierBody.SoldierLayer);
 
     public const float ChestFraction = 0.75f;
     public const float HeadFraction = 0.98f;
@@ -28,6 +33,10 @@ public sealed class AutopilotPlayer : Component
     public const float VantageNearMetres = 15f;
     public const float VantageFarMetres = 110f;
     public const float EyeAboveGround = 1.9f;
+    public const float SwitchPatienceSeconds = 1.5f;
+    public const float BladeStrikeMetres = 1.6f;
+    public const float BladeCloseInMetres = 2.5f;
+    private const int Unusable = int.MaxValue;
 
     public float maxTurnDegreesPerSecond = 300f;
     public float turnGain = 9f;
@@ -109,10 +118,10 @@ public sealed class AutopilotPlayer : Component
         if (Target != null && !IsHostileAlive(Target))
             Target = null;
 
-        if (Target != null)
+        if (Target != null && !OutOfReach(Target, eye))
             Fight(input, eye, now);
         else
-            Advance(input, now);
+            Advance(input, now, Target ?? Goal);
         ManageWeapon(input, now);
     }
 
@@ -163,9 +172,12 @@ public sealed class AutopilotPlayer : Component
         var point = AimPoint(target);
         var toTarget = point - eye;
         var distance = toTarget.Length();
+        var blade = Weapons?.CurrentWeaponBehaviorComponent is { IsMelee: true };
+        // At arm's length a blade needs the last step in, straight at the soldier.
+        var closing = blade && distance > BladeStrikeMetres;
         input.SetAxis(InputNames.JoystickMoveX, 0f);
-        input.SetAxis(InputNames.JoystickMoveY, 0f);
-        input.SetButton(InputNames.Crouch, distance > crouchBeyond);
+        input.SetAxis(InputNames.JoystickMoveY, closing ? 1f : 0f);
+        input.SetButton(InputNames.Crouch, !blade && distance > crouchBeyond);
         if (now < _reactAt)
         {
             SetLook(input, 0f, 0f);
@@ -184,16 +196,23 @@ public sealed class AutopilotPlayer : Component
         var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
         var damage = target.CharacterDamageComponent;
-        var fire = onTarget && (damage == null || damage.CanGetDamage) && Burst(now);
+        var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && !CompanionInTheWay(eye, point, distance) && Burst(now);
         HoldFire(input, fire);
     }
 
-    private void Advance(InputSystem input, float now)
+    /// <summary>
+    /// With only a blade left a soldier in sight is still out of reach: the walk goes to it round walls and fences,
+    /// as it goes to one unseen, and the fight starts at arm's length.
+    /// </summary>
+    private bool OutOfReach(AI target, Vector3 eye) =>
+        Weapons?.CurrentWeaponBehaviorComponent is { IsMelee: true } blade
+        && Vector3.Distance(eye, AimPoint(target)) > blade.range + BladeCloseInMetres;
+
+    private void Advance(InputSystem input, float now, AI? goal)
     {
         HoldFire(input, false);
         input.SetButton(InputNames.Zoom, false);
         input.SetButton(InputNames.Crouch, false);
-        var goal = Goal;
         var feet = Transform.Position;
         if (Host.Navigation.SamplePosition(feet, 2f, out var ground))
             feet = ground;
@@ -315,18 +334,65 @@ public sealed class AutopilotPlayer : Component
 
     private void ManageWeapon(InputSystem input, float now)
     {
-        var gun = Weapons?.CurrentWeaponBehaviorComponent;
-        if (gun == null || Weapons!.switching)
+        var weapons = Weapons;
+        var gun = weapons?.CurrentWeaponBehaviorComponent;
+        if (gun == null || weapons!.switching)
             return;
-        if (gun.bulletsLeft <= 0 && gun.ammo <= 0 && now >= _nextSwitch)
+        var drawnRank = Rank(gun);
+        // An empty gun is swapped at once; a better one than the drawn (the rifle refilled at a respawn while the
+        // knife is out) is taken only between fights, as a player would not fumble with the keys under fire.
+        if (now >= _nextSwitch && (drawnRank == Unusable || Target == null || gun.IsMelee))
         {
-            _nextSwitch = now + 1.5f;
-            input.PressButton(InputNames.SelectNextWeapon);
-            return;
+            var best = BestWeapon(weapons, out var bestRank);
+            if (best != gun.weaponNumber && bestRank < drawnRank && best is > 0 and <= 9)
+            {
+                _nextSwitch = now + SwitchPatienceSeconds;
+                input.PressButton(InputNames.SelectWeapon(best));
+                return;
+            }
         }
         var lowWithoutTarget = Target == null && gun.bulletsLeft < gun.bulletsPerClip / 3;
         if ((gun.bulletsLeft <= 0 || lowWithoutTarget) && gun.ammo > 0 && gun.doReload)
             input.PressButton(InputNames.Reload);
+    }
+
+    /// <summary>The owned weapon of the best rank, the drawn one winning a tie; its number, or −1 with none usable.</summary>
+    private static int BestWeapon(PlayerWeapons weapons, out int bestRank)
+    {
+        var best = -1;
+        bestRank = Unusable;
+        var behaviours = weapons.weaponBehaviors;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var weapon = behaviours[i];
+            if (!weapon.haveWeapon || !weapon.cycleSelect)
+                continue;
+            var rank = Rank(weapon);
+            if (rank < bestRank || (rank == bestRank && weapon == weapons.CurrentWeaponBehaviorComponent))
+            {
+                best = weapon.weaponNumber;
+                bestRank = rank;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How much the autopilot likes a weapon, lower being better: an automatic gun with cartridges, then a single-shot
+    /// one, then a rocket launcher (its blast hurts at close range too), then a blade; the empty hands, a grenade or
+    /// a gun without cartridges are of no use.
+    /// </summary>
+    private static int Rank(WeaponBehavior weapon)
+    {
+        if (weapon.unarmed || weapon.IsGernade)
+            return Unusable;
+        if (weapon.IsMelee)
+            return 3;
+        if (weapon.bulletsLeft + weapon.ammo <= 0)
+            return Unusable;
+        if (weapon.RocketRpg)
+            return 2;
+        return weapon.semiAuto ? 1 : 0;
     }
 
     private bool Burst(float now)
@@ -409,6 +475,12 @@ public sealed class AutopilotPlayer : Component
         var length = ray.Length();
         return length < 0.01f || !Host.Physics.Raycast(eye, ray / length, length - 0.3f, SightBlockers, QueryTriggerInteraction.Ignore);
     }
+
+    /// <summary>A companion between the muzzle and the soldier would take the shots (and be spared them): hold fire.</summary>
+    private bool CompanionInTheWay(Vector3 eye, Vector3 point, float distance) =>
+        distance > 0.01f
+        && Host.Physics.Raycast(eye, (point - eye) / distance, out var hit, distance, SoldierBodies, QueryTriggerInteraction.Ignore)
+        && hit.GameObject.GetComponentInParent<CharacterDamage>() is { IsCompanion: true, IsDead: false };
 
     private Vector3 AimPoint(AI npc) => npc.Transform.Position + new Vector3(0f, npc.eyeHeight * _aimFraction, 0f);
 

@@ -144,8 +144,7 @@ public sealed class game_starter : Component
         {
             if (PlayersTdm == null || SpawningPointsPlayersTdm.Count == 0)
                 return;
-            var point = SpawningPointsPlayersTdm[Random.Range(0, SpawningPointsPlayersTdm.Count)];
-            Host.Spawn(PlayersTdm, point.Position, point.Rotation);
+            SpawnCompanion(SpawningPointsPlayersTdm[Random.Range(0, SpawningPointsPlayersTdm.Count)]);
             return;
         }
         if (LogController.can_show_logs)
@@ -255,13 +254,23 @@ public sealed class game_starter : Component
         var first = SpawningPointsPlayersTdm[0];
         Player?.Transform.SetPositionAndRotation(first.Position, first.Rotation);
         PlayerSpawnedPoint = 0;
-        if (PlayersTdm != null)
-        {
-            for (var i = 1; i <= 3 && i < SpawningPointsPlayersTdm.Count; i++)
-                Host.Spawn(PlayersTdm, SpawningPointsPlayersTdm[i].Position, SpawningPointsPlayersTdm[i].Rotation);
-        }
+        for (var i = 1; i <= 3 && i < SpawningPointsPlayersTdm.Count; i++)
+            SpawnCompanion(SpawningPointsPlayersTdm[i]);
         Player?.SetActive(true);
         WaveSystem?.SpawnEnemyNewTdm();
+    }
+
+    /// <summary>
+    /// A companion at a point. The wave system's commands reach only the enemies it spawned, so no one else would
+    /// ever let a companion shoot: it may from the moment it stands, and frozen game time holds it before the start.
+    /// </summary>
+    private void SpawnCompanion(Transform point)
+    {
+        if (PlayersTdm == null)
+            return;
+        var companion = Host.Spawn(PlayersTdm, point.Position, point.Rotation).GetComponentInChildren<IWaveEnemy>(includeInactive: true);
+        if (companion != null)
+            companion.IsAllowToAttack = true;
     }
 
     private void PlacePlayer(List<Transform> points, int a)
@@ -273,6 +282,10 @@ public sealed class game_starter : Component
         PlayerSpawnedPoint = a;
         Vitals?.CallStart();
         Player?.GetComponentInChildren<IPlayerCameraControl>(includeInactive: true)?.EnableMouseLook();
-        Player?.GetComponentInChildren<IWeaponInventory>(includeInactive: true)?.RunStartStep();
+        var inventory = Player?.GetComponentInChildren<IWeaponInventory>(includeInactive: true);
+        // In team deathmatch the lives run out at the first death and every death drops the drawn weapon: the
+        // respawned player gets it back, and the start step refills the magazines and reserves of every weapon.
+        inventory?.GiveWeaponAgainOnRespawn();
+        inventory?.RunStartStep();
     }
 }

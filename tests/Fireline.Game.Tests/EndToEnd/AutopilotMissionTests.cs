@@ -31,7 +31,7 @@ public sealed class AutopilotMissionTests
     [MemberData(nameof(CampaignRuns))]
     public void TheAutopilotWinsACampaignLevelInEveryEnvironment(int level, string environment)
     {
-        using var mission = OpenIn(environment, level);
+        using var mission = HeadlessMission.OpenIn(EnemyType.Compaign, environment, level);
 
         mission.RunUntilEnded(CampaignSecondsLimit);
 
@@ -69,20 +69,6 @@ public sealed class AutopilotMissionTests
         Assert.Equal(firstHashes, againHashes);
         Assert.NotEqual(firstHashes, otherHashes);
         Assert.True(firstSummary.SoldierKilled > 0);
-    }
-
-    /// <summary>The campaign mission of the first seed whose start-up picks <paramref name="environment"/>.</summary>
-    private static HeadlessMission OpenIn(string environment, int level)
-    {
-        for (var seed = 1; seed <= 64; seed++)
-        {
-            var mission = HeadlessMission.Open(EnemyType.Compaign, level, seed, autopilot: true);
-            mission.Headless.RunFrames(1);
-            if (mission.EnvironmentName.EndsWith(environment, StringComparison.Ordinal))
-                return mission;
-            mission.Dispose();
-        }
-        throw new InvalidOperationException($"No seed up to 64 picks the environment {environment}.");
     }
 
     private static (List<ulong> Hashes, MissionSummary Summary) Record(EnemyType mode, int level, int seed, int seconds)

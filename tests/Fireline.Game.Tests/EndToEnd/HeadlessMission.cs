@@ -50,6 +50,20 @@ internal sealed class HeadlessMission : IDisposable
         return mission;
     }
 
+    /// <summary>The mission of the first seed whose start-up picks <paramref name="environment"/>.</summary>
+    public static HeadlessMission OpenIn(EnemyType mode, string environment, int level)
+    {
+        for (var seed = 1; seed <= 64; seed++)
+        {
+            var mission = Open(mode, level, seed, autopilot: true);
+            mission.Headless.RunFrames(1);
+            if (mission.EnvironmentName.EndsWith(environment, StringComparison.Ordinal))
+                return mission;
+            mission.Dispose();
+        }
+        throw new InvalidOperationException($"No seed up to 64 picks the environment {environment}.");
+    }
+
     /// <summary>
     /// Runs whole seconds of game time until the mission ends or the limit is reached; calls <paramref name="eachSecond"/>
     /// after each second and <paramref name="eachFrame"/> after each frame.

@@ -1,67 +1,97 @@
+using Fireline.Game.Content.Maps;
 using Fireline.Game.Enemies;
 using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Tests.Mission;
+using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.EndToEnd;
 
-/// <summary>A team deathmatch played by the autopilot and the soldiers: the kill counters follow the deaths that happen.</summary>
+/// <summary>
+/// Team deathmatches played to their end by the autopilot, its companions and the enemies: one side reaches the
+/// kill target, the result says which, and both sides' counters follow the deaths the game reported.
+/// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class TeamDeathmatchRunTests
 {
+    /// <summary>Game seconds within which a match must be over; the first seed of each battlefield ends it in 2½ to 6 minutes.</summary>
+    private const int MatchSecondsLimit = 600;
+
+    /// <summary>The team-deathmatch counts do not depend on the level; the battlefield is what changes the match.</summary>
+    private const int Level = 3;
+
+    public static TheoryData<string> Battlefields => new(MapLoader.Standard.Select(map => map.Name));
+
     [Theory]
-    [InlineData(3, 2, 400)]
-    [InlineData(12, 5, 300)]
-    public void TheTeamDeathmatchCountersFollowEveryDeath(int level, int seed, int seconds)
+    [MemberData(nameof(Battlefields))]
+    public void TheMatchIsPlayedToTheKillTargetAndTheCountersFollowEveryDeath(string battlefield)
     {
-        using var mission = HeadlessMission.Open(EnemyType.Tdm, level, seed, autopilot: true);
-        mission.Headless.RunFrames(1);
+        using var mission = HeadlessMission.OpenIn(EnemyType.Tdm, battlefield, Level);
         var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
-        var watched = new HashSet<CharacterDamage>();
-        var soldiers = new List<CharacterDamage>();
-        var (enemyDeaths, companionDeaths, playerDeaths) = (0, 0, 0);
-        var playerDown = false;
-        void WatchNewSoldiers()
+        var playerDeaths = vitals.GameObject.AddComponent(new DeathMessages());
+        var deaths = new SoldierDeaths(mission.Host.FindObjectOfType<NPCRegistry>()!);
+        deaths.WatchNewSoldiers();
+
+        mission.RunUntilEnded(MatchSecondsLimit, eachFrame: deaths.WatchNewSoldiers);
+
+        var summary = mission.Summary;
+        var context = $"{summary} with seed {mission.Host.Random.Seed} at {mission.Host.Time.Time:0} s: {deaths.Enemies} enemies, {deaths.Companions} companions, {playerDeaths.Count} player deaths";
+        Assert.True(mission.HasEnded, context);
+        var target = GameManager.EnemiesTdm;
+        var teamDeaths = deaths.Companions + playerDeaths.Count;
+        Assert.True(deaths.Enemies == target || teamDeaths >= target, context);
+        Assert.Equal(deaths.Enemies == target ? MissionOutcome.Won : MissionOutcome.Lost, summary.Result);
+        Assert.InRange(deaths.Enemies, 0, target);
+        Assert.InRange(teamDeaths, 0, target);
+
+        // A player's death is counted when the replay hands over to the respawn: a death whose replay is still
+        // flying at the end is settled before the counters are read.
+        mission.Headless.RunUntil(() =>
         {
-            soldiers.Clear();
-            mission.Host.FindObjectsOfType(soldiers);
-            foreach (var soldier in soldiers)
+            deaths.WatchNewSoldiers();
+            return vitals.hitPoints >= 1f;
+        }, 60 * 10);
+        Assert.Equal(deaths.Enemies, GameManager.soldier_killed);
+        Assert.Equal(deaths.Companions + playerDeaths.Count, GameManager.player_killed);
+        Assert.True(mission.Autopilot!.FireFrames > 0);
+    }
+
+    /// <summary>Counts the "Die" messages that the player's vitals send to their own object.</summary>
+    private sealed class DeathMessages : Component
+    {
+        public int Count { get; private set; }
+
+        public void Die() => Count++;
+    }
+
+    /// <summary>Counts soldiers' deaths through their own death callbacks, enemies and companions apart.</summary>
+    private sealed class SoldierDeaths(NPCRegistry registry)
+    {
+        private readonly HashSet<AI> _watched = new();
+
+        public int Enemies { get; private set; }
+
+        public int Companions { get; private set; }
+
+        /// <summary>Watches the soldiers that joined the registry since the last call; every soldier joins on its first frame.</summary>
+        public void WatchNewSoldiers()
+        {
+            var npcs = registry.Npcs;
+            for (var i = 0; i < npcs.Count; i++)
             {
-                if (soldier.IsDead || !watched.Add(soldier))
+                var soldier = npcs[i].CharacterDamageComponent;
+                if (soldier == null || soldier.IsDead || !_watched.Add(npcs[i]))
                     continue;
                 var companion = soldier.IsCompanion;
                 soldier.onDie.Add(() =>
                 {
                     if (companion)
-                        companionDeaths++;
+                        Companions++;
                     else
-                        enemyDeaths++;
+                        Enemies++;
                 });
             }
         }
-        void WatchPlayer()
-        {
-            var down = vitals.hitPoints < 1f;
-            if (down && !playerDown)
-                playerDeaths++;
-            playerDown = down;
-        }
-        WatchNewSoldiers();
-
-        mission.RunUntilEnded(seconds, WatchNewSoldiers, WatchPlayer);
-        // A player's death is counted when the replay hands over to the respawn: the count is read with the player up.
-        for (var frame = 0; frame < 60 * 30 && (vitals.hitPoints < 1f || vitals.restarting) && !mission.HasEnded; frame++)
-        {
-            mission.Headless.RunFrames(1);
-            WatchPlayer();
-        }
-
-        var summary = mission.Summary;
-        Assert.Equal(mission.HasEnded ? (summary.SoldierKilled == GameManager.EnemiesTdm ? "won" : "lost") : "running", summary.Result);
-        Assert.InRange(Math.Max(summary.SoldierKilled, summary.PlayerKilled), 1, GameManager.EnemiesTdm);
-        Assert.Equal(enemyDeaths, summary.SoldierKilled);
-        Assert.Equal(companionDeaths + playerDeaths, summary.PlayerKilled);
-        Assert.True(enemyDeaths > 0 && companionDeaths + playerDeaths > 0, $"{summary}: {enemyDeaths} enemies, {companionDeaths} companions, {playerDeaths} player deaths");
     }
 }

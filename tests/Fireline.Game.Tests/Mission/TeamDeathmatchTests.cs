@@ -50,6 +50,24 @@ public sealed class TeamDeathmatchTests
     }
 
     [Fact]
+    public void CompanionsMayFireFromTheirSpawnAndSoMayTheirReplacements()
+    {
+        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        static List<bool> Allowed(IEnumerable<CharacterDamage> companions) => companions.Select(c => c.AIComponent!.IsAllowToAttack).ToList();
+        Assert.Equal([true, true, true], Allowed(mission.Companions()));
+
+        mission.Starter.start_the_game();
+        mission.Waves.StopAllEnemies();
+        Assert.Equal([true, true, true], Allowed(mission.Companions()));
+
+        MissionFixture.Kill(mission.Companions()[0]);
+        mission.Headless.RunFrames(1);
+
+        Assert.Equal([true, true, true], Allowed(mission.Companions()));
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+    }
+
+    [Fact]
     public void AKilledRegularEnemyIsReplacedAtOnceHuntingAndProtected()
     {
         using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);

@@ -44,6 +44,32 @@ public sealed class FiringTests
     }
 
     [Fact]
+    public void TheViewClimbOfARecoilGrowingRifleStartsOverWithEveryPull()
+    {
+        using var rig = new ArmedPlayer();
+        var rifle = rig.Draw(Arsenal.Kalashnikov);
+        var look = rig.Weapons.MouseLookComponent!;
+        look.recoilRecovery = 0f;
+        var climbs = new List<float>();
+
+        for (var pull = 0; pull < 5; pull++)
+        {
+            var before = look.recoilY;
+            var shots = rifle.ShotsFired;
+            rig.HoldFire(true);
+            rig.Headless.RunFrames(30);
+            rig.HoldFire(false);
+            rig.Headless.RunFrames(30);
+            Assert.Equal(5, rifle.ShotsFired - shots);
+            Assert.Equal(0, rifle.bulletsJustFired);
+            climbs.Add(look.recoilY - before);
+        }
+
+        // The kick's random size varies by a third; a count carried over from pull to pull would grow it tenfold.
+        Assert.All(climbs, climb => Assert.InRange(climb, climbs[0] * 0.6f, climbs[0] * 1.5f));
+    }
+
+    [Fact]
     public void SemiAutomaticFiresOncePerPull()
     {
         using var rig = new ArmedPlayer();

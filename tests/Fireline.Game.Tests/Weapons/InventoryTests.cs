@@ -82,6 +82,22 @@ public sealed class InventoryTests
     }
 
     [Fact]
+    public void ARefusedChoiceLeavesTheSwitchUnderWayToFinish()
+    {
+        using var rig = new ArmedPlayer();
+        rig.Weapons.Behaviour(Arsenal.Sniper)!.haveWeapon = false;
+
+        rig.Weapons.StartSwitch(Arsenal.Pistol);
+        rig.Weapons.StartSwitch(Arsenal.Sniper);
+        rig.Headless.RunSeconds(0.5f);
+
+        Assert.False(rig.Weapons.switching);
+        Assert.Equal(Arsenal.Pistol, rig.Weapons.currentWeapon);
+        Assert.True(rig.Drawn.GameObject.ActiveSelf);
+        Assert.Equal(Arsenal.Pistol, rig.Drawn.weaponNumber);
+    }
+
+    [Fact]
     public void LoadoutZeroDrawsSlotOneAfterThreeSecondsAndThePlayerCanBeHurtAgain()
     {
         using var rig = new ArmedPlayer();

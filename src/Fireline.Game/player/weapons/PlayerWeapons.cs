@@ -264,6 +264,9 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
     /// <summary>Starts the switch routine to weapon <paramref name="index"/>, replacing a switch still under way.</summary>
     public void StartSwitch(int index, bool isOffhandThrow = false, bool endOffhandThrow = false)
     {
+        // A refused choice leaves the switch under way alone: cutting that one short would leave no weapon drawn.
+        if (!CanSelect(index, isOffhandThrow))
+            return;
         if (_switchRoutine is { IsDone: false })
             StopCoroutine(_switchRoutine);
         _switchRoutine = StartCoroutine(SelectWeapon(index, isOffhandThrow, endOffhandThrow));
@@ -275,8 +278,7 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
         var current = CurrentWeaponBehaviorComponent;
         if (current != null)
             current.dropWeapon = false;
-        if (target == null || (!target.haveWeapon && index != 0) || (!target.cycleSelect && !isOffhandThrow)
-            || FPSWalkerComponent is { hideWeapon: true } || pullGrenadeState)
+        if (target == null || !CanSelect(index, isOffhandThrow))
             yield break;
         if (index != 0 && Behaviour(0) is { } hands)
             hands.haveWeapon = false;
@@ -332,6 +334,11 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
         for (var i = 0; i < AmmoTexts.Count; i++)
             AmmoTexts[i].Show(bulletsLeft, ammo, doReload);
     }
+
+    /// <summary>Whether weapon <paramref name="index"/> may be drawn now: owned (or the empty hands), in the cycle, and the hands free.</summary>
+    public bool CanSelect(int index, bool isOffhandThrow = false) =>
+        Behaviour(index) is { } target && (target.haveWeapon || index == 0) && (target.cycleSelect || isOffhandThrow)
+        && FPSWalkerComponent is not { hideWeapon: true } && !pullGrenadeState;
 
     public WeaponBehavior? Behaviour(int index) =>
         index >= 0 && index < weaponOrder.Count ? weaponOrder[index].GetComponent<WeaponBehavior>() : null;

@@ -758,6 +758,8 @@ public sealed class WeaponBehavior : Component, IHeldWeapon, Mission.IOwnableWea
         }
         semiState = false;
         burstHold = false;
+        // Spread and view climb grow with the shots of one pull; a new pull starts from a steady aim.
+        bulletsJustFired = 0;
     }
 
     private void QuickMelee(InputControl input, float now, bool empty)

@@ -1,0 +1,44 @@
+using Fireline.Game.Content.Weapons;
+using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
+using Fireline.Game.Player;
+using Fireline.Game.Player.Weapons;
+using Fireline.Game.Tests.Mission;
+
+namespace Fireline.Game.Tests.EndToEnd;
+
+/// <summary>The player's death and respawn in a team deathmatch of the game's own mission scene.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class TeamDeathmatchRespawnTests
+{
+    [Theory]
+    [InlineData(1, Arsenal.Carbine)]
+    [InlineData(2, Arsenal.Kalashnikov)]
+    [InlineData(5, Arsenal.Pistol)]
+    public void TheRespawnedPlayerHoldsTheWeaponOfTheDeathAgainWithEveryWeaponRefilled(int slot, int weapon)
+    {
+        using var mission = HeadlessMission.Open(EnemyType.Tdm, 3, 7, autopilot: false);
+        mission.Headless.RunSeconds(2.5f);
+        var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
+        var inventory = mission.Host.FindObjectOfType<PlayerWeapons>(includeInactive: true)!;
+        inventory.WeaponButtonPressed(slot);
+        Assert.True(mission.Headless.RunUntil(() => !inventory.switching && inventory.currentWeapon == weapon, 120));
+        var guns = Enumerable.Range(Arsenal.Carbine, Arsenal.Launcher - Arsenal.Carbine + 1).Select(n => inventory.Behaviour(n)!).ToList();
+        var full = guns.Select(g => (g.bulletsLeft, g.ammo)).ToList();
+        foreach (var gun in guns)
+            (gun.bulletsLeft, gun.ammo) = (0, 1);
+
+        vitals.ApplyDamage(100000f, null, false);
+        // With the lives spent at the first death of a team deathmatch, the death drops the drawn weapon.
+        Assert.True(mission.Headless.RunUntil(() => !inventory.Behaviour(weapon)!.haveWeapon, 10));
+        Assert.True(mission.Headless.RunUntil(() => vitals.hitPoints >= 1f, 60 * 5));
+        Assert.True(mission.Headless.RunUntil(() => !inventory.switching, 60));
+
+        Assert.Equal(1, GameManager.player_killed);
+        Assert.Equal(weapon, inventory.currentWeapon);
+        var drawn = inventory.CurrentWeaponBehaviorComponent!;
+        Assert.Equal(weapon, drawn.weaponNumber);
+        Assert.True(drawn.haveWeapon && drawn.GameObject.ActiveInHierarchy);
+        Assert.Equal(full, guns.Select(g => (g.bulletsLeft, g.ammo)).ToList());
+    }
+}
