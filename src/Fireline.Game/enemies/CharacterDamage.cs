@@ -35,6 +35,9 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     public GameObject? gunObj;
     public Vector3 gunItemRotation = new(0f, 180f, 180f);
     public float gunStayTime = -1f;
+    /// <summary>Seconds a ragdoll falls freely before it may freeze once still, and at most.</summary>
+    public float ragdollSettleDelay = 2f;
+    public float ragdollSettleLimit = 6f;
     public Template? deadReplacement;
     public float sloMoDeathChance;
     public float sloMoDeathTime = 0.9f;
@@ -63,6 +66,12 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
 
     private readonly List<Collider> _colliders = new(16);
     private int _ragdollState;
+    private float _ragdollSince;
+    private const int RagdollOff = 1;
+    private const int RagdollFalling = 2;
+    private const int RagdollSettled = 3;
+    private const float SettleSpeed = 0.4f;
+    private const float SettleSpin = 1f;
     private bool _deathReported;
 
     public bool CanGetDamage { get; set; } = true;
@@ -291,9 +300,9 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         var animator = AIComponent?.AnimatorComponent;
         if (!ragdollActive)
         {
-            if (_ragdollState == 1)
+            if (_ragdollState == RagdollOff)
                 return;
-            _ragdollState = 1;
+            _ragdollState = RagdollOff;
             foreach (var body in bodies)
                 body.IsKinematic = true;
             if (animator != null)
@@ -306,9 +315,15 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             }
             return;
         }
-        if (_ragdollState == 2)
+        if (_ragdollState == RagdollSettled)
             return;
-        _ragdollState = 2;
+        if (_ragdollState == RagdollFalling)
+        {
+            SettleWhenStill();
+            return;
+        }
+        _ragdollState = RagdollFalling;
+        _ragdollSince = Time.Time;
         if (animator != null)
             animator.Enabled = false;
         var capsule = AIComponent?.Player?.Capsule;
@@ -320,6 +335,28 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         foreach (var body in bodies)
             body.IsKinematic = false;
         DropGun();
+    }
+
+    /// <summary>
+    /// A body that has come to rest, or has fallen for long enough, freezes where it lies: jointed
+    /// limbs never quite stop twitching, and a battlefield of awake corpses costs more than the fight.
+    /// </summary>
+    private void SettleWhenStill()
+    {
+        var lying = Time.Time - _ragdollSince;
+        if (lying < ragdollSettleDelay)
+            return;
+        if (lying < ragdollSettleLimit)
+        {
+            foreach (var body in bodies)
+            {
+                if (body.Velocity.LengthSquared() > SettleSpeed * SettleSpeed || body.AngularVelocity.LengthSquared() > SettleSpin * SettleSpin)
+                    return;
+            }
+        }
+        _ragdollState = RagdollSettled;
+        foreach (var body in bodies)
+            body.IsKinematic = true;
     }
 
     private void DropGun()

@@ -161,6 +161,27 @@ public sealed class DamageTests
         Assert.NotNull(damage.gunInst);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(6.5f, true)]
+    public void AFallenBodyFallsFreelyThenFreezesWhereItLies(float seconds, bool frozen)
+    {
+        using var arena = Arena.Create(baked: false);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        var damage = soldier.CharacterDamageComponent!;
+
+        Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        arena.Headless.RunSeconds(seconds);
+        var pose = damage.bodies.Select(body => body.Transform.Position).ToArray();
+        arena.Headless.RunSeconds(1f);
+
+        Assert.All(damage.bodies, body => Assert.Equal(frozen, body.IsKinematic));
+        if (frozen)
+            Assert.Equal(pose, damage.bodies.Select(body => body.Transform.Position));
+        Assert.True(damage.ragdollActive);
+    }
+
     internal static LocationDamage Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<LocationDamage>()!;
 
     /// <summary>The head-shot notice goes to the game state's object; team deathmatch keeps the wave system's kill accounting simple.</summary>
