@@ -10,6 +10,7 @@ namespace Fireline.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
+    private readonly List<Rigidbody> _fallen = new(8);
 
     /// <summary>Moved scenery is re-placed, game-code teleports reach dynamic bodies, kinematic bodies get the velocity that reaches their target.</summary>
     private void PushPoses(float seconds)
@@ -115,7 +116,16 @@ public sealed partial class PhysicsWorld
             transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
             rigidbody.SyncedPosition = transform.Position;
             rigidbody.SyncedRotation = transform.Rotation;
+            if (rigidbody.SyncedPosition.Y < FallLimit)
+                _fallen.Add(rigidbody);
         }
+    }
+
+    private void RetireFallen()
+    {
+        foreach (var rigidbody in _fallen)
+            rigidbody.GameObject.SetActive(false);
+        _fallen.Clear();
     }
 
     /// <summary>Friction and bounciness per touching pair, combined by the stronger of the two colliders' modes.</summary>

@@ -66,6 +66,12 @@ public sealed partial class PhysicsWorld : IHostModule
         set => _world.SubstepCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "At least one substep.");
     }
 
+    /// <summary>
+    /// Height below which a dynamic body has left the world: its object is switched off after the step,
+    /// so a body that slipped through the ground does not fall, and cost, for ever.
+    /// </summary>
+    public float FallLimit { get; set; } = -500f;
+
     public long StepCount { get; private set; }
 
     public int ColliderCount => _colliders.Count;
@@ -158,6 +164,7 @@ public sealed partial class PhysicsWorld : IHostModule
         _world.Step(seconds, multiThread: false);
         _moving.MarkMoved();
         PullPoses();
+        RetireFallen();
         _contacts.BeginStep();
         GatherCollisions();
         GatherTriggers();

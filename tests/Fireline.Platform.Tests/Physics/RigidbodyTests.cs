@@ -53,6 +53,21 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(body.Velocity.Z > 0.9f);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABodyThatFallsOutOfTheWorldIsSwitchedOffAndOneOnTheGroundIsNot(bool ground, bool switchedOff)
+    {
+        Physics.FallLimit = -5f;
+        if (ground)
+            PhysicsScene.Ground(Host);
+        var body = PhysicsScene.DynamicBox(Host, "crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        _headless.RunSeconds(2f);
+        Assert.Equal(switchedOff, !body.GameObject.ActiveSelf);
+        if (switchedOff)
+            Assert.InRange(body.Transform.Position.Y, -6f, -5f);
+    }
+
     [Fact]
     public void FallingBodyComesToRestOnTheGroundAndWritesItsTransform()
     {
