@@ -1,0 +1,51 @@
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
+using Fireline.Game.Mission;
+using Fireline.Game.Tests.Mission;
+
+namespace Fireline.Game.Tests.Enemies;
+
+/// <summary>
+/// Whom a team-deathmatch enemy fights when a companion stands in its sight and the player is out of its range: one
+/// at its post takes the companion and hurts it, a hunting one keeps to the player and never fires at the companion.
+/// Every replacement enemy hunts, which is why companions so seldom fall in a match the player sits out.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class TeamDeathmatchTargetTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEnemyAtItsPostShootsTheCompanionItSeesAndAHuntingOneOnlyThePlayer(bool hunting)
+    {
+        using var arena = Arena.Create();
+        GameManager.ModeNum = 1;
+        arena.PlacePlayer(-35f, 20f);
+        var enemy = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 10f, 20f, yaw: 180f);
+        var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 10f, 5f);
+        enemy.IsAllowToAttack = true;
+        enemy.huntPlayer = hunting;
+        var shotAtCompanion = false;
+
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            arena.Headless.RunFrames(1);
+            shotAtCompanion |= enemy.AmAttacking && enemy.target == companion.GameObject;
+        }
+
+        var hitPoints = companion.CharacterDamageComponent!.hitPoints;
+        if (hunting)
+        {
+            Assert.Same(arena.Player.GameObject, enemy.target);
+            Assert.NotEmpty(arena.Player.Hits);
+            Assert.False(shotAtCompanion);
+            Assert.Equal(100f, hitPoints);
+        }
+        else
+        {
+            Assert.Empty(arena.Player.Hits);
+            Assert.True(shotAtCompanion);
+            Assert.True(hitPoints < 100f, $"the companion kept {hitPoints} hit points");
+        }
+    }
+}
