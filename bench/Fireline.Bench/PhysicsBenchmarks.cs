@@ -21,6 +21,9 @@ public class PhysicsBenchmarks
     private const int DynamicBodies = 64;
     private const int KinematicBodies = 200;
     private const int SoldierDebris = 8;
+    /// <summary>Frames per call of the upkeep case: two of the moving tree's periodic rebuilds fall within each call.</summary>
+    private const int UpkeepFrames = 240;
+    private const int Comers = 12;
 
     private HeadlessHost _headless = null!;
     private PhysicsWorld _physics = null!;
@@ -37,6 +40,10 @@ public class PhysicsBenchmarks
     private readonly long[] _stepStarts = new long[1 << 20];
     private int _stepTicksCount;
     private int _stepCount;
+    private ColliderQuerySet _upkeep = null!;
+    private Collider[] _stayers = null!;
+    private Collider[] _comers = null!;
+    private bool[] _present = null!;
 
     /// <summary>The shared mission fixture: ground, 60 buildings, 400 walls, 1,000 crates, 340 poles and 200 rocks: 2,001 static colliders.</summary>
     public static void BuildMissionWorld(GameHost host, int seed)
@@ -164,6 +171,29 @@ public class PhysicsBenchmarks
         _physics = host.Physics;
         for (var i = 0; i < 100; i++)
             StepSoldierWorld();
+    }
+
+    /// <summary>
+    /// A moving-bodies query tree over 32 soldiers as the world keeps it: a collider leaves or comes back every
+    /// frame, the bodies move, and each frame's first query brings the tree up to date first.
+    /// </summary>
+    [GlobalSetup(Target = nameof(QueryUpkeep))]
+    public void SetupUpkeep()
+    {
+        SetupSoldiers(32);
+        var bodies = new List<Collider>();
+        foreach (var collider in _physics.Colliders)
+        {
+            if (collider.AttachedRigidbody != null)
+                bodies.Add(collider);
+        }
+        _comers = bodies.GetRange(0, Comers).ToArray();
+        _stayers = bodies.GetRange(Comers, bodies.Count - Comers).ToArray();
+        _present = new bool[Comers];
+        Array.Fill(_present, true);
+        _upkeep = new ColliderQuerySet { RebuildAfterRefits = 120 };
+        for (var i = 0; i < UpkeepFrames; i++)
+            UpkeepFrame();
     }
 
     /// <summary>Hips, spine, head, two two-part arms and two two-part legs, each joined to its parent with its parts ignoring each other.</summary>
@@ -299,6 +329,47 @@ public class PhysicsBenchmarks
     /// <summary>The same with 256 soldiers: 2,560 parts on 2,304 joints.</summary>
     [Benchmark]
     public void StepSoldiers256() => StepSoldierWorld();
+
+    /// <summary>One frame of the upkeep case; the memory diagnoser's figure per frame is what the tree's upkeep allocates besides the step.</summary>
+    [Benchmark(OperationsPerInvoke = UpkeepFrames)]
+    public int QueryUpkeep()
+    {
+        var hits = 0;
+        for (var i = 0; i < UpkeepFrames; i++)
+            hits += UpkeepFrame() ? 1 : 0;
+        return hits;
+    }
+
+    private bool UpkeepFrame()
+    {
+        StepSoldierWorld();
+        var comer = _stepCount % Comers;
+        if (_present[comer])
+            _upkeep.Remove(_comers[comer]);
+        else
+            _upkeep.Add(_comers[comer]);
+        _present[comer] = !_present[comer];
+        _upkeep.MarkMoved();
+        if (_upkeep.NeedsRebuild)
+        {
+            _upkeep.BeginRebuild();
+            foreach (var collider in _stayers)
+                _upkeep.AddMember(collider);
+            for (var i = 0; i < Comers; i++)
+            {
+                if (_present[i])
+                    _upkeep.AddMember(_comers[i]);
+            }
+            _upkeep.Build();
+        }
+        else if (_upkeep.NeedsRefresh)
+        {
+            _upkeep.Refresh();
+        }
+        var distance = 100f;
+        var origin = _soldierHome[_stepCount % _soldierHome.Length] + new Vector3(0f, 1.2f, -5f);
+        return _upkeep.RayCastNearest(origin, Vector3.UnitZ, new QueryFilter(LayerMask.Everything, triggers: false), ref distance, out _, out _);
+    }
 
     private void StepSoldierWorld()
     {

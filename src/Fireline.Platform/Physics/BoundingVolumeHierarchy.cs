@@ -31,6 +31,8 @@ internal sealed class BoundingVolumeHierarchy
     private int _wideCount;
     private int[] _order = [];
     private Vector3[] _centroids = [];
+    /// <summary>The sort keys of a median split, kept between builds so that one allocates nothing.</summary>
+    private float[] _keys = [];
     private readonly Vector3[] _binMin = new Vector3[Bins];
     private readonly Vector3[] _binMax = new Vector3[Bins];
     private readonly int[] _binCount = new int[Bins];
@@ -49,13 +51,15 @@ internal sealed class BoundingVolumeHierarchy
         _leafCount = count;
         if (count == 0)
             return;
+        // Buffers grow to twice what is needed, so a set that gains a collider at a time rebuilds into the same ones.
         if (_order.Length < count)
         {
-            _order = new int[count];
-            _centroids = new Vector3[count];
+            _order = new int[2 * count];
+            _centroids = new Vector3[2 * count];
+            _keys = new float[2 * count];
         }
         if (_nodes.Length < 2 * count)
-            _nodes = new Node[2 * count];
+            _nodes = new Node[4 * count];
         for (var i = 0; i < count; i++)
         {
             _order[i] = i;
@@ -65,8 +69,8 @@ internal sealed class BoundingVolumeHierarchy
         Split(0, 0, count, 0, min, max);
         if (_wide.Length < _nodeCount)
         {
-            _wide = new WideNode[_nodeCount];
-            _sources = new int[_nodeCount * Lanes];
+            _wide = new WideNode[2 * _nodeCount];
+            _sources = new int[2 * _nodeCount * Lanes];
         }
         Collapse(0);
     }
@@ -446,8 +450,11 @@ internal sealed class BoundingVolumeHierarchy
     {
         var extent = centroidHigh - centroidLow;
         var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var centroids = _centroids;
-        _order.AsSpan(start, count).Sort((a, b) => centroids[a][axis].CompareTo(centroids[b][axis]));
+        var keys = _keys.AsSpan(start, count);
+        var order = _order.AsSpan(start, count);
+        for (var i = 0; i < count; i++)
+            keys[i] = _centroids[order[i]][axis];
+        keys.Sort(order);
         return start + count / 2;
     }
 

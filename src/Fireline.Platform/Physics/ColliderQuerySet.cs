@@ -21,10 +21,13 @@ internal sealed partial class ColliderQuerySet
     private RigidBodyShape[] _shapes = new RigidBodyShape[64];
     private Vector3[] _min = new Vector3[64];
     private Vector3[] _max = new Vector3[64];
+    /// <summary>The body pose each shape was last placed from, so a refresh re-places only the shapes whose body moved.</summary>
+    private BodyPose[] _poses = new BodyPose[64];
     private Primitive[] _spareItems = new Primitive[64];
     private Collider[] _spareOwners = new Collider[64];
     private RigidBodyShape[] _spareShapes = new RigidBodyShape[64];
     private Vector3[] _spareMin = new Vector3[64];
+    private BodyPose[] _sparePoses = new BodyPose[64];
     private readonly List<Collider> _arrivalMembers = new(16);
     private ColliderQuerySet? _arrivals;
     private bool _arrivalsChanged;
@@ -111,6 +114,7 @@ internal sealed partial class ColliderQuerySet
                 Array.Resize(ref _shapes, _count * 2);
                 Array.Resize(ref _min, _count * 2);
                 Array.Resize(ref _max, _count * 2);
+                Array.Resize(ref _poses, _count * 2);
             }
             _owners[_count] = collider;
             _shapes[_count] = shape;
@@ -134,18 +138,33 @@ internal sealed partial class ColliderQuerySet
         RefreshArrivals();
     }
 
-    /// <summary>Re-places every shape from its body's pose and refits the tree; the arrivals are brought up to date too.</summary>
+    /// <summary>
+    /// Re-places the shapes whose body moved since they were placed and refits the tree, which is left alone when
+    /// none did (sleeping bodies, soldiers standing still); the arrivals are brought up to date too.
+    /// </summary>
     public void Refresh()
     {
         if (IsMoved)
         {
+            var moved = false;
             for (var i = 0; i < _count; i++)
             {
-                if (_items[i].Kind != PrimitiveKind.Removed)
-                    Place(i);
+                if (_items[i].Kind == PrimitiveKind.Removed)
+                    continue;
+                ref var body = ref _shapes[i].RigidBody.Data;
+                ref var pose = ref _poses[i];
+                var position = body.Position.ToNumerics();
+                var rotation = body.Orientation.ToNumerics();
+                if (position == pose.Position && rotation == pose.Rotation)
+                    continue;
+                Place(i);
+                moved = true;
             }
-            _tree.Refit(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
-            _refitsSinceBuild++;
+            if (moved)
+            {
+                _tree.Refit(_min.AsSpan(0, _count), _max.AsSpan(0, _count));
+                _refitsSinceBuild++;
+            }
         }
         RefreshArrivals();
         IsMoved = false;
@@ -182,6 +201,7 @@ internal sealed partial class ColliderQuerySet
             _spareOwners = new Collider[_items.Length];
             _spareShapes = new RigidBodyShape[_items.Length];
             _spareMin = new Vector3[_items.Length];
+            _sparePoses = new BodyPose[_items.Length];
         }
         var order = _tree.LeafOrder;
         for (var i = 0; i < order.Length; i++)
@@ -197,10 +217,11 @@ internal sealed partial class ColliderQuerySet
         Array.Clear(_spareShapes);
         Permute(order, _min, _spareMin);
         Permute(order, _max, _spareMin);
+        Permute(order, _poses, _sparePoses);
         _tree.AdoptLeafOrder();
     }
 
-    private static void Permute(ReadOnlySpan<int> order, Vector3[] values, Vector3[] spare)
+    private static void Permute<T>(ReadOnlySpan<int> order, T[] values, T[] spare)
     {
         for (var i = 0; i < order.Length; i++)
             spare[i] = values[order[i]];
@@ -272,6 +293,7 @@ internal sealed partial class ColliderQuerySet
         ref var body = ref shape.RigidBody.Data;
         var bodyPosition = body.Position.ToNumerics();
         var bodyRotation = body.Orientation.ToNumerics();
+        _poses[index] = new BodyPose(bodyPosition, bodyRotation);
         var inner = shape;
         var center = bodyPosition;
         var rotation = bodyRotation;
@@ -487,6 +509,8 @@ internal sealed partial class ColliderQuerySet
         /// <summary>The slot of a collider that left since the last build.</summary>
         Removed,
     }
+
+    private readonly record struct BodyPose(Vector3 Position, Quaternion Rotation);
 
     private struct Primitive
     {

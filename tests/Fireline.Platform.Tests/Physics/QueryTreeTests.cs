@@ -90,6 +90,28 @@ public sealed class QueryTreeTests : IDisposable
         TreesAgreeWithTestingEveryShape(kind, mask, triggers);
     }
 
+    /// <summary>
+    /// Still bodies are not re-placed, so the trees must still follow the few that move: after frames in which
+    /// nothing moved, one body moves a frame and a collider arrives every tenth, past the moving tree's periodic rebuild.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void TreesAgreeWhenOnlySomeBodiesMove(string kind, int mask, QueryTriggerInteraction triggers)
+    {
+        _headless.RunFrames(3);
+        TreesAgreeWithTestingEveryShape(kind, mask, triggers);
+        for (var frame = 0; frame < 130; frame++)
+        {
+            var bodies = _things.FindAll(thing => thing.GetComponent<Rigidbody>() != null);
+            bodies[frame % bodies.Count].Transform.Position += new Vector3(0.3f, 0f, -0.2f);
+            if (frame % 10 == 0)
+                AddThing(150 + frame / 10);
+            _headless.RunFrames(1);
+            Assert.True(Physics.Raycast(new Vector3(0f, 50f, 0f), -Vector3.UnitY, 100f));
+        }
+        TreesAgreeWithTestingEveryShape(kind, mask, triggers);
+    }
+
     [Fact]
     public void MovedAndRemovedSceneryIsFollowed()
     {
