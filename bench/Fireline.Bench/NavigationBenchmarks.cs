@@ -25,6 +25,7 @@ public class NavigationBenchmarks
     private readonly long[] _queryTicks = new long[1 << 22];
     private int _queryTicksCount;
     private int _found;
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), $"fireline-bench-navcache-{Guid.NewGuid():N}");
     private long _expanded;
 
     [GlobalSetup]
@@ -34,7 +35,7 @@ public class NavigationBenchmarks
         _headless.Host.Profiler.Enabled = false;
         PhysicsBenchmarks.BuildMissionWorld(_headless.Host, PhysicsBenchmarks.Seed);
         _navigation = _headless.Host.Navigation;
-        _navigation.Bake(new NavBuildSettings());
+        _navigation.Bake(new NavBuildSettings { CacheDirectory = _cache });
         var random = new Random(PhysicsBenchmarks.Seed + 3);
         _starts = new Vector3[Pairs];
         _goals = new Vector3[Pairs];
@@ -65,12 +66,22 @@ public class NavigationBenchmarks
                 + $"walkable cells {_navigation.WalkableCellCount}, regions {_navigation.RegionCount}");
         }
         _headless.Dispose();
+        if (Directory.Exists(_cache))
+            Directory.Delete(_cache, true);
     }
 
     [Benchmark]
     public int Bake()
     {
         _navigation.Bake(new NavBuildSettings());
+        return _navigation.WalkableCellCount;
+    }
+
+    /// <summary>The same walkable area read back from the file the setup's bake wrote.</summary>
+    [Benchmark]
+    public int BakeFromCache()
+    {
+        _navigation.Bake(new NavBuildSettings { CacheDirectory = _cache });
         return _navigation.WalkableCellCount;
     }
 

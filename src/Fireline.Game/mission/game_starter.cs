@@ -212,7 +212,9 @@ public sealed class game_starter : Component
     {
         if (EnvironmentIndex < 0 || EnvironmentIndex >= Environments.Count)
             return;
-        Host.Navigation.Bake(new NavBuildSettings { LayerMask = LayerMask.Of(GeometryBatch.WorldLayer) });
+        // Every play of a map bakes the same area, so a profile keeps it; in-memory hosts bake afresh.
+        var cache = Host.Options.ProfileDirectory is { } profile ? Path.Combine(profile, "navcache") : null;
+        Host.Navigation.Bake(new NavBuildSettings { LayerMask = LayerMask.Of(GeometryBatch.WorldLayer), CacheDirectory = cache });
     }
 
     private void ChooseEnvironment()

@@ -25,6 +25,12 @@ public sealed record NavBuildSettings
     /// <summary>The area to bake; by default the box around every static collider.</summary>
     public Bounds? Area { get; init; }
 
+    /// <summary>
+    /// Folder where baked grids are kept by a key of these settings and the scenery, so a map played again loads its
+    /// walkable area instead of probing the scenery anew; null bakes every time.
+    /// </summary>
+    public string? CacheDirectory { get; init; }
+
     internal void Validate()
     {
         if (!(CellSize >= 0.05f))

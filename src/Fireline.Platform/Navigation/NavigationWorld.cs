@@ -13,6 +13,7 @@ namespace Fireline.Platform.Navigation;
 public sealed class NavigationWorld : IHostModule
 {
     private readonly GameHost _host;
+    private readonly NavGridCache _cache;
     private readonly List<NavMeshAgent> _agents = new(64);
     private readonly Queue<NavMeshAgent> _requests = new(64);
     private NavGrid? _grid;
@@ -23,7 +24,11 @@ public sealed class NavigationWorld : IHostModule
     /// <summary>Side of a cluster in cells: larger clusters mean fewer entrances to search but longer searches to reach them.</summary>
     private const int ClusterCells = 16;
 
-    public NavigationWorld(GameHost host) => _host = host;
+    public NavigationWorld(GameHost host)
+    {
+        _host = host;
+        _cache = new NavGridCache(host.Log);
+    }
 
     public bool IsBaked => _grid != null;
 
@@ -45,11 +50,14 @@ public sealed class NavigationWorld : IHostModule
 
     internal int LastExpanded => _finder?.LastExpanded ?? 0;
 
-    /// <summary>Builds the walkable area from the scene's static colliders; agents are placed on it again.</summary>
+    /// <summary>
+    /// Builds the walkable area from the scene's static colliders, or loads it from <see cref="NavBuildSettings.CacheDirectory"/>
+    /// when the same scenery was baked before; agents are placed on it again.
+    /// </summary>
     public void Bake(NavBuildSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        _grid = NavGridBuilder.Build(_host.Physics, settings);
+        _grid = settings.CacheDirectory is { } directory ? _cache.LoadOrBuild(_host.Physics, settings, directory) : NavGridBuilder.Build(_host.Physics, settings);
         var clusters = NavClusters.Build(_grid, ClusterCells);
         _finder = new HierarchicalPathFinder(_grid, clusters);
         _settings = settings;
