@@ -61,7 +61,7 @@ public sealed class NavigationWorld : IHostModule
         var clusters = NavClusters.Build(_grid, ClusterCells);
         _finder = new HierarchicalPathFinder(_grid, clusters);
         _settings = settings;
-        _host.Log.Info($"Walkable area baked: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions, "
+        _host.Log.Info($"Walkable area ready: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions, "
             + $"{clusters.NodeCount} entrances in {clusters.ClusterCount} clusters.");
         foreach (var agent in _agents)
             Place(agent, agent.Transform.Position);
