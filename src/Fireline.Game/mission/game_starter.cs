@@ -3,8 +3,6 @@ using System.Numerics;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Foundation;
 using Fireline.Platform.Core;
-using Fireline.Platform.Navigation;
-using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Mission;
 
@@ -212,9 +210,7 @@ public sealed class game_starter : Component
     {
         if (EnvironmentIndex < 0 || EnvironmentIndex >= Environments.Count)
             return;
-        // Every play of a map bakes the same area, so a profile keeps it; in-memory hosts bake afresh.
-        var cache = Host.Options.ProfileDirectory is { } profile ? Path.Combine(profile, "navcache") : null;
-        Host.Navigation.Bake(new NavBuildSettings { LayerMask = LayerMask.Of(GeometryBatch.WorldLayer), CacheDirectory = cache });
+        WalkableArea.Bake(Host);
     }
 
     private void ChooseEnvironment()

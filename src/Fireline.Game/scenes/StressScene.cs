@@ -86,11 +86,7 @@ public static class StressScene
         protected override void Start()
         {
             Host.Physics.SyncTransforms();
-            Host.Navigation.Bake(new NavBuildSettings
-            {
-                LayerMask = LayerMask.Of(0),
-                CacheDirectory = Host.Options.ProfileDirectory is { } profile ? Path.Combine(profile, "navcache") : null,
-            });
+            WalkableArea.Bake(Host);
             Host.Navigation.PathQueriesPerFrame = 16;
             var centre = Host.CreateObject("Stress centre");
             centre.Transform.Position = Host.Navigation.SamplePosition(Vector3.Zero, 30f, out var ground) ? ground : Vector3.Zero;
