@@ -102,16 +102,11 @@ public sealed class AudioMixer : IHostModule
 
     private void AdvanceVoice(ref Voice voice, int frames, long blockStart)
     {
+        var first = FirstFrameInBlock(ref voice, frames, blockStart);
+        if (first < 0)
+            return;
         var source = voice.Source!;
-        if (!source.IsActiveAndEnabled)
-        {
-            voice = default;
-            return;
-        }
-        var offset = voice.StartFrame - blockStart;
-        if (offset >= frames)
-            return;
-        var count = frames - (int)Math.Max(0, offset);
+        var count = frames - first;
         var clipFrames = voice.Clip!.Frames;
         var step = source.Pitch * voice.Clip.SampleRate / (double)SampleRate;
         var position = voice.Position;
@@ -241,18 +236,27 @@ public sealed class AudioMixer : IHostModule
         return null;
     }
 
-    private void MixVoice(ref Voice voice, Span<float> output, int frames, long blockStart, AudioListener? listener)
+    /// <summary>
+    /// Where in this block the voice sounds from, or -1 when it does not sound in it: not started yet, or its source
+    /// has gone (the voice is then freed).
+    /// </summary>
+    private static int FirstFrameInBlock(ref Voice voice, int frames, long blockStart)
     {
-        var source = voice.Source!;
-        if (!source.IsActiveAndEnabled)
+        if (!voice.Source!.IsActiveAndEnabled)
         {
             voice = default;
-            return;
+            return -1;
         }
         var offset = voice.StartFrame - blockStart;
-        if (offset >= frames)
+        return offset >= frames ? -1 : (int)Math.Max(0, offset);
+    }
+
+    private void MixVoice(ref Voice voice, Span<float> output, int frames, long blockStart, AudioListener? listener)
+    {
+        var first = FirstFrameInBlock(ref voice, frames, blockStart);
+        if (first < 0)
             return;
-        var first = (int)Math.Max(0, offset);
+        var source = voice.Source!;
         var (left, right) = Gains(ref voice, source, listener);
         if (voice.Fresh || first > 0)
         {
