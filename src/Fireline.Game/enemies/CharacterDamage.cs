@@ -38,6 +38,9 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     /// <summary>Seconds a ragdoll falls freely before it may freeze once still, and at most.</summary>
     public float ragdollSettleDelay = 2f;
     public float ragdollSettleLimit = 6f;
+    /// <summary>Drag the limbs take once the settle delay has passed, so a body lying on the ground comes to rest.</summary>
+    public float ragdollSettleDrag = 1f;
+    public float ragdollSettleAngularDrag = 10f;
     public Template? deadReplacement;
     public float sloMoDeathChance;
     public float sloMoDeathTime = 0.9f;
@@ -73,6 +76,8 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     private const float SettleSpeed = 0.4f;
     private const float SettleSpin = 1f;
     private bool _deathReported;
+    private (float Drag, float AngularDrag)[] _restDrags = [];
+    private bool _ragdollDamped;
 
     public bool CanGetDamage { get; set; } = true;
 
@@ -303,6 +308,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             if (_ragdollState == RagdollOff)
                 return;
             _ragdollState = RagdollOff;
+            RestoreDrags();
             foreach (var body in bodies)
                 body.IsKinematic = true;
             if (animator != null)
@@ -346,6 +352,8 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         var lying = Time.Time - _ragdollSince;
         if (lying < ragdollSettleDelay)
             return;
+        if (!_ragdollDamped)
+            DampLimbs();
         if (lying < ragdollSettleLimit)
         {
             foreach (var body in bodies)
@@ -357,6 +365,33 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         _ragdollState = RagdollSettled;
         foreach (var body in bodies)
             body.IsKinematic = true;
+    }
+
+    /// <summary>
+    /// Jointed limbs lying on the ground keep swinging against their limits for seconds; strong drag lets them
+    /// come to rest the way a body slumps, instead of freezing mid-twitch at the settle limit.
+    /// </summary>
+    private void DampLimbs()
+    {
+        _ragdollDamped = true;
+        if (_restDrags.Length != bodies.Count)
+            _restDrags = new (float, float)[bodies.Count];
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            _restDrags[i] = (body.Drag, body.AngularDrag);
+            body.Drag = MathF.Max(body.Drag, ragdollSettleDrag);
+            body.AngularDrag = MathF.Max(body.AngularDrag, ragdollSettleAngularDrag);
+        }
+    }
+
+    private void RestoreDrags()
+    {
+        if (!_ragdollDamped)
+            return;
+        _ragdollDamped = false;
+        for (var i = 0; i < bodies.Count && i < _restDrags.Length; i++)
+            (bodies[i].Drag, bodies[i].AngularDrag) = _restDrags[i];
     }
 
     private void DropGun()

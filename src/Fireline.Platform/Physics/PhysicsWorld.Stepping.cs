@@ -9,6 +9,9 @@ namespace Fireline.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Speed, in m/s, above which a continuous body's step is swept: 3 cm per step at the default rate.</summary>
+    private const float SweepSpeed = 1.5f;
+
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
     private readonly List<Rigidbody> _fallen = new(8);
 
@@ -66,6 +69,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ApplyPendingForces(rigidbody, body, seconds);
+            if (rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous)
+                SweepWhenFast(body);
             var position = transform.Position;
             var rotation = transform.Rotation;
             if (JitterMath.NearlyEqual(position, rigidbody.SyncedPosition) && JitterMath.NearlyEqual(rotation, rigidbody.SyncedRotation))
@@ -75,6 +80,17 @@ public sealed partial class PhysicsWorld
             rigidbody.SyncedPosition = position;
             rigidbody.SyncedRotation = rotation;
         }
+    }
+
+    /// <summary>
+    /// Sweeping costs a good part of a step for every body that has it on, even one lying still, so it is on only
+    /// while the body moves fast enough to cross thin scenery between two steps.
+    /// </summary>
+    private static void SweepWhenFast(JBody body)
+    {
+        var fast = body.IsActive && body.Velocity.LengthSquared() > SweepSpeed * SweepSpeed;
+        if (body.EnableCcd != fast)
+            body.EnableCcd = fast;
     }
 
     /// <summary>Forces act within the step they were added before, as the components that add them expect.</summary>

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private bool _freezeRotation;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private CollisionDetectionMode _collisionDetectionMode;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -53,6 +54,18 @@ public sealed class Rigidbody : Component
                 return;
             _isKinematic = value;
             World?.MotionChanged(this);
+        }
+    }
+
+    /// <summary>Continuous for small, fast bodies (thrown and dropped items) that must not slip through the ground.</summary>
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set
+        {
+            _collisionDetectionMode = value;
+            if (Body != null && value == CollisionDetectionMode.Discrete)
+                Body.EnableCcd = false;
         }
     }
 

@@ -163,6 +163,7 @@ public sealed class DamageTests
 
     [Theory]
     [InlineData(1f, false)]
+    [InlineData(3.2f, true)]
     [InlineData(6.5f, true)]
     public void AFallenBodyFallsFreelyThenFreezesWhereItLies(float seconds, bool frozen)
     {

@@ -136,7 +136,7 @@ public static class EffectsRig
         obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Sphere, SharedMaterial = materials.Camouflage });
         obj.Transform.LocalScale = new Vector3(0.09f, 0.11f, 0.09f);
         obj.AddComponent(new SphereCollider { Radius = 0.5f, Bounciness = 0.3f });
-        obj.AddComponent(new Rigidbody { Mass = 0.4f, Drag = 0.1f, AngularDrag = 1f });
+        obj.AddComponent(new Rigidbody { Mass = 0.4f, Drag = 0.1f, AngularDrag = 1f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
         obj.AddComponent(new ExplosiveObject
         {
             objectPoolIndex = GrenadePool,
