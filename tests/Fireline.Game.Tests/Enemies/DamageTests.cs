@@ -4,6 +4,7 @@ using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Tests.Enemies;
 
@@ -181,6 +182,31 @@ public sealed class DamageTests
         if (frozen)
             Assert.Equal(pose, damage.bodies.Select(body => body.Transform.Position));
         Assert.True(damage.ragdollActive);
+    }
+
+    [Fact]
+    public void ADroppedRifleFreezesOnceAtRestAndSettlesAgainWhenFreed()
+    {
+        using var arena = Arena.Create(baked: false);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        var damage = soldier.CharacterDamageComponent!;
+        Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        arena.Headless.RunSeconds(0.2f);
+        var rifle = damage.gunInst!.GetComponent<Rigidbody>()!;
+        Assert.False(rifle.IsKinematic);
+
+        arena.Headless.RunSeconds(4f);
+        Assert.True(rifle.IsKinematic);
+        Assert.InRange(rifle.Transform.Position.Y, 0f, 0.5f);
+
+        rifle.Transform.Position += new Vector3(0f, 1f, 0f);
+        rifle.IsKinematic = false;
+        arena.Headless.RunSeconds(0.3f);
+        Assert.False(rifle.IsKinematic);
+        arena.Headless.RunSeconds(3f);
+        Assert.True(rifle.IsKinematic);
+        Assert.InRange(rifle.Transform.Position.Y, 0f, 0.5f);
     }
 
     internal static LocationDamage Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<LocationDamage>()!;

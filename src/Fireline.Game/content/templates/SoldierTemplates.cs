@@ -152,6 +152,7 @@ public static class SoldierTemplates
         Piece(PrimitiveMeshes.Cube, materials.Wood, new Vector3(0f, -0.03f, -0.3f), new Vector3(0.05f, 0.11f, 0.22f));
         root.AddComponent(new BoxCollider { Size = new Vector3(0.08f, 0.14f, length), Center = new Vector3(0f, 0f, length * 0.15f) });
         root.AddComponent(new Rigidbody { Mass = 3.5f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
+        root.AddComponent(new FreezeWhenStill());
     }
 
     private static void BuildBloodPool(GameObject root)
