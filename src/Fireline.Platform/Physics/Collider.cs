@@ -87,7 +87,8 @@ public abstract class Collider : Component
     /// <summary>The transform's world version when scenery last took its pose, so that unmoved scenery costs one compare.</summary>
     internal int SyncedVersion { get; set; }
 
-    internal int IgnoreCount { get; set; }
+    /// <summary>Colliders this one never touches; kept while either is disabled, dropped when either is destroyed.</summary>
+    internal List<Collider>? IgnoredColliders { get; set; }
 
     internal int PairCount { get; set; }
 

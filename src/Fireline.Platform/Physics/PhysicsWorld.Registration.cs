@@ -38,18 +38,11 @@ public sealed partial class PhysicsWorld
     internal void ForgetCollider(Collider collider)
     {
         RemoveCollider(collider);
-        if (collider.Id == 0 || !_ignorePartners.Remove(collider.Id, out var partners))
+        if (collider.IgnoredColliders == null)
             return;
-        foreach (var partner in partners)
-        {
-            _ignoredPairs.Remove(ContactTracker.Key(collider.Id, partner));
-            if (_ignorePartners.TryGetValue(partner, out var back))
-                back.Remove(collider.Id);
-            var other = FindRegistered(partner);
-            if (other != null)
-                other.IgnoreCount--;
-        }
-        collider.IgnoreCount = 0;
+        foreach (var partner in collider.IgnoredColliders)
+            partner.IgnoredColliders?.Remove(collider);
+        collider.IgnoredColliders.Clear();
     }
 
     internal void TriggerChanged(Collider collider)
@@ -151,6 +144,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = transform.Rotation.ToJitter();
         body.Velocity = default;
         body.AngularVelocity = default;
+        rigidbody.UnmovedSteps = 0;
         rigidbody.SyncedPosition = transform.Position;
         rigidbody.SyncedRotation = transform.Rotation;
         rigidbody.ClearMoveTarget();
@@ -275,16 +269,6 @@ public sealed partial class PhysicsWorld
             var rigidbody = t.GameObject.GetComponent<Rigidbody>();
             if (rigidbody != null && rigidbody.World == this && rigidbody.Body != null)
                 return rigidbody;
-        }
-        return null;
-    }
-
-    private Collider? FindRegistered(int id)
-    {
-        foreach (var collider in _colliders)
-        {
-            if (collider.Id == id)
-                return collider;
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Platform.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -52,6 +53,8 @@ public sealed partial class PhysicsWorld
             var transform = rigidbody.Transform;
             if (body.MotionType == MotionType.Kinematic)
             {
+                if (!rigidbody.HasMoveTarget && StaysPut(rigidbody, body, transform))
+                    continue;
                 var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
                 var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
                 var delta = target - body.Position.ToNumerics();
@@ -80,6 +83,28 @@ public sealed partial class PhysicsWorld
             rigidbody.SyncedPosition = position;
             rigidbody.SyncedRotation = rotation;
         }
+    }
+
+    /// <summary>
+    /// A frozen corpse or an idle part costs one compare a step: once its transform has not moved for two steps
+    /// (the first one still closes what the last move left), it is stopped and left alone until it moves again.
+    /// </summary>
+    private static bool StaysPut(Rigidbody rigidbody, JBody body, Transform transform)
+    {
+        var version = transform.WorldVersion;
+        if (version != rigidbody.PushedVersion)
+        {
+            rigidbody.PushedVersion = version;
+            rigidbody.UnmovedSteps = 0;
+            return false;
+        }
+        if (rigidbody.UnmovedSteps >= 2)
+            return true;
+        if (++rigidbody.UnmovedSteps < 2)
+            return false;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        return true;
     }
 
     /// <summary>

@@ -29,8 +29,6 @@ public sealed partial class PhysicsWorld : IHostModule
     private readonly List<BallSocketJoint> _joints = new(64);
     private readonly Dictionary<ulong, Collider> _byShapeId = new(4096);
     private readonly uint[] _layerCollisions = new uint[32];
-    private readonly HashSet<long> _ignoredPairs = new();
-    private readonly Dictionary<int, List<int>> _ignorePartners = new();
     private readonly Dictionary<long, int> _jointPairs = new();
     private readonly List<Collider> _scratchColliders = new(16);
     private readonly List<RigidBodyShape> _scratchShapes = new(8);
@@ -111,33 +109,43 @@ public sealed partial class PhysicsWorld : IHostModule
         ArgumentNullException.ThrowIfNull(b);
         if (a == b)
             return;
-        EnsureId(a);
-        EnsureId(b);
-        var key = ContactTracker.Key(a.Id, b.Id);
         if (ignore)
         {
-            if (!_ignoredPairs.Add(key))
+            if (Ignores(a, b))
                 return;
-            a.IgnoreCount++;
-            b.IgnoreCount++;
-            Partners(a.Id).Add(b.Id);
-            Partners(b.Id).Add(a.Id);
+            (a.IgnoredColliders ??= new List<Collider>(4)).Add(b);
+            (b.IgnoredColliders ??= new List<Collider>(4)).Add(a);
             DropContacts(a, b);
             a.Body?.SetActivationState(true);
             b.Body?.SetActivationState(true);
         }
-        else if (_ignoredPairs.Remove(key))
+        else if (a.IgnoredColliders != null && a.IgnoredColliders.Remove(b))
         {
-            a.IgnoreCount--;
-            b.IgnoreCount--;
-            Partners(a.Id).Remove(b.Id);
-            Partners(b.Id).Remove(a.Id);
+            b.IgnoredColliders!.Remove(a);
             RefreshPairs(a);
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) =>
-        a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(ContactTracker.Key(a.Id, b.Id));
+    public bool GetIgnoreCollision(Collider a, Collider b) => Ignores(a, b);
+
+    /// <summary>
+    /// Asked for every candidate pair the broadphase finds, so it scans the shorter of two short lists: a ragdoll
+    /// limb ignores its own body's dozen parts, and a hash lookup per pair cost more than the scan.
+    /// </summary>
+    private static bool Ignores(Collider a, Collider b)
+    {
+        var listA = a.IgnoredColliders;
+        var listB = b.IgnoredColliders;
+        if (listA == null || listB == null || listA.Count == 0 || listB.Count == 0)
+            return false;
+        var (shorter, other) = listA.Count <= listB.Count ? (listA, b) : (listB, a);
+        foreach (var collider in shorter)
+        {
+            if (collider == other)
+                return true;
+        }
+        return false;
+    }
 
     void IHostModule.OnFixedStep() => Step(_host.Time.FixedDeltaTime);
 
@@ -176,7 +184,7 @@ public sealed partial class PhysicsWorld : IHostModule
     {
         if ((_layerCollisions[a.GameObject.Layer] & (1u << b.GameObject.Layer)) == 0)
             return false;
-        if (a.IgnoreCount > 0 && b.IgnoreCount > 0 && _ignoredPairs.Contains(ContactTracker.Key(a.Id, b.Id)))
+        if (Ignores(a, b))
             return false;
         var bodyA = a.AttachedRigidbody;
         var bodyB = b.AttachedRigidbody;
@@ -201,7 +209,7 @@ public sealed partial class PhysicsWorld : IHostModule
             return false;
         if (a.AttachedRigidbody is not { IsDynamic: true } && b.AttachedRigidbody is not { IsDynamic: true })
             return false;
-        return a.IgnoreCount == 0 || b.IgnoreCount == 0 || !_ignoredPairs.Contains(ContactTracker.Key(a.Id, b.Id));
+        return !Ignores(a, b);
     }
 
     /// <summary>Takes the collider's shapes out of Jitter's tree and puts them back, so that their pairs are found under the current rules.</summary>
@@ -237,12 +245,6 @@ public sealed partial class PhysicsWorld : IHostModule
             collider.Id = ++_nextColliderId;
     }
 
-    private List<int> Partners(int id)
-    {
-        if (!_ignorePartners.TryGetValue(id, out var list))
-            _ignorePartners[id] = list = new List<int>(2);
-        return list;
-    }
 
     /// <summary>
     /// Lets through the pairs that can push each other: solid, at least one dynamic, and not kept apart by layers,

@@ -145,6 +145,11 @@ public sealed class Rigidbody : Component
 
     internal int JointCount { get; set; }
 
+    /// <summary>The transform's world version at the last step that drove this kinematic body, and the steps since it moved.</summary>
+    internal int PushedVersion { get; set; } = -1;
+
+    internal int UnmovedSteps { get; set; }
+
     internal Vector3 SyncedPosition { get; set; }
 
     internal Quaternion SyncedRotation { get; set; }

@@ -200,6 +200,24 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void IgnoresGoWithADestroyedColliderAndLeaveTheOthers()
+    {
+        var ground = PhysicsScene.Ground(Host).GetComponent<Collider>()!;
+        var kept = PhysicsScene.DynamicBox(Host, "kept", new Vector3(0f, 2f, 0f), Vector3.One).GetComponent<Collider>()!;
+        var gone = PhysicsScene.DynamicBox(Host, "gone", new Vector3(3f, 2f, 0f), Vector3.One).GetComponent<Collider>()!;
+        Physics.IgnoreCollision(ground, kept);
+        Physics.IgnoreCollision(ground, gone);
+        Physics.IgnoreCollision(kept, gone);
+        Host.Destroy(gone.GameObject);
+        _headless.RunFrames(1);
+        Assert.False(Physics.GetIgnoreCollision(ground, gone));
+        Assert.False(Physics.GetIgnoreCollision(kept, gone));
+        Assert.True(Physics.GetIgnoreCollision(kept, ground));
+        _headless.RunSeconds(1f);
+        Assert.True(kept.Transform.Position.Y < -1f, "the kept ignore no longer lets the crate through the ground");
+    }
+
+    [Fact]
     public void ColliderOnAChildMovesWithItsParentsBody()
     {
         PhysicsScene.Ground(Host);
