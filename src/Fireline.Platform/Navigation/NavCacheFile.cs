@@ -15,10 +15,15 @@ internal static class NavCacheFile
     /// <summary>Raised whenever the layout or what a bake produces changes, so old files are baked again.</summary>
     public const int Version = 2;
 
+    /// <summary>Magic, version, key, origin, cell size and agent height, then the counts, then the checksum.</summary>
+    public const int ChecksumAt = 32 + Counts * sizeof(int);
+
+    public const int HeaderBytes = ChecksumAt + sizeof(uint);
+
     private const uint Magic = 0x4447_4E46; // "FNGD" little-endian
-    internal const int HeaderBytes = 76;
+
+    /// <summary>Grid width, depth, spans and regions; cluster size, entrances, edges, waypoints, entrance distances and part rows.</summary>
     private const int Counts = 10;
-    internal const int ChecksumAt = HeaderBytes - sizeof(uint);
 
     public static void Write(Stream stream, ulong key, NavGrid grid, NavClusters clusters)
     {
