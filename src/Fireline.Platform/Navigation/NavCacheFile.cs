@@ -59,6 +59,14 @@ internal static class NavCacheFile
             stream.Write(Bytes(section));
     }
 
+    /// <summary>Whether <paramref name="stream"/> starts as a cache file of another version does.</summary>
+    public static bool IsOtherVersion(Stream stream)
+    {
+        Span<byte> start = stackalloc byte[8];
+        return stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length
+            && BinaryPrimitives.ReadUInt32LittleEndian(start) == Magic && BinaryPrimitives.ReadInt32LittleEndian(start[4..]) != Version;
+    }
+
     /// <summary>The grid and clusters kept in <paramref name="stream"/>, or null when it is not a sound file of this key, version and cluster size.</summary>
     public static (NavGrid Grid, NavClusters Clusters)? Read(Stream stream, ulong key, int clusterSize)
     {

@@ -34,7 +34,8 @@ internal sealed class NavGridCache
             _log.Info($"Walkable area cache has no {Path.GetFileName(path)}; baking it.");
         }
         var baked = Build(physics, settings, clusterSize);
-        TryWrite(directory, path, key, baked.Grid, baked.Clusters);
+        if (TryWrite(directory, path, key, baked.Grid, baked.Clusters))
+            RemoveOtherVersions(directory);
         return baked;
     }
 
@@ -62,7 +63,7 @@ internal sealed class NavGridCache
         }
     }
 
-    private void TryWrite(string directory, string path, ulong key, NavGrid grid, NavClusters clusters)
+    private bool TryWrite(string directory, string path, ulong key, NavGrid grid, NavClusters clusters)
     {
         var temporary = path + ".tmp";
         try
@@ -71,6 +72,7 @@ internal sealed class NavGridCache
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
                 NavCacheFile.Write(stream, key, grid, clusters);
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,18 +80,56 @@ internal sealed class NavGridCache
                 _log.Warning($"Walkable area cache {directory} cannot be written ({e.Message}); baking every time.");
             _reportedUnwritable = true;
             TryDelete(temporary);
+            return false;
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Files of an older layout whose name no longer comes up (the first version put the version in the key) would
+    /// stay for ever; a bake is rare and slow anyway, so it clears them out.
+    /// </summary>
+    private void RemoveOtherVersions(string directory)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.navgrid");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var file in files)
+        {
+            if (IsOtherVersion(file) && TryDelete(file))
+                _log.Info($"Walkable area cache {Path.GetFileName(file)} is of another version; removed it.");
+        }
+    }
+
+    private static bool IsOtherVersion(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            return NavCacheFile.IsOtherVersion(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The folder refused the file already; nothing is left to clean.
+            // The folder refused the file already, or keeps it; either way nothing more can be done.
+            return false;
         }
     }
 }

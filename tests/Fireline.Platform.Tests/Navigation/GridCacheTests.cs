@@ -167,6 +167,27 @@ public sealed class GridCacheTests : IDisposable
     }
 
     [Fact]
+    public void ABakeSavedClearsFilesOfOtherVersionsOutOfTheFolder()
+    {
+        using var headless = Map(new MemoryLogSink());
+        var grid = NavGridBuilder.Build(headless.Host.Physics, new NavBuildSettings());
+        Directory.CreateDirectory(_folder);
+        var outdated = Path.Combine(_folder, "0123456789abcdef.navgrid");
+        var foreign = Path.Combine(_folder, "notes.navgrid");
+        File.WriteAllBytes(outdated, PreviousVersionFile(0x0123_4567_89ab_cdefUL, grid));
+        File.WriteAllText(foreign, "not a cache file");
+
+        var log = new MemoryLogSink();
+        using var baking = Map(log);
+        baking.Host.Navigation.Bake(Cached());
+
+        Assert.False(File.Exists(outdated));
+        Assert.True(File.Exists(foreign));
+        Assert.Equal(2, Directory.GetFiles(_folder, "*.navgrid").Length);
+        Assert.True(log.Contains("0123456789abcdef.navgrid is of another version"));
+    }
+
+    [Fact]
     public void AFolderThatCannotBeWrittenStillGivesABakedGridAndOneWarning()
     {
         File.WriteAllText(_folder, "a file where the folder should be");
