@@ -5,8 +5,9 @@ using Fireline.Platform.Physics;
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
-/// A 64-bit FNV-1a hash of everything a bake reads: the settings and every static collider it would probe. Any change
-/// to the scenery or the settings gives another key, so a stale grid is never loaded.
+/// A 64-bit FNV-1a hash of everything a bake reads: the settings, the cluster size and every static collider it would
+/// probe. Any change to the scenery or the settings gives another key, so a stale grid is never loaded. The file
+/// version is left out: an old file of the same scenery keeps its name, so it is found, baked again and replaced.
 /// </summary>
 internal struct NavCacheKey
 {
@@ -15,11 +16,11 @@ internal struct NavCacheKey
 
     private ulong _hash;
 
-    public static ulong Of(PhysicsWorld physics, NavBuildSettings settings)
+    public static ulong Of(PhysicsWorld physics, NavBuildSettings settings, int clusterSize)
     {
         physics.SyncTransforms();
         var key = new NavCacheKey { _hash = Offset };
-        key.Add(NavGridCache.Version);
+        key.Add(clusterSize);
         key.Add(settings.CellSize);
         key.Add(settings.AgentRadius);
         key.Add(settings.AgentHeight);
@@ -109,13 +110,5 @@ internal struct NavCacheKey
     {
         foreach (var b in bytes)
             _hash = (_hash ^ b) * Prime;
-    }
-
-    /// <summary>The same hash over a payload, as the file's checksum.</summary>
-    public static ulong Checksum(ReadOnlySpan<byte> bytes)
-    {
-        var key = new NavCacheKey { _hash = Offset };
-        key.Add(bytes);
-        return key._hash;
     }
 }

@@ -24,6 +24,7 @@ internal sealed class NavClusters
     /// <summary>Steps per cell of <see cref="PartDistance"/>.</summary>
     public const float DistanceSteps = 16f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private NavClusters(NavGrid grid, int clusterSize)
     {
         ClusterSize = clusterSize;
@@ -33,11 +34,19 @@ internal sealed class NavClusters
         SpanCluster = new int[grid.SpanCount];
         LocalIndex = new int[grid.SpanCount];
         var counts = new int[clusterCount];
-        for (var s = 0; s < grid.SpanCount; s++)
+        // Cell by cell rather than span by span, so no span's column is found by dividing.
+        for (var z = 0; z < grid.Depth; z++)
         {
-            var cluster = grid.CellZ(s) / clusterSize * ClustersX + grid.CellX(s) / clusterSize;
-            SpanCluster[s] = cluster;
-            LocalIndex[s] = counts[cluster]++;
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var cell = z * grid.Width + x;
+                var cluster = z / clusterSize * ClustersX + x / clusterSize;
+                for (var s = grid.CellStart[cell]; s < grid.CellStart[cell + 1]; s++)
+                {
+                    SpanCluster[s] = cluster;
+                    LocalIndex[s] = counts[cluster]++;
+                }
+            }
         }
         MaxClusterSpans = counts.Length == 0 ? 0 : counts.Max();
         ClusterSpanStart = new int[clusterCount + 1];
@@ -130,6 +139,9 @@ internal sealed class NavClusters
     /// <summary>The row of each part in <see cref="PartDistance"/>, or −1 for a part without entrances.</summary>
     public int[] PartRow { get; private set; } = [];
 
+    /// <summary>Rows of <see cref="PartDistance"/>: the parts that have entrances.</summary>
+    public int PartRowCount { get; private set; }
+
     /// <summary>
     /// The distance over the abstract graph from node n to the nearest entrance of part p at [PartRow[p] * NodeCount + n],
     /// in <see cref="DistanceSteps"/> per cell, rounded down and capped (also where none is in reach). Every way to
@@ -144,9 +156,52 @@ internal sealed class NavClusters
         var clusters = new NavClusters(grid, clusterSize);
         var borders = new List<(int A, int B)>();
         clusters.FindEntrances(grid, borders);
+        clusters.IndexNodes(grid);
         clusters.MarkParts(grid);
         clusters.Connect(grid, borders);
         clusters.MeasurePartDistances();
+        return clusters;
+    }
+
+    /// <summary>The tables a bake worked out, to be kept and handed to <see cref="Restore"/>; the rest follows from them quickly.</summary>
+    public NavClusterTables Tables => new(NodeSpan, SpanPart, EdgeStart, EdgeTarget, EdgeCost, EdgePathStart, EdgePathLength, EdgePathReversed, PathSpans,
+        EntranceDistance, PartDistance);
+
+    /// <summary>
+    /// The clusters of <paramref name="grid"/> from tables a bake of it kept, or null when they do not fit it: every
+    /// index is checked, so tables that are wrong in any way are baked again rather than read out of bounds.
+    /// </summary>
+    public static NavClusters? Restore(NavGrid grid, int clusterSize, NavClusterTables tables)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(clusterSize, 2);
+        var spans = grid.SpanCount;
+        var nodes = tables.NodeSpan.Length;
+        if (!tables.Fits(spans))
+            return null;
+        var clusters = new NavClusters(grid, clusterSize) { NodeSpan = tables.NodeSpan };
+        // Marked only to catch a span listed twice; IndexNodes numbers them.
+        foreach (var span in tables.NodeSpan)
+        {
+            if (clusters.NodeOfSpan[span] >= 0)
+                return null;
+            clusters.NodeOfSpan[span] = 0;
+        }
+        clusters.IndexNodes(grid);
+        if (tables.EntranceDistance.Length != clusters.SpanRow[spans])
+            return null;
+        clusters.SpanPart = tables.SpanPart;
+        clusters.CountParts(spans == 0 ? 0 : tables.SpanPart.Max() + 1);
+        if (tables.PartDistance.Length != (long)clusters.PartRowCount * nodes)
+            return null;
+        clusters.EntranceDistance = tables.EntranceDistance;
+        clusters.EdgeStart = tables.EdgeStart;
+        clusters.EdgeTarget = tables.EdgeTarget;
+        clusters.EdgeCost = tables.EdgeCost;
+        clusters.EdgePathStart = tables.EdgePathStart;
+        clusters.EdgePathLength = tables.EdgePathLength;
+        clusters.EdgePathReversed = tables.EdgePathReversed;
+        clusters.PathSpans = tables.PathSpans;
+        clusters.PartDistance = tables.PartDistance;
         return clusters;
     }
 
@@ -172,10 +227,44 @@ internal sealed class NavClusters
                     ScanBorder(grid, ++border, minX, maxZ, 1, 0, maxX - minX + 1, 1, nodeSpans, crossings, stretchOf, stamp, borders);
             }
         }
-        NodeCount = nodeSpans.Count;
         NodeSpan = nodeSpans.ToArray();
-        NodeX = Array.ConvertAll(NodeSpan, grid.CellX);
-        NodeZ = Array.ConvertAll(NodeSpan, grid.CellZ);
+    }
+
+    /// <summary>Everything that follows from <see cref="NodeSpan"/> alone: where each node stands and its place in its cluster.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void IndexNodes(NavGrid grid)
+    {
+        NodeCount = NodeSpan.Length;
+        NodeX = new int[NodeCount];
+        NodeZ = new int[NodeCount];
+        for (var n = 0; n < NodeCount; n++)
+        {
+            NodeOfSpan[NodeSpan[n]] = n;
+            NodeX[n] = grid.CellX(NodeSpan[n]);
+            NodeZ[n] = grid.CellZ(NodeSpan[n]);
+        }
+        var clusterCount = ClusterCount;
+        ClusterNodeStart = new int[clusterCount + 1];
+        foreach (var span in NodeSpan)
+            ClusterNodeStart[SpanCluster[span] + 1]++;
+        for (var c = 0; c < clusterCount; c++)
+            ClusterNodeStart[c + 1] += ClusterNodeStart[c];
+        ClusterNodes = new int[NodeCount];
+        var fill = (int[])ClusterNodeStart.Clone();
+        for (var n = 0; n < NodeCount; n++)
+            ClusterNodes[fill[SpanCluster[NodeSpan[n]]]++] = n;
+        NodeOrder = new int[NodeCount];
+        for (var c = 0; c < clusterCount; c++)
+        {
+            for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
+                NodeOrder[ClusterNodes[i]] = i - ClusterNodeStart[c];
+        }
+        SpanRow = new int[grid.SpanCount + 1];
+        for (var s = 0; s < grid.SpanCount; s++)
+        {
+            var c = SpanCluster[s];
+            SpanRow[s + 1] = SpanRow[s] + ClusterNodeStart[c + 1] - ClusterNodeStart[c];
+        }
     }
 
     /// <summary>
@@ -254,28 +343,6 @@ internal sealed class NavClusters
     private void Connect(NavGrid grid, List<(int A, int B)> borders)
     {
         var clusterCount = ClusterCount;
-        ClusterNodeStart = new int[clusterCount + 1];
-        foreach (var span in NodeSpan)
-            ClusterNodeStart[SpanCluster[span] + 1]++;
-        for (var c = 0; c < clusterCount; c++)
-            ClusterNodeStart[c + 1] += ClusterNodeStart[c];
-        ClusterNodes = new int[NodeCount];
-        var fill = (int[])ClusterNodeStart.Clone();
-        for (var n = 0; n < NodeCount; n++)
-            ClusterNodes[fill[SpanCluster[NodeSpan[n]]]++] = n;
-        NodeOrder = new int[NodeCount];
-        for (var c = 0; c < clusterCount; c++)
-        {
-            for (var i = ClusterNodeStart[c]; i < ClusterNodeStart[c + 1]; i++)
-                NodeOrder[ClusterNodes[i]] = i - ClusterNodeStart[c];
-        }
-
-        SpanRow = new int[grid.SpanCount + 1];
-        for (var s = 0; s < grid.SpanCount; s++)
-        {
-            var c = SpanCluster[s];
-            SpanRow[s + 1] = SpanRow[s] + ClusterNodeStart[c + 1] - ClusterNodeStart[c];
-        }
         EntranceDistance = new float[SpanRow[grid.SpanCount]];
         Array.Fill(EntranceDistance, float.PositiveInfinity);
 
@@ -337,21 +404,18 @@ internal sealed class NavClusters
     {
         var part = new int[grid.SpanCount];
         Array.Fill(part, -1);
-        var nodes = new List<int>();
+        var parts = 0;
         var stack = new Stack<int>();
         for (var seed = 0; seed < grid.SpanCount; seed++)
         {
             if (part[seed] >= 0)
                 continue;
-            var id = nodes.Count;
-            var count = 0;
+            var id = parts++;
             part[seed] = id;
             stack.Push(seed);
             while (stack.Count > 0)
             {
                 var s = stack.Pop();
-                if (NodeOfSpan[s] >= 0)
-                    count++;
                 for (var dir = 0; dir < 4; dir++)
                 {
                     var next = grid.Links[s * 4 + dir];
@@ -361,36 +425,42 @@ internal sealed class NavClusters
                     stack.Push(next);
                 }
             }
-            nodes.Add(count);
         }
         SpanPart = part;
-        PartNodeCount = nodes.ToArray();
+        CountParts(parts);
+    }
+
+    /// <summary>Everything that follows from <see cref="SpanPart"/> and the nodes: the entrances of each part and its row of distances.</summary>
+    private void CountParts(int parts)
+    {
+        PartNodeCount = new int[parts];
+        PartRow = new int[parts];
+        Array.Fill(PartRow, -1);
+        var rows = 0;
+        foreach (var span in NodeSpan)
+        {
+            var part = SpanPart[span];
+            PartNodeCount[part]++;
+            if (PartRow[part] < 0)
+                PartRow[part] = rows++;
+        }
+        PartRowCount = rows;
     }
 
     /// <summary>Fills each part's row of <see cref="PartDistance"/> by a search from all of its entrances at once.</summary>
     private void MeasurePartDistances()
     {
         var nodes = NodeCount;
-        PartRow = new int[PartNodeCount.Length];
-        Array.Fill(PartRow, -1);
-        var rows = 0;
-        var rowOfNode = new int[nodes];
-        for (var n = 0; n < nodes; n++)
-        {
-            var part = SpanPart[NodeSpan[n]];
-            if (PartRow[part] < 0)
-                PartRow[part] = rows++;
-            rowOfNode[n] = PartRow[part];
-        }
+        var rows = PartRowCount;
         var sourceStart = new int[rows + 1];
-        foreach (var row in rowOfNode)
-            sourceStart[row + 1]++;
+        foreach (var span in NodeSpan)
+            sourceStart[PartRow[SpanPart[span]] + 1]++;
         for (var r = 0; r < rows; r++)
             sourceStart[r + 1] += sourceStart[r];
         var sources = new int[nodes];
         var fill = (int[])sourceStart.Clone();
         for (var n = 0; n < nodes; n++)
-            sources[fill[rowOfNode[n]]++] = n;
+            sources[fill[PartRow[SpanPart[NodeSpan[n]]]]++] = n;
 
         var table = new ushort[rows * nodes];
         var shortestEdge = EdgeCost.Length == 0 ? 1f : EdgeCost.Min();

@@ -13,7 +13,16 @@ internal sealed class NavGrid
     public static readonly int[] StepX = [1, 0, -1, 0];
     public static readonly int[] StepZ = [0, 1, 0, -1];
 
+    /// <summary>A grid whose spans are yet to be linked and numbered into regions.</summary>
     public NavGrid(Vector2 origin, float cellSize, int width, int depth, int[] cellStart, float[] height, float[] slopeX, float[] slopeZ, float agentHeight)
+        : this(origin, cellSize, width, depth, cellStart, height, slopeX, slopeZ, agentHeight, new int[height.Length * 4], new int[height.Length])
+    {
+    }
+
+    /// <summary>A grid with the links and regions worked out before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public NavGrid(Vector2 origin, float cellSize, int width, int depth, int[] cellStart, float[] height, float[] slopeX, float[] slopeZ, float agentHeight,
+        int[] links, int[] region)
     {
         Origin = origin;
         CellSize = cellSize;
@@ -25,8 +34,8 @@ internal sealed class NavGrid
         SlopeZ = slopeZ;
         AgentHeight = agentHeight;
         SpanCount = height.Length;
-        Links = new int[SpanCount * 4];
-        Region = new int[SpanCount];
+        Links = links;
+        Region = region;
         CellOf = new int[SpanCount];
         for (var cell = 0; cell < width * depth; cell++)
         {

@@ -70,15 +70,9 @@ internal static class NavGridBuilder
         }
         cellStart[width * depth] = height.Count;
         var grid = new NavGrid(origin, cellSize, width, depth, cellStart, height.ToArray(), slopeX.ToArray(), slopeZ.ToArray(), settings.AgentHeight);
-        Connect(grid, settings.StepHeight);
-        return grid;
-    }
-
-    /// <summary>Links the floors of a grid and numbers its regions; needs nothing of the scenery.</summary>
-    internal static void Connect(NavGrid grid, float stepHeight)
-    {
-        Link(grid, stepHeight);
+        Link(grid, settings.StepHeight);
         MarkRegions(grid);
+        return grid;
     }
 
     private static Bounds SceneryBounds(PhysicsWorld physics, int layerMask)

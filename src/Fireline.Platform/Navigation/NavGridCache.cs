@@ -1,36 +1,31 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
-/// Keeps baked grids in a folder, one file per key of settings and scenery. A file that is missing, damaged or of
-/// another version is baked anew and replaced; a folder that cannot be written only costs the saving.
+/// Keeps baked walkable areas (the grid and its cluster tables) in a folder, one file per key of settings, cluster
+/// size and scenery. A file that is missing, damaged or of another version is baked anew and replaced; a folder that
+/// cannot be written only costs the saving.
 /// </summary>
 internal sealed class NavGridCache
 {
-    /// <summary>Raised whenever the file layout or what a bake produces changes, so old files are baked again.</summary>
-    public const int Version = 1;
-
-    private const uint Magic = 0x4447_4E46; // "FNGD" little-endian
-    private const int HeaderBytes = 4 + 4 + 8 + 4 * 4 + 4 * 3 + 8;
-
     private readonly Log _log;
     private bool _reportedUnwritable;
 
     public NavGridCache(Log log) => _log = log;
 
-    public NavGrid LoadOrBuild(PhysicsWorld physics, NavBuildSettings settings, string directory)
+    /// <summary>Bakes the walkable area, or loads it from <see cref="NavBuildSettings.CacheDirectory"/> when set and baked there before.</summary>
+    public (NavGrid Grid, NavClusters Clusters) LoadOrBuild(PhysicsWorld physics, NavBuildSettings settings, int clusterSize)
     {
         settings.Validate();
-        var key = NavCacheKey.Of(physics, settings);
+        if (settings.CacheDirectory is not { } directory)
+            return Build(physics, settings, clusterSize);
+        var key = NavCacheKey.Of(physics, settings, clusterSize);
         var path = Path.Combine(directory, $"{key:x16}.navgrid");
         if (File.Exists(path))
         {
-            var loaded = TryRead(path, key, settings.StepHeight);
-            if (loaded != null)
+            if (TryRead(path, key, clusterSize) is { } loaded)
                 return loaded;
             _log.Warning($"Walkable area cache {path} is damaged or of another version; baking it again.");
         }
@@ -38,51 +33,25 @@ internal sealed class NavGridCache
         {
             _log.Info($"Walkable area cache has no {Path.GetFileName(path)}; baking it.");
         }
-        var grid = NavGridBuilder.Build(physics, settings);
-        TryWrite(directory, path, key, grid);
-        return grid;
+        var baked = Build(physics, settings, clusterSize);
+        if (TryWrite(directory, path, key, baked.Grid, baked.Clusters))
+            RemoveOtherVersions(directory);
+        return baked;
     }
 
-    private static NavGrid? TryRead(string path, ulong key, float stepHeight)
+    private static (NavGrid Grid, NavClusters Clusters) Build(PhysicsWorld physics, NavBuildSettings settings, int clusterSize)
+    {
+        var grid = NavGridBuilder.Build(physics, settings);
+        return (grid, NavClusters.Build(grid, clusterSize));
+    }
+
+    private static (NavGrid Grid, NavClusters Clusters)? TryRead(string path, ulong key, int clusterSize)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < HeaderBytes)
-                return null;
-            var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
-            if (reader.ReadUInt32() != Magic || reader.ReadInt32() != Version || reader.ReadUInt64() != key)
-                return null;
-            var origin = new Vector2(reader.ReadSingle(), reader.ReadSingle());
-            var cellSize = reader.ReadSingle();
-            var agentHeight = reader.ReadSingle();
-            var width = reader.ReadInt32();
-            var depth = reader.ReadInt32();
-            var spans = reader.ReadInt32();
-            var checksum = reader.ReadUInt64();
-            if (width < 1 || depth < 1 || spans < 0 || (long)width * depth > int.MaxValue / 8)
-                return null;
-            var payload = ((long)width * depth + 1) * 4 + (long)spans * 12;
-            if (bytes.Length - HeaderBytes != payload)
-                return null;
-            var body = bytes.AsSpan(HeaderBytes);
-            if (NavCacheKey.Checksum(body) != checksum)
-                return null;
-            var cellStart = MemoryMarshal.Cast<byte, int>(body[..((width * depth + 1) * 4)]).ToArray();
-            body = body[((width * depth + 1) * 4)..];
-            var height = MemoryMarshal.Cast<byte, float>(body[..(spans * 4)]).ToArray();
-            var slopeX = MemoryMarshal.Cast<byte, float>(body.Slice(spans * 4, spans * 4)).ToArray();
-            var slopeZ = MemoryMarshal.Cast<byte, float>(body.Slice(spans * 8, spans * 4)).ToArray();
-            if (cellStart[0] != 0 || cellStart[^1] != spans)
-                return null;
-            for (var c = 1; c < cellStart.Length; c++)
-            {
-                if (cellStart[c] < cellStart[c - 1])
-                    return null;
-            }
-            var grid = new NavGrid(origin, cellSize, width, depth, cellStart, height, slopeX, slopeZ, agentHeight);
-            NavGridBuilder.Connect(grid, stepHeight);
-            return grid;
+            // Unbuffered: every array is read straight from the file into its place, without a copy of the whole file.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+            return NavCacheFile.Read(stream, key, clusterSize);
         }
         catch (IOException)
         {
@@ -94,36 +63,16 @@ internal sealed class NavGridCache
         }
     }
 
-    private void TryWrite(string directory, string path, ulong key, NavGrid grid)
+    private bool TryWrite(string directory, string path, ulong key, NavGrid grid, NavClusters clusters)
     {
         var temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(directory);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-            {
-                var body = new MemoryStream();
-                body.Write(MemoryMarshal.AsBytes(grid.CellStart.AsSpan()));
-                body.Write(MemoryMarshal.AsBytes(grid.Height.AsSpan()));
-                body.Write(MemoryMarshal.AsBytes(grid.SlopeX.AsSpan()));
-                body.Write(MemoryMarshal.AsBytes(grid.SlopeZ.AsSpan()));
-                var payload = body.GetBuffer().AsSpan(0, (int)body.Length);
-                var writer = new BinaryWriter(stream);
-                writer.Write(Magic);
-                writer.Write(Version);
-                writer.Write(key);
-                writer.Write(grid.Origin.X);
-                writer.Write(grid.Origin.Y);
-                writer.Write(grid.CellSize);
-                writer.Write(grid.AgentHeight);
-                writer.Write(grid.Width);
-                writer.Write(grid.Depth);
-                writer.Write(grid.SpanCount);
-                writer.Write(NavCacheKey.Checksum(payload));
-                writer.Write(payload);
-                writer.Flush();
-            }
+                NavCacheFile.Write(stream, key, grid, clusters);
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -131,18 +80,56 @@ internal sealed class NavGridCache
                 _log.Warning($"Walkable area cache {directory} cannot be written ({e.Message}); baking every time.");
             _reportedUnwritable = true;
             TryDelete(temporary);
+            return false;
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Files of an older layout whose name no longer comes up (the first version put the version in the key) would
+    /// stay for ever; a bake is rare and slow anyway, so it clears them out.
+    /// </summary>
+    private void RemoveOtherVersions(string directory)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.navgrid");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var file in files)
+        {
+            if (IsOtherVersion(file) && TryDelete(file))
+                _log.Info($"Walkable area cache {Path.GetFileName(file)} is of another version; removed it.");
+        }
+    }
+
+    private static bool IsOtherVersion(string file)
+    {
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            return NavCacheFile.IsOtherVersion(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The folder refused the file already; nothing is left to clean.
+            // The folder refused the file already, or keeps it; either way nothing more can be done.
+            return false;
         }
     }
 }

@@ -17,6 +17,7 @@ public sealed class NavigationWorld : IHostModule
     private readonly List<NavMeshAgent> _agents = new(64);
     private readonly Queue<NavMeshAgent> _requests = new(64);
     private NavGrid? _grid;
+    private NavClusters? _clusters;
     private HierarchicalPathFinder? _finder;
     private NavBuildSettings _settings = new();
     private int _nextAgentId;
@@ -46,20 +47,23 @@ public sealed class NavigationWorld : IHostModule
 
     internal NavGrid? Grid => _grid;
 
+    internal NavClusters? Clusters => _clusters;
+
     internal IReadOnlyList<NavMeshAgent> Agents => _agents;
 
     internal int LastExpanded => _finder?.LastExpanded ?? 0;
 
     /// <summary>
-    /// Builds the walkable area from the scene's static colliders, or loads it from <see cref="NavBuildSettings.CacheDirectory"/>
-    /// when the same scenery was baked before; agents are placed on it again.
+    /// Builds the walkable area and its cluster tables from the scene's static colliders, or loads both from
+    /// <see cref="NavBuildSettings.CacheDirectory"/> when the same scenery was baked before; agents are placed on it again.
     /// </summary>
     public void Bake(NavBuildSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        _grid = settings.CacheDirectory is { } directory ? _cache.LoadOrBuild(_host.Physics, settings, directory) : NavGridBuilder.Build(_host.Physics, settings);
-        var clusters = NavClusters.Build(_grid, ClusterCells);
-        _finder = new HierarchicalPathFinder(_grid, clusters);
+        var (grid, clusters) = _cache.LoadOrBuild(_host.Physics, settings, ClusterCells);
+        _grid = grid;
+        _clusters = clusters;
+        _finder = new HierarchicalPathFinder(grid, clusters);
         _settings = settings;
         _host.Log.Info($"Walkable area ready: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions, "
             + $"{clusters.NodeCount} entrances in {clusters.ClusterCount} clusters.");

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
@@ -18,7 +19,7 @@ public sealed class GridCacheTests : IDisposable
     }
 
     [Fact]
-    public void AGridLoadedFromTheCacheIsTheBakedGridAndFindsTheSamePaths()
+    public void AWalkableAreaLoadedFromTheCacheIsTheBakedOneAndFindsTheSamePaths()
     {
         using var baked = Map(new MemoryLogSink());
         baked.Host.Navigation.Bake(new NavBuildSettings());
@@ -34,6 +35,7 @@ public sealed class GridCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder, "*.navgrid"));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
         AssertSameGrid(baked.Host.Navigation.Grid!, second.Host.Navigation.Grid!);
+        AssertSameClusters(baked.Host.Navigation.Clusters!, second.Host.Navigation.Clusters!);
 
         var grid = baked.Host.Navigation.Grid!;
         var random = new Random(11);
@@ -72,18 +74,51 @@ public sealed class GridCacheTests : IDisposable
         AssertSameGrid(fresh.Host.Navigation.Grid!, navigation.Grid!);
     }
 
+    [Fact]
+    public void EachClusterSizeKeepsItsOwnTables()
+    {
+        using var headless = Map(new MemoryLogSink());
+        var grid = NavGridBuilder.Build(headless.Host.Physics, new NavBuildSettings());
+        int[] sizes = [8, 16, 32];
+        foreach (var size in sizes)
+            new NavGridCache(headless.Host.Log).LoadOrBuild(headless.Host.Physics, Cached(), size);
+
+        Assert.Equal(sizes.Length, Directory.GetFiles(_folder, "*.navgrid").Length);
+        foreach (var size in sizes)
+        {
+            var log = new MemoryLogSink();
+            using var again = Map(log);
+            var (loadedGrid, loaded) = new NavGridCache(again.Host.Log).LoadOrBuild(again.Host.Physics, Cached(), size);
+            Assert.False(log.Contains("baking"));
+            AssertSameGrid(grid, loadedGrid);
+            AssertSameClusters(NavClusters.Build(grid, size), loaded);
+        }
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("bit flipped")]
+    [InlineData("header bit flipped")]
+    [InlineData("distance table bit flipped")]
     [InlineData("other version")]
+    [InlineData("previous version")]
+    [InlineData("entrance off the grid, checksum fixed")]
+    [InlineData("link off the grid, checksum fixed")]
     [InlineData("empty")]
     public void ADamagedFileIsBakedAgainAndReplacedWithAWarning(string damage)
     {
+        NavGrid grid;
         using (var first = Map(new MemoryLogSink()))
+        {
             first.Host.Navigation.Bake(Cached());
+            grid = first.Host.Navigation.Grid!;
+        }
         var file = Directory.GetFiles(_folder, "*.navgrid").Single();
         var good = File.ReadAllBytes(file);
         var bad = (byte[])good.Clone();
+        // The sections after the header: cell starts, three floats, four links and a region per span, then the entrances.
+        var links = NavCacheFile.HeaderBytes + (grid.Width * grid.Depth + 1) * 4 + grid.SpanCount * 12;
+        var entrances = links + grid.SpanCount * 20;
         switch (damage)
         {
             case "truncated":
@@ -92,13 +127,31 @@ public sealed class GridCacheTests : IDisposable
             case "bit flipped":
                 bad[bad.Length / 2] ^= 0x10;
                 break;
+            case "header bit flipped":
+                bad[17] ^= 0x01;
+                break;
+            case "distance table bit flipped":
+                bad[^3] ^= 0x10;
+                break;
             case "other version":
                 bad[4]++;
+                break;
+            case "previous version":
+                bad = PreviousVersionFile(BinaryPrimitives.ReadUInt64LittleEndian(good.AsSpan(8)), grid);
+                break;
+            case "entrance off the grid, checksum fixed":
+                BinaryPrimitives.WriteInt32LittleEndian(bad.AsSpan(entrances), grid.SpanCount);
+                Reseal(bad);
+                break;
+            case "link off the grid, checksum fixed":
+                BinaryPrimitives.WriteInt32LittleEndian(bad.AsSpan(links + 4), grid.SpanCount + 3);
+                Reseal(bad);
                 break;
             default:
                 bad = [];
                 break;
         }
+        Assert.NotEqual(good, bad);
         File.WriteAllBytes(file, bad);
 
         var log = new MemoryLogSink();
@@ -110,6 +163,28 @@ public sealed class GridCacheTests : IDisposable
         using var baked = Map(new MemoryLogSink());
         baked.Host.Navigation.Bake(new NavBuildSettings());
         AssertSameGrid(baked.Host.Navigation.Grid!, second.Host.Navigation.Grid!);
+        AssertSameClusters(baked.Host.Navigation.Clusters!, second.Host.Navigation.Clusters!);
+    }
+
+    [Fact]
+    public void ABakeSavedClearsFilesOfOtherVersionsOutOfTheFolder()
+    {
+        using var headless = Map(new MemoryLogSink());
+        var grid = NavGridBuilder.Build(headless.Host.Physics, new NavBuildSettings());
+        Directory.CreateDirectory(_folder);
+        var outdated = Path.Combine(_folder, "0123456789abcdef.navgrid");
+        var foreign = Path.Combine(_folder, "notes.navgrid");
+        File.WriteAllBytes(outdated, PreviousVersionFile(0x0123_4567_89ab_cdefUL, grid));
+        File.WriteAllText(foreign, "not a cache file");
+
+        var log = new MemoryLogSink();
+        using var baking = Map(log);
+        baking.Host.Navigation.Bake(Cached());
+
+        Assert.False(File.Exists(outdated));
+        Assert.True(File.Exists(foreign));
+        Assert.Equal(2, Directory.GetFiles(_folder, "*.navgrid").Length);
+        Assert.True(log.Contains("0123456789abcdef.navgrid is of another version"));
     }
 
     [Fact]
@@ -142,6 +217,68 @@ public sealed class GridCacheTests : IDisposable
         var headless = TestHosts.Create(Seed, log);
         NavMissionMap.Build(headless.Host, Seed, 40f);
         return headless;
+    }
+
+    /// <summary>A file as the first cache wrote it: the grid alone, checked by a 64-bit FNV-1a hash.</summary>
+    private static byte[] PreviousVersionFile(ulong key, NavGrid grid)
+    {
+        var payload = new MemoryStream();
+        var body = new BinaryWriter(payload);
+        foreach (var start in grid.CellStart)
+            body.Write(start);
+        foreach (var floats in new[] { grid.Height, grid.SlopeX, grid.SlopeZ })
+        {
+            foreach (var value in floats)
+                body.Write(value);
+        }
+        var hash = 14695981039346656037UL;
+        foreach (var b in payload.ToArray())
+            hash = (hash ^ b) * 1099511628211UL;
+        var file = new MemoryStream();
+        var writer = new BinaryWriter(file);
+        writer.Write(0x4447_4E46u);
+        writer.Write(1);
+        writer.Write(key);
+        writer.Write(grid.Origin.X);
+        writer.Write(grid.Origin.Y);
+        writer.Write(grid.CellSize);
+        writer.Write(grid.AgentHeight);
+        writer.Write(grid.Width);
+        writer.Write(grid.Depth);
+        writer.Write(grid.SpanCount);
+        writer.Write(hash);
+        writer.Write(payload.ToArray());
+        return file.ToArray();
+    }
+
+    /// <summary>Writes the checksum that fits the damaged bytes, so only the loader's own checks can catch them.</summary>
+    private static void Reseal(byte[] file)
+    {
+        var checksum = new NavCacheChecksum();
+        checksum.Add(file.AsSpan(0, NavCacheFile.ChecksumAt));
+        checksum.Add(file.AsSpan(NavCacheFile.HeaderBytes));
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(NavCacheFile.ChecksumAt), checksum.Value);
+    }
+
+    private static void AssertSameClusters(NavClusters expected, NavClusters actual)
+    {
+        Assert.True(expected.NodeCount > 100, $"{expected.NodeCount} entrances");
+        Assert.Equal((expected.ClusterSize, expected.ClustersX, expected.ClustersZ, expected.NodeCount, expected.MaxClusterSpans, expected.PartRowCount),
+            (actual.ClusterSize, actual.ClustersX, actual.ClustersZ, actual.NodeCount, actual.MaxClusterSpans, actual.PartRowCount));
+        Assert.Equal(expected.Tables.EdgePathReversed, actual.Tables.EdgePathReversed);
+        Assert.Equal(expected.Tables.EdgeCost, actual.Tables.EdgeCost);
+        Assert.Equal(expected.Tables.EntranceDistance, actual.Tables.EntranceDistance);
+        Assert.Equal(expected.Tables.PartDistance, actual.Tables.PartDistance);
+        int[][] Indices(NavClusters c) =>
+        [
+            c.SpanCluster, c.LocalIndex, c.ClusterSpanStart, c.ClusterSpans, c.SpanRow, c.NodeOfSpan, c.NodeSpan, c.NodeX, c.NodeZ,
+            c.ClusterNodeStart, c.ClusterNodes, c.NodeOrder, c.EdgeStart, c.EdgeTarget, c.EdgePathStart, c.EdgePathLength,
+            c.PathSpans, c.SpanPart, c.PartNodeCount, c.PartRow,
+        ];
+        var expectedIndices = Indices(expected);
+        var actualIndices = Indices(actual);
+        for (var i = 0; i < expectedIndices.Length; i++)
+            Assert.True(expectedIndices[i].AsSpan().SequenceEqual(actualIndices[i]), $"index table {i} differs");
     }
 
     private static void AssertSameGrid(NavGrid expected, NavGrid actual)

@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization;
-
 namespace Fireline.Game.Content.Maps;
 
 /// <summary>
@@ -8,11 +6,11 @@ namespace Fireline.Game.Content.Maps;
 /// </summary>
 public sealed class MapBuilding
 {
-    [JsonPropertyName("at")] public float[] At { get; set; } = [];
-    [JsonPropertyName("yaw")] public float Yaw { get; set; }
+    public float[] At { get; set; } = [];
+    public float Yaw { get; set; }
     /// <summary>Width (along the front), depth and height in metres.</summary>
-    [JsonPropertyName("size")] public float[] Size { get; set; } = [];
-    [JsonPropertyName("floors")] public int Floors { get; set; } = 1;
-    [JsonPropertyName("surface")] public string Surface { get; set; } = "Stone";
-    [JsonPropertyName("material")] public string Material { get; set; } = "Concrete";
+    public float[] Size { get; set; } = [];
+    public int Floors { get; set; } = 1;
+    public string Surface { get; set; } = "Stone";
+    public string Material { get; set; } = "Concrete";
 }

@@ -1,15 +1,13 @@
-using System.Text.Json.Serialization;
-
 namespace Fireline.Game.Content.Maps;
 
 /// <summary>The terrain's look and surface.</summary>
 public sealed class MapGround
 {
     /// <summary>Surface tag of the terrain ("Dirt", "Stone", ...).</summary>
-    [JsonPropertyName("surface")] public string Surface { get; set; } = "Dirt";
-    [JsonPropertyName("material")] public string Material { get; set; } = "Sand";
+    public string Surface { get; set; } = "Dirt";
+    public string Material { get; set; } = "Sand";
     /// <summary>Grid spacing of the terrain in metres.</summary>
-    [JsonPropertyName("cell")] public float Cell { get; set; } = 4f;
+    public float Cell { get; set; } = 4f;
     /// <summary>Sky and fog mood: "desert", "harbour" or "forest".</summary>
-    [JsonPropertyName("mood")] public string Mood { get; set; } = "desert";
+    public string Mood { get; set; } = "desert";
 }

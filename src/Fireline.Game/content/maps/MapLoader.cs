@@ -10,13 +10,6 @@ public static class MapLoader
     public const float GreatestSide = 200f;
     public const int TdmTeamPoints = 4;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     private static IReadOnlyList<MapData>? _standard;
 
     /// <summary>The game's maps, every .json file of content/maps in name order, read once.</summary>
@@ -39,7 +32,7 @@ public static class MapLoader
         MapData? map;
         try
         {
-            map = JsonSerializer.Deserialize<MapData>(json, Options);
+            map = MapFileReader.Read(json);
         }
         catch (JsonException error)
         {
@@ -80,9 +73,10 @@ public static class MapLoader
             Check(wall.From.Length == 2 && wall.To.Length == 2, "a wall needs \"from\" and \"to\" [x, z]");
             CheckMaterial(wall.Material);
         }
-        foreach (var box in map.Boxes.Concat(map.Ramps).Concat(map.Stairs))
+        foreach (var box in (MapBox[])[.. map.Boxes, .. map.Ramps, .. map.Stairs])
         {
-            Check(box.At.Length == 2 && box.Size.Length == 3 && box.Size.All(s => s > 0f), "a box, ramp or stairs needs \"at\" [x, z] and a positive \"size\" [x, z, height]");
+            Check(box.At.Length == 2 && box.Size.Length == 3 && box.Size[0] > 0f && box.Size[1] > 0f && box.Size[2] > 0f,
+                "a box, ramp or stairs needs \"at\" [x, z] and a positive \"size\" [x, z, height]");
             Check(box.Stack >= 1, "\"stack\" is 1 or more");
             CheckMaterial(box.Material);
         }
@@ -99,7 +93,7 @@ public static class MapLoader
             Check(tree.Length == 3, "each tree is x, z, height");
         foreach (var crane in map.Cranes)
             Check(crane.At.Length == 2, "a crane needs \"at\" [x, z]");
-        foreach (var place in map.Barrels.Concat(map.Mines))
+        foreach (var place in (float[][])[.. map.Barrels, .. map.Mines])
             Check(place.Length == 2, "barrel and mine places are x, z");
         CheckPoints(map.Spawns.Campaign, "campaign", 1);
         CheckPoints(map.Spawns.Sniper, "sniper", map.SnipersAllowed ? 1 : 0);
@@ -108,8 +102,14 @@ public static class MapLoader
         CheckPoints(map.Spawns.SniperTdm, "sniper_tdm", map.SnipersAllowed ? 1 : 0);
         Check(map.Patrols.Length > 0, "a battlefield needs at least one patrol route");
         foreach (var patrol in map.Patrols)
-            Check(patrol.Points.Length >= 2 && patrol.Points.All(p => p.Length == 2), $"patrol '{patrol.Name}' needs two or more points [x, z]");
+        {
+            Check(patrol.Points.Length >= 2, $"patrol '{patrol.Name}' needs two or more points [x, z]");
+            foreach (var point in patrol.Points)
+                Check(point.Length == 2, $"patrol '{patrol.Name}' needs two or more points [x, z]");
+        }
         Check(map.Jet.Spawn.Length == 3 && map.Jet.Destination.Length == 3, "\"jet\" needs \"spawn\" and \"destination\" [x, y, z]");
+
+        static bool SamePlace(float[] a, float[] b) => a[0] == b[0] && a[1] == b[1] && (a.Length == 4 ? a[3] : 0f) == (b.Length == 4 ? b[3] : 0f);
 
         void CheckMaterial(string material) => Check(MapMaterials.IsKnown(material), $"unknown material '{material}'");
 
@@ -118,8 +118,12 @@ public static class MapLoader
             Check(points.Length >= least, $"spawn list \"{list}\" needs at least {least} points, has {points.Length}");
             foreach (var point in points)
                 Check(point.Length is 3 or 4, $"spawn list \"{list}\": each point is x, z, yaw and an optional lift");
-            var distinct = points.Select(p => (p[0], p[1], p.Length == 4 ? p[3] : 0f)).Distinct().Count();
-            Check(distinct == points.Length, $"spawn list \"{list}\" has points at the same place");
+            // A handful of points a list: comparing each pair costs less than setting up a set of them.
+            for (var i = 0; i < points.Length; i++)
+            {
+                for (var j = 0; j < i; j++)
+                    Check(!SamePlace(points[i], points[j]), $"spawn list \"{list}\" has points at the same place");
+            }
             var halfX = map.Size[0] / 2f;
             var halfZ = map.Size[1] / 2f;
             foreach (var point in points)
