@@ -338,6 +338,8 @@ internal sealed class BoundingVolumeHierarchy
     /// <summary>A huge finite slope instead of ∞ for an axis the ray runs along, so that 0 × ∞ never makes NaN.</summary>
     private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : d < 0f ? -1e20f : 1e20f;
 
+    // The first build runs once during the mission load, too briefly for these loops to leave unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Split(int index, int start, int count, int depth, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var low = new Vector3(float.MaxValue);
@@ -373,6 +375,7 @@ internal sealed class BoundingVolumeHierarchy
     }
 
     /// <summary>The cheapest binned split over all three axes; −1 when keeping a leaf is cheaper or nothing separates.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PartitionBySurface(int start, int count, Vector3 centroidLow, Vector3 centroidHigh, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var bestAxis = -1;
@@ -446,6 +449,7 @@ internal sealed class BoundingVolumeHierarchy
     }
 
     /// <summary>Halves the leaves along the widest axis of their centres.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PartitionByMedian(int start, int count, Vector3 centroidLow, Vector3 centroidHigh)
     {
         var extent = centroidHigh - centroidLow;
