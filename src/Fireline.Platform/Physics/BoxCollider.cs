@@ -11,6 +11,8 @@ public sealed class BoxCollider : Collider
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             ShapeChanged();
         }
@@ -22,6 +24,8 @@ public sealed class BoxCollider : Collider
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             ShapeChanged();
         }

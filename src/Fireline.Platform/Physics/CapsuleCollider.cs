@@ -11,7 +11,10 @@ public sealed class CapsuleCollider : Collider
         get;
         set
         {
-            field = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The radius is positive.");
+            var accepted = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The radius is positive.");
+            if (field == accepted)
+                return;
+            field = accepted;
             ShapeChanged();
         }
     } = 0.5f;
@@ -22,7 +25,10 @@ public sealed class CapsuleCollider : Collider
         get;
         set
         {
-            field = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The height is 0 or more.");
+            var accepted = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The height is 0 or more.");
+            if (field == accepted)
+                return;
+            field = accepted;
             ShapeChanged();
         }
     } = 2f;
@@ -33,7 +39,10 @@ public sealed class CapsuleCollider : Collider
         get;
         set
         {
-            field = value is >= 0 and <= 2 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The direction is 0 (X), 1 (Y) or 2 (Z).");
+            var accepted = value is >= 0 and <= 2 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The direction is 0 (X), 1 (Y) or 2 (Z).");
+            if (field == accepted)
+                return;
+            field = accepted;
             ShapeChanged();
         }
     } = 1;
@@ -44,6 +53,8 @@ public sealed class CapsuleCollider : Collider
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             ShapeChanged();
         }

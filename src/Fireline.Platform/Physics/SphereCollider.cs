@@ -10,7 +10,10 @@ public sealed class SphereCollider : Collider
         get;
         set
         {
-            field = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The radius is positive.");
+            var accepted = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The radius is positive.");
+            if (field == accepted)
+                return;
+            field = accepted;
             ShapeChanged();
         }
     } = 0.5f;
@@ -21,6 +24,8 @@ public sealed class SphereCollider : Collider
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             ShapeChanged();
         }

@@ -217,6 +217,24 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(kept.Transform.Position.Y < -1f, "the kept ignore no longer lets the crate through the ground");
     }
 
+    [Theory]
+    [InlineData(1.8f, false)]
+    [InlineData(1.2f, true)]
+    public void ACapsuleIsRebuiltOnlyWhenItsSizeChanges(float height, bool rebuilt)
+    {
+        var player = Host.CreateObject("player");
+        var capsule = player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = Vector3.Zero });
+        player.AddComponent(new Rigidbody { FreezeRotation = true });
+        _headless.RunFrames(1);
+        var shape = capsule.Shapes[0];
+
+        capsule.Height = height;
+        capsule.Center = new Vector3(0f, (height - 1.8f) * 0.5f, 0f);
+
+        Assert.Equal(rebuilt, !ReferenceEquals(shape, capsule.Shapes[0]));
+        Assert.Equal(height, capsule.Height);
+    }
+
     [Fact]
     public void ColliderOnAChildMovesWithItsParentsBody()
     {
