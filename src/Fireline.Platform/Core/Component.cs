@@ -52,6 +52,9 @@ public abstract partial class Component
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>On the host's callback lists; a copy waiting in its template's pool is not.</summary>
+    internal bool IsRegistered { get; set; }
+
     /// <summary>Live and started: receives the per-frame callbacks. Kept as a field for the dispatch loop.</summary>
     internal bool Ticking;
 

@@ -94,6 +94,24 @@ internal sealed class ComponentLifecycle(GameHost host)
         _needsCompaction = true;
     }
 
+    /// <summary>A component of a copy returned to its pool: off the callback lists until it is activated again, then started again.</summary>
+    public void Recycle(Component component)
+    {
+        host.Routines.StopAll(component);
+        host.DelayedCalls.Cancel(component, null);
+        component.HasStarted = false;
+        if (!component.IsRegistered)
+            return;
+        component.IsRegistered = false;
+        var callbacks = component.Callbacks;
+        if ((callbacks & ComponentCallbacks.Update) != 0)
+            _update.Remove(component);
+        if ((callbacks & ComponentCallbacks.FixedUpdate) != 0)
+            _fixedUpdate.Remove(component);
+        if ((callbacks & ComponentCallbacks.LateUpdate) != 0)
+            _lateUpdate.Remove(component);
+    }
+
     public void RunStarts()
     {
         for (var i = 0; i < _pendingStart.Count; i++)
@@ -180,6 +198,10 @@ internal sealed class ComponentLifecycle(GameHost host)
             Register(component);
             Call(component, static c => c.RunAwake(), "Awake");
         }
+        else if (!component.IsRegistered && !component.IsDestroyed)
+        {
+            Register(component);
+        }
         if (!component.Enabled || component.IsLive || component.IsDestroyed || !component.GameObject.ActiveInHierarchy)
             return;
         component.IsLive = true;
@@ -202,6 +224,7 @@ internal sealed class ComponentLifecycle(GameHost host)
 
     private void Register(Component component)
     {
+        component.IsRegistered = true;
         var callbacks = component.Callbacks;
         if ((callbacks & ComponentCallbacks.Update) != 0)
             _update.Add(component);
