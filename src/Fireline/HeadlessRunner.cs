@@ -7,12 +7,17 @@ internal static class HeadlessRunner
 {
     private const int WarmUpFrames = 60;
 
+    /// <summary>Frame-time samples room is made for up front (an hour of play); longer runs grow the list as they go.</summary>
+    private const int MaxReservedFrames = 216_000;
+
     public static void Run(GameHost host, CommandLineOptions options, RunReport report, Func<bool> finished)
     {
         var frameTime = HeadlessHost.DefaultFrameTime;
         var startFrame = host.Time.FrameCount;
         long measuredFrames = 0;
         long allocatedAtWarmUp = 0;
+        var expectedFrames = options.Frames ?? (long)Math.Ceiling((options.MaxSeconds ?? 0) / frameTime);
+        host.Profiler.Reserve(host.Profiler.SamplesMilliseconds.Count + (int)Math.Min(expectedFrames, MaxReservedFrames));
         while (!host.QuitRequested && !finished())
         {
             var frames = host.Time.FrameCount - startFrame;

@@ -19,7 +19,8 @@ public sealed class AudioMixer : IHostModule
     private readonly GameHost _host;
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly List<AudioListener> _listeners = new();
-    private readonly Queue<AudioPlayRecord> _history = new();
+    // Full size from the start: growing it would allocate in the middle of play.
+    private readonly Queue<AudioPlayRecord> _history = new(MaxHistory);
     private double _pendingFrames;
     private int _generation;
 

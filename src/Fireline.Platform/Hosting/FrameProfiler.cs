@@ -40,6 +40,9 @@ public sealed class FrameProfiler
 
     public void Clear() => _samples.Clear();
 
+    /// <summary>Makes room for this many frames' samples, so that recording them allocates nothing on the way.</summary>
+    public void Reserve(int frames) => _samples.EnsureCapacity(frames);
+
     /// <summary>The given percentile (0 to 100) of the recorded frames, in milliseconds.</summary>
     public double Percentile(double percent)
     {
