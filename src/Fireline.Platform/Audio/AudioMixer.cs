@@ -19,8 +19,9 @@ public sealed class AudioMixer : IHostModule
     private readonly GameHost _host;
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly List<AudioListener> _listeners = new();
-    // Full size from the start: growing it would allocate in the middle of play.
-    private readonly Queue<AudioPlayRecord> _history = new(MaxHistory);
+    // Sized up front so that play does not regrow it step by step; half the bound keeps it off the large-object
+    // heap, where allocating it at start-up would bring a full collection forward into play.
+    private readonly Queue<AudioPlayRecord> _history = new(MaxHistory / 2);
     private double _pendingFrames;
     private int _generation;
 
