@@ -6,10 +6,10 @@ namespace Fireline.Platform.Core;
 /// </summary>
 /// <remarks>
 /// A template with a <see cref="PoolCapacity"/> keeps up to that many removed copies, inactive, and hands them out
-/// again instead of building new ones: poses, active and enabled flags, names, tags and layers go back to what the
-/// builder made, <see cref="Refresh"/> resets the rest, and the copy is enabled and started again (its creation
-/// callbacks ran once, when it was built). A copy whose tree was changed since (objects or components added or
-/// removed) is removed for good.
+/// again instead of building new ones. A returned copy goes back to what the builder made: poses, active and enabled
+/// flags, names, tags, layers, and every component's value fields and the references the builder left unset; then
+/// it is created, enabled and started again like a fresh copy. <see cref="Refresh"/> undoes the rest. A copy whose
+/// tree was changed since it was built (objects or components added or removed) is removed for good.
 /// </remarks>
 public sealed class Template(string name, Action<GameObject> build)
 {
@@ -22,7 +22,10 @@ public sealed class Template(string name, Action<GameObject> build)
         init => field = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A pool holds 0 copies or more.");
     }
 
-    /// <summary>Resets the state of a returned copy that its poses and flags do not hold (velocities, counters), while it is inactive.</summary>
+    /// <summary>
+    /// Runs on a returned copy, inactive, before its fields go back to their built values: undoes what the copy did
+    /// to objects outside it and empties what it put into the lists and objects its components own.
+    /// </summary>
     public Action<GameObject>? Refresh { get; init; }
 
     internal Action<GameObject> Build { get; } = build;

@@ -44,7 +44,9 @@ internal sealed class TemplatePools(GameHost host)
             else if (copy.Scene != scene)
                 host.Objects.MoveRoot(copy, scene);
             copy.Transform.SetPositionAndRotation(position, rotation);
+            var deferred = host.Lifecycle.DeferredCount;
             copy.SetActive(pool.Shape.RootActive);
+            host.Lifecycle.DeferInAddedOrder(deferred);
             return copy;
         }
         return null;
@@ -63,9 +65,9 @@ internal sealed class TemplatePools(GameHost host)
         root.SetActive(false);
         if (root.Transform.Parent != null)
             root.Transform.SetParent(null, worldPositionStays: false);
+        template.Refresh?.Invoke(root);
         Recycle(root);
         pool.Shape.Restore(root);
-        template.Refresh?.Invoke(root);
         root.IsDestroyPending = false;
         pool.Idle.Add(root);
         return true;
@@ -97,11 +99,11 @@ internal sealed class TemplatePools(GameHost host)
         }
     }
 
-    /// <summary>A copy's tree as built, object by object in depth-first order, each with its components' enabled flags.</summary>
+    /// <summary>A copy's tree as built, object by object in depth-first order, with a copy of each component's fields.</summary>
     private sealed class Shape
     {
         private readonly List<Part> _parts = new();
-        private readonly List<(Type Type, bool Enabled)> _components = new();
+        private readonly List<Component> _components = new();
 
         public bool RootActive => _parts[0].ActiveSelf;
 
@@ -132,7 +134,10 @@ internal sealed class TemplatePools(GameHost host)
             var components = obj.Components;
             _parts.Add(new Part(obj.Name, obj.Tag, obj.Layer, obj.ActiveSelf, t.LocalPosition, t.LocalRotation, t.LocalScale, t.ChildCount, components.Count));
             for (var i = 0; i < components.Count; i++)
-                _components.Add((components[i].GetType(), components[i].Enabled));
+            {
+                ComponentFields.Prepare(components[i]);
+                _components.Add(components[i].CopyFields());
+            }
             for (var i = 0; i < t.ChildCount; i++)
                 Record(t.GetChild(i).GameObject);
         }
@@ -147,7 +152,7 @@ internal sealed class TemplatePools(GameHost host)
                 return false;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i].GetType() != _components[component++].Type)
+                if (components[i].GetType() != _components[component++].GetType())
                     return false;
             }
             for (var i = 0; i < obj.Transform.ChildCount; i++)
@@ -174,7 +179,11 @@ internal sealed class TemplatePools(GameHost host)
             obj.Transform.LocalScale = built.LocalScale;
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
-                components[i].Enabled = _components[component++].Enabled;
+            {
+                var fields = _components[component++];
+                ComponentFields.Restore(components[i], fields);
+                components[i].Enabled = fields.Enabled;
+            }
             for (var i = 0; i < obj.Transform.ChildCount; i++)
                 Restore(obj.Transform.GetChild(i).GameObject, ref part, ref component);
         }

@@ -22,7 +22,11 @@ public sealed class TemplatePoolTests
         { "retagged", root => root.Tag = "Loot", root => root.CompareTag("Metal") && root.Host.FindWithTag("Loot") == null },
         { "layer changed", root => root.Layer = 3, root => root.Layer == 7 },
         { "root scaled", root => root.Transform.LocalScale = new Vector3(3f, 3f, 3f), root => root.Transform.LocalScale == Vector3.One },
-        { "counter of its own", root => root.GetComponent<Counter>()!.Value = 12, root => root.GetComponent<Counter>()!.Value == 0 },
+        { "value field", root => root.GetComponent<Counter>()!.Value = 12, root => root.GetComponent<Counter>()!.Value == 3 },
+        { "private value field", root => root.GetComponent<Counter>()!.Bump(), root => root.GetComponent<Counter>()!.Bumps == 0 },
+        { "reference found in play", root => root.GetComponent<Counter>()!.Seen = root.Host.CreateObject("Stranger"), root => root.GetComponent<Counter>()!.Seen == null },
+        { "list it owns, emptied by the template", root => root.GetComponent<Counter>()!.Tally.Add(1), root => root.GetComponent<Counter>()!.Tally is [] },
+        { "builder's reference kept", root => root.GetComponent<Counter>()!.Arm = null, root => root.GetComponent<Counter>()!.Arm == null },
     };
 
     [Theory]
@@ -47,7 +51,7 @@ public sealed class TemplatePoolTests
     }
 
     [Fact]
-    public void ReturnedCopyIsDisabledAndReusedOneIsEnabledAndStartedAgainButNotCreatedAgain()
+    public void ReturnedCopyIsDisabledAndReusedOneIsCreatedEnabledAndStartedAgain()
     {
         using var headless = TestHosts.Create();
         var host = headless.Host;
@@ -66,7 +70,33 @@ public sealed class TemplatePoolTests
         journal.Clear();
         host.Spawn(template);
         headless.RunFrames(1);
-        Assert.Equal(["Crate:OnEnable", "Crate:Start", "Crate:Update", "Crate:LateUpdate"], journal.Where(e => !e.EndsWith("FixedUpdate")));
+        Assert.Equal(["Crate:Awake", "Crate:OnEnable", "Crate:Start", "Crate:Update", "Crate:LateUpdate"], journal.Where(e => !e.EndsWith("FixedUpdate")));
+    }
+
+    [Fact]
+    public void ReusedCopyWakesItsComponentsInTheOrderTheBuilderAddedThem()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var journal = new List<string>();
+        var template = new Template("Stack", root =>
+        {
+            root.Host.CreateObject("Leg", root.Transform).AddComponent(new CallbackProbe { Journal = journal });
+            root.AddComponent(new CallbackProbe { Journal = journal });
+        })
+        {
+            PoolCapacity = 1,
+        };
+        var copy = host.Spawn(template);
+        var fresh = journal.ToList();
+        host.Destroy(copy);
+        headless.RunFrames(1);
+        journal.Clear();
+
+        host.Spawn(template);
+
+        Assert.Equal(["Leg:Awake", "Leg:OnEnable", "Stack:Awake", "Stack:OnEnable"], fresh);
+        Assert.Equal(fresh, journal);
     }
 
     [Fact]
@@ -199,8 +229,9 @@ public sealed class TemplatePoolTests
         root.Tag = "Metal";
         root.Layer = 7;
         root.AddComponent(new CallbackProbe { Journal = journal });
-        root.AddComponent(new Counter());
+        var counter = root.AddComponent(new Counter { Value = 3 });
         var arm = root.Host.CreateObject("Arm", root.Transform);
+        counter.Arm = arm;
         arm.Transform.LocalPosition = ArmPose;
         arm.Transform.LocalScale = ArmScale;
         arm.AddComponent(new CallbackProbe { Journal = new List<string>(), Enabled = false });
@@ -208,11 +239,19 @@ public sealed class TemplatePoolTests
     })
     {
         PoolCapacity = 4,
-        Refresh = root => root.GetComponent<Counter>()!.Value = 0,
+        Refresh = root => root.GetComponent<Counter>()!.Tally.Clear(),
     };
 
     private sealed class Counter : Component
     {
         public int Value;
+        public GameObject? Seen;
+        public GameObject? Arm;
+        public List<int> Tally = new();
+        private int _bumps;
+
+        public int Bumps => _bumps;
+
+        public void Bump() => _bumps++;
     }
 }
