@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Fireline.Platform.Core;
 
@@ -20,32 +20,40 @@ internal static class ComponentFields
 
     private static Action<Component, Component> For(Type type) => Restorers.GetOrAdd(type, static t => Compile(t));
 
+    /// <summary>Emitted rather than built from expressions: making one costs a few kilobytes, not a compiler's worth.</summary>
     private static Action<Component, Component> Compile(Type type)
     {
-        var liveParameter = Expression.Parameter(typeof(Component), "live");
-        var builtParameter = Expression.Parameter(typeof(Component), "built");
-        var live = Expression.Variable(type, "l");
-        var built = Expression.Variable(type, "b");
-        var steps = new List<Expression>
-        {
-            Expression.Assign(live, Expression.Convert(liveParameter, type)),
-            Expression.Assign(built, Expression.Convert(builtParameter, type)),
-        };
+        var method = new DynamicMethod("Restore" + type.Name, typeof(void), [typeof(Component), typeof(Component)], typeof(Component).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsInitOnly)
                     continue;
-                var target = Expression.Field(live, field);
-                var source = Expression.Field(built, field);
                 if (field.FieldType.IsValueType || field.FieldType == typeof(string))
-                    steps.Add(Expression.Assign(target, source));
-                else
-                    steps.Add(Expression.IfThen(Expression.ReferenceEqual(source, Expression.Constant(null)), Expression.Assign(target, Expression.Constant(null, field.FieldType))));
+                {
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldarg_1);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldfld, field);
+                    il.Emit(OpCodes.Stfld, field);
+                    continue;
+                }
+                var keep = il.DefineLabel();
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Brtrue, keep);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldnull);
+                il.Emit(OpCodes.Stfld, field);
+                il.MarkLabel(keep);
             }
         }
-        var body = Expression.Block([live, built], steps);
-        return Expression.Lambda<Action<Component, Component>>(body, liveParameter, builtParameter).Compile();
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component, Component>>();
     }
 }
