@@ -7,8 +7,8 @@ internal static class HeadlessRunner
 {
     private const int WarmUpFrames = 60;
 
-    /// <summary>Frame-time samples room is made for up front (an hour of play); longer runs grow the list as they go.</summary>
-    private const int MaxReservedFrames = 216_000;
+    /// <summary>Frame-time samples room is made for up front (ten minutes of play); longer runs grow the record as they go.</summary>
+    private const int MaxReservedFrames = 36_000;
 
     public static void Run(GameHost host, CommandLineOptions options, RunReport report, Func<bool> finished)
     {
@@ -19,7 +19,7 @@ internal static class HeadlessRunner
         var gen0AtWarmUp = 0;
         var gen2AtWarmUp = 0;
         var expectedFrames = options.Frames ?? (long)Math.Ceiling((options.MaxSeconds ?? 0) / frameTime);
-        host.Profiler.Reserve(host.Profiler.SamplesMilliseconds.Count + (int)Math.Min(expectedFrames, MaxReservedFrames));
+        host.Profiler.Reserve(host.Profiler.SampleCount + (int)Math.Min(expectedFrames, MaxReservedFrames));
         while (!host.QuitRequested && !finished())
         {
             var frames = host.Time.FrameCount - startFrame;
