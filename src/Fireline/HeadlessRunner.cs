@@ -7,12 +7,19 @@ internal static class HeadlessRunner
 {
     private const int WarmUpFrames = 60;
 
+    /// <summary>Frame-time samples room is made for up front (ten minutes of play); longer runs grow the record as they go.</summary>
+    private const int MaxReservedFrames = 36_000;
+
     public static void Run(GameHost host, CommandLineOptions options, RunReport report, Func<bool> finished)
     {
         var frameTime = HeadlessHost.DefaultFrameTime;
         var startFrame = host.Time.FrameCount;
         long measuredFrames = 0;
         long allocatedAtWarmUp = 0;
+        var gen0AtWarmUp = 0;
+        var gen2AtWarmUp = 0;
+        var expectedFrames = options.Frames ?? (long)Math.Ceiling((options.MaxSeconds ?? 0) / frameTime);
+        host.Profiler.Reserve(host.Profiler.SampleCount + (int)Math.Min(expectedFrames, MaxReservedFrames));
         while (!host.QuitRequested && !finished())
         {
             var frames = host.Time.FrameCount - startFrame;
@@ -23,6 +30,8 @@ internal static class HeadlessRunner
             if (frames == WarmUpFrames)
             {
                 allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                gen0AtWarmUp = GC.CollectionCount(0);
+                gen2AtWarmUp = GC.CollectionCount(2);
                 measuredFrames = 0;
             }
             host.Frame(frameTime);
@@ -32,5 +41,7 @@ internal static class HeadlessRunner
         report.AllocatedBytesPerFrame = measuredSinceWarmUp && measuredFrames > 0
             ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (double)measuredFrames
             : 0;
+        report.Gen0CollectionsInPlay = measuredSinceWarmUp ? GC.CollectionCount(0) - gen0AtWarmUp : 0;
+        report.Gen2CollectionsInPlay = measuredSinceWarmUp ? GC.CollectionCount(2) - gen2AtWarmUp : 0;
     }
 }

@@ -32,6 +32,11 @@ internal sealed class RunReport
 
     public int Gen2Collections { get; set; }
 
+    /// <summary>Collections after the warm-up frames, when loading is over: the ones steady play causes.</summary>
+    public int Gen0CollectionsInPlay { get; set; }
+
+    public int Gen2CollectionsInPlay { get; set; }
+
     public double PeakWorkingSetMegabytes { get; set; }
 
     public int ObjectsAliveAtEnd { get; set; }
@@ -68,6 +73,8 @@ internal sealed class RunReport
         json.WriteNumber("alloc_bytes_per_frame", Math.Round(AllocatedBytesPerFrame, 1));
         json.WriteNumber("gc_gen0", Gen0Collections);
         json.WriteNumber("gc_gen2", Gen2Collections);
+        json.WriteNumber("gc_gen0_in_play", Gen0CollectionsInPlay);
+        json.WriteNumber("gc_gen2_in_play", Gen2CollectionsInPlay);
         json.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMegabytes, 1));
         json.WriteNumber("objects_alive_end", ObjectsAliveAtEnd);
         json.WriteEndObject();

@@ -68,6 +68,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     public EnemyDeathSystem? DeathSystem;
 
     private readonly List<Collider> _colliders = new(16);
+    private readonly List<Collider> _pickupColliders = new(2);
     private int _ragdollState;
     private float _ragdollSince;
     private const int RagdollOff = 1;
@@ -403,11 +404,11 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         var rotation = held.Rotation * Rotation.Euler(gunItemRotation);
         gunObj.SetActive(false);
         gunInst = Host.Spawn(gunItem, position, rotation);
-        var pickupColliders = new List<Collider>(2);
-        gunInst.GetComponentsInChildren(pickupColliders, includeInactive: true);
+        _pickupColliders.Clear();
+        gunInst.GetComponentsInChildren(_pickupColliders, includeInactive: true);
         foreach (var own in _colliders)
         {
-            foreach (var pickup in pickupColliders)
+            foreach (var pickup in _pickupColliders)
                 Host.Physics.IgnoreCollision(own, pickup);
         }
         if (gunStayTime > 0f)

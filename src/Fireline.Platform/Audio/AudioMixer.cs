@@ -19,7 +19,7 @@ public sealed class AudioMixer : IHostModule
     private readonly GameHost _host;
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly List<AudioListener> _listeners = new();
-    private readonly Queue<AudioPlayRecord> _history = new();
+    private readonly PlayHistory _history = new(MaxHistory);
     private double _pendingFrames;
     private int _generation;
 
@@ -171,9 +171,7 @@ public sealed class AudioMixer : IHostModule
             Fresh = true,
         };
         PlayCount++;
-        if (_history.Count == MaxHistory)
-            _history.Dequeue();
-        _history.Enqueue(new AudioPlayRecord(clip.Name, source.GameObject.Name, voice.StartFrame, source.Volume * volumeScale, source.Pitch, oneShot));
+        _history.Add(new AudioPlayRecord(clip.Name, source.GameObject.Name, voice.StartFrame, source.Volume * volumeScale, source.Pitch, oneShot));
         return new VoiceHandle(slot, voice.Generation);
     }
 

@@ -52,6 +52,10 @@ public abstract partial class Component
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>When the component was added, counted per host: the order a copy's components are enabled in.</summary>
+    internal long Sequence { get; set; }
+
+
     /// <summary>Live and started: receives the per-frame callbacks. Kept as a field for the dispatch loop.</summary>
     internal bool Ticking;
 
@@ -107,6 +111,9 @@ public abstract partial class Component
         _gameObject = owner;
         Callbacks = ComponentCallbackTable.For(GetType());
     }
+
+    /// <summary>A detached copy of the fields as they are now, for a pooled template's copies to be reset to.</summary>
+    internal Component CopyFields() => (Component)MemberwiseClone();
 
     internal void RunAwake() => Awake();
 

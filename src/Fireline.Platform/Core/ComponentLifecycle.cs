@@ -15,6 +15,7 @@ internal sealed class ComponentLifecycle(GameHost host)
     private readonly List<Component> _pendingStart = new(256);
     private readonly List<Component> _deferred = new(256);
     private int _buildDepth;
+    private long _nextSequence;
     private bool _needsCompaction;
 
     public int LiveCount { get; private set; }
@@ -36,8 +37,12 @@ internal sealed class ComponentLifecycle(GameHost host)
         _deferred.Clear();
     }
 
+    /// <summary>Components waiting for their build scope to close.</summary>
+    public int DeferredCount => _deferred.Count;
+
     public void ComponentAdded(Component component)
     {
+        component.Sequence = ++_nextSequence;
         if (!component.GameObject.ActiveInHierarchy)
             return;
         if (_buildDepth > 0)
@@ -93,6 +98,30 @@ internal sealed class ComponentLifecycle(GameHost host)
         component.IsDestroyed = true;
         _needsCompaction = true;
     }
+
+    /// <summary>A component of a copy returned to its pool: off the callback lists, to be created, enabled and started again when reused.</summary>
+    public void Recycle(Component component)
+    {
+        host.Routines.StopAll(component);
+        host.DelayedCalls.Cancel(component, null);
+        component.HasStarted = false;
+        if (!component.IsAwake)
+            return;
+        component.IsAwake = false;
+        var callbacks = component.Callbacks;
+        if ((callbacks & ComponentCallbacks.Update) != 0)
+            _update.Remove(component);
+        if ((callbacks & ComponentCallbacks.FixedUpdate) != 0)
+            _fixedUpdate.Remove(component);
+        if ((callbacks & ComponentCallbacks.LateUpdate) != 0)
+            _lateUpdate.Remove(component);
+    }
+
+    /// <summary>
+    /// Puts the components deferred since <paramref name="from"/> back in the order they were added, which is the
+    /// order a fresh copy's are created and enabled in (an object activated wakes its tree object by object).
+    /// </summary>
+    public void DeferInAddedOrder(int from) => _deferred.Sort(from, _deferred.Count - from, AddedOrder.Instance);
 
     public void RunStarts()
     {
@@ -221,6 +250,13 @@ internal sealed class ComponentLifecycle(GameHost host)
         {
             Report(component, name, exception);
         }
+    }
+
+    private sealed class AddedOrder : IComparer<Component>
+    {
+        public static readonly AddedOrder Instance = new();
+
+        public int Compare(Component? x, Component? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
 
     private void Report(Component component, string callback, Exception exception) =>

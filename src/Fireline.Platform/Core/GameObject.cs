@@ -59,6 +59,9 @@ public sealed class GameObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The pooled template this object is the root of a copy of; removing it hands it back for reuse.</summary>
+    internal Template? PooledFrom { get; set; }
+
     public bool CompareTag(string tag) => _tag == tag;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

@@ -174,7 +174,7 @@ internal sealed class ObjectRegistry(GameHost host)
         }
         _componentDestroyQueue.Clear();
         for (var i = 0; i < _destroyQueue.Count; i++)
-            DestroyImmediate(_destroyQueue[i]);
+            Remove(_destroyQueue[i]);
         _destroyQueue.Clear();
         if (_needsCompaction)
         {
@@ -184,6 +184,14 @@ internal sealed class ObjectRegistry(GameHost host)
                 list.RemoveAll(static o => o.IsDestroyed);
         }
         host.Lifecycle.Compact();
+    }
+
+    /// <summary>Moves an inactive root to another loaded scene.</summary>
+    public void MoveRoot(GameObject root, Scene scene)
+    {
+        root.Scene.RemoveRoot(root);
+        AssignScene(root, scene);
+        scene.AddRoot(root);
     }
 
     /// <summary>Removes an object and its tree now: disable callbacks first, then removal callbacks.</summary>
@@ -200,6 +208,41 @@ internal sealed class ObjectRegistry(GameHost host)
         else
             obj.Scene.RemoveRoot(obj);
         _needsCompaction = true;
+    }
+
+    /// <summary>A removal asked for: pooled copies in the tree go back to their pools, the rest is removed.</summary>
+    private void Remove(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        ReturnPooledParts(obj.Transform);
+        if (obj.PooledFrom != null && host.Pools.TryReturn(obj))
+        {
+            ForgetDelayedDestroys(obj);
+            return;
+        }
+        DestroyImmediate(obj);
+    }
+
+    private void ReturnPooledParts(Transform parent)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            ReturnPooledParts(child);
+            if (child.GameObject.PooledFrom != null && host.Pools.TryReturn(child.GameObject))
+                ForgetDelayedDestroys(child.GameObject);
+        }
+    }
+
+    /// <summary>A copy back in its pool owes nothing: a removal asked for earlier must not hit its next use.</summary>
+    private void ForgetDelayedDestroys(GameObject obj)
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Target == obj)
+                _delayedDestroys.RemoveAt(i);
+        }
     }
 
     private void RemoveTree(GameObject obj)

@@ -21,6 +21,7 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Objects = new ObjectRegistry(this);
         Lifecycle = new ComponentLifecycle(this);
+        Pools = new TemplatePools(this);
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
         Scenes = new SceneManager(this);
@@ -54,6 +55,8 @@ public sealed class GameHost : IDisposable
 
     internal ComponentLifecycle Lifecycle { get; }
 
+    internal TemplatePools Pools { get; }
+
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
@@ -86,17 +89,28 @@ public sealed class GameHost : IDisposable
     /// <summary>Creates an object in the active scene (or under a parent, in the parent's scene).</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => Objects.Create(Scenes.ActiveScene, name, parent);
 
-    /// <summary>Builds a fresh copy of a template at a pose; its creation callbacks run when the tree is complete.</summary>
+    /// <summary>
+    /// Builds a fresh copy of a template at a pose, or takes one from the template's pool; its creation and enable
+    /// callbacks run when the tree is complete.
+    /// </summary>
     public GameObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         using (BeginBuild())
         {
+            var reused = template.PoolCapacity > 0 ? Pools.Reuse(template, Scenes.ActiveScene, position, rotation, parent) : null;
+            if (reused != null)
+                return reused;
             var root = CreateObject(template.Name, parent);
             root.Transform.SetPositionAndRotation(position, rotation);
             template.Build(root);
+            if (template.PoolCapacity > 0)
+                Pools.Built(template, root);
             return root;
         }
     }
+
+    /// <summary>Removed copies of the template waiting in its pool.</summary>
+    public int PooledCount(Template template) => Pools.IdleCount(template);
 
     public GameObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
 

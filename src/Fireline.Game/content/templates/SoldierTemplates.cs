@@ -30,13 +30,24 @@ public static class SoldierTemplates
 
     public static readonly Template PlayersTdm = new("PlayersTdm", root => BuildSoldier(root, Role.Companion));
 
-    /// <summary>The rifle a soldier drops: a physical, pick-up-able copy of the held weapon.</summary>
-    public static readonly Template RiflePickup = new("RiflePickup", root => BuildPickup(root, 0.9f));
+    /// <summary>Dropped rifles and blood pools kept for reuse: one of each per death, and a busy battlefield has dozens at once.</summary>
+    public const int LeftoverPoolCapacity = 64;
 
-    public static readonly Template SniperRiflePickup = new("SniperRiflePickup", root => BuildPickup(root, 1.3f));
+    /// <summary>The rifle a soldier drops: a physical, pick-up-able copy of the held weapon.</summary>
+    public static readonly Template RiflePickup = new("RiflePickup", root => BuildPickup(root, 0.9f))
+    {
+        PoolCapacity = LeftoverPoolCapacity,
+        Refresh = RefreshPickup,
+    };
+
+    public static readonly Template SniperRiflePickup = new("SniperRiflePickup", root => BuildPickup(root, 1.3f))
+    {
+        PoolCapacity = LeftoverPoolCapacity,
+        Refresh = RefreshPickup,
+    };
 
     /// <summary>The dark pool that spreads under a body.</summary>
-    public static readonly Template BloodPool = new("BloodPool", BuildBloodPool);
+    public static readonly Template BloodPool = new("BloodPool", BuildBloodPool) { PoolCapacity = LeftoverPoolCapacity };
 
     private static readonly Lazy<AnimatorController> SharedController = new(SoldierAnimator.Controller);
 
@@ -153,6 +164,15 @@ public static class SoldierTemplates
         root.AddComponent(new BoxCollider { Size = new Vector3(0.08f, 0.14f, length), Center = new Vector3(0f, 0f, length * 0.15f) });
         root.AddComponent(new Rigidbody { Mass = 3.5f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
         root.AddComponent(new FreezeWhenStill());
+    }
+
+    /// <summary>A rifle dropped again falls from rest, however it was left lying or tossed by the body's removal.</summary>
+    private static void RefreshPickup(GameObject root)
+    {
+        var body = root.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     private static void BuildBloodPool(GameObject root)

@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace Fireline.Platform.Core;
+
+/// <summary>
+/// Puts a component's own fields back to the values of a copy taken when it was built: every value and string
+/// field, and every reference that was unset then. References the builder set (parts, clips, lists the component
+/// owns) are the copy's own and stay; what a pooled template's copy put into them is its template's to reset.
+/// </summary>
+internal static class ComponentFields
+{
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component>> Restorers = new();
+
+    public static void Restore(Component live, Component built) => For(live.GetType())(live, built);
+
+    /// <summary>Makes the restorer of a component's type now, when the first copy is built, rather than at its first return in play.</summary>
+    public static void Prepare(Component component) => For(component.GetType());
+
+    private static Action<Component, Component> For(Type type) => Restorers.GetOrAdd(type, static t => Compile(t));
+
+    /// <summary>Emitted rather than built from expressions: making one costs a few kilobytes, not a compiler's worth.</summary>
+    private static Action<Component, Component> Compile(Type type)
+    {
+        var method = new DynamicMethod("Restore" + type.Name, typeof(void), [typeof(Component), typeof(Component)], typeof(Component).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly)
+                    continue;
+                if (field.FieldType.IsValueType || field.FieldType == typeof(string))
+                {
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldarg_1);
+                    il.Emit(OpCodes.Castclass, type);
+                    il.Emit(OpCodes.Ldfld, field);
+                    il.Emit(OpCodes.Stfld, field);
+                    continue;
+                }
+                var keep = il.DefineLabel();
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldfld, field);
+                il.Emit(OpCodes.Brtrue, keep);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldnull);
+                il.Emit(OpCodes.Stfld, field);
+                il.MarkLabel(keep);
+            }
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component, Component>>();
+    }
+}
