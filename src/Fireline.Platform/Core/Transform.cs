@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Fireline.Platform.Core;
 
@@ -264,7 +265,7 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
-        foreach (var child in _children)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
             child.MarkDirty();
     }
 
@@ -272,7 +273,7 @@ public sealed class Transform
     {
         if (!_dirty)
             return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (Parent == null)
         {
             _localToWorld = local;
@@ -285,6 +286,24 @@ public sealed class Transform
         }
         _dirty = false;
         _worldVersion++;
+    }
+
+    /// <summary>Scale, then rotation, then translation, built in place: the same values as multiplying the three matrices.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.Translation = _localPosition;
+        return m;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
