@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Fireline.Platform.Core;
 
@@ -39,6 +40,8 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (SameBits(value, _localPosition))
+                return;
             _localPosition = value;
             MarkDirty();
         }
@@ -49,7 +52,10 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (SameBits(normalized, _localRotation))
+                return;
+            _localRotation = normalized;
             MarkDirty();
         }
     }
@@ -59,6 +65,8 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale))
+                return;
             _localScale = value;
             MarkDirty();
         }
@@ -305,6 +313,12 @@ public sealed class Transform
         m.Translation = _localPosition;
         return m;
     }
+
+    // Writing back the value a transform already holds leaves its subtree's cached world poses valid. The test is
+    // on bits so that -0 and 0, which later maths can tell apart, still count as a change.
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0f ? a.X : a.X / b.X, b.Y == 0f ? a.Y : a.Y / b.Y, b.Z == 0f ? a.Z : a.Z / b.Z);
