@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Fireline.Platform.Core;
@@ -7,7 +6,9 @@ namespace Fireline.Platform.Core;
 /// <summary>Position, rotation and scale of a scene object relative to its parent, with cached world values.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // A plain array rather than a list: marking a moved soldier's bones dirty walks it many times a frame.
+    private Transform[] _children = [];
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -22,7 +23,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childCount;
 
     public Transform Root
     {
@@ -137,7 +138,14 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(VectorUtil.Up, Rotation);
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _childCount);
+        return _children[index];
+    }
+
+    private ReadOnlySpan<Transform> Children => _children.AsSpan(0, _childCount);
 
     /// <summary>Finds a descendant by a slash-separated path of names, such as "Rig/Head".</summary>
     public Transform? Find(string path)
@@ -151,7 +159,7 @@ public sealed class Transform
                 end = path.Length;
             var segment = path.AsSpan(start, end - start);
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Children)
             {
                 if (segment.SequenceEqual(child.GameObject.Name))
                 {
@@ -170,7 +178,7 @@ public sealed class Transform
     /// <summary>Finds a descendant with the given name at any depth, depth first.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in Children)
         {
             if (child.GameObject.Name == name)
                 return child;
@@ -200,9 +208,9 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChildLink(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChildLink(this);
         GameObject.OnParentChanged();
         if (worldPositionStays)
         {
@@ -273,8 +281,11 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
-        foreach (var child in CollectionsMarshal.AsSpan(_children))
-            child.MarkDirty();
+        foreach (var child in Children)
+        {
+            if (!child._dirty)
+                child.MarkDirty();
+        }
     }
 
     private void Refresh()
@@ -323,7 +334,26 @@ public sealed class Transform
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0f ? a.X : a.X / b.X, b.Y == 0f ? a.Y : a.Y / b.Y, b.Z == 0f ? a.Z : a.Z / b.Z);
 
-    internal void DetachChildrenList(List<Transform> into) => into.AddRange(_children);
+    internal void DetachChildrenList(List<Transform> into)
+    {
+        foreach (var child in Children)
+            into.Add(child);
+    }
 
-    internal void RemoveChildLink(Transform child) => _children.Remove(child);
+    internal void RemoveChildLink(Transform child)
+    {
+        var index = Array.IndexOf(_children, child, 0, _childCount);
+        if (index < 0)
+            return;
+        _childCount--;
+        Array.Copy(_children, index + 1, _children, index, _childCount - index);
+        _children[_childCount] = null!;
+    }
+
+    private void AddChildLink(Transform child)
+    {
+        if (_childCount == _children.Length)
+            Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        _children[_childCount++] = child;
+    }
 }

@@ -138,4 +138,22 @@ public sealed class TransformTests
         Assert.NotEqual(version, leaf.Transform.WorldVersion);
         Assert.True(float.IsNegative(root.Transform.LocalPosition.X));
     }
+
+    [Fact]
+    public void ChildrenKeepTheirOrderAsOthersLeaveAndJoin()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var root = host.CreateObject("root").Transform;
+        var names = new[] { "a", "b", "c", "d", "e" };
+        foreach (var name in names)
+            host.CreateObject(name, root);
+        root.GetChild(1).SetParent(null);
+        host.Destroy(root.GetChild(2).GameObject);
+        headless.RunFrames(1);
+        host.CreateObject("f", root);
+        Assert.Equal(["a", "c", "e", "f"], Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.Name));
+        Assert.Throws<ArgumentOutOfRangeException>(() => root.GetChild(4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => root.GetChild(-1));
+    }
 }
