@@ -31,7 +31,7 @@ internal sealed class AgentNeighbours
             return;
         if (_next.Length < count)
         {
-            var size = Math.Max(count, 16);
+            var size = Math.Max(count, Math.Max(16, _next.Length * 2));
             _next = new int[size];
             _cellX = new long[size];
             _cellZ = new long[size];
