@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fireline.Platform.Core;
 
 namespace Fireline.Platform.Animation;
@@ -122,39 +123,38 @@ public sealed class Animator : Component
 
     private void TryTransitions(AnimatorController controller)
     {
-        var transitions = controller.Transitions;
         // Any-state transitions may interrupt a cross-fade; a state's own ones wait for it to end.
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = 0; i < transitions.Count; i++)
-            {
-                var t = transitions[i];
-                var anyState = t.From == null;
-                if (anyState != (pass == 0))
-                    continue;
-                if (!anyState && (_next >= 0 || controller.IndexOfState(t.From!) != _current))
-                    continue;
-                var target = controller.IndexOfState(t.To);
-                if (anyState && !t.CanTransitionToSelf && (target == _current && _next < 0 || target == _next))
-                    continue;
-                if (t.HasExitTime && (anyState || _currentTime < t.ExitTime))
-                    continue;
-                if (!ConditionsHold(controller, t))
-                    continue;
-                ConsumeTriggers(controller, t);
-                BeginTransition(target, t.Duration);
-                return;
-            }
-        }
+        if (!TryTake(controller, controller.AnyStateTransitions, anyState: true) && _next < 0)
+            TryTake(controller, controller.TransitionsFrom(_current), anyState: false);
     }
 
-    private bool ConditionsHold(AnimatorController controller, AnimatorTransition t)
+    private bool TryTake(AnimatorController controller, List<AnimatorTransition> transitions, bool anyState)
     {
-        foreach (var c in t.Conditions)
+        foreach (var t in CollectionsMarshal.AsSpan(transitions))
         {
-            var index = controller.IndexOfParameter(c.Parameter);
+            t.Resolve(controller);
+            var target = t.ToIndex;
+            if (anyState && !t.CanTransitionToSelf && (target == _current && _next < 0 || target == _next))
+                continue;
+            if (t.HasExitTime && (anyState || _currentTime < t.ExitTime))
+                continue;
+            if (!ConditionsHold(t.ConditionSpan, t.ParameterIndices))
+                continue;
+            ConsumeTriggers(controller, t.ParameterIndices);
+            BeginTransition(target, t.Duration);
+            return true;
+        }
+        return false;
+    }
+
+    private bool ConditionsHold(ReadOnlySpan<AnimatorCondition> conditions, ReadOnlySpan<int> parameters)
+    {
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var index = parameters[i];
             if (index < 0)
                 return false;
+            var c = conditions[i];
             var v = _values[index];
             var holds = c.Mode switch
             {
@@ -172,12 +172,11 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void ConsumeTriggers(AnimatorController controller, AnimatorTransition t)
+    private void ConsumeTriggers(AnimatorController controller, ReadOnlySpan<int> parameters)
     {
-        foreach (var c in t.Conditions)
+        foreach (var index in parameters)
         {
-            var index = controller.IndexOfParameter(c.Parameter);
-            if (index >= 0 && controller.Parameters[index].Type == AnimatorParameterType.Trigger)
+            if (index >= 0 && controller.ParameterType(index) == AnimatorParameterType.Trigger)
                 _values[index] = 0f;
         }
     }
@@ -205,7 +204,7 @@ public sealed class Animator : Component
 
     private float StateRate(int index)
     {
-        var state = Controller!.States[index];
+        var state = Controller!.StateAt(index);
         var rate = state.Speed / state.Length;
         if (state.SpeedParameter != null)
         {

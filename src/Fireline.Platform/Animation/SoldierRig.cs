@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
 
@@ -11,9 +12,13 @@ namespace Fireline.Platform.Animation;
 /// </summary>
 public sealed class SoldierRig
 {
+    private const int BodySlot = 12;
     private readonly Transform?[] _bones = new Transform?[12];
     private readonly Vector3[] _restPositions = new Vector3[12];
     private readonly Quaternion[] _restRotations = new Quaternion[12];
+    private readonly Vector3[] _posedEuler = new Vector3[BodySlot + 1];
+    private readonly Quaternion[] _posedRotations = new Quaternion[BodySlot + 1];
+    private readonly bool[] _posed = new bool[BodySlot + 1];
     private readonly Transform? _body;
     private readonly Quaternion _bodyRest;
 
@@ -56,7 +61,7 @@ public sealed class SoldierRig
     public void Apply(in SoldierPose pose)
     {
         if (_body != null)
-            _body.LocalRotation = _bodyRest * Rotation.Euler(pose.BodyPitch, 0f, 0f);
+            _body.LocalRotation = Posed(BodySlot, _bodyRest, new Vector3(pose.BodyPitch, 0f, 0f));
         Set(0, pose.Hips, pose.HipsOffset);
         Set(1, pose.Spine, Vector3.Zero);
         Set(2, pose.Head, Vector3.Zero);
@@ -143,6 +148,18 @@ public sealed class SoldierRig
         if (bone == null)
             return;
         bone.LocalPosition = _restPositions[index] + offset;
-        bone.LocalRotation = _restRotations[index] * Rotation.Euler(euler);
+        bone.LocalRotation = Posed(index, _restRotations[index], euler);
+    }
+
+    /// <summary>Most bones hold still from frame to frame: their rotation is reused rather than worked out again.</summary>
+    private Quaternion Posed(int slot, Quaternion rest, Vector3 euler)
+    {
+        if (!_posed[slot] || euler.AsVector128().AsInt32() != _posedEuler[slot].AsVector128().AsInt32())
+        {
+            _posedEuler[slot] = euler;
+            _posedRotations[slot] = rest * Rotation.Euler(euler);
+            _posed[slot] = true;
+        }
+        return _posedRotations[slot];
     }
 }

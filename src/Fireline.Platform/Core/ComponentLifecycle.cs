@@ -16,7 +16,7 @@ internal sealed class ComponentLifecycle(GameHost host)
     private readonly List<Component> _deferred = new(256);
     private int _buildDepth;
     private long _nextSequence;
-    private bool _needsCompaction;
+    private int _removedSinceCompaction;
 
     public int LiveCount { get; private set; }
 
@@ -96,7 +96,7 @@ internal sealed class ComponentLifecycle(GameHost host)
         if (component.IsAwake)
             Call(component, static c => c.RunOnDestroy(), "OnDestroy");
         component.IsDestroyed = true;
-        _needsCompaction = true;
+        _removedSinceCompaction++;
     }
 
     /// <summary>A component of a copy returned to its pool: off the callback lists, to be created, enabled and started again when reused.</summary>
@@ -150,11 +150,15 @@ internal sealed class ComponentLifecycle(GameHost host)
 
     public void RunLateUpdate() => Run(_lateUpdate, ComponentCallbacks.LateUpdate);
 
+    /// <summary>
+    /// Drops removed components from the callback lists once they make up an eighth of them: the passes skip them
+    /// meanwhile, and a big crowd losing a soldier a frame does not sweep thousands of entries every frame.
+    /// </summary>
     public void Compact()
     {
-        if (!_needsCompaction)
+        if (_removedSinceCompaction == 0 || _removedSinceCompaction < (_update.Count + _fixedUpdate.Count + _lateUpdate.Count) / 8)
             return;
-        _needsCompaction = false;
+        _removedSinceCompaction = 0;
         _update.RemoveAll(static c => c.IsDestroyed);
         _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
         _lateUpdate.RemoveAll(static c => c.IsDestroyed);

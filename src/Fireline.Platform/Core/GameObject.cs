@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fireline.Platform.Hosting;
 
 namespace Fireline.Platform.Core;
@@ -79,7 +80,7 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in CollectionsMarshal.AsSpan(_components))
         {
             if (component is T match && !component.IsDestroyed)
                 return match;
@@ -96,7 +97,7 @@ public sealed class GameObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var component in _components)
+        foreach (var component in CollectionsMarshal.AsSpan(_components))
         {
             if (component is T match && !component.IsDestroyed)
                 results.Add(match);

@@ -11,7 +11,7 @@ internal sealed class ObjectRegistry(GameHost host)
     private readonly List<(GameObject Target, double DueTime)> _delayedDestroys = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<Transform> _scratch = new();
-    private bool _needsCompaction;
+    private int _destroyedSinceCompaction;
 
     public int Count { get; private set; }
 
@@ -176,9 +176,10 @@ internal sealed class ObjectRegistry(GameHost host)
         for (var i = 0; i < _destroyQueue.Count; i++)
             Remove(_destroyQueue[i]);
         _destroyQueue.Clear();
-        if (_needsCompaction)
+        // Destroyed objects are dropped from the lists once they make up an eighth of them; searches skip them meanwhile.
+        if (_destroyedSinceCompaction > 0 && _destroyedSinceCompaction >= _all.Count / 8)
         {
-            _needsCompaction = false;
+            _destroyedSinceCompaction = 0;
             _all.RemoveAll(static o => o.IsDestroyed);
             foreach (var list in _byTag.Values)
                 list.RemoveAll(static o => o.IsDestroyed);
@@ -207,7 +208,6 @@ internal sealed class ObjectRegistry(GameHost host)
             parent.RemoveChildLink(obj.Transform);
         else
             obj.Scene.RemoveRoot(obj);
-        _needsCompaction = true;
     }
 
     /// <summary>A removal asked for: pooled copies in the tree go back to their pools, the rest is removed.</summary>
@@ -255,6 +255,7 @@ internal sealed class ObjectRegistry(GameHost host)
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;
         Count--;
+        _destroyedSinceCompaction++;
         _scratch.Clear();
         obj.Transform.DetachChildrenList(_scratch);
         if (_scratch.Count == 0)

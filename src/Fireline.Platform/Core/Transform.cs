@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Fireline.Platform.Core;
 
 /// <summary>Position, rotation and scale of a scene object relative to its parent, with cached world values.</summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // A plain array rather than a list: marking a moved soldier's bones dirty walks it many times a frame.
+    private Transform[] _children = [];
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -20,7 +23,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childCount;
 
     public Transform Root
     {
@@ -38,6 +41,8 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (SameBits(value, _localPosition))
+                return;
             _localPosition = value;
             MarkDirty();
         }
@@ -48,7 +53,10 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (SameBits(normalized, _localRotation))
+                return;
+            _localRotation = normalized;
             MarkDirty();
         }
     }
@@ -58,6 +66,8 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (SameBits(value, _localScale))
+                return;
             _localScale = value;
             MarkDirty();
         }
@@ -128,7 +138,14 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(VectorUtil.Up, Rotation);
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _childCount);
+        return _children[index];
+    }
+
+    private ReadOnlySpan<Transform> Children => _children.AsSpan(0, _childCount);
 
     /// <summary>Finds a descendant by a slash-separated path of names, such as "Rig/Head".</summary>
     public Transform? Find(string path)
@@ -142,7 +159,7 @@ public sealed class Transform
                 end = path.Length;
             var segment = path.AsSpan(start, end - start);
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Children)
             {
                 if (segment.SequenceEqual(child.GameObject.Name))
                 {
@@ -161,7 +178,7 @@ public sealed class Transform
     /// <summary>Finds a descendant with the given name at any depth, depth first.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in Children)
         {
             if (child.GameObject.Name == name)
                 return child;
@@ -191,9 +208,9 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChildLink(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChildLink(this);
         GameObject.OnParentChanged();
         if (worldPositionStays)
         {
@@ -264,15 +281,18 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
-        foreach (var child in _children)
-            child.MarkDirty();
+        foreach (var child in Children)
+        {
+            if (!child._dirty)
+                child.MarkDirty();
+        }
     }
 
     private void Refresh()
     {
         if (!_dirty)
             return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (Parent == null)
         {
             _localToWorld = local;
@@ -287,10 +307,53 @@ public sealed class Transform
         _worldVersion++;
     }
 
+    /// <summary>Scale, then rotation, then translation, built in place: the same values as multiplying the three matrices.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        m.M11 *= s.X;
+        m.M12 *= s.X;
+        m.M13 *= s.X;
+        m.M21 *= s.Y;
+        m.M22 *= s.Y;
+        m.M23 *= s.Y;
+        m.M31 *= s.Z;
+        m.M32 *= s.Z;
+        m.M33 *= s.Z;
+        m.Translation = _localPosition;
+        return m;
+    }
+
+    // Writing back the value a transform already holds leaves its subtree's cached world poses valid. The test is
+    // on bits so that -0 and 0, which later maths can tell apart, still count as a change.
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0f ? a.X : a.X / b.X, b.Y == 0f ? a.Y : a.Y / b.Y, b.Z == 0f ? a.Z : a.Z / b.Z);
 
-    internal void DetachChildrenList(List<Transform> into) => into.AddRange(_children);
+    internal void DetachChildrenList(List<Transform> into)
+    {
+        foreach (var child in Children)
+            into.Add(child);
+    }
 
-    internal void RemoveChildLink(Transform child) => _children.Remove(child);
+    internal void RemoveChildLink(Transform child)
+    {
+        var index = Array.IndexOf(_children, child, 0, _childCount);
+        if (index < 0)
+            return;
+        _childCount--;
+        Array.Copy(_children, index + 1, _children, index, _childCount - index);
+        _children[_childCount] = null!;
+    }
+
+    private void AddChildLink(Transform child)
+    {
+        if (_childCount == _children.Length)
+            Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        _children[_childCount++] = child;
+    }
 }

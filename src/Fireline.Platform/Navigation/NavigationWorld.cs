@@ -16,6 +16,7 @@ public sealed class NavigationWorld : IHostModule
     private readonly NavGridCache _cache;
     private readonly List<NavMeshAgent> _agents = new(64);
     private readonly Queue<NavMeshAgent> _requests = new(64);
+    private readonly AgentNeighbours _neighbours = new();
     private NavGrid? _grid;
     private NavClusters? _clusters;
     private HierarchicalPathFinder? _finder;
@@ -105,8 +106,12 @@ public sealed class NavigationWorld : IHostModule
         var seconds = _host.Time.DeltaTime;
         if (!(seconds > 0f) || _grid == null)
             return;
-        foreach (var agent in _agents)
-            Move(agent, _grid, seconds);
+        _neighbours.Build(_agents);
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            Move(_agents[i], _grid, seconds);
+            _neighbours.Moved(i, _agents[i].PlacedAt);
+        }
     }
 
     internal void AddAgent(NavMeshAgent agent)
@@ -256,20 +261,31 @@ public sealed class NavigationWorld : IHostModule
     private Vector3 Separation(NavMeshAgent agent, Vector3 position)
     {
         var push = Vector3.Zero;
-        foreach (var other in _agents)
+        if (_neighbours.Usable && _neighbours.TryGather(position, out var nearby))
         {
-            if (other == agent || !other.IsOnNavMesh)
-                continue;
-            var offset = Flat(position - other.PlacedAt);
-            var reach = agent.Radius + other.Radius;
-            var distanceSquared = offset.LengthSquared();
-            if (distanceSquared >= reach * reach || MathF.Abs(position.Y - other.PlacedAt.Y) > 1f)
-                continue;
-            var distance = MathF.Sqrt(distanceSquared);
-            var away = distance > 1e-4f ? offset / distance : new Vector3(agent.Id < other.Id ? 1f : -1f, 0f, 0f);
-            push += away * ((reach - distance) / reach * 2f * agent.Speed);
+            foreach (var index in nearby)
+                Push(agent, position, _agents[index], ref push);
+        }
+        else
+        {
+            foreach (var other in _agents)
+                Push(agent, position, other, ref push);
         }
         return push;
+    }
+
+    private static void Push(NavMeshAgent agent, Vector3 position, NavMeshAgent other, ref Vector3 push)
+    {
+        if (other == agent || !other.IsOnNavMesh)
+            return;
+        var offset = Flat(position - other.PlacedAt);
+        var reach = agent.Radius + other.Radius;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared >= reach * reach || MathF.Abs(position.Y - other.PlacedAt.Y) > 1f)
+            return;
+        var distance = MathF.Sqrt(distanceSquared);
+        var away = distance > 1e-4f ? offset / distance : new Vector3(agent.Id < other.Id ? 1f : -1f, 0f, 0f);
+        push += away * ((reach - distance) / reach * 2f * agent.Speed);
     }
 
     /// <summary>Moves over linked cells towards <paramref name="target"/>; at an edge it slides along it.</summary>

@@ -177,4 +177,25 @@ public sealed class AnimatorTests
         h.RunSeconds(0.5f);
         Assert.Equal("Death", animator.CurrentState.Name);
     }
+
+    [Fact]
+    public void AControllerChangedWhileAnimatorsRunTakesEffect()
+    {
+        var c = TwoStates(AnimatorParameterType.Int, AnimatorConditionMode.Equals, 1f).AddParameter("armed", AnimatorParameterType.Bool);
+        var (h, animator, _) = Make(c);
+        using var _ = h;
+        h.RunFrames(1);
+        c.Transitions[0].When("armed", AnimatorConditionMode.If);
+        animator.SetInteger("p", 1);
+        h.RunFrames(1);
+        Assert.Equal("A", animator.CurrentState.Name);
+        animator.SetBool("armed", true);
+        h.RunFrames(1);
+        Assert.Equal("B", animator.CurrentState.Name);
+
+        c.AddState("C", 1f, true);
+        c.AddTransition("B", "C").When("armed", AnimatorConditionMode.If).Duration = 0f;
+        h.RunFrames(1);
+        Assert.Equal("C", animator.CurrentState.Name);
+    }
 }

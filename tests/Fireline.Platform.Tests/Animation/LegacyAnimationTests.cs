@@ -124,4 +124,28 @@ public sealed class LegacyAnimationTests
         Assert.True(Rotation.Angle(Quaternion.Identity, body.LocalRotation) > 80f, "the dead soldier lies on the ground");
         Assert.True(hips.Position.Y < 0.8f);
     }
+
+    [Fact]
+    public void ARigPutsEachPoseOnExactlyWhetherItRepeatsOrChanges()
+    {
+        using var h = TestHosts.Create();
+        var soldier = h.Host.CreateObject("soldier");
+        var rig = SoldierRig.Build(soldier, h.Host.Rendering.Materials);
+        var thigh = soldier.Transform.FindDeep(SoldierBones.ThighLeft)!;
+        var body = soldier.Transform.Find("Body")!;
+        var thighRest = thigh.LocalRotation;
+        var bodyRest = body.LocalRotation;
+        SoldierPose[] sequence =
+        [
+            SoldierPoses.Shoot(0f), SoldierPoses.Shoot(0f), SoldierPoses.Locomotion(0.3f, 1f), SoldierPoses.Shoot(0f),
+            SoldierPoses.Death(1f), SoldierPoses.Death(1f), SoldierPoses.Idle(2f),
+        ];
+        foreach (var pose in sequence)
+        {
+            thigh.LocalRotation = Quaternion.Identity;
+            rig.Apply(pose);
+            Assert.Equal(Quaternion.Normalize(thighRest * Rotation.Euler(pose.ThighLeft)), thigh.LocalRotation);
+            Assert.Equal(Quaternion.Normalize(bodyRest * Rotation.Euler(pose.BodyPitch, 0f, 0f)), body.LocalRotation);
+        }
+    }
 }

@@ -163,4 +163,41 @@ public sealed class LifecycleTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    [InlineData(200)]
+    public void DestroyedObjectsAreNeitherFoundNorCalledHoweverFewOrManyGo(int destroyed)
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var journal = new List<string>();
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 200; i++)
+        {
+            var obj = host.CreateObject($"o{i}");
+            obj.Tag = "Crowd";
+            obj.AddComponent(new CallbackProbe { Journal = journal });
+            objects.Add(obj);
+        }
+        headless.RunFrames(1);
+        for (var i = 0; i < destroyed; i++)
+            host.Destroy(objects[i * 200 / destroyed]);
+        headless.RunFrames(1);
+        journal.Clear();
+        headless.RunFrames(2);
+
+        var live = 200 - destroyed;
+        Assert.Equal(2 * live, journal.Count(e => e.EndsWith(":Update", StringComparison.Ordinal)));
+        var tagged = new List<GameObject>();
+        host.FindAllWithTag("Crowd", tagged);
+        Assert.Equal(live, tagged.Count);
+        var probes = new List<CallbackProbe>();
+        host.FindObjectsOfType(probes, includeInactive: true);
+        Assert.Equal(live, probes.Count);
+        Assert.Equal(live, host.ObjectCount);
+        Assert.Null(host.Find("o0"));
+        Assert.Equal(destroyed == 200 ? null : objects.First(o => !o.IsDestroyed), host.FindWithTag("Crowd"));
+    }
 }

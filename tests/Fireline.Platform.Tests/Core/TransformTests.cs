@@ -96,4 +96,64 @@ public sealed class TransformTests
         Assert.NotEqual(afterBoth, leaf.Transform.WorldVersion);
         Near(new Vector3(0, 2, -1), leaf.Transform.Position);
     }
+
+    public static TheoryData<string, Action<Transform>, bool> Rewrites => new()
+    {
+        { "same position", t => t.LocalPosition = new Vector3(1, 2, 3), false },
+        { "same rotation", t => t.LocalRotation = Rotation.Euler(10, 20, 30), false },
+        { "same scale", t => t.LocalScale = new Vector3(2, 2, 2), false },
+        { "same world position", t => t.Position = t.Position, false },
+        { "position moved", t => t.LocalPosition = new Vector3(1, 2, 3.001f), true },
+        { "rotation turned", t => t.LocalRotation = Rotation.Euler(10, 21, 30), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewrites))]
+    public void RewritingTheHeldValueKeepsTheSubtreesWorldPoses(string label, Action<Transform> write, bool moves)
+    {
+        using var headless = TestHosts.Create();
+        var root = headless.Host.CreateObject("root");
+        root.Transform.LocalPosition = new Vector3(1, 2, 3);
+        root.Transform.LocalRotation = Rotation.Euler(10, 20, 30);
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        var leaf = headless.Host.CreateObject("leaf", root.Transform);
+        leaf.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var version = leaf.Transform.WorldVersion;
+        var position = leaf.Transform.Position;
+
+        write(root.Transform);
+
+        Assert.True(moves == (leaf.Transform.WorldVersion != version), label);
+        Assert.True(moves == (leaf.Transform.Position != position), label);
+    }
+
+    [Fact]
+    public void NegativeZeroReplacingZeroCountsAsAChange()
+    {
+        using var headless = TestHosts.Create();
+        var root = headless.Host.CreateObject("root");
+        var leaf = headless.Host.CreateObject("leaf", root.Transform);
+        var version = leaf.Transform.WorldVersion;
+        root.Transform.LocalPosition = new Vector3(-0f, 0f, 0f);
+        Assert.NotEqual(version, leaf.Transform.WorldVersion);
+        Assert.True(float.IsNegative(root.Transform.LocalPosition.X));
+    }
+
+    [Fact]
+    public void ChildrenKeepTheirOrderAsOthersLeaveAndJoin()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var root = host.CreateObject("root").Transform;
+        var names = new[] { "a", "b", "c", "d", "e" };
+        foreach (var name in names)
+            host.CreateObject(name, root);
+        root.GetChild(1).SetParent(null);
+        host.Destroy(root.GetChild(2).GameObject);
+        headless.RunFrames(1);
+        host.CreateObject("f", root);
+        Assert.Equal(["a", "c", "e", "f"], Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).GameObject.Name));
+        Assert.Throws<ArgumentOutOfRangeException>(() => root.GetChild(4));
+        Assert.Throws<ArgumentOutOfRangeException>(() => root.GetChild(-1));
+    }
 }
