@@ -85,6 +85,7 @@ public sealed class Animator : Component
         var controller = Controller;
         if (controller == null || _current < 0)
             return;
+        CatchUpParameters(controller);
         var dt = deltaSeconds * Speed;
         _currentTime += dt * StateRate(_current);
         if (_next >= 0)
@@ -247,12 +248,28 @@ public sealed class Animator : Component
                 Log.Warning($"Animator on '{Name}': parameter '{name}' is a {declared}, not a {type}.");
             return;
         }
+        CatchUpParameters(Controller);
         _values[index] = type == AnimatorParameterType.Int ? MathF.Round(value) : value;
     }
 
     private float Get(string name)
     {
         var index = Controller?.IndexOfParameter(name) ?? -1;
-        return index >= 0 ? _values[index] : 0f;
+        if (index < 0)
+            return 0f;
+        CatchUpParameters(Controller!);
+        return _values[index];
+    }
+
+    /// <summary>A parameter added to the controller after this animator started begins at its default.</summary>
+    private void CatchUpParameters(AnimatorController controller)
+    {
+        var count = controller.Parameters.Count;
+        if (_values.Length == count)
+            return;
+        var known = _values.Length;
+        Array.Resize(ref _values, count);
+        for (var i = known; i < count; i++)
+            _values[i] = controller.Parameters[i].Default;
     }
 }

@@ -198,4 +198,25 @@ public sealed class AnimatorTests
         h.RunFrames(1);
         Assert.Equal("C", animator.CurrentState.Name);
     }
+
+    [Fact]
+    public void AParameterAddedWhileAnimatorsRunStartsAtItsDefaultAndCanBeSet()
+    {
+        var c = TwoStates(AnimatorParameterType.Int, AnimatorConditionMode.Equals, 1f);
+        var (h, animator, log) = Make(c);
+        using var _ = h;
+        h.RunFrames(1);
+        c.AddParameter("speed", AnimatorParameterType.Float, 2.5f);
+        c.AddParameter("armed", AnimatorParameterType.Bool);
+        c.Transitions[0].When("armed", AnimatorConditionMode.If);
+
+        Assert.Equal(2.5f, animator.GetFloat("speed"));
+        animator.SetInteger("p", 1);
+        h.RunFrames(1);
+        Assert.Equal("A", animator.CurrentState.Name);
+        animator.SetBool("armed", true);
+        h.RunFrames(1);
+        Assert.Equal("B", animator.CurrentState.Name);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
 }
