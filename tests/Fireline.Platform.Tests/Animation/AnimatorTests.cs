@@ -186,12 +186,7 @@ public sealed class AnimatorTests
         using var _ = h;
         h.RunFrames(1);
         c.Transitions[0].When("armed", AnimatorConditionMode.If);
-        animator.SetInteger("p", 1);
-        h.RunFrames(1);
-        Assert.Equal("A", animator.CurrentState.Name);
-        animator.SetBool("armed", true);
-        h.RunFrames(1);
-        Assert.Equal("B", animator.CurrentState.Name);
+        MovesToBOnlyOnceArmed(h, animator);
 
         c.AddState("C", 1f, true);
         c.AddTransition("B", "C").When("armed", AnimatorConditionMode.If).Duration = 0f;
@@ -211,12 +206,18 @@ public sealed class AnimatorTests
         c.Transitions[0].When("armed", AnimatorConditionMode.If);
 
         Assert.Equal(2.5f, animator.GetFloat("speed"));
+        MovesToBOnlyOnceArmed(h, animator);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>The two-state controller's transition, extended with the bool "armed", waits for both conditions.</summary>
+    private static void MovesToBOnlyOnceArmed(HeadlessHost h, Animator animator)
+    {
         animator.SetInteger("p", 1);
         h.RunFrames(1);
         Assert.Equal("A", animator.CurrentState.Name);
         animator.SetBool("armed", true);
         h.RunFrames(1);
         Assert.Equal("B", animator.CurrentState.Name);
-        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 }
