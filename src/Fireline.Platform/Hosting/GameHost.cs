@@ -138,7 +138,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// How many components that are a <typeparamref name="T"/> were ever attached in this host: while it stays the
-    /// same, a <see cref="FindObjectOfType{T}"/> that found none would find none again.
+    /// same, a <see cref="FindObjectOfType{T}"/> including inactive ones that found none would find none again.
     /// </summary>
     public int AttachedCountOf<T>() where T : class => Objects.Census.AttachedOf<T>();
 
