@@ -5,12 +5,14 @@ namespace Fireline.Game.Enemies;
 
 /// <summary>
 /// One scene search for a component many soldiers ask for when they spawn: the find is kept while its object lives,
-/// and a miss is not searched again in the same frame, so a wave of soldiers costs one search, not one each.
+/// and a miss is searched again only on a later frame and once such a component has been attached since, so a
+/// scene without one (the stress scene has no player) is not searched afresh for every soldier that spawns.
 /// </summary>
 internal sealed class SceneLookup<T> where T : class
 {
     private T? _found;
     private long _missedOnFrame = -1;
+    private int _attachedAtMiss;
 
     public T? Find(GameHost host)
     {
@@ -18,11 +20,15 @@ internal sealed class SceneLookup<T> where T : class
             return _found;
         _found = null;
         var frame = host.Time.FrameCount;
-        if (frame == _missedOnFrame)
+        var attached = host.AttachedCountOf<T>();
+        if (_missedOnFrame >= 0 && (frame == _missedOnFrame || attached == _attachedAtMiss))
             return null;
         _found = host.FindObjectOfType<T>(includeInactive: true);
         if (_found == null)
+        {
             _missedOnFrame = frame;
+            _attachedAtMiss = attached;
+        }
         return _found;
     }
 }

@@ -74,6 +74,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"Cannot add {typeof(T).Name} to removed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Host.Objects.Census.Attached(component);
         Host.Lifecycle.ComponentAdded(component);
         return component;
     }

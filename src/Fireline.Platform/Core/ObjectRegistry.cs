@@ -15,6 +15,8 @@ internal sealed class ObjectRegistry(GameHost host)
 
     public int Count { get; private set; }
 
+    public ComponentCensus Census { get; } = new();
+
     public IReadOnlyList<GameObject> All => _all;
 
     public GameObject Create(Scene scene, string name, Transform? parent)

@@ -136,6 +136,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The first enabled component of the type on an active object, in any loaded scene.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Objects.FindComponent<T>(includeInactive);
 
+    /// <summary>
+    /// How many components that are a <typeparamref name="T"/> were ever attached in this host: while it stays the
+    /// same, a <see cref="FindObjectOfType{T}"/> including inactive ones that found none would find none again.
+    /// </summary>
+    public int AttachedCountOf<T>() where T : class => Objects.Census.AttachedOf<T>();
+
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
         Objects.FindComponents(results, includeInactive);
 

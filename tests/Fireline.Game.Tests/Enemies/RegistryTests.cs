@@ -44,6 +44,52 @@ public sealed class RegistryTests
         Assert.Same(player, late.Player);
     }
 
+    [Fact]
+    public void ASceneLookupMissLastsAcrossFramesOfUnrelatedSpawnsAndEndsWhenAMatchIsAttached()
+    {
+        using var arena = Arena.Create(baked: false);
+        var host = arena.Host;
+        host.Destroy(arena.Effects.GameObject);
+        arena.Headless.RunFrames(1);
+        var lookup = new SceneLookup<ISoldierShotEffects>();
+        Assert.Null(lookup.Find(host));
+
+        for (var i = 0; i < 3; i++)
+        {
+            arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, i * 2f, 6f);
+            arena.Headless.RunFrames(1);
+            Assert.Null(lookup.Find(host));
+        }
+        var inactive = host.CreateObject("Inactive effects");
+        inactive.SetActive(false);
+        var later = inactive.AddComponent(new EffectsProbe());
+        arena.Headless.RunFrames(1);
+
+        Assert.Same(later, lookup.Find(host));
+    }
+
+    [Fact]
+    public void SoldiersSpawnedBeforeTheShotEffectsExistFindThemOnceTheyDo()
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.Host.Destroy(arena.Effects.GameObject);
+        arena.Headless.RunFrames(1);
+        var early = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 6f);
+        arena.Headless.RunFrames(2);
+        var second = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 2f, 6f);
+        arena.Headless.RunFrames(1);
+        Assert.Null(early.NPCAttackComponent!.WeaponEffectsComponent);
+        Assert.Null(second.NPCAttackComponent!.WeaponEffectsComponent);
+
+        var effects = arena.Host.CreateObject("Late effects").AddComponent(new EffectsProbe());
+        arena.Headless.RunFrames(1);
+        var late = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 4f, 6f);
+        arena.Headless.RunFrames(1);
+
+        Assert.Same(effects, late.NPCAttackComponent!.WeaponEffectsComponent);
+        Assert.Same(arena.Registry, late.NPCRegistryComponent);
+    }
+
     [Theory]
     [InlineData(2, 2, false)]
     [InlineData(3, 3, false)]
