@@ -55,7 +55,6 @@ public abstract partial class Component
     /// <summary>When the component was added, counted per host: the order a copy's components are enabled in.</summary>
     internal long Sequence { get; set; }
 
-
     /// <summary>Live and started: receives the per-frame callbacks. Kept as a field for the dispatch loop.</summary>
     internal bool Ticking;
 

@@ -218,12 +218,8 @@ internal sealed class ObjectRegistry(GameHost host)
         if (obj.IsDestroyed)
             return;
         ReturnPooledParts(obj.Transform);
-        if (obj.PooledFrom != null && host.Pools.TryReturn(obj))
-        {
-            ForgetDelayedDestroys(obj);
-            return;
-        }
-        DestroyImmediate(obj);
+        if (!TryReturnToPool(obj))
+            DestroyImmediate(obj);
     }
 
     private void ReturnPooledParts(Transform parent)
@@ -232,9 +228,16 @@ internal sealed class ObjectRegistry(GameHost host)
         {
             var child = parent.GetChild(i);
             ReturnPooledParts(child);
-            if (child.GameObject.PooledFrom != null && host.Pools.TryReturn(child.GameObject))
-                ForgetDelayedDestroys(child.GameObject);
+            TryReturnToPool(child.GameObject);
         }
+    }
+
+    private bool TryReturnToPool(GameObject obj)
+    {
+        if (obj.PooledFrom == null || !host.Pools.TryReturn(obj))
+            return false;
+        ForgetDelayedDestroys(obj);
+        return true;
     }
 
     /// <summary>A copy back in its pool owes nothing: a removal asked for earlier must not hit its next use.</summary>
