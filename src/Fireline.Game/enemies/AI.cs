@@ -398,14 +398,17 @@ public sealed partial class AI : Component, IWaveEnemy
         VocalFx.PlayOneShot(clip, volume);
     }
 
-    private AudioSource AddVoiceSource(float volume) => GameObject.AddComponent(new AudioSource
+    private AudioSource AddVoiceSource(float volume) => GameObject.AddComponent(VoiceSource(volume));
+
+    /// <summary>The footsteps' or the voice's source, made by the soldier itself unless its builder gave it one.</summary>
+    internal static AudioSource VoiceSource(float volume) => new()
     {
         Volume = volume,
         Pitch = 1f,
         SpatialBlend = 1f,
         MinDistance = 1f,
         MaxDistance = 10f,
-    });
+    };
 
     /// <summary>
     /// A soldier that should be walking but has not got half a metre further for a while is caught on a corner or

@@ -223,6 +223,18 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         Host.Destroy(GameObject);
     }
 
+    /// <summary>
+    /// The soldier's copy goes back to its pool: what others were told to do for this life (death callbacks, the
+    /// registry's entry) goes with it, as it would with a removed soldier.
+    /// </summary>
+    internal void EndLife()
+    {
+        onDie.Clear();
+        _pickupColliders.Clear();
+        if (AIComponent != null)
+            AIComponent.NPCRegistryComponent?.UnregisterNPC(AIComponent);
+    }
+
     protected override void OnEnable()
     {
         WaveSystemScript ??= Host.FindWithTag(MissionTags.WaveSystem)?.GetComponent<EnemyWaveSystem>();

@@ -49,6 +49,9 @@ public sealed class NPCAttack : Component
 
     private CharacterDamage? _ownDamage;
 
+    /// <summary>The shots' source, made by the weapon itself unless its builder gave it one.</summary>
+    internal static AudioSource FireSource() => new() { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f };
+
     /// <summary>Begins a burst, or keeps one going at one shot per <see cref="fireRate"/>.</summary>
     public void Fire()
     {
@@ -125,7 +128,7 @@ public sealed class NPCAttack : Component
         WeaponEffectsComponent ??= NPCAIComponent?.NPCRegistryComponent is { } registry
             ? registry.FindShotEffects()
             : Host.FindObjectOfType<ISoldierShotEffects>(includeInactive: true);
-        FireFx ??= GameObject.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f });
+        FireFx ??= GameObject.AddComponent(FireSource());
         muzzleFlash?.SetActive(false);
     }
 

@@ -52,7 +52,7 @@ public sealed class EnemyWaveSystem : Component
 
     public GameObject? KillWithKnifeTut;
 
-    public List<IWaveEnemy> EnemySpawned = new();
+    public SpawnedEnemies EnemySpawned = new();
     public int TotalEnemiesSpawned;
     public int WaveSpawned;
     public List<Transform> SlectedPoints = new();
@@ -185,7 +185,7 @@ public sealed class EnemyWaveSystem : Component
         var count = EnemySpawned.Count;
         for (var i = 0; i < count; i++)
         {
-            if (i / (float)count < 0.5f && Exists(EnemySpawned[i]))
+            if (i / (float)count < 0.5f && EnemySpawned.IsCurrent(i))
                 EnemySpawned[i].huntPlayer = true;
         }
     }
@@ -194,10 +194,10 @@ public sealed class EnemyWaveSystem : Component
     public List<IWaveEnemy> GiveAttackingEnemies()
     {
         var attacking = new List<IWaveEnemy>();
-        foreach (var enemy in EnemySpawned)
+        for (var i = 0; i < EnemySpawned.Count; i++)
         {
-            if (Exists(enemy) && enemy.AmAttacking)
-                attacking.Add(enemy);
+            if (EnemySpawned.IsCurrent(i) && EnemySpawned[i].AmAttacking)
+                attacking.Add(EnemySpawned[i]);
         }
         return attacking;
     }
@@ -329,14 +329,12 @@ public sealed class EnemyWaveSystem : Component
 
     private void SetAllowToAttack(bool allowed)
     {
-        foreach (var enemy in EnemySpawned)
+        for (var i = 0; i < EnemySpawned.Count; i++)
         {
-            if (Exists(enemy))
-                enemy.IsAllowToAttack = allowed;
+            if (EnemySpawned.IsCurrent(i))
+                EnemySpawned[i].IsAllowToAttack = allowed;
         }
     }
-
-    private static bool Exists(IWaveEnemy enemy) => !enemy.GameObject.IsDestroyed;
 
     /// <summary>The level whose tables apply; a level outside them is a menu mistake and plays the nearest level.</summary>
     private int CurrentLevel()

@@ -116,6 +116,14 @@ public abstract partial class Component
 
     internal void RunAwake() => Awake();
 
+    /// <summary>
+    /// The copy this component is part of went back to its pool, inactive: an engine component lets go here of the
+    /// ties to objects outside the copy that a removed one's <see cref="OnDestroy"/> would drop.
+    /// </summary>
+    internal virtual void ReturnedToPool(GameObject root)
+    {
+    }
+
     internal void RunOnEnable() => OnEnable();
 
     internal void RunStart() => Start();

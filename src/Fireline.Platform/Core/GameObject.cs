@@ -58,6 +58,15 @@ public sealed class GameObject
     /// <summary>Marked for removal at the end of this frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>
+    /// Which life of the object this is, unique in its host: a pooled copy handed out again is the same object in a
+    /// new life, so code that follows "which soldier" keeps the life along with the reference.
+    /// </summary>
+    public long Life { get; internal set; }
+
+    /// <summary>A pooled copy waiting for reuse: out of the host's searches and lists, as a removed copy would be.</summary>
+    internal bool IsParked { get; set; }
+
     internal IReadOnlyList<Component> Components => _components;
 
     /// <summary>The pooled template this object is the root of a copy of; removing it hands it back for reuse.</summary>

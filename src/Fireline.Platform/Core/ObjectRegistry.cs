@@ -11,7 +11,9 @@ internal sealed class ObjectRegistry(GameHost host)
     private readonly List<(GameObject Target, double DueTime)> _delayedDestroys = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<Transform> _scratch = new();
+    private readonly List<List<GameObject>> _sweptTags = new();
     private int _destroyedSinceCompaction;
+    private long _lastLife;
 
     public int Count { get; private set; }
 
@@ -21,7 +23,7 @@ internal sealed class ObjectRegistry(GameHost host)
 
     public GameObject Create(Scene scene, string name, Transform? parent)
     {
-        var obj = new GameObject(host, parent?.GameObject.Scene ?? scene, name);
+        var obj = new GameObject(host, parent?.GameObject.Scene ?? scene, name) { Life = ++_lastLife };
         _all.Add(obj);
         Count++;
         if (parent != null)
@@ -38,7 +40,7 @@ internal sealed class ObjectRegistry(GameHost host)
     {
         if (oldTag != GameObject.Untagged && _byTag.TryGetValue(oldTag, out var oldList))
             oldList.Remove(obj);
-        if (newTag == GameObject.Untagged)
+        if (newTag == GameObject.Untagged || obj.IsParked)
             return;
         if (!_byTag.TryGetValue(newTag, out var list))
             _byTag[newTag] = list = new List<GameObject>();
@@ -195,6 +197,48 @@ internal sealed class ObjectRegistry(GameHost host)
         root.Scene.RemoveRoot(root);
         AssignScene(root, scene);
         scene.AddRoot(root);
+    }
+
+    /// <summary>
+    /// Takes a pooled copy's objects out of the searches and the creation order while it waits for reuse, in a life
+    /// of their own: whoever kept the last one sees it over, as with a removed object.
+    /// </summary>
+    public void Park(IReadOnlyList<GameObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            obj.IsParked = true;
+            obj.Life = ++_lastLife;
+        }
+        _all.RemoveAll(static o => o.IsParked);
+        foreach (var obj in objects)
+        {
+            if (obj.Tag != GameObject.Untagged && _byTag.TryGetValue(obj.Tag, out var list) && !_sweptTags.Contains(list))
+            {
+                list.RemoveAll(static o => o.IsParked);
+                _sweptTags.Add(list);
+            }
+        }
+        _sweptTags.Clear();
+    }
+
+    /// <summary>
+    /// Puts a reused copy's objects back, in the order the builder made them, after every object made so far: where
+    /// a fresh copy's would be, for searches and for the order in which the world is walked. Each starts a new life.
+    /// </summary>
+    public void Unpark(IReadOnlyList<GameObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            obj.IsParked = false;
+            obj.Life = ++_lastLife;
+            _all.Add(obj);
+            if (obj.Tag == GameObject.Untagged)
+                continue;
+            if (!_byTag.TryGetValue(obj.Tag, out var list))
+                _byTag[obj.Tag] = list = new List<GameObject>();
+            list.Add(obj);
+        }
     }
 
     /// <summary>Removes an object and its tree now: disable callbacks first, then removal callbacks.</summary>

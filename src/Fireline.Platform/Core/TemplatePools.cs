@@ -10,6 +10,8 @@ namespace Fireline.Platform.Core;
 internal sealed class TemplatePools(GameHost host)
 {
     private readonly Dictionary<Template, Pool> _pools = new();
+    private readonly List<GameObject> _treeScratch = new(64);
+    private readonly List<GameObject> _orderScratch = new(64);
 
     public int IdleCount(Template template)
     {
@@ -39,9 +41,10 @@ internal sealed class TemplatePools(GameHost host)
             idle.RemoveAt(idle.Count - 1);
             if (copy.IsDestroyed)
                 continue;
+            host.Objects.Unpark(pool.Shape.InCreationOrder(copy, _treeScratch, _orderScratch));
             if (parent != null)
                 copy.Transform.SetParent(parent, worldPositionStays: false);
-            else if (copy.Scene != scene)
+            else
                 host.Objects.MoveRoot(copy, scene);
             copy.Transform.SetPositionAndRotation(position, rotation);
             var deferred = host.Lifecycle.DeferredCount;
@@ -66,20 +69,24 @@ internal sealed class TemplatePools(GameHost host)
         if (root.Transform.Parent != null)
             root.Transform.SetParent(null, worldPositionStays: false);
         template.Refresh?.Invoke(root);
-        Recycle(root);
+        Recycle(root, root);
         pool.Shape.Restore(root);
+        host.Objects.Park(pool.Shape.InCreationOrder(root, _treeScratch, _orderScratch));
         root.IsDestroyPending = false;
         pool.Idle.Add(root);
         return true;
     }
 
-    private void Recycle(GameObject obj)
+    private void Recycle(GameObject obj, GameObject root)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
+        {
             host.Lifecycle.Recycle(components[i]);
+            components[i].ReturnedToPool(root);
+        }
         for (var i = 0; i < obj.Transform.ChildCount; i++)
-            Recycle(obj.Transform.GetChild(i).GameObject);
+            Recycle(obj.Transform.GetChild(i).GameObject, root);
     }
 
     private sealed class Pool(Shape shape)
@@ -104,6 +111,7 @@ internal sealed class TemplatePools(GameHost host)
     {
         private readonly List<Part> _parts = new();
         private readonly List<Component> _components = new();
+        private int[] _creationOrder = [];
 
         public bool RootActive => _parts[0].ActiveSelf;
 
@@ -111,7 +119,32 @@ internal sealed class TemplatePools(GameHost host)
         {
             var shape = new Shape();
             shape.Record(root);
+            var tree = new List<GameObject>(shape._parts.Count);
+            Collect(root, tree);
+            var order = new int[tree.Count];
+            for (var i = 0; i < order.Length; i++)
+                order[i] = i;
+            Array.Sort(order, (a, b) => tree[a].Life.CompareTo(tree[b].Life));
+            shape._creationOrder = order;
             return shape;
+        }
+
+        /// <summary>A copy's objects in the order the builder made them; <paramref name="tree"/> is scratch.</summary>
+        public List<GameObject> InCreationOrder(GameObject root, List<GameObject> tree, List<GameObject> ordered)
+        {
+            tree.Clear();
+            ordered.Clear();
+            Collect(root, tree);
+            foreach (var index in _creationOrder)
+                ordered.Add(tree[index]);
+            return ordered;
+        }
+
+        private static void Collect(GameObject obj, List<GameObject> tree)
+        {
+            tree.Add(obj);
+            for (var i = 0; i < obj.Transform.ChildCount; i++)
+                Collect(obj.Transform.GetChild(i).GameObject, tree);
         }
 
         public bool Matches(GameObject root)
@@ -136,7 +169,9 @@ internal sealed class TemplatePools(GameHost host)
             for (var i = 0; i < components.Count; i++)
             {
                 ComponentFields.Prepare(components[i]);
-                _components.Add(components[i].CopyFields());
+                var built = components[i].CopyFields();
+                ComponentFields.Snapshot(built);
+                _components.Add(built);
             }
             for (var i = 0; i < t.ChildCount; i++)
                 Record(t.GetChild(i).GameObject);

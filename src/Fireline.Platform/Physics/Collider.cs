@@ -129,6 +129,8 @@ public abstract class Collider : Component
 
     protected sealed override void OnDestroy() => Host.GetModule<PhysicsWorld>()?.ForgetCollider(this);
 
+    internal sealed override void ReturnedToPool(GameObject root) => Host.GetModule<PhysicsWorld>()?.ForgetIgnoresOutside(this, root);
+
     private static ContactCallbacks Collect(GameObject obj)
     {
         var flags = ContactCallbacks.None;

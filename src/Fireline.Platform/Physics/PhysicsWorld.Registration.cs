@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Platform.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -43,6 +44,25 @@ public sealed partial class PhysicsWorld
         foreach (var partner in collider.IgnoredColliders)
             partner.IgnoredColliders?.Remove(collider);
         collider.IgnoredColliders.Clear();
+    }
+
+    /// <summary>
+    /// A pooled copy's collider back in its pool keeps the ignores inside its copy (as its builder set them) and
+    /// drops those with colliders elsewhere, as its removal would: its next use starts without them.
+    /// </summary>
+    internal void ForgetIgnoresOutside(Collider collider, GameObject root)
+    {
+        var ignored = collider.IgnoredColliders;
+        if (ignored == null)
+            return;
+        for (var i = ignored.Count - 1; i >= 0; i--)
+        {
+            var partner = ignored[i];
+            if (partner.Transform.IsChildOf(root.Transform))
+                continue;
+            partner.IgnoredColliders?.Remove(collider);
+            ignored.RemoveAt(i);
+        }
     }
 
     internal void TriggerChanged(Collider collider)

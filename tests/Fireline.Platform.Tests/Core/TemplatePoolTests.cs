@@ -26,7 +26,8 @@ public sealed class TemplatePoolTests
         { "private value field", root => root.GetComponent<Counter>()!.Bump(), root => root.GetComponent<Counter>()!.Bumps == 0 },
         { "reference found in play", root => root.GetComponent<Counter>()!.Seen = root.Host.CreateObject("Stranger"), root => root.GetComponent<Counter>()!.Seen == null },
         { "list it owns, emptied by the template", root => root.GetComponent<Counter>()!.Tally.Add(1), root => root.GetComponent<Counter>()!.Tally is [] },
-        { "builder's reference kept", root => root.GetComponent<Counter>()!.Arm = null, root => root.GetComponent<Counter>()!.Arm == null },
+        { "builder's reference let go", root => root.GetComponent<Counter>()!.Arm = null, root => root.GetComponent<Counter>()!.Arm == Arm(root) },
+        { "builder's reference swapped", root => root.GetComponent<Counter>()!.Arm = Hidden(root), root => root.GetComponent<Counter>()!.Arm == Arm(root) },
     };
 
     [Theory]
@@ -218,6 +219,55 @@ public sealed class TemplatePoolTests
         Assert.True(copy.IsDestroyed);
         Assert.NotSame(copy, fresh);
         Assert.Same(host.Scenes.ActiveScene, fresh.Scene);
+    }
+
+    [Fact]
+    public void EachHandOutIsANewLifeOfTheSameObjects()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var template = Crate(new List<string>());
+        var copy = host.Spawn(template);
+        var lives = new List<long> { copy.Life, Arm(copy).Life };
+        for (var i = 0; i < 2; i++)
+        {
+            host.Destroy(copy);
+            headless.RunFrames(1);
+            var madeBefore = host.CreateObject("Before");
+            Assert.Same(copy, host.Spawn(template));
+            Assert.True(copy.Life > madeBefore.Life);
+            lives.Add(copy.Life);
+            lives.Add(Arm(copy).Life);
+        }
+
+        Assert.Equal(6, lives.Distinct().Count());
+    }
+
+    [Fact]
+    public void IdleCopyIsOutOfSearchesAndAReusedOneComesAfterObjectsMadeMeanwhile()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var template = Crate(new List<string>());
+        var copy = host.Spawn(template);
+        host.Destroy(copy);
+        headless.RunFrames(1);
+
+        Assert.Null(host.FindWithTag("Metal"));
+        Assert.Null(host.Find("Arm"));
+        Assert.Null(host.FindObjectOfType<Counter>(includeInactive: true));
+        Assert.DoesNotContain(host.Objects.All, o => o == copy);
+
+        var later = host.CreateObject("Later");
+        later.Tag = "Metal";
+        host.Spawn(template);
+        var all = host.Objects.All;
+        var found = new List<GameObject>();
+        host.FindAllWithTag("Metal", found);
+
+        Assert.Equal(["Later", "Crate", "Arm", "Hidden"], all.Skip(all.Count - 4).Select(o => o.Name));
+        Assert.Equal([later, copy], found);
+        Assert.Equal([later, copy], host.Scenes.ActiveScene.Roots.Skip(host.Scenes.ActiveScene.Roots.Count - 2));
     }
 
     private static GameObject Arm(GameObject root) => root.Transform.GetChild(0).GameObject;

@@ -22,13 +22,19 @@ public static class SoldierTemplates
     public const float EyeHeight = 1.6f;
     public static readonly Vector3 DeathCamTargetOffset = new(0f, 2.4f, -3.5f);
 
-    public static readonly Template EnemyToSpawn = new("EnemyToSpawn", root => BuildSoldier(root, Role.Campaign));
+    /// <summary>
+    /// Removed soldiers kept for reuse per template: a fallen one is replaced at once while its body lies for seconds,
+    /// so a crowd of hundreds recycles its dead dozens at a time.
+    /// </summary>
+    public const int SoldierPoolCapacity = 48;
 
-    public static readonly Template EnemyToSpawnTdm = new("EnemyToSpawnTdm", root => BuildSoldier(root, Role.Tdm));
+    public static readonly Template EnemyToSpawn = Soldier("EnemyToSpawn", Role.Campaign);
 
-    public static readonly Template SniperEnemy = new("SniperEnemy", root => BuildSoldier(root, Role.Sniper));
+    public static readonly Template EnemyToSpawnTdm = Soldier("EnemyToSpawnTdm", Role.Tdm);
 
-    public static readonly Template PlayersTdm = new("PlayersTdm", root => BuildSoldier(root, Role.Companion));
+    public static readonly Template SniperEnemy = Soldier("SniperEnemy", Role.Sniper);
+
+    public static readonly Template PlayersTdm = Soldier("PlayersTdm", Role.Companion);
 
     /// <summary>Dropped rifles and blood pools kept for reuse: one of each per death, and a busy battlefield has dozens at once.</summary>
     public const int LeftoverPoolCapacity = 64;
@@ -59,6 +65,12 @@ public static class SoldierTemplates
         Companion,
     }
 
+    private static Template Soldier(string name, Role role) => new(name, root => BuildSoldier(root, role))
+    {
+        PoolCapacity = SoldierPoolCapacity,
+        Refresh = root => root.GetComponent<CharacterDamage>()?.EndLife(),
+    };
+
     private static void BuildSoldier(GameObject root, Role role)
     {
         var host = root.Host;
@@ -82,7 +94,7 @@ public static class SoldierTemplates
 
         var target = host.CreateObject("DeathCamTarget", root.Transform);
         target.Transform.LocalPosition = DeathCamTargetOffset;
-        root.AddComponent(new AI
+        var ai = root.AddComponent(new AI
         {
             MyType = role == Role.Campaign ? EnemyType.Compaign : EnemyType.Tdm,
             IsSniper = sniper,
@@ -108,7 +120,7 @@ public static class SoldierTemplates
             tauntChance = 0.2f,
             tauntSnds = [SoundBank.Pain(2)],
         });
-        root.AddComponent(new NPCAttack
+        var attack = root.AddComponent(new NPCAttack
         {
             inaccuracy = sniper ? 0.25f : 0.6f,
             fireRate = sniper ? 1f : 0.12f,
@@ -143,6 +155,11 @@ public static class SoldierTemplates
             spineBone = body.Spine,
             ps = BloodPool,
         });
+
+        // Last, as the soldier would add them when it first wakes: a pooled copy's tree must stay as built.
+        ai.FootstepsFx = root.AddComponent(AI.VoiceSource(ai.footStepVol));
+        ai.VocalFx = root.AddComponent(AI.VoiceSource(ai.vocalVol));
+        attack.FireFx = root.AddComponent(NPCAttack.FireSource());
     }
 
     private static void BuildPickup(GameObject root, float length)

@@ -1,0 +1,49 @@
+using System.Collections;
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Mission;
+
+/// <summary>
+/// The enemies a mission spawned, in spawn order, each with the life of its object when it was spawned: a pooled
+/// soldier handed out again is a new entry, and its old entry reads as gone like a removed soldier's.
+/// </summary>
+public sealed class SpawnedEnemies : IReadOnlyList<IWaveEnemy>
+{
+    private readonly List<IWaveEnemy> _enemies = new(64);
+    private readonly List<long> _lives = new(64);
+
+    public int Count => _enemies.Count;
+
+    public IWaveEnemy this[int index] => _enemies[index];
+
+    public void Add(IWaveEnemy enemy)
+    {
+        _enemies.Add(enemy);
+        _lives.Add(enemy.GameObject.Life);
+    }
+
+    public void Clear()
+    {
+        _enemies.Clear();
+        _lives.Clear();
+    }
+
+    public void RemoveRange(int index, int count)
+    {
+        _enemies.RemoveRange(index, count);
+        _lives.RemoveRange(index, count);
+    }
+
+    /// <summary>The entry's soldier is still in the life it was spawned in, and not removed.</summary>
+    public bool IsCurrent(int index)
+    {
+        var obj = _enemies[index].GameObject;
+        return !obj.IsDestroyed && obj.Life == _lives[index];
+    }
+
+    public List<IWaveEnemy>.Enumerator GetEnumerator() => _enemies.GetEnumerator();
+
+    IEnumerator<IWaveEnemy> IEnumerable<IWaveEnemy>.GetEnumerator() => _enemies.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => _enemies.GetEnumerator();
+}
