@@ -84,6 +84,9 @@ public sealed class AutopilotPlayer : Component
     private float _sidestepSign = 1f;
     private bool _fireHeld;
     private AI? _standoffGoal;
+
+    /// <summary>The goal's life then: a pooled soldier back in a new life is a new goal.</summary>
+    private long _standoffGoalLife;
     private Vector3 _standoff;
     private float _standoffUntil;
     private Vector3 _destination;
@@ -274,10 +277,11 @@ public sealed class AutopilotPlayer : Component
         var flat = _standoff - feet;
         flat.Y = 0f;
         var arrived = flat.LengthSquared() < 4f || now >= _standoffUntil;
-        if (goal != _standoffGoal || arrived)
+        if (goal != _standoffGoal || goal.GameObject.Life != _standoffGoalLife || arrived)
         {
             _standoff = FindVantage(feet, goal);
             _standoffGoal = goal;
+            _standoffGoalLife = goal.GameObject.Life;
             _standoffUntil = now + StandoffPatienceSeconds;
         }
         return _standoff;

@@ -225,10 +225,11 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
 
     /// <summary>
     /// The soldier's copy goes back to its pool: what others were told to do for this life (death callbacks, the
-    /// registry's entry) goes with it, as it would with a removed soldier.
+    /// registry's entry) goes with it, as it would with a removed soldier, and a blink cut short leaves its uniform.
     /// </summary>
     internal void EndLife()
     {
+        SetMeshMaterial(MyOriginalMat);
         onDie.Clear();
         _pickupColliders.Clear();
         if (AIComponent != null)

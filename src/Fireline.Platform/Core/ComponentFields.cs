@@ -5,9 +5,10 @@ using System.Reflection.Emit;
 namespace Fireline.Platform.Core;
 
 /// <summary>
-/// Puts a component's own fields back to the values of a copy taken when it was built: every field that is not
-/// read-only, references included, so a material swapped or a part let go in play is the builder's again. What a
-/// copy put into the lists and objects it owns (the same instances as built) is its template's to reset.
+/// Puts a component's own fields back to the values of a copy taken when it was built: every value and string
+/// field, the contents of arrays of values, and every reference that was unset then. References the builder set
+/// (parts, clips, lists the component owns) are the copy's own and stay; the fields were taken from the template's
+/// first copy, whose parts are not this one's. What a copy put into them is its template's to reset.
 /// </summary>
 internal static class ComponentFields
 {
@@ -62,22 +63,36 @@ internal static class ComponentFields
             {
                 if (field.IsInitOnly)
                     continue;
-                il.Emit(OpCodes.Ldarg_0);
-                il.Emit(OpCodes.Castclass, type);
-                if (IsValueArray(field))
+                if (field.FieldType.IsValueType || field.FieldType == typeof(string) || IsValueArray(field))
                 {
-                    il.Emit(OpCodes.Dup);
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Castclass, type);
+                    if (IsValueArray(field))
+                    {
+                        il.Emit(OpCodes.Dup);
+                        il.Emit(OpCodes.Ldfld, field);
+                    }
+                    il.Emit(OpCodes.Ldarg_1);
+                    il.Emit(OpCodes.Castclass, type);
                     il.Emit(OpCodes.Ldfld, field);
+                    if (IsValueArray(field))
+                    {
+                        il.Emit(OpCodes.Call, RefillMethod);
+                        il.Emit(OpCodes.Castclass, field.FieldType);
+                    }
+                    il.Emit(OpCodes.Stfld, field);
+                    continue;
                 }
+                var keep = il.DefineLabel();
                 il.Emit(OpCodes.Ldarg_1);
                 il.Emit(OpCodes.Castclass, type);
                 il.Emit(OpCodes.Ldfld, field);
-                if (IsValueArray(field))
-                {
-                    il.Emit(OpCodes.Call, RefillMethod);
-                    il.Emit(OpCodes.Castclass, field.FieldType);
-                }
+                il.Emit(OpCodes.Brtrue, keep);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldnull);
                 il.Emit(OpCodes.Stfld, field);
+                il.MarkLabel(keep);
             }
         }
         il.Emit(OpCodes.Ret);

@@ -24,8 +24,9 @@ public sealed class StressSceneTests
         host.StartScene(StressScene.Name);
         headless.RunFrames(2);
 
-        var everSeen = new HashSet<AI>();
-        var fallen = new HashSet<AI>();
+        // By life: a pooled soldier handed out again is another soldier.
+        var everSeen = new HashSet<(AI Soldier, long Life)>();
+        var fallen = new HashSet<(AI Soldier, long Life)>();
         var live = new List<AI>();
         var mostAlivePerFaction = 0;
         var firstCount = (A: 0, B: 0);
@@ -38,7 +39,7 @@ public sealed class StressSceneTests
             var b = 0;
             foreach (var ai in live)
             {
-                everSeen.Add(ai);
+                everSeen.Add((ai, ai.GameObject.Life));
                 if (ai.CharacterDamageComponent is { IsDead: true } || !ai.IsAliveSoldier)
                     continue;
                 if (ai.factionNum == StressScene.FactionA)
@@ -46,11 +47,11 @@ public sealed class StressSceneTests
                 else if (ai.factionNum == StressScene.FactionB)
                     b++;
             }
-            // A fallen soldier's body is removed in time; one no longer found among the live ones fell too.
-            foreach (var ai in everSeen)
+            // A fallen soldier's body is removed in time, its life over; one no longer found among the live ones fell too.
+            foreach (var (ai, life) in everSeen)
             {
-                if (ai.GameObject.IsDestroyed || ai.CharacterDamageComponent is { IsDead: true })
-                    fallen.Add(ai);
+                if (ai.GameObject.IsDestroyed || ai.GameObject.Life != life || ai.CharacterDamageComponent is { IsDead: true })
+                    fallen.Add((ai, life));
             }
             if (second == 0)
                 firstCount = (a, b);

@@ -68,20 +68,23 @@ public sealed class TeamDeathmatchRunTests
     /// <summary>Counts soldiers' deaths through their own death callbacks, enemies and companions apart.</summary>
     private sealed class SoldierDeaths(NPCRegistry registry)
     {
-        private readonly HashSet<AI> _watched = new();
+        private readonly HashSet<(AI Soldier, long Life)> _watched = new();
 
         public int Enemies { get; private set; }
 
         public int Companions { get; private set; }
 
-        /// <summary>Watches the soldiers that joined the registry since the last call; every soldier joins on its first frame.</summary>
+        /// <summary>
+    /// Watches the soldiers that joined the registry since the last call; every soldier joins on its first frame, and
+    /// a pooled one handed out again joins as a new soldier in its new life.
+    /// </summary>
         public void WatchNewSoldiers()
         {
             var npcs = registry.Npcs;
             for (var i = 0; i < npcs.Count; i++)
             {
                 var soldier = npcs[i].CharacterDamageComponent;
-                if (soldier == null || soldier.IsDead || !_watched.Add(npcs[i]))
+                if (soldier == null || soldier.IsDead || !_watched.Add((npcs[i], npcs[i].GameObject.Life)))
                     continue;
                 var companion = soldier.IsCompanion;
                 soldier.onDie.Add(() =>

@@ -30,6 +30,7 @@ public sealed class BattleTests
         host.FindObjectsOfType(soldiers);
         Assert.Equal(2 * BattleScene.SoldiersPerSide, soldiers.Count);
         var anchors = soldiers.ToDictionary(s => s, s => (At: s.Transform.Position, Since: 0f));
+        var lives = soldiers.ToDictionary(s => s, s => s.GameObject.Life);
         var worst = 0f;
         AI? worstSoldier = null;
 
@@ -59,7 +60,8 @@ public sealed class BattleTests
 
         Assert.True(ended, $"after {host.Time.Time:0} s: {Alive(soldiers, 1)} against {Alive(soldiers, 2)} still standing");
         Assert.True(worst <= StuckSeconds, $"{worstSoldier} stayed within {StuckRadius} m for {worst:0.0} s with a path");
-        Assert.All(soldiers.Where(s => !s.IsAliveSoldier), s => Assert.True(s.CharacterDamageComponent!.IsDead || s.GameObject.IsDestroyed));
+        // A body removed ends its soldier's life, whether its copy went back to the pool or was removed for good.
+        Assert.All(soldiers.Where(s => !s.IsAliveSoldier), s => Assert.True(s.GameObject.IsDestroyed || s.GameObject.Life != lives[s] || s.CharacterDamageComponent!.IsDead));
     }
 
     private static int Alive(List<AI> soldiers, int faction) => soldiers.Count(s => s.factionNum == faction && s.IsAliveSoldier);

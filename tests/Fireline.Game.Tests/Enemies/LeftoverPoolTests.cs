@@ -34,9 +34,11 @@ public sealed class LeftoverPoolTests
         Kill(arena, first);
         arena.Headless.RunSeconds(2f);
         var pool = first.Transform.FindDeep("Pool")!.Parent!.GameObject;
+        var firstLife = first.GameObject.Life;
         arena.Headless.RunSeconds(LeftoversGoneSeconds);
 
-        Assert.True(first.GameObject.IsDestroyed);
+        Assert.NotEqual(firstLife, first.GameObject.Life);
+        Assert.False(first.GameObject.ActiveInHierarchy);
         Assert.False(pool.IsDestroyed);
         Assert.Equal(1, arena.Host.PooledCount(SoldierTemplates.BloodPool));
 
