@@ -75,9 +75,9 @@ public sealed class TeamDeathmatchRunTests
         public int Companions { get; private set; }
 
         /// <summary>
-    /// Watches the soldiers that joined the registry since the last call; every soldier joins on its first frame, and
-    /// a pooled one handed out again joins as a new soldier in its new life.
-    /// </summary>
+        /// Watches the soldiers that joined the registry since the last call; every soldier joins on its first frame, and
+        /// a pooled one handed out again joins as a new soldier in its new life.
+        /// </summary>
         public void WatchNewSoldiers()
         {
             var npcs = registry.Npcs;
