@@ -7,7 +7,7 @@ namespace Fireline.Game.Tests.Enemies;
 
 public sealed class SoldierPoolTests
 {
-    /// <summary>Past the first body's removal (12 s after its death), so its copy waits in the pool.</summary>
+    /// <summary>Past a body's removal (12 s after its death), so its copy waits in the pool.</summary>
     private const float BodyGoneSeconds = 13f;
 
     /// <summary>How far into its life the second soldier is compared, and what happens to it meanwhile.</summary>
@@ -20,14 +20,23 @@ public sealed class SoldierPoolTests
         { "lying settled", (arena, soldier) => { Kill(arena, soldier); arena.Headless.RunSeconds(8f); } },
     };
 
-    public static TheoryData<string> Moments => new(Lives.Keys);
+    public static TheoryData<string, bool> Moments()
+    {
+        var moments = new TheoryData<string, bool>();
+        foreach (var moment in Lives.Keys)
+        {
+            moments.Add(moment, true);
+            moments.Add(moment, false);
+        }
+        return moments;
+    }
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void AReusedSoldierIsInEveryFieldTheFreshOneOfTheSameMoment(string moment)
+    public void AReusedSoldierIsInEveryFieldTheFreshOneOfTheSameMoment(string moment, bool firstBuilt)
     {
-        var fresh = SecondSoldier(reuse: false, Lives[moment]);
-        var reused = SecondSoldier(reuse: true, Lives[moment]);
+        var fresh = Spawned(reuse: false, firstBuilt, Lives[moment]);
+        var reused = Spawned(reuse: true, firstBuilt, Lives[moment]);
 
         Assert.False(fresh.Reused);
         Assert.True(reused.Reused);
@@ -80,28 +89,35 @@ public sealed class SoldierPoolTests
     }
 
     /// <summary>
-    /// A first soldier dies far off and its copy goes back to the pool; then a second one spawns at the same place in
-    /// both runs. Without reuse the idle copy is taken out of the pool, inactive and never woken, so the second is
-    /// built anew in a world that is otherwise the same.
+    /// Two soldiers die far off, one after the other, and their copies go back to the pool; then another spawns at the
+    /// same place in both runs. With reuse it is the copy that went back last: the template's first copy (whose fields
+    /// the pool keeps as built) or the second one. Without reuse both idle copies are taken out of the pool, inactive
+    /// and never woken, so it is built anew in a world that is otherwise the same.
     /// </summary>
-    private static (bool Reused, List<string> State) SecondSoldier(bool reuse, Action<Arena, AI> live)
+    private static (bool Reused, List<string> State) Spawned(bool reuse, bool firstBuilt, Action<Arena, AI> live)
     {
         using var arena = Arena.Create(baked: false);
-        var first = arena.Soldier(SoldierTemplates.EnemyToSpawn, 20f, 10f);
+        var built = new[] { arena.Soldier(SoldierTemplates.EnemyToSpawn, 20f, 10f), arena.Soldier(SoldierTemplates.EnemyToSpawn, -20f, 10f) };
         arena.Headless.RunFrames(1);
-        Kill(arena, first);
+        var last = firstBuilt ? built[0] : built[1];
+        Kill(arena, firstBuilt ? built[1] : built[0]);
+        arena.Headless.RunSeconds(1f);
+        Kill(arena, last);
         arena.Headless.RunSeconds(BodyGoneSeconds);
-        Assert.Equal(1, arena.Host.PooledCount(SoldierTemplates.EnemyToSpawn));
+        Assert.Equal(2, arena.Host.PooledCount(SoldierTemplates.EnemyToSpawn));
         if (!reuse)
         {
             using (arena.Host.BeginBuild())
+            {
                 arena.Host.Spawn(SoldierTemplates.EnemyToSpawn).SetActive(false);
+                arena.Host.Spawn(SoldierTemplates.EnemyToSpawn).SetActive(false);
+            }
         }
 
-        var second = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
-        live(arena, second);
-        return (second == first, SoldierState.Of(second.GameObject));
+        live(arena, soldier);
+        return (soldier == last, SoldierState.Of(soldier.GameObject));
     }
 
     private static void Kill(Arena arena, AI soldier) =>
