@@ -77,7 +77,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     private const float SettleSpeed = 0.4f;
     private const float SettleSpin = 1f;
     private bool _deathReported;
-    private (float Drag, float AngularDrag)[] _restDrags = [];
+    private readonly List<(float Drag, float AngularDrag)> _restDrags = new(16);
     private bool _ragdollDamped;
 
     public bool CanGetDamage { get; set; } = true;
@@ -232,6 +232,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         SetMeshMaterial(MyOriginalMat);
         onDie.Clear();
         _pickupColliders.Clear();
+        _restDrags.Clear();
         if (AIComponent != null)
             AIComponent.NPCRegistryComponent?.UnregisterNPC(AIComponent);
     }
@@ -388,12 +389,11 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     private void DampLimbs()
     {
         _ragdollDamped = true;
-        if (_restDrags.Length != bodies.Count)
-            _restDrags = new (float, float)[bodies.Count];
+        _restDrags.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            _restDrags[i] = (body.Drag, body.AngularDrag);
+            _restDrags.Add((body.Drag, body.AngularDrag));
             body.Drag = MathF.Max(body.Drag, ragdollSettleDrag);
             body.AngularDrag = MathF.Max(body.AngularDrag, ragdollSettleAngularDrag);
         }
@@ -404,7 +404,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         if (!_ragdollDamped)
             return;
         _ragdollDamped = false;
-        for (var i = 0; i < bodies.Count && i < _restDrags.Length; i++)
+        for (var i = 0; i < bodies.Count && i < _restDrags.Count; i++)
             (bodies[i].Drag, bodies[i].AngularDrag) = _restDrags[i];
     }
 

@@ -80,6 +80,7 @@ public static class StressScene
         public List<Transform> SideB = new();
 
         private readonly Queue<(float At, int Side)> _respawns = new();
+        private readonly Action[] _fallen = new Action[2];
         private Transform? _centre;
         private int _spawned;
 
@@ -91,6 +92,9 @@ public static class StressScene
             var centre = Host.CreateObject("Stress centre");
             centre.Transform.Position = Host.Navigation.SamplePosition(Vector3.Zero, 30f, out var ground) ? ground : Vector3.Zero;
             _centre = centre.Transform;
+            // One callback per side, shared by its soldiers' lives: a replacement a second costs no closure.
+            _fallen[0] = () => _respawns.Enqueue((Time.Time + RespawnSeconds, 0));
+            _fallen[1] = () => _respawns.Enqueue((Time.Time + RespawnSeconds, 1));
             for (var i = 0; i < Soldiers; i++)
                 Deploy(i % 2);
         }
@@ -122,7 +126,7 @@ public static class StressScene
             ai.walkOnPatrol = false;
             ai.waypointGroup = [_centre, enemy[n % enemy.Count]];
             var damage = soldier.GetComponent<CharacterDamage>();
-            damage?.onDie.Add(() => _respawns.Enqueue((Time.Time + RespawnSeconds, side)));
+            damage?.onDie.Add(_fallen[side]);
         }
     }
 }

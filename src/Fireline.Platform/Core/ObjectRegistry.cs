@@ -203,7 +203,7 @@ internal sealed class ObjectRegistry(GameHost host)
     /// Takes a pooled copy's objects out of the searches and the creation order while it waits for reuse, in a life
     /// of their own: whoever kept the last one sees it over, as with a removed object.
     /// </summary>
-    public void Park(IReadOnlyList<GameObject> objects)
+    public void Park(List<GameObject> objects)
     {
         foreach (var obj in objects)
         {
@@ -226,7 +226,7 @@ internal sealed class ObjectRegistry(GameHost host)
     /// Puts a reused copy's objects back, in the order the builder made them, after every object made so far: where
     /// a fresh copy's would be, for searches and for the order in which the world is walked. Each starts a new life.
     /// </summary>
-    public void Unpark(IReadOnlyList<GameObject> objects)
+    public void Unpark(List<GameObject> objects)
     {
         foreach (var obj in objects)
         {
