@@ -18,7 +18,7 @@ public sealed partial class AI
         var now = Time.Time;
         if (now < spawnTime + BlindAfterSpawnSeconds)
             return false;
-        if ((TargetAIComponent != null && !TargetAIComponent.IsAliveSoldier) || (target != null && (target.IsDestroyed || !target.ActiveInHierarchy)))
+        if ((TargetAIComponent != null && (!TargetAIComponent.IsAliveSoldier || TargetLifeOver)) || (target != null && (target.IsDestroyed || !target.ActiveInHierarchy)))
             DropTarget();
 
         var player = Player;

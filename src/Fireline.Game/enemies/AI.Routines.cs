@@ -163,7 +163,7 @@ public sealed partial class AI
         var first = true;
         while (true)
         {
-            if (target == null || target.IsDestroyed || (TargetAIComponent != null && !TargetAIComponent.IsAliveSoldier && !huntPlayer))
+            if (target == null || target.IsDestroyed || TargetLifeOver || (TargetAIComponent != null && !TargetAIComponent.IsAliveSoldier && !huntPlayer))
             {
                 DropTarget();
                 timeout = 0f;
@@ -423,7 +423,7 @@ public sealed partial class AI
                 ai.StandStill();
             }
             ai.turning = true;
-            if (_attacking && ai.target is { IsDestroyed: false })
+            if (_attacking && ai.target is { IsDestroyed: false } && !ai.TargetLifeOver)
                 _position = ai.TargetPoint();
             var transform = ai.Transform;
             var offset = _position - transform.Position;

@@ -148,6 +148,9 @@ public sealed partial class AI : Component, IWaveEnemy
     private float _progressSince;
     private int _unstickStage;
 
+    /// <summary>The life of <see cref="TargetAIComponent"/> when it was chosen: a soldier handed out again from its pool is another soldier.</summary>
+    private long _targetLife;
+
     public bool IsAllowToAttack { get; set; }
 
     public bool huntPlayer { get; set; }
@@ -302,10 +305,22 @@ public sealed partial class AI : Component, IWaveEnemy
         return 1;
     }
 
+    /// <summary>The soldier aimed at has left the life it was chosen in: its body was removed, or its copy reused.</summary>
+    internal bool TargetLifeOver => TargetAIComponent != null && TargetAIComponent.GameObject.Life != _targetLife;
+
+    /// <summary>Aims at another soldier in the life it is in now.</summary>
+    internal void TargetSoldier(AI other)
+    {
+        TargetAIComponent = other;
+        targetEyeHeight = other.eyeHeight;
+        target = other.GameObject;
+        _targetLife = other.GameObject.Life;
+    }
+
     /// <summary>The target is the player, the player's leaning part, or a live soldier.</summary>
     public bool TargetQualifies()
     {
-        if (target == null || target.IsDestroyed)
+        if (target == null || target.IsDestroyed || TargetLifeOver)
             return false;
         if (IsPlayerTarget(target))
             return target.ActiveInHierarchy;

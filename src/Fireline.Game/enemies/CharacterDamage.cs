@@ -277,9 +277,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         var shooter = attacker.GetComponentInParent<AI>();
         if (shooter == null || shooter == ai || shooter.factionNum == ai.factionNum)
             return;
-        ai.target = shooter.GameObject;
-        ai.TargetAIComponent = shooter;
-        ai.targetEyeHeight = shooter.eyeHeight;
+        ai.TargetSoldier(shooter);
     }
 
     private void RunOnDie()

@@ -128,9 +128,7 @@ public sealed class NPCRegistry : Component
 
     private static void TargetSoldier(AI npc, AI other)
     {
-        npc.TargetAIComponent = other;
-        npc.targetEyeHeight = other.eyeHeight;
-        npc.target = other.GameObject;
+        npc.TargetSoldier(other);
         npc.lastVisibleTargetPosition = other.Transform.Position + other.Transform.Up * other.eyeHeight;
     }
 }

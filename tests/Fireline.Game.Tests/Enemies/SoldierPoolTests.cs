@@ -73,6 +73,30 @@ public sealed class SoldierPoolTests
     }
 
     [Fact]
+    public void ASoldierAimedAtIsNotTheSameTargetInItsNextLife()
+    {
+        using var arena = Arena.Create(baked: false);
+        var hunter = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f, faction: 2);
+        var prey = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 20f, faction: 3);
+        arena.Headless.RunFrames(1);
+        hunter.Enabled = false;
+        hunter.TargetSoldier(prey);
+        Assert.True(hunter.TargetQualifies());
+
+        arena.Host.Destroy(prey.GameObject);
+        arena.Headless.RunFrames(1);
+        Assert.True(hunter.TargetLifeOver);
+        var again = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 20f, faction: 3);
+        arena.Headless.RunFrames(1);
+
+        Assert.Same(prey, again);
+        Assert.True(again.IsAliveSoldier);
+        Assert.Same(again, hunter.TargetAIComponent);
+        Assert.True(hunter.TargetLifeOver);
+        Assert.False(hunter.TargetQualifies());
+    }
+
+    [Fact]
     public void ThePoolKeepsAtMostItsCapacityOfBodies()
     {
         using var arena = Arena.Create(baked: false);
