@@ -21,13 +21,15 @@ if (options == null || options.ShowHelp)
 }
 
 var wall = Stopwatch.StartNew();
+var profileDirectory = options.ProfileDirectory ?? ProfileLocation.Default();
+StartupJitProfile.Start(profileDirectory);
 GameHost host;
 try
 {
     host = new GameHost(new HostOptions
     {
         Seed = options.Seed,
-        ProfileDirectory = options.ProfileDirectory ?? ProfileLocation.Default(),
+        ProfileDirectory = profileDirectory,
     });
 }
 catch (ProfileInUseException inUse)

@@ -87,6 +87,32 @@ public sealed class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void TheStartUpRecordStaysInTheProfileAndNeitherItNorADamagedOneChangesTheGame()
+    {
+        var profile = Path.Combine(_folder, "profile-start-up");
+        string Mission(string name)
+        {
+            var report = Path.Combine(_folder, name + ".json");
+            var (exitCode, errors) = Run("--headless", "--mode", "tdm", "--level", "3", "--seed", "2", "--frames", "120", "--report", report,
+                "--profile", profile);
+            Assert.True(exitCode == 0, errors);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            var root = json.RootElement;
+            return string.Join(", ", new[] { "result", "soldier_killed", "player_killed", "coins_after", "frames", "objects_alive_end" }
+                .Select(field => $"{field} {root.GetProperty(field)}"));
+        }
+
+        var first = Mission("recorded");
+        var record = Path.Combine(profile, StartupJitProfile.FileName);
+        Assert.True(new FileInfo(record).Length > 0);
+        Assert.Equal(first, Mission("played-back"));
+        var damaged = Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray();
+        File.WriteAllBytes(record, damaged);
+        Assert.Equal(first, Mission("damaged"));
+        Assert.NotEqual(damaged, File.ReadAllBytes(record));
+    }
+
+    [Fact]
     public void UnknownSceneIsRefusedWithTheKnownOnes()
     {
         var (exitCode, errors) = Run("--headless", "--scene", "nowhere", "--frames", "1", "--profile", Path.Combine(_folder, "profile"));

@@ -1,0 +1,21 @@
+using System.Runtime;
+
+namespace Fireline;
+
+/// <summary>
+/// Records in the profile folder which methods a start had to compile; the next start compiles them on other cores
+/// ahead of the main thread. ReadyToRun carries most of the code, but not generics over the game's own types nor
+/// interop stubs, and a mission load otherwise waits on the JIT for those. A missing or damaged record only costs
+/// that head start: the runtime ignores it and writes a new one when the game exits.
+/// </summary>
+internal static class StartupJitProfile
+{
+    public const string FileName = "startup.jitprofile";
+
+    /// <summary>Call first thing: what is compiled before it is neither recorded nor compiled ahead.</summary>
+    public static void Start(string profileDirectory)
+    {
+        ProfileOptimization.SetProfileRoot(profileDirectory);
+        ProfileOptimization.StartProfile(FileName);
+    }
+}
