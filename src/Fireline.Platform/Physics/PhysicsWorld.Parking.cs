@@ -1,6 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -34,9 +32,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Whether the body's island may sleep while it moves: only kinematic, unwatched bodies with no waker near.</summary>
     private bool MayPark(Rigidbody rigidbody) =>
-        rigidbody.Body is { MotionType: MotionType.Kinematic, IsActive: true }
+        rigidbody.IsKinematic
         && !rigidbody.IsParked
         && StepCount - rigidbody.NearStep > WakeHoldSteps
+        && rigidbody.Body is { IsActive: true }
         && !WatchesTriggers(rigidbody);
 
     /// <summary>A trigger's overlaps are found in Jitter's tree, so a body that is one, or hears of them, stays in it.</summary>
@@ -57,7 +56,7 @@ public sealed partial class PhysicsWorld
         _wakers.Clear();
         foreach (var rigidbody in _bodies)
         {
-            if (!rigidbody.IsDynamic || rigidbody.Colliders.Count == 0)
+            if (rigidbody.IsKinematic || rigidbody.Colliders.Count == 0)
                 continue;
             var reach = new Vector3(WakeMargin + 2f * rigidbody.Body!.Velocity.Length() * seconds);
             foreach (var collider in rigidbody.Colliders)
@@ -72,7 +71,7 @@ public sealed partial class PhysicsWorld
         {
             foreach (var rigidbody in _bodies)
             {
-                if (rigidbody.Body is { MotionType: MotionType.Kinematic } && rigidbody.NearStep != _nearStamp && rigidbody.Colliders.Count > 0
+                if (rigidbody.IsKinematic && rigidbody.NearStep != _nearStamp && rigidbody.Colliders.Count > 0
                     && _wakers.Overlaps(KinematicBounds(rigidbody)))
                     MarkIslandNear(rigidbody);
             }
@@ -97,7 +96,7 @@ public sealed partial class PhysicsWorld
     {
         if (rigidbody.IsParked)
         {
-            var center = rigidbody.Body!.Data.Position.ToNumerics();
+            var center = rigidbody.ParkedPosition;
             var radius = new Vector3(rigidbody.ParkedRadius);
             return new Bounds(center - radius, center + radius);
         }
@@ -151,6 +150,7 @@ public sealed partial class PhysicsWorld
                 var bounds = BodyBounds(partner);
                 var center = data.Position.ToNumerics();
                 partner.ParkedRadius = Vector3.Max(Vector3.Abs(bounds.Min - center), Vector3.Abs(bounds.Max - center)).Length();
+                partner.ParkedPosition = center;
             }
             partner.IsParked = true;
             partner.ParkedVelocity = data.Velocity.ToNumerics();
@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
         var from = data.Position.ToNumerics();
         var fromRotation = data.Orientation.ToNumerics();
         data.Position = target.ToJitter();
+        rigidbody.ParkedPosition = target;
         if (!rigidbody.FreezeRotation)
             data.Orientation = targetRotation.ToJitter();
         rigidbody.ParkedVelocity = teleport ? Vector3.Zero : (target - from) / seconds;

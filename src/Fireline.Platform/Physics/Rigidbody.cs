@@ -166,6 +166,9 @@ public sealed class Rigidbody : Component
     /// <summary>How far the body's colliders reach from its position, in any pose: bounds it while parked.</summary>
     internal float ParkedRadius { get; set; }
 
+    /// <summary>Where the body was last placed while parked, kept here so that watching for wakers reads no Jitter memory.</summary>
+    internal Vector3 ParkedPosition { get; set; }
+
     internal Vector3 SyncedPosition { get; set; }
 
     internal Quaternion SyncedRotation { get; set; }
