@@ -44,6 +44,8 @@ public sealed class ParkingTests
         var host = headless.Host;
         host.Physics.ParkKinematicBodiesAbove = 0;
         var limb = Limb(host, "limb", new Vector3(0f, 1f, 0f));
+        // Off its body's origin, as a torso's box is: the parked box is placed through the body's pose.
+        limb.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.27f, 0f);
         headless.RunFrames(5);
         Assert.True(limb.IsParked);
         for (var i = 1; i <= 30; i++)
@@ -56,9 +58,10 @@ public sealed class ParkingTests
         var x = limb.Transform.Position.X;
         Assert.True(host.Physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
         Assert.Same(limb.GetComponent<Collider>(), hit.Collider);
-        Assert.Equal(1.1f, hit.Point.Y, 3);
+        Assert.Equal(1.37f, hit.Point.Y, 3);
         var bounds = limb.GetComponent<Collider>()!.Bounds;
         Assert.Equal(x, (bounds.Min.X + bounds.Max.X) / 2f, 3);
+        Assert.Equal(1.27f, (bounds.Min.Y + bounds.Max.Y) / 2f, 3);
         Assert.Equal(0.05f / Step, limb.Velocity.X, 3);
     }
 
