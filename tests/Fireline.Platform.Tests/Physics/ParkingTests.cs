@@ -108,19 +108,31 @@ public sealed class ParkingTests
         Assert.InRange(lower.Transform.Position.Y, 0f, 0.5f);
     }
 
-    /// <summary>Below the crowd size parking is off: a lone animated part stays an ordinary driven body.</summary>
-    [Fact]
-    public void AFewKinematicBodiesAreNotParked()
+    /// <summary>Below the crowd size parking is off: a lone animated part stays an ordinary driven body, and one parked while the crowd was larger is driven again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFewKinematicBodiesAreNotParked(bool parkedFirst)
     {
         using var headless = TestHosts.Create();
         headless.FrameTime = Step;
+        var physics = headless.Host.Physics;
         var limb = Limb(headless.Host, "limb", new Vector3(0f, 1f, 0f));
+        if (parkedFirst)
+        {
+            physics.ParkKinematicBodiesAbove = 0;
+            headless.RunFrames(5);
+            Assert.True(limb.IsParked);
+            physics.ParkKinematicBodiesAbove = 256;
+        }
         for (var i = 1; i <= 20; i++)
         {
             limb.Transform.Position = new Vector3(i * 0.05f, 1f, 0f);
             headless.RunFrames(1);
         }
         Assert.False(limb.IsParked);
+        Assert.True(limb.Body!.IsActive);
+        Assert.Equal(1f, limb.Position.X, 3);
     }
 
     private static HeadlessHost Run(string scene, bool parking, out Rigidbody ball, out bool wasParked)
