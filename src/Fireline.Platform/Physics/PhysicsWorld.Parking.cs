@@ -145,13 +145,13 @@ public sealed partial class PhysicsWorld
             if (member.Tag is not Rigidbody partner)
                 continue;
             ref var data = ref member.Data;
+            var center = data.Position.ToNumerics();
             if (partner.Colliders.Count > 0)
             {
                 var bounds = BodyBounds(partner);
-                var center = data.Position.ToNumerics();
                 partner.ParkedRadius = Vector3.Max(Vector3.Abs(bounds.Min - center), Vector3.Abs(bounds.Max - center)).Length();
-                partner.ParkedPosition = center;
             }
+            partner.ParkedPosition = center;
             partner.IsParked = true;
             partner.ParkedVelocity = data.Velocity.ToNumerics();
             partner.ParkedAngularVelocity = data.AngularVelocity.ToNumerics();
