@@ -139,14 +139,19 @@ public class PhysicsBenchmarks
     [GlobalSetup(Target = nameof(StepSoldiers256))]
     public void SetupSoldiers256() => SetupSoldiers(256);
 
+    [GlobalSetup(Target = nameof(StepSoldiers256Unparked))]
+    public void SetupSoldiers256Unparked() => SetupSoldiers(256, parking: false);
+
     /// <summary>
     /// Living soldiers among the mission scenery: each a 10-part jointed ragdoll of kinematic bodies whose root
     /// walks and whose limbs swing every step, as animated bones do, with a few dynamic bodies tumbling among them.
     /// </summary>
-    private void SetupSoldiers(int count)
+    private void SetupSoldiers(int count, bool parking = true)
     {
         _headless = NewHost();
         var host = _headless.Host;
+        if (!parking)
+            host.Physics.ParkKinematicBodiesAbove = int.MaxValue;
         BuildMissionWorld(host, Seed);
         var random = new Random(Seed + 3);
         _soldiers = new Transform[count];
@@ -329,6 +334,10 @@ public class PhysicsBenchmarks
     /// <summary>The same with 256 soldiers: 2,560 parts on 2,304 joints.</summary>
     [Benchmark]
     public void StepSoldiers256() => StepSoldierWorld();
+
+    /// <summary>256 soldiers with every part an active Jitter body, as before parking: the difference is what parking buys.</summary>
+    [Benchmark]
+    public void StepSoldiers256Unparked() => StepSoldierWorld();
 
     /// <summary>One frame of the upkeep case; the memory diagnoser's figure per frame is what the tree's upkeep allocates besides the step.</summary>
     [Benchmark(OperationsPerInvoke = UpkeepFrames)]

@@ -59,10 +59,10 @@ public abstract class Collider : Component
         {
             if (Shapes.Count == 0)
                 return new Bounds(Transform.Position, Transform.Position);
-            var box = Shapes[0].WorldBoundingBox;
+            var box = ShapeBounds(Shapes[0]);
             for (var i = 1; i < Shapes.Count; i++)
             {
-                var other = Shapes[i].WorldBoundingBox;
+                var other = ShapeBounds(Shapes[i]);
                 box = JBoundingBox.CreateMerged(in box, in other);
             }
             return new Bounds(box.Min.ToNumerics(), box.Max.ToNumerics());
@@ -70,6 +70,16 @@ public abstract class Collider : Component
     }
 
     internal PhysicsWorld? World { get; set; }
+
+    /// <summary>A parked body's shapes keep the boxes Jitter last gave them: its box is taken from its current pose instead.</summary>
+    private JBoundingBox ShapeBounds(RigidBodyShape shape)
+    {
+        if (AttachedRigidbody is not { IsParked: true })
+            return shape.WorldBoundingBox;
+        ref var data = ref shape.RigidBody.Data;
+        shape.CalculateBoundingBox(in data.Orientation, in data.Position, out var box);
+        return box;
+    }
 
     internal int Id { get; set; }
 

@@ -144,6 +144,7 @@ public sealed partial class PhysicsWorld
             Detach(collider);
         _world.Remove(rigidbody.Body);
         rigidbody.Body = null;
+        rigidbody.IsParked = false;
         rigidbody.World = null;
         _bodies.Remove(rigidbody);
         foreach (var collider in moving)
@@ -159,6 +160,7 @@ public sealed partial class PhysicsWorld
         if (body == null)
             return;
         var transform = rigidbody.Transform;
+        rigidbody.IsParked = false;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();

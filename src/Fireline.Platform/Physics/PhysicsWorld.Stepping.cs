@@ -47,18 +47,29 @@ public sealed partial class PhysicsWorld
 
     private void PushBodies(float seconds)
     {
+        var parking = _kinematicCount > ParkKinematicBodiesAbove;
+        _kinematicCount = 0;
         foreach (var rigidbody in _bodies)
         {
             var body = rigidbody.Body!;
             var transform = rigidbody.Transform;
             if (body.MotionType == MotionType.Kinematic)
             {
+                _kinematicCount++;
+                if (rigidbody.IsParked && (!parking || body.IsActive || StepCount - rigidbody.NearStep <= WakeHoldSteps))
+                    Unpark(rigidbody, body);
                 if (!rigidbody.HasMoveTarget && StaysPut(rigidbody, body, transform))
                     continue;
                 var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
                 var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
                 var delta = target - body.Position.ToNumerics();
-                if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+                var teleport = delta.LengthSquared() > TeleportDistance * TeleportDistance;
+                if (rigidbody.IsParked)
+                {
+                    PlaceParked(rigidbody, body, target, targetRotation, seconds, teleport);
+                    continue;
+                }
+                if (teleport)
                 {
                     body.Position = target.ToJitter();
                     body.Orientation = targetRotation.ToJitter();
@@ -104,6 +115,8 @@ public sealed partial class PhysicsWorld
             return false;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
+        rigidbody.ParkedVelocity = Vector3.Zero;
+        rigidbody.ParkedAngularVelocity = Vector3.Zero;
         return true;
     }
 

@@ -173,6 +173,8 @@ public sealed partial class PhysicsWorld : IHostModule
         _moving.MarkMoved();
         PullPoses();
         RetireFallen();
+        if (_kinematicCount > ParkKinematicBodiesAbove)
+            ParkIdleBodies(seconds);
         _contacts.BeginStep();
         GatherCollisions();
         GatherTriggers();

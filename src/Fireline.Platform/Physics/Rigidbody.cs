@@ -105,7 +105,7 @@ public sealed class Rigidbody : Component
     /// <summary>World-space velocity in m/s.</summary>
     public Vector3 Velocity
     {
-        get => Body == null ? _velocity : Body.Velocity.ToNumerics();
+        get => Body == null ? _velocity : IsParked ? ParkedVelocity : Body.Velocity.ToNumerics();
         set
         {
             _velocity = value;
@@ -117,7 +117,7 @@ public sealed class Rigidbody : Component
     /// <summary>World-space angular velocity in radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body == null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        get => Body == null ? _angularVelocity : IsParked ? ParkedAngularVelocity : Body.AngularVelocity.ToNumerics();
         set
         {
             _angularVelocity = value;
@@ -131,7 +131,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation => Body == null ? Transform.Rotation : Body.Orientation.ToNumerics();
 
-    public bool IsSleeping => Body != null && !Body.IsActive;
+    public bool IsSleeping => Body != null && !Body.IsActive && !IsParked;
 
     internal PhysicsWorld? World { get; set; }
 
@@ -149,6 +149,25 @@ public sealed class Rigidbody : Component
     internal int PushedVersion { get; set; } = -1;
 
     internal int UnmovedSteps { get; set; }
+
+    /// <summary>Whether the world drives this kinematic body outside Jitter while nothing that could touch it is near.</summary>
+    internal bool IsParked { get; set; }
+
+    /// <summary>The last step at which a dynamic body or a listening trigger came near this body or its island.</summary>
+    internal long NearStep { get; set; } = long.MinValue / 2;
+
+    internal long ParkCheckStep { get; set; } = -1;
+
+    /// <summary>The velocities a parked body would be driven with: what it reports while Jitter's copy is held at rest.</summary>
+    internal Vector3 ParkedVelocity { get; set; }
+
+    internal Vector3 ParkedAngularVelocity { get; set; }
+
+    /// <summary>How far the body's colliders reach from its position, in any pose: bounds it while parked.</summary>
+    internal float ParkedRadius { get; set; }
+
+    /// <summary>Where the body was last placed while parked, kept here so that watching for wakers reads no Jitter memory.</summary>
+    internal Vector3 ParkedPosition { get; set; }
 
     internal Vector3 SyncedPosition { get; set; }
 
