@@ -15,6 +15,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    // A clean transform's parent is clean too, and a dirty one's subtree is all dirty: marking a subtree dirty need
+    // only visit the clean part, which this says is not empty (a headless soldier's mesh parts are never read).
+    private bool _hasCleanChild;
     private int _worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -281,6 +284,9 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        if (!_hasCleanChild)
+            return;
+        _hasCleanChild = false;
         foreach (var child in Children)
         {
             if (!child._dirty)
@@ -302,6 +308,7 @@ public sealed class Transform
         {
             _localToWorld = local * Parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            Parent._hasCleanChild = true;
         }
         _dirty = false;
         _worldVersion++;
