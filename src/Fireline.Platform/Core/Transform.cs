@@ -284,8 +284,13 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
-        if (!_hasCleanChild)
-            return;
+        // The walk sits apart so that this check stays small enough to be inlined into every setter.
+        if (_hasCleanChild)
+            MarkCleanChildrenDirty();
+    }
+
+    private void MarkCleanChildrenDirty()
+    {
         _hasCleanChild = false;
         foreach (var child in Children)
         {
@@ -296,8 +301,13 @@ public sealed class Transform
 
     private void Refresh()
     {
-        if (!_dirty)
-            return;
+        // Likewise the clean case, which every world-space read takes, is kept down to one test.
+        if (_dirty)
+            RefreshWorld();
+    }
+
+    private void RefreshWorld()
+    {
         var local = LocalMatrix();
         if (Parent == null)
         {
