@@ -54,14 +54,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            var normalized = Quaternion.Normalize(value);
-            if (SameBits(normalized, _localRotation))
-                return;
-            _localRotation = normalized;
-            MarkDirty();
-        }
+        set => SetNormalizedLocalRotation(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
@@ -278,6 +271,15 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
     public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
+
+    /// <summary>Sets a rotation that is already the result of <see cref="Quaternion.Normalize"/>, as a rig that keeps its posed rotations holds them.</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        if (SameBits(normalized, _localRotation))
+            return;
+        _localRotation = normalized;
+        MarkDirty();
+    }
 
     private void MarkDirty()
     {
