@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Fireline.Platform.Core;
 
 namespace Fireline.Platform.Animation;
@@ -172,7 +173,7 @@ public sealed class LegacyAnimation : Component
             // More than full weight during a fade is averaged, so two clips never add up to twice the motion.
             var scale = binding.Weight > 1f ? 1f / binding.Weight : 1f;
             binding.Target.LocalPosition = binding.RestPosition + binding.Position * scale;
-            binding.Target.LocalRotation = binding.RestRotation * Rotation.Euler(binding.Euler * scale);
+            binding.Target.LocalRotation = binding.Posed(binding.Euler * scale);
         }
     }
 
@@ -227,5 +228,21 @@ public sealed class LegacyAnimation : Component
         public Vector3 Euler { get; set; }
 
         public float Weight { get; set; }
+
+        private Vector3 _posedEuler;
+        private Quaternion _posedRotation;
+        private bool _posed;
+
+        /// <summary>A weapon at rest or held still is posed the same frame after frame: its rotation is reused rather than worked out again.</summary>
+        public Quaternion Posed(Vector3 euler)
+        {
+            if (!_posed || euler.AsVector128().AsInt32() != _posedEuler.AsVector128().AsInt32())
+            {
+                _posedEuler = euler;
+                _posedRotation = RestRotation * Rotation.Euler(euler);
+                _posed = true;
+            }
+            return _posedRotation;
+        }
     }
 }

@@ -60,8 +60,7 @@ public sealed class SoldierRig
 
     public void Apply(in SoldierPose pose)
     {
-        if (_body != null)
-            _body.LocalRotation = Posed(BodySlot, _bodyRest, new Vector3(pose.BodyPitch, 0f, 0f));
+        _body?.SetNormalizedLocalRotation(Posed(BodySlot, _bodyRest, new Vector3(pose.BodyPitch, 0f, 0f)));
         Set(0, pose.Hips, pose.HipsOffset);
         Set(1, pose.Spine, Vector3.Zero);
         Set(2, pose.Head, Vector3.Zero);
@@ -148,16 +147,19 @@ public sealed class SoldierRig
         if (bone == null)
             return;
         bone.LocalPosition = _restPositions[index] + offset;
-        bone.LocalRotation = Posed(index, _restRotations[index], euler);
+        bone.SetNormalizedLocalRotation(Posed(index, _restRotations[index], euler));
     }
 
-    /// <summary>Most bones hold still from frame to frame: their rotation is reused rather than worked out again.</summary>
+    /// <summary>
+    /// Most bones hold still from frame to frame: their rotation is reused rather than worked out again, kept
+    /// normalized as a transform stores it.
+    /// </summary>
     private Quaternion Posed(int slot, Quaternion rest, Vector3 euler)
     {
         if (!_posed[slot] || euler.AsVector128().AsInt32() != _posedEuler[slot].AsVector128().AsInt32())
         {
             _posedEuler[slot] = euler;
-            _posedRotations[slot] = rest * Rotation.Euler(euler);
+            _posedRotations[slot] = Quaternion.Normalize(rest * Rotation.Euler(euler));
             _posed[slot] = true;
         }
         return _posedRotations[slot];

@@ -15,6 +15,9 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
+    // A clean transform's parent is clean too, and a dirty one's subtree is all dirty: marking a subtree dirty need
+    // only visit the clean part, which this says is not empty (a headless soldier's mesh parts are never read).
+    private bool _hasCleanChild;
     private int _worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
@@ -51,14 +54,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            var normalized = Quaternion.Normalize(value);
-            if (SameBits(normalized, _localRotation))
-                return;
-            _localRotation = normalized;
-            MarkDirty();
-        }
+        set => SetNormalizedLocalRotation(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
@@ -276,11 +272,28 @@ public sealed class Transform
 
     public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
 
+    /// <summary>Sets a rotation that is already the result of <see cref="Quaternion.Normalize"/>, as a rig that keeps its posed rotations holds them.</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        if (SameBits(normalized, _localRotation))
+            return;
+        _localRotation = normalized;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         if (_dirty)
             return;
         _dirty = true;
+        // The walk sits apart so that this check stays small enough to be inlined into every setter.
+        if (_hasCleanChild)
+            MarkCleanChildrenDirty();
+    }
+
+    private void MarkCleanChildrenDirty()
+    {
+        _hasCleanChild = false;
         foreach (var child in Children)
         {
             if (!child._dirty)
@@ -290,8 +303,13 @@ public sealed class Transform
 
     private void Refresh()
     {
-        if (!_dirty)
-            return;
+        // Likewise the clean case, which every world-space read takes, is kept down to one test.
+        if (_dirty)
+            RefreshWorld();
+    }
+
+    private void RefreshWorld()
+    {
         var local = LocalMatrix();
         if (Parent == null)
         {
@@ -302,6 +320,7 @@ public sealed class Transform
         {
             _localToWorld = local * Parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            Parent._hasCleanChild = true;
         }
         _dirty = false;
         _worldVersion++;

@@ -99,6 +99,35 @@ public sealed class LegacyAnimationTests
     }
 
     [Fact]
+    public void AHeldPoseIsPutOnEveryFrameEvenWhenItRepeats()
+    {
+        var (h, animation, model) = Weapon();
+        using var _ = h;
+        var end = new Vector3(30f, 10f, 0f);
+        animation.AddClip(new AnimationClip("Tilt", 0.5f, AnimationWrapMode.ClampForever,
+            new TransformTrack("", new PoseKey(0f, Vector3.Zero, Vector3.Zero), new PoseKey(0.5f, Vector3.Zero, end))));
+        var held = Quaternion.Normalize(Rotation.Euler(end));
+        animation.Play("Tilt");
+        h.RunSeconds(0.2f);
+        Assert.NotEqual(held, model.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, model.LocalRotation);
+        h.RunSeconds(0.5f);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            model.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+            h.RunFrames(1);
+            Assert.Equal(held, model.LocalRotation);
+        }
+        animation.Stop();
+        for (var frame = 0; frame < 2; frame++)
+        {
+            model.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+            h.RunFrames(1);
+            Assert.Equal(Quaternion.Identity, model.LocalRotation);
+        }
+    }
+
+    [Fact]
     public void SoldierPosesMoveTheRigBones()
     {
         using var h = TestHosts.Create();

@@ -97,6 +97,52 @@ public sealed class TransformTests
         Near(new Vector3(0, 2, -1), leaf.Transform.Position);
     }
 
+    /// <summary>
+    /// Writes and reads in a seeded order over a small tree, some branches read often and some never: every read must
+    /// match the pose worked out afresh from the local values, whichever parts were clean when an ancestor moved.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void WorldPosesFollowEveryAncestorWhateverWasReadBefore(int seed)
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var nodes = new List<Transform> { host.CreateObject("root").Transform };
+        for (var i = 1; i < 15; i++)
+            nodes.Add(host.CreateObject($"node {i}", nodes[(i - 1) / 2]).Transform);
+        var random = new Random(seed);
+        for (var step = 0; step < 600; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    node.LocalPosition = new Vector3(random.Next(-3, 4), random.Next(-3, 4), random.Next(-3, 4));
+                    break;
+                case 1:
+                    node.LocalRotation = Rotation.Euler(random.Next(0, 4) * 30f, random.Next(0, 4) * 45f, 0f);
+                    break;
+                default:
+                    // Reads lean to the left half of the tree, so the right half is mostly dirty when something moves.
+                    var read = nodes[random.Next(random.Next(2) == 0 ? 8 : nodes.Count)];
+                    Near(Expected(read), read.Position);
+                    break;
+            }
+        }
+        foreach (var node in nodes)
+            Near(Expected(node), node.Position);
+
+        static Vector3 Expected(Transform t)
+        {
+            var point = Vector3.Zero;
+            for (var at = t; at != null; at = at.Parent)
+                point = at.LocalPosition + Vector3.Transform(point * at.LocalScale, at.LocalRotation);
+            return point;
+        }
+    }
+
     public static TheoryData<string, Action<Transform>, bool> Rewrites => new()
     {
         { "same position", t => t.LocalPosition = new Vector3(1, 2, 3), false },
