@@ -67,8 +67,12 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     public EnemyWaveSystem? WaveSystemScript;
     public EnemyDeathSystem? DeathSystem;
 
+    /// <summary>Every collider of the soldier, its ragdoll's limbs among them.</summary>
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
     private readonly List<Collider> _colliders = new(16);
     private readonly List<Collider> _pickupColliders = new(2);
+    private readonly List<GameObject> _nearbyParts = new(64);
     private int _ragdollState;
     private float _ragdollSince;
     private const int RagdollOff = 1;
@@ -351,6 +355,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             foreach (var collider in _colliders)
                 Host.Physics.IgnoreCollision(collider, capsule);
         }
+        RagdollOverlaps.IgnoreSoldiersInside(this, _nearbyParts);
         foreach (var body in bodies)
             body.IsKinematic = false;
         DropGun();

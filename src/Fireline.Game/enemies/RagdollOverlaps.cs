@@ -1,0 +1,56 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Enemies;
+
+/// <summary>
+/// A ragdoll that goes limp inside another soldier (a replacement spawned on the point where it died, or a body
+/// lying at its feet) would be shoved out of his hit boxes through a score of deep contacts every step until it
+/// settles, which costs the physics step more than the rest of the fight and throws the body about. It falls
+/// through him instead, as it falls through the player.
+/// </summary>
+internal static class RagdollOverlaps
+{
+    /// <summary>How far beyond the ragdoll's bones another soldier's bone may be and still lie inside its limbs: about a limb's length.</summary>
+    public const float Reach = 0.4f;
+
+    public static void IgnoreSoldiersInside(CharacterDamage ragdoll, List<GameObject> scratch)
+    {
+        var own = ragdoll.Colliders;
+        if (own.Count == 0)
+            return;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var collider in own)
+        {
+            var bone = collider.Transform.Position;
+            min = Vector3.Min(min, bone);
+            max = Vector3.Max(max, bone);
+        }
+        min -= new Vector3(Reach);
+        max += new Vector3(Reach);
+        var host = ragdoll.Host;
+        var root = ragdoll.Transform;
+        scratch.Clear();
+        host.FindAllWithTag(SoldierBody.FleshTag, scratch);
+        CharacterDamage? last = null;
+        foreach (var part in scratch)
+        {
+            var bone = part.Transform.Position;
+            if (Vector3.Min(bone, min) != min || Vector3.Max(bone, max) != max || part.Transform.IsChildOf(root))
+                continue;
+            var other = part.GetComponentInParent<CharacterDamage>();
+            if (other == null || other == last)
+                continue;
+            last = other;
+            foreach (var mine in own)
+            {
+                foreach (var theirs in other.Colliders)
+                    host.Physics.IgnoreCollision(mine, theirs);
+            }
+        }
+        scratch.Clear();
+    }
+}
