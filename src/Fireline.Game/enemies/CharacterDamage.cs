@@ -73,6 +73,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     private readonly List<Collider> _colliders = new(16);
     private readonly List<Collider> _pickupColliders = new(2);
     private readonly List<GameObject> _nearbyParts = new(64);
+    private readonly List<CharacterDamage> _soldiersInside = new(2);
     private int _ragdollState;
     private float _ragdollSince;
     private const int RagdollOff = 1;
@@ -355,10 +356,12 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             foreach (var collider in _colliders)
                 Host.Physics.IgnoreCollision(collider, capsule);
         }
-        RagdollOverlaps.IgnoreSoldiersInside(this, _nearbyParts);
+        RagdollOverlaps.FindSoldiersInside(this, _nearbyParts, _soldiersInside);
+        RagdollOverlaps.Ignore(Host.Physics, _colliders, _soldiersInside);
         foreach (var body in bodies)
             body.IsKinematic = false;
         DropGun();
+        _soldiersInside.Clear();
     }
 
     /// <summary>
@@ -427,6 +430,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             foreach (var pickup in _pickupColliders)
                 Host.Physics.IgnoreCollision(own, pickup);
         }
+        RagdollOverlaps.Ignore(Host.Physics, _pickupColliders, _soldiersInside);
         if (gunStayTime > 0f)
             Host.Destroy(gunInst, gunStayTime);
         if (RemoveBodyComponent != null)

@@ -9,15 +9,17 @@ namespace Fireline.Game.Enemies;
 /// A ragdoll that goes limp inside another soldier (a replacement spawned on the point where it died, or a body
 /// lying at its feet) would be shoved out of his hit boxes through a score of deep contacts every step until it
 /// settles, which costs the physics step more than the rest of the fight and throws the body about. It falls
-/// through him instead, as it falls through the player.
+/// through him instead, as it falls through the player, and so does the rifle it drops into him.
 /// </summary>
 internal static class RagdollOverlaps
 {
     /// <summary>How far beyond the ragdoll's bones another soldier's bone may be and still lie inside its limbs: about a limb's length.</summary>
     public const float Reach = 0.4f;
 
-    public static void IgnoreSoldiersInside(CharacterDamage ragdoll, List<GameObject> scratch)
+    /// <summary>The other soldiers with a bone inside the reach of the ragdoll's bones, each once, into <paramref name="found"/>.</summary>
+    public static void FindSoldiersInside(CharacterDamage ragdoll, List<GameObject> scratch, List<CharacterDamage> found)
     {
+        found.Clear();
         var own = ragdoll.Colliders;
         if (own.Count == 0)
             return;
@@ -31,26 +33,30 @@ internal static class RagdollOverlaps
         }
         min -= new Vector3(Reach);
         max += new Vector3(Reach);
-        var host = ragdoll.Host;
         var root = ragdoll.Transform;
         scratch.Clear();
-        host.FindAllWithTag(SoldierBody.FleshTag, scratch);
-        CharacterDamage? last = null;
+        ragdoll.Host.FindAllWithTag(SoldierBody.FleshTag, scratch);
         foreach (var part in scratch)
         {
             var bone = part.Transform.Position;
             if (Vector3.Min(bone, min) != min || Vector3.Max(bone, max) != max || part.Transform.IsChildOf(root))
                 continue;
             var other = part.GetComponentInParent<CharacterDamage>();
-            if (other == null || other == last)
-                continue;
-            last = other;
-            foreach (var mine in own)
-            {
-                foreach (var theirs in other.Colliders)
-                    host.Physics.IgnoreCollision(mine, theirs);
-            }
+            if (other != null && !found.Contains(other))
+                found.Add(other);
         }
         scratch.Clear();
+    }
+
+    public static void Ignore(PhysicsWorld physics, IReadOnlyList<Collider> own, List<CharacterDamage> soldiers)
+    {
+        foreach (var soldier in soldiers)
+        {
+            foreach (var mine in own)
+            {
+                foreach (var theirs in soldier.Colliders)
+                    physics.IgnoreCollision(mine, theirs);
+            }
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class RagdollOverlapTests
     [InlineData(0f, true)]
     [InlineData(0.4f, true)]
     [InlineData(2.5f, false)]
-    public void ABodyFallsThroughTheSoldiersItGoesLimpInsideOnly(float apart, bool ignored)
+    public void ABodyAndItsRifleFallThroughTheSoldiersItGoesLimpInsideOnly(float apart, bool ignored)
     {
         using var arena = Arena.Create(baked: false);
         var dying = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
@@ -24,9 +24,12 @@ public sealed class RagdollOverlapTests
         arena.Headless.RunFrames(2);
 
         var physics = arena.Host.Physics;
-        var mine = dying.CharacterDamageComponent!.Colliders;
+        var damage = dying.CharacterDamageComponent!;
+        var rifle = new List<Collider>();
+        damage.gunInst!.GetComponentsInChildren(rifle);
         var theirs = standing.CharacterDamageComponent!.Colliders;
-        Assert.All(mine, own => Assert.All(theirs, other => Assert.Equal(ignored, physics.GetIgnoreCollision(own, other))));
+        Assert.NotEmpty(rifle);
+        Assert.All(damage.Colliders.Concat(rifle), own => Assert.All(theirs, other => Assert.Equal(ignored, physics.GetIgnoreCollision(own, other))));
     }
 
     [Fact]
