@@ -121,12 +121,20 @@ public abstract class Collider : Component
     /// <summary>Builds the Jitter shapes, placed at <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
     internal abstract void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale);
 
+    /// <summary>
+    /// Resizes and re-places the shapes Jitter already holds for a change of size, which keeps their contacts and
+    /// allocates nothing; false when the change needs other kinds of shape, and they are built afresh.
+    /// </summary>
+    internal virtual bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale) => false;
+
     internal static RigidBodyShape Place(Collider owner, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f)
+        if (!NeedsOffset(offset, rotation))
             return shape;
         return new OffsetColliderShape(owner, shape, offset, rotation);
     }
+
+    internal static bool NeedsOffset(Vector3 offset, Quaternion rotation) => offset.LengthSquared() >= 1e-12f || MathF.Abs(rotation.W) <= 1f - 1e-7f;
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -37,7 +37,14 @@ internal sealed class OffsetColliderShape(Collider owner, RigidBodyShape shape, 
     public Collider Owner { get; } = owner;
 
     /// <summary>The placement in the body's frame, kept as a quaternion so that queries need not take the matrix apart.</summary>
-    public Vector3 Offset { get; } = offset;
+    public Vector3 Offset { get; private set; } = offset;
 
     public Quaternion Rotation { get; } = rotation;
+
+    /// <summary>Moves the wrapped shape within its body; Jitter refreshes the shape's box.</summary>
+    public void MoveTo(Vector3 offset)
+    {
+        Offset = offset;
+        Translation = offset.ToJitter();
+    }
 }

@@ -80,6 +80,18 @@ public sealed partial class PhysicsWorld
     {
         if (collider.World != this)
             return;
+        if (collider.AttachedRigidbody is { Body: { } body } rigidbody && collider.Body == body)
+        {
+            var (offset, rotation) = BodyFrame(collider, rigidbody);
+            if (collider.TryReshape(offset, rotation, collider.Transform.LossyScale))
+            {
+                _moving.Remove(collider);
+                _moving.Add(collider);
+                RefreshMass(rigidbody);
+                body.SetActivationState(true);
+                return;
+            }
+        }
         Detach(collider);
         Attach(collider);
     }
@@ -213,10 +225,8 @@ public sealed partial class PhysicsWorld
         {
             if (rigidbody != null && collider is not MeshCollider)
             {
-                var bodyTransform = rigidbody.Transform;
-                var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
-                var offset = Vector3.Transform(transform.Position - bodyTransform.Position, inverse);
-                collider.CreateShapes(_scratchShapes, offset, Quaternion.Normalize(inverse * transform.Rotation), scale);
+                var (offset, rotation) = BodyFrame(collider, rigidbody);
+                collider.CreateShapes(_scratchShapes, offset, rotation, scale);
                 collider.Body = rigidbody.Body;
                 collider.AttachedRigidbody = rigidbody;
                 foreach (var shape in _scratchShapes)
@@ -282,6 +292,15 @@ public sealed partial class PhysicsWorld
         collider.Body = null;
         collider.OwnsBody = false;
         collider.AttachedRigidbody = null;
+    }
+
+    /// <summary>The collider's pose in its body's frame.</summary>
+    private static (Vector3 Offset, Quaternion Rotation) BodyFrame(Collider collider, Rigidbody rigidbody)
+    {
+        var transform = collider.Transform;
+        var bodyTransform = rigidbody.Transform;
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        return (Vector3.Transform(transform.Position - bodyTransform.Position, inverse), Quaternion.Normalize(inverse * transform.Rotation));
     }
 
     private Rigidbody? FindBody(Collider collider)
