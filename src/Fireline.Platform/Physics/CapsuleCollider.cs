@@ -93,17 +93,10 @@ public sealed class CapsuleCollider : Collider
     /// <summary>A crouching walker changes height and centre every step: the same capsule (or sphere) is resized and moved.</summary>
     internal override bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        if (Shapes.Count != 1)
-            return false;
         var (radius, length) = ShapeSize(scale);
         var placement = offset + Vector3.Transform(Center * scale, rotation);
         var turn = rotation * AxisTurn();
-        var placed = Shapes[0];
-        // A placement back at the body's origin keeps its (then idle) offset, so that standing up is no rebuild either.
-        var offsetShape = placed as OffsetColliderShape;
-        if (offsetShape == null ? NeedsOffset(placement, turn) : offsetShape.Rotation != turn)
-            return false;
-        switch (offsetShape?.OriginalShape ?? placed)
+        switch (PlacedShape(placement, turn))
         {
             case CapsuleShape capsule when length > MinLength:
                 capsule.Radius = radius;
@@ -115,8 +108,7 @@ public sealed class CapsuleCollider : Collider
             default:
                 return false;
         }
-        offsetShape?.MoveTo(placement);
-        placed.UpdateWorldBoundingBox();
+        FinishReshape(placement, turn);
         return true;
     }
 

@@ -17,6 +17,7 @@ public abstract class Collider : Component
     private float _bounciness;
     private int _listenerStamp = -1;
     private ContactCallbacks _listeners;
+    private List<RigidBodyShape>? _retiredShapes;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool IsTrigger
@@ -122,10 +123,61 @@ public abstract class Collider : Component
     internal abstract void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale);
 
     /// <summary>
-    /// Resizes and re-places the shapes Jitter already holds for a change of size, which keeps their contacts and
-    /// allocates nothing; false when the change needs other kinds of shape, and they are built afresh.
+    /// Fits the shapes in <see cref="Shapes"/> to the collider's size and to a placement in the body's frame, as
+    /// <see cref="CreateShapes"/> would build them, allocating nothing; false, with the shapes untouched, when that
+    /// needs other kinds of shape.
     /// </summary>
     internal virtual bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale) => false;
+
+    /// <summary>
+    /// The shapes for an attachment: those of the last one when they fit, since a pooled soldier's parts switch on
+    /// again as they were, otherwise new ones.
+    /// </summary>
+    internal void TakeShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        if (_retiredShapes is { Count: > 0 } retired)
+        {
+            Shapes.AddRange(retired);
+            retired.Clear();
+            var fits = TryReshape(offset, rotation, scale);
+            if (fits)
+                shapes.AddRange(Shapes);
+            Shapes.Clear();
+            if (fits)
+                return;
+        }
+        CreateShapes(shapes, offset, rotation, scale);
+    }
+
+    /// <summary>Keeps the detached shapes for the next attachment.</summary>
+    internal void RetireShapes()
+    {
+        (_retiredShapes ??= new List<RigidBodyShape>(Shapes.Count)).AddRange(Shapes);
+        Shapes.Clear();
+    }
+
+    /// <summary>
+    /// The single placed primitive behind <see cref="Shapes"/> when it can take <paramref name="placement"/>: an
+    /// offset wrapper takes any, a bare shape only the body's origin.
+    /// </summary>
+    protected RigidBodyShape? PlacedShape(Vector3 placement, Quaternion rotation)
+    {
+        if (Shapes.Count != 1)
+            return null;
+        var placed = Shapes[0];
+        if (placed is OffsetColliderShape offset)
+            return offset.OriginalShape;
+        return NeedsOffset(placement, rotation) ? null : placed;
+    }
+
+    /// <summary>Moves the resized primitive to its placement; an attached one takes its new box at once.</summary>
+    protected void FinishReshape(Vector3 placement, Quaternion rotation)
+    {
+        var placed = Shapes[0];
+        (placed as OffsetColliderShape)?.Place(placement, rotation);
+        if (placed.RigidBody != null)
+            placed.UpdateWorldBoundingBox();
+    }
 
     internal static RigidBodyShape Place(Collider owner, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {

@@ -226,7 +226,7 @@ public sealed partial class PhysicsWorld
             if (rigidbody != null && collider is not MeshCollider)
             {
                 var (offset, rotation) = BodyFrame(collider, rigidbody);
-                collider.CreateShapes(_scratchShapes, offset, rotation, scale);
+                collider.TakeShapes(_scratchShapes, offset, rotation, scale);
                 collider.Body = rigidbody.Body;
                 collider.AttachedRigidbody = rigidbody;
                 foreach (var shape in _scratchShapes)
@@ -238,7 +238,7 @@ public sealed partial class PhysicsWorld
             {
                 if (rigidbody != null)
                     _host.Log.Warning($"Mesh collider on '{collider.Name}' is static scenery; it does not move with the rigid body of '{rigidbody.Name}'.");
-                collider.CreateShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
+                collider.TakeShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
                 var body = _world.CreateRigidBody();
                 body.Tag = collider;
                 body.MotionType = MotionType.Static;
@@ -288,7 +288,7 @@ public sealed partial class PhysicsWorld
             RefreshMass(rigidbody);
             body.SetActivationState(true);
         }
-        collider.Shapes.Clear();
+        collider.RetireShapes();
         collider.Body = null;
         collider.OwnsBody = false;
         collider.AttachedRigidbody = null;

@@ -246,6 +246,56 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(5f + centre - reach, hit.Point.Y, 3);
     }
 
+    public static TheoryData<string, bool, float, float> ReEnabledColliders() => new()
+    {
+        { "unchanged", true, 5.5f, 4.5f },
+        { "box resized while off", true, 6f, 4f },
+        { "capsule shorter than wide", false, 5.3f, 4.7f },
+        { "moved off the body's origin", false, 5.75f, 4.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReEnabledColliders))]
+    public void AColliderSwitchedOnAgainTakesBackItsShapesWhenTheyFit(string change, bool kept, float top, float bottom)
+    {
+        var soldier = Host.CreateObject("soldier");
+        soldier.Transform.Position = new Vector3(0f, 5f, 0f);
+        var part = Host.CreateObject("part", soldier.Transform);
+        Collider collider = change.StartsWith("capsule", StringComparison.Ordinal)
+            ? part.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1f })
+            : part.AddComponent(new BoxCollider { Size = Vector3.One });
+        soldier.AddComponent(new Rigidbody { IsKinematic = true });
+        _headless.RunFrames(1);
+        var shape = collider.Shapes[0];
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 20f));
+
+        soldier.SetActive(false);
+        _headless.RunFrames(1);
+        Assert.Empty(collider.Shapes);
+        switch (collider)
+        {
+            case BoxCollider box when change.StartsWith("box", StringComparison.Ordinal):
+                box.Size = new Vector3(1f, 2f, 1f);
+                break;
+            case CapsuleCollider capsule:
+                capsule.Height = 0.5f;
+                break;
+        }
+        if (change.StartsWith("moved", StringComparison.Ordinal))
+            part.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        soldier.SetActive(true);
+        _headless.RunFrames(1);
+
+        Assert.Equal(kept, ReferenceEquals(shape, collider.Shapes[0]));
+        Assert.Equal(top, collider.Bounds.Max.Y, 3);
+        Assert.Equal(bottom, collider.Bounds.Min.Y, 3);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(top, hit.Point.Y, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitY, out hit, 20f));
+        Assert.Equal(bottom, hit.Point.Y, 3);
+    }
+
     [Fact]
     public void ACapsuleCrouchingOnTheGroundStaysStandingOnIt()
     {
