@@ -39,6 +39,11 @@ public sealed partial class PhysicsWorld
     internal void ForgetCollider(Collider collider)
     {
         RemoveCollider(collider);
+        if (collider.SpareBody != null)
+        {
+            _world.Remove(collider.SpareBody);
+            collider.SpareBody = null;
+        }
         if (collider.IgnoredColliders == null)
             return;
         foreach (var partner in collider.IgnoredColliders)
@@ -104,14 +109,21 @@ public sealed partial class PhysicsWorld
             rigidbody.Id = ++_nextBodyId;
         rigidbody.World = this;
         var transform = rigidbody.Transform;
-        var body = _world.CreateRigidBody();
+        var spare = rigidbody.SpareBody;
+        rigidbody.SpareBody = null;
+        var body = spare ?? _world.CreateRigidBody();
         body.Tag = rigidbody;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rigidbody.UseGravity;
-        if (rigidbody.FreezeRotation)
-            body.AllowedMotion = MotionAxes.Linear;
+        body.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (spare != null)
+        {
+            // As a new body starts: fast-body sweeps off until a step finds it fast, and awake.
+            body.EnableCcd = false;
+            body.SetActivationState(true);
+        }
         rigidbody.Body = body;
         RefreshDamping(rigidbody);
         if (!rigidbody.IsKinematic)
@@ -151,10 +163,14 @@ public sealed partial class PhysicsWorld
             if (joint.Body == rigidbody || joint.Connected == rigidbody)
                 Unbuild(joint);
         }
-        var moving = rigidbody.Colliders.ToArray();
+        var moving = _scratchColliders;
+        moving.Clear();
+        moving.AddRange(rigidbody.Colliders);
         foreach (var collider in moving)
             Detach(collider);
-        _world.Remove(rigidbody.Body);
+        // A pooled soldier's parts come back: a new body and its sets would cost most of what a respawn allocates.
+        rigidbody.Body.MotionType = MotionType.Static;
+        rigidbody.SpareBody = rigidbody.Body;
         rigidbody.Body = null;
         rigidbody.IsParked = false;
         rigidbody.World = null;
@@ -164,6 +180,16 @@ public sealed partial class PhysicsWorld
             if (collider.World == this)
                 Attach(collider);
         }
+        moving.Clear();
+    }
+
+    /// <summary>A destroyed body's kept Jitter body leaves the world.</summary>
+    internal void ForgetBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.SpareBody == null)
+            return;
+        _world.Remove(rigidbody.SpareBody);
+        rigidbody.SpareBody = null;
     }
 
     internal void MotionChanged(Rigidbody rigidbody)
@@ -239,7 +265,8 @@ public sealed partial class PhysicsWorld
                 if (rigidbody != null)
                     _host.Log.Warning($"Mesh collider on '{collider.Name}' is static scenery; it does not move with the rigid body of '{rigidbody.Name}'.");
                 collider.TakeShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
-                var body = _world.CreateRigidBody();
+                var body = collider.SpareBody ?? _world.CreateRigidBody();
+                collider.SpareBody = null;
                 body.Tag = collider;
                 body.MotionType = MotionType.Static;
                 body.Position = transform.Position.ToJitter();
@@ -277,7 +304,10 @@ public sealed partial class PhysicsWorld
         var body = collider.Body;
         if (collider.OwnsBody && body != null)
         {
-            _world.Remove(body);
+            // A soldier's part is scenery for a moment each time it switches on, until its rigid body takes it.
+            foreach (var shape in collider.Shapes)
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.SpareBody = body;
             _staticColliders.Remove(collider);
         }
         else if (body != null && collider.AttachedRigidbody is { } rigidbody)
