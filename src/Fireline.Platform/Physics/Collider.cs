@@ -17,7 +17,7 @@ public abstract class Collider : Component
     private float _bounciness;
     private int _listenerStamp = -1;
     private ContactCallbacks _listeners;
-    private List<RigidBodyShape>? _retiredShapes;
+    private RigidBodyShape? _retiredShape;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool IsTrigger
@@ -133,29 +133,30 @@ public abstract class Collider : Component
     internal virtual bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale) => false;
 
     /// <summary>
-    /// The shapes for an attachment: those of the last one when they fit, since a pooled soldier's parts switch on
+    /// The shapes for an attachment: the last one's primitive when it fits, since a pooled soldier's parts switch on
     /// again as they were, otherwise new ones.
     /// </summary>
     internal void TakeShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        if (_retiredShapes is { Count: > 0 } retired)
+        if (_retiredShape is { } retired)
         {
-            Shapes.AddRange(retired);
-            retired.Clear();
+            _retiredShape = null;
+            Shapes.Add(retired);
             var fits = TryReshape(offset, rotation, scale);
-            if (fits)
-                shapes.AddRange(Shapes);
             Shapes.Clear();
             if (fits)
+            {
+                shapes.Add(retired);
                 return;
+            }
         }
         CreateShapes(shapes, offset, rotation, scale);
     }
 
-    /// <summary>Keeps the detached shapes for the next attachment.</summary>
+    /// <summary>Keeps a detached primitive for the next attachment: only a single one is ever resized in place.</summary>
     internal void RetireShapes()
     {
-        (_retiredShapes ??= new List<RigidBodyShape>(Shapes.Count)).AddRange(Shapes);
+        _retiredShape = Shapes.Count == 1 ? Shapes[0] : null;
         Shapes.Clear();
     }
 
