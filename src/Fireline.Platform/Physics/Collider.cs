@@ -89,9 +89,6 @@ public abstract class Collider : Component
 
     internal bool OwnsBody { get; set; }
 
-    /// <summary>Its own static body, shapeless, kept while it is off or moves with a rigid body: Jitter cannot take a removed body back.</summary>
-    internal JBody? SpareBody { get; set; }
-
     internal List<RigidBodyShape> Shapes { get; } = new(1);
 
     internal Vector3 SyncedPosition { get; set; }

@@ -39,11 +39,6 @@ public sealed partial class PhysicsWorld
     internal void ForgetCollider(Collider collider)
     {
         RemoveCollider(collider);
-        if (collider.SpareBody != null)
-        {
-            _world.Remove(collider.SpareBody);
-            collider.SpareBody = null;
-        }
         if (collider.IgnoredColliders == null)
             return;
         foreach (var partner in collider.IgnoredColliders)
@@ -265,8 +260,7 @@ public sealed partial class PhysicsWorld
                 if (rigidbody != null)
                     _host.Log.Warning($"Mesh collider on '{collider.Name}' is static scenery; it does not move with the rigid body of '{rigidbody.Name}'.");
                 collider.TakeShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
-                var body = collider.SpareBody ?? _world.CreateRigidBody();
-                collider.SpareBody = null;
+                var body = _world.CreateRigidBody();
                 body.Tag = collider;
                 body.MotionType = MotionType.Static;
                 body.Position = transform.Position.ToJitter();
@@ -304,10 +298,7 @@ public sealed partial class PhysicsWorld
         var body = collider.Body;
         if (collider.OwnsBody && body != null)
         {
-            // A soldier's part is scenery for a moment each time it switches on, until its rigid body takes it.
-            foreach (var shape in collider.Shapes)
-                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            collider.SpareBody = body;
+            _world.Remove(body);
             _staticColliders.Remove(collider);
         }
         else if (body != null && collider.AttachedRigidbody is { } rigidbody)

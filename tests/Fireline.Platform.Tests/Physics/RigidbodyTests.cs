@@ -325,25 +325,22 @@ public sealed class RigidbodyTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ADestroyedBodyTakesItsKeptJitterBodiesOutOfTheWorld(bool switchedOffFirst)
+    public void ADestroyedBodyTakesItsKeptJitterBodyOutOfTheWorld(bool switchedOffFirst)
     {
         var crate = PhysicsScene.DynamicBox(Host, "crate", new Vector3(0f, 5f, 0f), Vector3.One);
-        var wall = PhysicsScene.Box(Host, "wall", new Vector3(5f, 0f, 0f), Vector3.One).GetComponent<BoxCollider>()!;
         _headless.RunFrames(1);
-        var bodies = new[] { crate.Body!, wall.Body! };
+        var body = crate.Body!;
         if (switchedOffFirst)
         {
             crate.GameObject.SetActive(false);
-            wall.GameObject.SetActive(false);
             _headless.RunFrames(1);
-            Assert.All(bodies, body => Assert.True(body.IsValid));
+            Assert.True(body.IsValid);
         }
 
         Host.Destroy(crate.GameObject);
-        Host.Destroy(wall.GameObject);
         _headless.RunFrames(1);
 
-        Assert.All(bodies, body => Assert.False(body.IsValid));
+        Assert.False(body.IsValid);
     }
 
     [Fact]
