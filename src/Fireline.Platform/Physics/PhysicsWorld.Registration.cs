@@ -104,21 +104,14 @@ public sealed partial class PhysicsWorld
             rigidbody.Id = ++_nextBodyId;
         rigidbody.World = this;
         var transform = rigidbody.Transform;
-        var spare = rigidbody.SpareBody;
-        rigidbody.SpareBody = null;
-        var body = spare ?? _world.CreateRigidBody();
+        var body = _world.CreateRigidBody();
         body.Tag = rigidbody;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rigidbody.UseGravity;
-        body.AllowedMotion = rigidbody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
-        if (spare != null)
-        {
-            // As a new body starts: fast-body sweeps off until a step finds it fast, and awake.
-            body.EnableCcd = false;
-            body.SetActivationState(true);
-        }
+        if (rigidbody.FreezeRotation)
+            body.AllowedMotion = MotionAxes.Linear;
         rigidbody.Body = body;
         RefreshDamping(rigidbody);
         if (!rigidbody.IsKinematic)
@@ -163,9 +156,7 @@ public sealed partial class PhysicsWorld
         moving.AddRange(rigidbody.Colliders);
         foreach (var collider in moving)
             Detach(collider);
-        // A pooled soldier's parts come back: a new body and its sets would cost most of what a respawn allocates.
-        rigidbody.Body.MotionType = MotionType.Static;
-        rigidbody.SpareBody = rigidbody.Body;
+        _world.Remove(rigidbody.Body);
         rigidbody.Body = null;
         rigidbody.IsParked = false;
         rigidbody.World = null;
@@ -176,15 +167,6 @@ public sealed partial class PhysicsWorld
                 Attach(collider);
         }
         moving.Clear();
-    }
-
-    /// <summary>A destroyed body's kept Jitter body leaves the world.</summary>
-    internal void ForgetBody(Rigidbody rigidbody)
-    {
-        if (rigidbody.SpareBody == null)
-            return;
-        _world.Remove(rigidbody.SpareBody);
-        rigidbody.SpareBody = null;
     }
 
     internal void MotionChanged(Rigidbody rigidbody)

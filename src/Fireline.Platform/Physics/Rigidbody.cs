@@ -139,9 +139,6 @@ public sealed class Rigidbody : Component
 
     internal JBody? Body { get; set; }
 
-    /// <summary>The Jitter body kept, shapeless and static, while this one is switched off: Jitter cannot take a removed body back.</summary>
-    internal JBody? SpareBody { get; set; }
-
     internal List<Collider> Colliders { get; } = new(2);
 
     internal int Depth { get; set; }
@@ -309,8 +306,6 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => Host.Physics.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
-
-    protected override void OnDestroy() => Host.GetModule<PhysicsWorld>()?.ForgetBody(this);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -264,10 +264,9 @@ public sealed class RigidbodyTests : IDisposable
         Collider collider = change.StartsWith("capsule", StringComparison.Ordinal)
             ? part.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1f })
             : part.AddComponent(new BoxCollider { Size = Vector3.One });
-        var rigidbody = soldier.AddComponent(new Rigidbody { IsKinematic = true });
+        soldier.AddComponent(new Rigidbody { IsKinematic = true });
         _headless.RunFrames(1);
         var shape = collider.Shapes[0];
-        var body = rigidbody.Body;
         Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 20f));
 
         soldier.SetActive(false);
@@ -288,7 +287,6 @@ public sealed class RigidbodyTests : IDisposable
         _headless.RunFrames(1);
 
         Assert.Equal(kept, ReferenceEquals(shape, collider.Shapes[0]));
-        Assert.Same(body, rigidbody.Body);
         Assert.Equal(top, collider.Bounds.Max.Y, 3);
         Assert.Equal(bottom, collider.Bounds.Min.Y, 3);
         Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
@@ -296,51 +294,6 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(top, hit.Point.Y, 3);
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitY, out hit, 20f));
         Assert.Equal(bottom, hit.Point.Y, 3);
-    }
-
-    [Fact]
-    public void ABodySwitchedOnAgainFallsAsANewOneDoes()
-    {
-        PhysicsScene.Ground(Host);
-        var reused = PhysicsScene.DynamicSphere(Host, "reused", new Vector3(-2f, 1f, 0f), 0.5f);
-        _headless.RunSeconds(1f);
-        var body = reused.Body;
-        reused.GameObject.SetActive(false);
-        _headless.RunFrames(1);
-
-        reused.Transform.Position = new Vector3(-2f, 4f, 0f);
-        reused.GameObject.SetActive(true);
-        var fresh = PhysicsScene.DynamicSphere(Host, "fresh", new Vector3(2f, 4f, 0f), 0.5f);
-        Assert.Same(body, reused.Body);
-        Assert.False(reused.IsSleeping);
-        for (var step = 0; step < 90; step++)
-        {
-            StepOnce();
-            Assert.Equal(fresh.Position.Y, reused.Position.Y, 3);
-            Assert.Equal(fresh.Velocity.Y, reused.Velocity.Y, 3);
-        }
-        Assert.Equal(0.5f, reused.Position.Y, 1);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ADestroyedBodyTakesItsKeptJitterBodyOutOfTheWorld(bool switchedOffFirst)
-    {
-        var crate = PhysicsScene.DynamicBox(Host, "crate", new Vector3(0f, 5f, 0f), Vector3.One);
-        _headless.RunFrames(1);
-        var body = crate.Body!;
-        if (switchedOffFirst)
-        {
-            crate.GameObject.SetActive(false);
-            _headless.RunFrames(1);
-            Assert.True(body.IsValid);
-        }
-
-        Host.Destroy(crate.GameObject);
-        _headless.RunFrames(1);
-
-        Assert.False(body.IsValid);
     }
 
     [Fact]
