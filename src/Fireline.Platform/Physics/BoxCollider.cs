@@ -33,8 +33,19 @@ public sealed class BoxCollider : Collider
 
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        var size = Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-3f));
-        var box = new BoxColliderShape(this, size.ToJitter());
+        var box = new BoxColliderShape(this, ShapeSize(scale).ToJitter());
         shapes.Add(Place(this, box, offset + Vector3.Transform(Center * scale, rotation), rotation));
     }
+
+    internal override bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var placement = offset + Vector3.Transform(Center * scale, rotation);
+        if (PlacedShape(placement, rotation) is not BoxShape box)
+            return false;
+        box.Size = ShapeSize(scale).ToJitter();
+        FinishReshape(placement, rotation);
+        return true;
+    }
+
+    private Vector3 ShapeSize(Vector3 scale) => Vector3.Max(Vector3.Abs(Size * scale), new Vector3(1e-3f));
 }

@@ -6,6 +6,9 @@ namespace Fireline.Platform.Physics;
 /// <summary>A capsule: a cylinder with hemispherical ends, <see cref="Height"/> measured from tip to tip.</summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>Shorter than this between its end spheres, the capsule is a sphere.</summary>
+    private const float MinLength = 1e-4f;
+
     public float Radius
     {
         get;
@@ -82,16 +85,44 @@ public sealed class CapsuleCollider : Collider
 
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
+        var (radius, length) = ShapeSize(scale);
+        RigidBodyShape shape = length > MinLength ? new CapsuleColliderShape(this, radius, length) : new SphereColliderShape(this, radius);
+        shapes.Add(Place(this, shape, offset + Vector3.Transform(Center * scale, rotation), rotation * AxisTurn()));
+    }
+
+    /// <summary>A crouching walker changes height and centre every step: the same capsule (or sphere) is resized and moved.</summary>
+    internal override bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var (radius, length) = ShapeSize(scale);
+        var placement = offset + Vector3.Transform(Center * scale, rotation);
+        var turn = rotation * AxisTurn();
+        switch (PlacedShape(placement, turn))
+        {
+            case CapsuleShape capsule when length > MinLength:
+                capsule.Radius = radius;
+                capsule.Length = length;
+                break;
+            case SphereShape sphere when length <= MinLength:
+                sphere.Radius = radius;
+                break;
+            default:
+                return false;
+        }
+        FinishReshape(placement, turn);
+        return true;
+    }
+
+    private (float Radius, float Length) ShapeSize(Vector3 scale)
+    {
         var radius = MathF.Max(ScaledRadius(scale), 1e-3f);
         var axisScale = MathF.Abs(Direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y });
-        var length = MathF.Max(Height * axisScale - 2f * radius, 0f);
-        RigidBodyShape shape = length > 1e-4f ? new CapsuleColliderShape(this, radius, length) : new SphereColliderShape(this, radius);
-        var axisTurn = Direction switch
-        {
-            0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
-            2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-            _ => Quaternion.Identity,
-        };
-        shapes.Add(Place(this, shape, offset + Vector3.Transform(Center * scale, rotation), rotation * axisTurn));
+        return (radius, MathF.Max(Height * axisScale - 2f * radius, 0f));
     }
+
+    private Quaternion AxisTurn() => Direction switch
+    {
+        0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+        2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        _ => Quaternion.Identity,
+    };
 }

@@ -17,6 +17,7 @@ public abstract class Collider : Component
     private float _bounciness;
     private int _listenerStamp = -1;
     private ContactCallbacks _listeners;
+    private RigidBodyShape? _retiredShape;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool IsTrigger
@@ -121,12 +122,72 @@ public abstract class Collider : Component
     /// <summary>Builds the Jitter shapes, placed at <paramref name="offset"/> and <paramref name="rotation"/> in the body's frame.</summary>
     internal abstract void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale);
 
+    /// <summary>
+    /// Fits the shapes in <see cref="Shapes"/> to the collider's size and to a placement in the body's frame, as
+    /// <see cref="CreateShapes"/> would build them, allocating nothing; false, with the shapes untouched, when that
+    /// needs other kinds of shape.
+    /// </summary>
+    internal virtual bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale) => false;
+
+    /// <summary>
+    /// The shapes for an attachment: the last one's primitive when it fits, since a pooled soldier's parts switch on
+    /// again as they were, otherwise new ones.
+    /// </summary>
+    internal void TakeShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        if (_retiredShape is { } retired)
+        {
+            _retiredShape = null;
+            Shapes.Add(retired);
+            var fits = TryReshape(offset, rotation, scale);
+            Shapes.Clear();
+            if (fits)
+            {
+                shapes.Add(retired);
+                return;
+            }
+        }
+        CreateShapes(shapes, offset, rotation, scale);
+    }
+
+    /// <summary>Keeps a detached primitive for the next attachment: only a single one is ever resized in place.</summary>
+    internal void RetireShapes()
+    {
+        _retiredShape = Shapes.Count == 1 ? Shapes[0] : null;
+        Shapes.Clear();
+    }
+
+    /// <summary>
+    /// The single placed primitive behind <see cref="Shapes"/> when it can take <paramref name="placement"/>: an
+    /// offset wrapper takes any, a bare shape only the body's origin.
+    /// </summary>
+    protected RigidBodyShape? PlacedShape(Vector3 placement, Quaternion rotation)
+    {
+        if (Shapes.Count != 1)
+            return null;
+        var placed = Shapes[0];
+        if (placed is OffsetColliderShape offset)
+            return offset.OriginalShape;
+        return NeedsOffset(placement, rotation) ? null : placed;
+    }
+
+    /// <summary>Moves the resized primitive to its placement; an attached one takes its new box at once.</summary>
+    protected void FinishReshape(Vector3 placement, Quaternion rotation)
+    {
+        var placed = Shapes[0];
+        (placed as OffsetColliderShape)?.Place(placement, rotation);
+        if (placed.RigidBody != null)
+            placed.UpdateWorldBoundingBox();
+    }
+
     internal static RigidBodyShape Place(Collider owner, RigidBodyShape shape, Vector3 offset, Quaternion rotation)
     {
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 1f - 1e-7f)
+        if (!NeedsOffset(offset, rotation))
             return shape;
         return new OffsetColliderShape(owner, shape, offset, rotation);
     }
+
+    internal static bool NeedsOffset(Vector3 offset, Quaternion rotation) => offset.LengthSquared() >= 1e-12f || MathF.Abs(rotation.W) <= 1f - 1e-7f;
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 

@@ -37,7 +37,19 @@ internal sealed class OffsetColliderShape(Collider owner, RigidBodyShape shape, 
     public Collider Owner { get; } = owner;
 
     /// <summary>The placement in the body's frame, kept as a quaternion so that queries need not take the matrix apart.</summary>
-    public Vector3 Offset { get; } = offset;
+    public Vector3 Offset { get; private set; } = offset;
 
-    public Quaternion Rotation { get; } = rotation;
+    public Quaternion Rotation { get; private set; } = rotation;
+
+    /// <summary>Moves the wrapped shape within its body; Jitter refreshes the shape's box.</summary>
+    public void Place(Vector3 offset, Quaternion rotation)
+    {
+        if (rotation != Rotation)
+        {
+            Rotation = rotation;
+            Transformation = JMatrix.CreateFromQuaternion(rotation.ToJitter());
+        }
+        Offset = offset;
+        Translation = offset.ToJitter();
+    }
 }

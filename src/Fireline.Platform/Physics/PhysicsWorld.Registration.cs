@@ -80,6 +80,18 @@ public sealed partial class PhysicsWorld
     {
         if (collider.World != this)
             return;
+        if (collider.AttachedRigidbody is { Body: { } body } rigidbody && collider.Body == body)
+        {
+            var (offset, rotation) = BodyFrame(collider, rigidbody);
+            if (collider.TryReshape(offset, rotation, collider.Transform.LossyScale))
+            {
+                _moving.Remove(collider);
+                _moving.Add(collider);
+                RefreshMass(rigidbody);
+                body.SetActivationState(true);
+                return;
+            }
+        }
         Detach(collider);
         Attach(collider);
     }
@@ -139,7 +151,9 @@ public sealed partial class PhysicsWorld
             if (joint.Body == rigidbody || joint.Connected == rigidbody)
                 Unbuild(joint);
         }
-        var moving = rigidbody.Colliders.ToArray();
+        var moving = _scratchColliders;
+        moving.Clear();
+        moving.AddRange(rigidbody.Colliders);
         foreach (var collider in moving)
             Detach(collider);
         _world.Remove(rigidbody.Body);
@@ -152,6 +166,7 @@ public sealed partial class PhysicsWorld
             if (collider.World == this)
                 Attach(collider);
         }
+        moving.Clear();
     }
 
     internal void MotionChanged(Rigidbody rigidbody)
@@ -213,10 +228,8 @@ public sealed partial class PhysicsWorld
         {
             if (rigidbody != null && collider is not MeshCollider)
             {
-                var bodyTransform = rigidbody.Transform;
-                var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
-                var offset = Vector3.Transform(transform.Position - bodyTransform.Position, inverse);
-                collider.CreateShapes(_scratchShapes, offset, Quaternion.Normalize(inverse * transform.Rotation), scale);
+                var (offset, rotation) = BodyFrame(collider, rigidbody);
+                collider.TakeShapes(_scratchShapes, offset, rotation, scale);
                 collider.Body = rigidbody.Body;
                 collider.AttachedRigidbody = rigidbody;
                 foreach (var shape in _scratchShapes)
@@ -228,7 +241,7 @@ public sealed partial class PhysicsWorld
             {
                 if (rigidbody != null)
                     _host.Log.Warning($"Mesh collider on '{collider.Name}' is static scenery; it does not move with the rigid body of '{rigidbody.Name}'.");
-                collider.CreateShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
+                collider.TakeShapes(_scratchShapes, Vector3.Zero, Quaternion.Identity, scale);
                 var body = _world.CreateRigidBody();
                 body.Tag = collider;
                 body.MotionType = MotionType.Static;
@@ -278,10 +291,19 @@ public sealed partial class PhysicsWorld
             RefreshMass(rigidbody);
             body.SetActivationState(true);
         }
-        collider.Shapes.Clear();
+        collider.RetireShapes();
         collider.Body = null;
         collider.OwnsBody = false;
         collider.AttachedRigidbody = null;
+    }
+
+    /// <summary>The collider's pose in its body's frame.</summary>
+    private static (Vector3 Offset, Quaternion Rotation) BodyFrame(Collider collider, Rigidbody rigidbody)
+    {
+        var transform = collider.Transform;
+        var bodyTransform = rigidbody.Transform;
+        var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
+        return (Vector3.Transform(transform.Position - bodyTransform.Position, inverse), Quaternion.Normalize(inverse * transform.Rotation));
     }
 
     private Rigidbody? FindBody(Collider collider)

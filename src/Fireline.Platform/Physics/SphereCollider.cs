@@ -33,8 +33,19 @@ public sealed class SphereCollider : Collider
 
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        var radius = Radius * MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z));
-        var sphere = new SphereColliderShape(this, MathF.Max(radius, 1e-3f));
+        var sphere = new SphereColliderShape(this, ShapeRadius(scale));
         shapes.Add(Place(this, sphere, offset + Vector3.Transform(Center * scale, rotation), rotation));
     }
+
+    internal override bool TryReshape(Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var placement = offset + Vector3.Transform(Center * scale, rotation);
+        if (PlacedShape(placement, rotation) is not SphereShape sphere)
+            return false;
+        sphere.Radius = ShapeRadius(scale);
+        FinishReshape(placement, rotation);
+        return true;
+    }
+
+    private float ShapeRadius(Vector3 scale) => MathF.Max(Radius * MathF.Max(MaxAbs(scale.X, scale.Y), MathF.Abs(scale.Z)), 1e-3f);
 }

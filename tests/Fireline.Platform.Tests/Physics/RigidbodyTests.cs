@@ -218,21 +218,110 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.8f, false)]
-    [InlineData(1.2f, true)]
-    public void ACapsuleIsRebuiltOnlyWhenItsSizeChanges(float height, bool rebuilt)
+    [InlineData(1.8f, 0.1f, true)]
+    [InlineData(1.2f, -0.2f, true)]
+    [InlineData(2.4f, 0.4f, true)]
+    [InlineData(1.8f, 0f, true)]
+    [InlineData(0.6f, -0.5f, false)]
+    public void ACapsuleIsResizedInPlaceUnlessItBecomesASphere(float height, float centre, bool kept)
     {
         var player = Host.CreateObject("player");
-        var capsule = player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = Vector3.Zero });
-        player.AddComponent(new Rigidbody { FreezeRotation = true });
+        player.Transform.Position = new Vector3(0f, 5f, 0f);
+        var capsule = player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.1f, 0f) });
+        player.AddComponent(new Rigidbody { FreezeRotation = true, UseGravity = false });
         _headless.RunFrames(1);
         var shape = capsule.Shapes[0];
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 20f));
 
         capsule.Height = height;
-        capsule.Center = new Vector3(0f, (height - 1.8f) * 0.5f, 0f);
+        capsule.Center = new Vector3(0f, centre, 0f);
 
-        Assert.Equal(rebuilt, !ReferenceEquals(shape, capsule.Shapes[0]));
-        Assert.Equal(height, capsule.Height);
+        Assert.Equal(kept, ReferenceEquals(shape, capsule.Shapes[0]));
+        var reach = MathF.Max(height, 0.8f) * 0.5f;
+        Assert.Equal(5f + centre + reach, capsule.Bounds.Max.Y, 3);
+        Assert.Equal(5f + centre - reach, capsule.Bounds.Min.Y, 3);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(5f + centre + reach, hit.Point.Y, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitY, out hit, 20f));
+        Assert.Equal(5f + centre - reach, hit.Point.Y, 3);
+    }
+
+    public static TheoryData<string, bool, float, float> ReEnabledColliders() => new()
+    {
+        { "unchanged", true, 5.5f, 4.5f },
+        { "box resized while off", true, 6f, 4f },
+        { "capsule shorter than wide", false, 5.3f, 4.7f },
+        { "moved off the body's origin", false, 5.75f, 4.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReEnabledColliders))]
+    public void AColliderSwitchedOnAgainTakesBackItsShapesWhenTheyFit(string change, bool kept, float top, float bottom)
+    {
+        var soldier = Host.CreateObject("soldier");
+        soldier.Transform.Position = new Vector3(0f, 5f, 0f);
+        var part = Host.CreateObject("part", soldier.Transform);
+        Collider collider = change.StartsWith("capsule", StringComparison.Ordinal)
+            ? part.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1f })
+            : part.AddComponent(new BoxCollider { Size = Vector3.One });
+        soldier.AddComponent(new Rigidbody { IsKinematic = true });
+        _headless.RunFrames(1);
+        var shape = collider.Shapes[0];
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _, 20f));
+
+        soldier.SetActive(false);
+        _headless.RunFrames(1);
+        Assert.Empty(collider.Shapes);
+        switch (collider)
+        {
+            case BoxCollider box when change.StartsWith("box", StringComparison.Ordinal):
+                box.Size = new Vector3(1f, 2f, 1f);
+                break;
+            case CapsuleCollider capsule:
+                capsule.Height = 0.5f;
+                break;
+        }
+        if (change.StartsWith("moved", StringComparison.Ordinal))
+            part.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        soldier.SetActive(true);
+        _headless.RunFrames(1);
+
+        Assert.Equal(kept, ReferenceEquals(shape, collider.Shapes[0]));
+        Assert.Equal(top, collider.Bounds.Max.Y, 3);
+        Assert.Equal(bottom, collider.Bounds.Min.Y, 3);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(collider, hit.Collider);
+        Assert.Equal(top, hit.Point.Y, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitY, out hit, 20f));
+        Assert.Equal(bottom, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void ACapsuleCrouchingOnTheGroundStaysStandingOnIt()
+    {
+        PhysicsScene.Ground(Host);
+        var player = Host.CreateObject("player");
+        player.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        var capsule = player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f });
+        var body = player.AddComponent(new Rigidbody { FreezeRotation = true, Mass = 80f });
+        _headless.RunSeconds(1f);
+        var standing = player.Transform.Position.Y;
+
+        for (var step = 1; step <= 12; step++)
+        {
+            var height = 1.8f - 0.05f * step;
+            capsule.Height = height;
+            capsule.Center = new Vector3(0f, (height - 1.8f) * 0.5f, 0f);
+            StepOnce();
+            Assert.Equal(standing, player.Transform.Position.Y, 2);
+        }
+        _headless.RunSeconds(1f);
+
+        Assert.Equal(standing, player.Transform.Position.Y, 2);
+        Assert.Equal(0f, body.Velocity.Length(), 2);
+        Assert.True(Physics.Raycast(new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var hit, 5f));
+        Assert.Same(capsule, hit.Collider);
+        Assert.Equal(standing + 0.3f, hit.Point.Y, 2);
     }
 
     [Fact]
