@@ -78,6 +78,8 @@ public sealed class EnemyWaveSystem : Component
         }
         if (SlectedPoints.Count == 0)
             AddNearestToBand(StarterScript.SpawningPoints, origin, min, max);
+        if (WaveSpawned == 0)
+            SoldierPrewarm.ForCampaign(Host, MyLevels[level], EnemyToSpawn, SniperEnemy, StarterScript.SnipersAllowed);
         var wave = MyLevels[level].NumOfWaves[Math.Min(WaveSpawned, MyLevels[level].NumOfWaves.Length - 1)];
         if (SlectedPoints.Count > 0)
             PickAndSpawn(wave.NumOfEnemiesInWave, isSniper: false);
@@ -107,6 +109,7 @@ public sealed class EnemyWaveSystem : Component
             Log.Error("The environment has no team-deathmatch enemy points; no enemies were spawned.");
             return;
         }
+        SoldierPrewarm.ForTdm(Host, EnemyToSpawnTdm, SniperEnemy, StarterScript.SnipersAllowed);
         FilteredPoints.Clear();
         var first = points[Random.Range(0, points.Count)];
         Track(SpawnAt(EnemyToSpawnTdm, first));

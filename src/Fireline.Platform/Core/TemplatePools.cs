@@ -55,6 +55,18 @@ internal sealed class TemplatePools(GameHost host)
         return null;
     }
 
+    /// <summary>
+    /// Puts a copy just built, that has never woken, into its pool as idle: it is exactly what the builder made, so it
+    /// needs no reset, and its first hand-out wakes it as a fresh copy's spawn would.
+    /// </summary>
+    public void AddUnwoken(Template template, GameObject root)
+    {
+        var pool = _pools[template];
+        root.SetActive(false);
+        host.Objects.Park(pool.Shape.InCreationOrder(root, _treeScratch, _orderScratch));
+        pool.Idle.Add(root);
+    }
+
     /// <summary>Takes a copy being removed back, inactive and reset, unless its pool is full or its tree was changed.</summary>
     public bool TryReturn(GameObject root)
     {

@@ -109,6 +109,25 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Builds copies of a pooled template ahead of need, during a load, until <paramref name="count"/> (at most its
+    /// capacity) wait idle: play then hands them out instead of building and allocating. They never wake until then.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        count = Math.Min(count, template.PoolCapacity);
+        using (BeginBuild())
+        {
+            while (Pools.IdleCount(template) < count)
+            {
+                var root = CreateObject(template.Name);
+                template.Build(root);
+                Pools.Built(template, root);
+                Pools.AddUnwoken(template, root);
+            }
+        }
+    }
+
     /// <summary>Removed copies of the template waiting in its pool.</summary>
     public int PooledCount(Template template) => Pools.IdleCount(template);
 

@@ -44,6 +44,19 @@ public sealed class SoldierPoolTests
         Assert.True(differences.Count == 0, $"{moment}: {differences.Count} differences\n{string.Join("\n", differences.Take(20))}");
     }
 
+    public static TheoryData<string> LiveMoments() => new(Lives.Keys);
+
+    [Theory]
+    [MemberData(nameof(LiveMoments))]
+    public void APrewarmedSoldierIsInEveryFieldTheFreshOneOfTheSameMoment(string moment)
+    {
+        var fresh = FirstSpawned(prewarm: false, Lives[moment]);
+        var prewarmed = FirstSpawned(prewarm: true, Lives[moment]);
+
+        var differences = SoldierState.Differences(fresh, prewarmed);
+        Assert.True(differences.Count == 0, $"{moment}: {differences.Count} differences\n{string.Join("\n", differences.Take(20))}");
+    }
+
     [Fact]
     public void EachSpawnOfAPooledSoldierIsANewLifeThatEndsWithTheBodysRemoval()
     {
@@ -142,6 +155,19 @@ public sealed class SoldierPoolTests
         arena.Headless.RunFrames(1);
         live(arena, soldier);
         return (soldier == last, SoldierState.Of(soldier.GameObject));
+    }
+
+    private static List<string> FirstSpawned(bool prewarm, Action<Arena, AI> live)
+    {
+        using var arena = Arena.Create(baked: false);
+        if (prewarm)
+            arena.Host.Prewarm(SoldierTemplates.EnemyToSpawn, 1);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        if (prewarm)
+            Assert.Equal(0, arena.Host.PooledCount(SoldierTemplates.EnemyToSpawn));
+        live(arena, soldier);
+        return SoldierState.Of(soldier.GameObject);
     }
 
     private static void Kill(Arena arena, AI soldier) =>

@@ -50,6 +50,18 @@ public sealed class MissionRunTests : IDisposable
     }
 
     [Fact]
+    public void ATeamDeathmatchBuildsTheReplacementsOfItsFallenWhileItLoads()
+    {
+        using var headless = NewHost(5);
+        MissionLauncher.Prepare(headless.Host, EnemyType.Tdm, 3);
+        headless.RunFrames(2);
+
+        Assert.True(headless.Host.PooledCount(SoldierTemplates.EnemyToSpawnTdm) >= SoldierPrewarm.BodiesLying);
+        var waves = headless.Host.FindObjectOfType<EnemyWaveSystem>()!;
+        Assert.Equal(EnemyWaveSystem.TdmEnemiesAlive, waves.EnemySpawned.Count);
+    }
+
+    [Fact]
     public void ATeamDeathmatchWhoseCompanionsAllFallIsLost()
     {
         using var headless = NewHost(6);

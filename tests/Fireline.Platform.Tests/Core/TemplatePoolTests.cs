@@ -269,6 +269,51 @@ public sealed class TemplatePoolTests
         Assert.Equal([later, copy], host.Scenes.ActiveScene.Roots.Skip(host.Scenes.ActiveScene.Roots.Count - 2));
     }
 
+    [Fact]
+    public void PrewarmedCopiesSleepUntilHandedOutThenWakeOnceAsAFreshCopyWould()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var journal = new List<string>();
+        var template = Crate(journal);
+
+        host.Prewarm(template, 2);
+        headless.RunFrames(1);
+        Assert.Empty(journal);
+        Assert.Equal(2, host.PooledCount(template));
+        Assert.Null(host.FindWithTag("Metal"));
+        Assert.Null(host.FindObjectOfType<Counter>(includeInactive: true));
+
+        var later = host.CreateObject("Later");
+        var copy = host.Spawn(template, new Vector3(0f, 0f, 5f), Quaternion.Identity);
+        headless.RunFrames(1);
+
+        Assert.Equal(1, host.PooledCount(template));
+        Assert.Equal(["Crate:Awake", "Crate:OnEnable", "Crate:Start", "Crate:Update", "Crate:LateUpdate"], journal.Where(e => !e.EndsWith("FixedUpdate")));
+        Assert.Equal(new Vector3(0f, 0f, 5f), copy.Transform.Position);
+        Assert.Equal(3, copy.GetComponent<Counter>()!.Value);
+        Assert.Same(Arm(copy), copy.GetComponent<Counter>()!.Arm);
+        Assert.False(Hidden(copy).ActiveSelf);
+        var all = host.Objects.All;
+        Assert.Equal(["Later", "Crate", "Arm", "Hidden"], all.SkipWhile(o => o != later).Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(9, 4)]
+    public void PrewarmTopsThePoolUpToTheCountWithinItsCapacity(int count, int idle)
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var template = Crate(new List<string>());
+        host.Prewarm(template, 1);
+
+        host.Prewarm(template, count);
+
+        Assert.Equal(idle, host.PooledCount(template));
+    }
+
     private static GameObject Arm(GameObject root) => root.Transform.GetChild(0).GameObject;
 
     private static GameObject Hidden(GameObject root) => root.Transform.GetChild(1).GameObject;
