@@ -72,7 +72,6 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
 
     private readonly List<Collider> _colliders = new(16);
     private readonly List<Collider> _pickupColliders = new(2);
-    private readonly List<GameObject> _nearbyParts = new(64);
     private readonly List<CharacterDamage> _soldiersInside = new(2);
     private int _ragdollState;
     private float _ragdollSince;
@@ -356,7 +355,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             foreach (var collider in _colliders)
                 Host.Physics.IgnoreCollision(collider, capsule);
         }
-        RagdollOverlaps.FindSoldiersInside(this, _nearbyParts, _soldiersInside);
+        RagdollOverlaps.FindSoldiersInside(this, _soldiersInside);
         RagdollOverlaps.Ignore(Host.Physics, _colliders, _soldiersInside);
         foreach (var body in bodies)
             body.IsKinematic = false;

@@ -16,8 +16,15 @@ internal static class RagdollOverlaps
     /// <summary>How far beyond the ragdoll's bones another soldier's bone may be and still lie inside its limbs: about a limb's length.</summary>
     public const float Reach = 0.4f;
 
+    /// <summary>
+    /// Every soldier part of the battlefield, gathered for one search at a time. One list a thread (a host runs on
+    /// one) rather than one a soldier: a crowd's thousands of parts would otherwise grow a list that size in each.
+    /// </summary>
+    [ThreadStatic]
+    private static List<GameObject>? t_parts;
+
     /// <summary>The other soldiers with a bone inside the reach of the ragdoll's bones, each once, into <paramref name="found"/>.</summary>
-    public static void FindSoldiersInside(CharacterDamage ragdoll, List<GameObject> scratch, List<CharacterDamage> found)
+    public static void FindSoldiersInside(CharacterDamage ragdoll, List<CharacterDamage> found)
     {
         found.Clear();
         var own = ragdoll.Colliders;
@@ -34,6 +41,7 @@ internal static class RagdollOverlaps
         min -= new Vector3(Reach);
         max += new Vector3(Reach);
         var root = ragdoll.Transform;
+        var scratch = t_parts ??= new List<GameObject>(256);
         scratch.Clear();
         ragdoll.Host.FindAllWithTag(SoldierBody.FleshTag, scratch);
         foreach (var part in scratch)
