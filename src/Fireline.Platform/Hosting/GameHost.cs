@@ -98,14 +98,7 @@ public sealed class GameHost : IDisposable
         using (BeginBuild())
         {
             var reused = template.PoolCapacity > 0 ? Pools.Reuse(template, Scenes.ActiveScene, position, rotation, parent) : null;
-            if (reused != null)
-                return reused;
-            var root = CreateObject(template.Name, parent);
-            root.Transform.SetPositionAndRotation(position, rotation);
-            template.Build(root);
-            if (template.PoolCapacity > 0)
-                Pools.Built(template, root);
-            return root;
+            return reused ?? BuildCopy(template, position, rotation, parent);
         }
     }
 
@@ -119,13 +112,18 @@ public sealed class GameHost : IDisposable
         using (BeginBuild())
         {
             while (Pools.IdleCount(template) < count)
-            {
-                var root = CreateObject(template.Name);
-                template.Build(root);
-                Pools.Built(template, root);
-                Pools.AddUnwoken(template, root);
-            }
+                Pools.AddUnwoken(template, BuildCopy(template, Vector3.Zero, Quaternion.Identity, null));
         }
+    }
+
+    private GameObject BuildCopy(Template template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var root = CreateObject(template.Name, parent);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        template.Build(root);
+        if (template.PoolCapacity > 0)
+            Pools.Built(template, root);
+        return root;
     }
 
     /// <summary>Removed copies of the template waiting in its pool.</summary>
