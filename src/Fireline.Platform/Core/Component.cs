@@ -1,5 +1,6 @@
 using System.Collections;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Physics;
 
 namespace Fireline.Platform.Core;
 
@@ -108,7 +109,10 @@ public abstract partial class Component
         if (_gameObject != null)
             throw new InvalidOperationException($"{GetType().Name} is already attached to '{_gameObject.Name}'.");
         _gameObject = owner;
-        Callbacks = ComponentCallbackTable.For(GetType());
+        var type = GetType();
+        Callbacks = ComponentCallbackTable.For(type);
+        MessageTable.Prepare(type);
+        ContactCallbacks = ContactCallbackTable.For(type);
     }
 
     /// <summary>A detached copy of the fields as they are now, for a pooled template's copies to be reset to.</summary>

@@ -16,22 +16,12 @@ internal sealed class MessageBinding
 
     public Type? ArgumentType { get; private set; }
 
-    public static MessageBinding? Create(Type type, string name)
+    /// <summary>The delegates for a type's methods of one name, in the order its hierarchy declares them, most derived first.</summary>
+    public static MessageBinding Create((MethodInfo Method, ParameterInfo[] Parameters)[] methods)
     {
-        MessageBinding? binding = null;
-        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-        {
-            foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (method.Name != name || method.IsGenericMethodDefinition)
-                    continue;
-                var parameters = method.GetParameters();
-                if (parameters.Length > 1)
-                    continue;
-                binding ??= new MessageBinding();
-                binding.Add(method, parameters);
-            }
-        }
+        var binding = new MessageBinding();
+        foreach (var (method, parameters) in methods)
+            binding.Add(method, parameters);
         return binding;
     }
 

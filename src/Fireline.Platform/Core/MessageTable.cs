@@ -7,9 +7,17 @@ namespace Fireline.Platform.Core;
 internal static class MessageTable
 {
     // A memo of type metadata, identical for every host.
-    private static readonly ConcurrentDictionary<(Type, string), MessageBinding?> Bindings = new();
+    private static readonly ConcurrentDictionary<Type, MessageIndex> Indexes = new();
 
-    public static MessageBinding? Find(Type type, string name) => Bindings.GetOrAdd((type, name), static key => MessageBinding.Create(key.Item1, key.Item2));
+    /// <summary>
+    /// Reads a component type's operations when its first component is attached, so that the first message to
+    /// reach a type in play costs no reflection over the type.
+    /// </summary>
+    public static void Prepare(Type type) => Index(type);
+
+    public static MessageBinding? Find(Type type, string name) => Index(type).Find(name);
+
+    private static MessageIndex Index(Type type) => Indexes.GetOrAdd(type, static t => new MessageIndex(t));
 
     /// <summary>Calls the operation if the component has it; an operation that returns a routine is started as one.</summary>
     public static bool Send(Component component, string name, object? argument)

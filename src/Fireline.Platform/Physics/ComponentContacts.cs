@@ -5,21 +5,8 @@ namespace Fireline.Platform.Core;
 /// <summary>The contact callbacks: the physics world calls them after each step, for the types that override them.</summary>
 public abstract partial class Component
 {
-    private ContactCallbacks _contactCallbacks;
-    private bool _contactCallbacksKnown;
-
-    internal ContactCallbacks ContactCallbacks
-    {
-        get
-        {
-            if (!_contactCallbacksKnown)
-            {
-                _contactCallbacks = ContactCallbackTable.For(GetType());
-                _contactCallbacksKnown = true;
-            }
-            return _contactCallbacks;
-        }
-    }
+    /// <summary>Looked up as the component is attached, so that its first contact in play reflects over nothing.</summary>
+    internal ContactCallbacks ContactCallbacks { get; private set; }
 
     internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
