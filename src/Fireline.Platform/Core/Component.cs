@@ -128,6 +128,14 @@ public abstract partial class Component
     {
     }
 
+    /// <summary>
+    /// The component is being removed for good, whether or not it ever woke (an idle pooled copy's never do): an
+    /// engine component frees here what it kept for a next life.
+    /// </summary>
+    internal virtual void Discarded()
+    {
+    }
+
     internal void RunOnEnable() => OnEnable();
 
     internal void RunStart() => Start();

@@ -8,7 +8,8 @@ namespace Fireline.Platform.Core;
 /// Puts a component's own fields back to the values of a copy taken when it was built: every value and string
 /// field, the contents of arrays of values, and every reference that was unset then. References the builder set
 /// (parts, clips, lists the component owns) are the copy's own and stay; the fields were taken from the template's
-/// first copy, whose parts are not this one's. What a copy put into them is its template's to reset.
+/// first copy, whose parts are not this one's. What a copy put into them is its template's to reset. Fields marked
+/// <see cref="KeptAcrossLivesAttribute"/> are the engine's to take up again and stay.
 /// </summary>
 internal static class ComponentFields
 {
@@ -61,7 +62,7 @@ internal static class ComponentFields
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsInitOnly)
+                if (field.IsInitOnly || field.IsDefined(typeof(KeptAcrossLivesAttribute), inherit: false))
                     continue;
                 if (field.FieldType.IsValueType || field.FieldType == typeof(string) || IsValueArray(field))
                 {

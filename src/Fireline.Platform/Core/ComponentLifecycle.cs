@@ -95,6 +95,7 @@ internal sealed class ComponentLifecycle(GameHost host)
         host.DelayedCalls.Cancel(component, null);
         if (component.IsAwake)
             Call(component, static c => c.RunOnDestroy(), "OnDestroy");
+        component.Discarded();
         component.IsDestroyed = true;
         _removedSinceCompaction++;
     }

@@ -34,13 +34,17 @@ public sealed class BallSocketJoint : Component
 
     internal Rigidbody? Connected { get; set; }
 
+    /// <summary>The Jitter constraints; kept, switched off, while the joint is not built, for its bodies' next life.</summary>
+    [field: KeptAcrossLives]
     internal BallSocket? Socket { get; set; }
 
+    [field: KeptAcrossLives]
     internal ConeLimit? Cone { get; set; }
 
+    [field: KeptAcrossLives]
     internal TwistAngle? Twist { get; set; }
 
-    internal bool IsBuilt => Socket != null;
+    internal bool IsBuilt { get; set; }
 
     /// <summary>World-space joint point.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
@@ -48,4 +52,6 @@ public sealed class BallSocketJoint : Component
     protected override void OnEnable() => Host.Physics.AddJoint(this);
 
     protected override void OnDisable() => Host.GetModule<PhysicsWorld>()?.RemoveJoint(this);
+
+    internal override void Discarded() => Host.GetModule<PhysicsWorld>()?.DropConstraints(this);
 }

@@ -17,6 +17,7 @@ public abstract class Collider : Component
     private float _bounciness;
     private int _listenerStamp = -1;
     private ContactCallbacks _listeners;
+    [KeptAcrossLives]
     private RigidBodyShape? _retiredShape;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>

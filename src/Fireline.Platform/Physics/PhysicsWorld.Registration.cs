@@ -3,6 +3,7 @@ using Fireline.Platform.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Fireline.Platform.Physics;
 
@@ -104,7 +105,8 @@ public sealed partial class PhysicsWorld
             rigidbody.Id = ++_nextBodyId;
         rigidbody.World = this;
         var transform = rigidbody.Transform;
-        var body = _world.CreateRigidBody();
+        var body = rigidbody.SpareBody is { } spare ? Revive(spare) : _world.CreateRigidBody();
+        rigidbody.SpareBody = null;
         body.Tag = rigidbody;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -156,17 +158,66 @@ public sealed partial class PhysicsWorld
         moving.AddRange(rigidbody.Colliders);
         foreach (var collider in moving)
             Detach(collider);
-        _world.Remove(rigidbody.Body);
+        rigidbody.SpareBody = Retire(rigidbody.Body);
         rigidbody.Body = null;
         rigidbody.IsParked = false;
         rigidbody.World = null;
         _bodies.Remove(rigidbody);
+        // A collider switching off with its object is left detached: standing it up as scenery only to take it down
+        // again would build and drop a Jitter body for every part of a soldier leaving the field.
         foreach (var collider in moving)
         {
-            if (collider.World == this)
+            if (collider.World == this && collider.GameObject.ActiveInHierarchy)
                 Attach(collider);
         }
         moving.Clear();
+    }
+
+    /// <summary>A removed body's kept Jitter body leaves the world with it.</summary>
+    internal void DropSpareBody(Rigidbody rigidbody)
+    {
+        var body = rigidbody.SpareBody;
+        rigidbody.SpareBody = null;
+        if (body is { IsValid: true } && !_disposed)
+            _world.Remove(body);
+    }
+
+    /// <summary>A removed joint's kept constraints leave the world with it.</summary>
+    internal void DropConstraints(BallSocketJoint joint)
+    {
+        if (_disposed)
+            return;
+        RemoveConstraint(joint.Socket);
+        RemoveConstraint(joint.Cone);
+        RemoveConstraint(joint.Twist);
+        joint.Socket = null;
+        joint.Cone = null;
+        joint.Twist = null;
+    }
+
+    /// <summary>
+    /// Holds a switched-off body's Jitter body for its next life: shapeless (its colliders have left it), still, out of
+    /// every contact, weightless and asleep, so that it costs the step nothing. Its joints' constraints stay with it,
+    /// switched off, and its island is left as it was: reshaping islands is what allocates.
+    /// </summary>
+    private static JBody Retire(JBody body)
+    {
+        body.Tag = null;
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.AffectedByGravity = false;
+        body.ClearContactCache();
+        body.SetActivationState(false);
+        return body;
+    }
+
+    /// <summary>A kept Jitter body set back to what a new one starts as, in what a body's setup does not set itself.</summary>
+    private static JBody Revive(JBody body)
+    {
+        body.AllowedMotion = MotionAxes.All;
+        body.EnableCcd = false;
+        body.SetActivationState(true);
+        return body;
     }
 
     internal void MotionChanged(Rigidbody rigidbody)
@@ -274,6 +325,8 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider collider)
     {
+        if (collider.Body == null && collider.Shapes.Count == 0)
+            return;
         foreach (var shape in collider.Shapes)
             _byShapeId.Remove(shape.ShapeId);
         (collider.OwnsBody ? _scenery : _moving).Remove(collider);
@@ -347,17 +400,18 @@ public sealed partial class PhysicsWorld
         var second = connected?.Body ?? _world.NullBody;
         var anchor = joint.WorldAnchor.ToJitter();
         var axis = VectorSafe(joint.Transform.TransformDirection(joint.Axis)).ToJitter();
-        var socket = _world.CreateConstraint<BallSocket>(first, second);
+        var socket = Constraint(joint.Socket, first, second);
         socket.Initialize(anchor);
-        var cone = _world.CreateConstraint<ConeLimit>(first, second);
+        var cone = Constraint(joint.Cone, first, second);
         cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(joint.SwingLimitDegrees, 1f, 179f)));
         cone.Bias = LimitBias;
-        var twist = _world.CreateConstraint<TwistAngle>(first, second);
+        var twist = Constraint(joint.Twist, first, second);
         twist.Initialize(axis, axis, AngularLimit.FromDegree(joint.LowTwistLimitDegrees, joint.HighTwistLimitDegrees));
         twist.Bias = LimitBias;
         joint.Socket = socket;
         joint.Cone = cone;
         joint.Twist = twist;
+        joint.IsBuilt = true;
         joint.Body = own;
         joint.Connected = connected;
         own.JointCount++;
@@ -375,12 +429,10 @@ public sealed partial class PhysicsWorld
     {
         if (!joint.IsBuilt)
             return;
-        RemoveConstraint(joint.Socket);
-        RemoveConstraint(joint.Cone);
-        RemoveConstraint(joint.Twist);
-        joint.Socket = null;
-        joint.Cone = null;
-        joint.Twist = null;
+        Suspend(joint.Socket);
+        Suspend(joint.Cone);
+        Suspend(joint.Twist);
+        joint.IsBuilt = false;
         if (joint.Body != null)
             joint.Body.JointCount--;
         if (joint.Connected != null)
@@ -399,6 +451,26 @@ public sealed partial class PhysicsWorld
         joint.Body = null;
         joint.Connected = null;
         _jointsPending = true;
+    }
+
+    /// <summary>The joint's kept constraint switched on again when it still joins these two bodies, otherwise a new one.</summary>
+    private T Constraint<T>(T? kept, JBody first, JBody second)
+        where T : Constraint, new()
+    {
+        if (kept is { IsValid: true } && kept.Body1 == first && kept.Body2 == second)
+        {
+            kept.ResetWarmStart();
+            kept.IsEnabled = true;
+            return kept;
+        }
+        RemoveConstraint(kept);
+        return _world.CreateConstraint<T>(first, second);
+    }
+
+    private static void Suspend(Constraint? constraint)
+    {
+        if (constraint is { IsValid: true })
+            constraint.IsEnabled = false;
     }
 
     private void RemoveConstraint(Constraint? constraint)

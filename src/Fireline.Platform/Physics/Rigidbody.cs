@@ -139,6 +139,13 @@ public sealed class Rigidbody : Component
 
     internal JBody? Body { get; set; }
 
+    /// <summary>
+    /// The Jitter body of an earlier life, left in the world asleep and shapeless: switched on again, the body takes
+    /// it back instead of building a new one, since Jitter cannot take a removed body back.
+    /// </summary>
+    [field: KeptAcrossLives]
+    internal JBody? SpareBody { get; set; }
+
     internal List<Collider> Colliders { get; } = new(2);
 
     internal int Depth { get; set; }
@@ -306,6 +313,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => Host.Physics.AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
+
+    internal override void Discarded() => Host.GetModule<PhysicsWorld>()?.DropSpareBody(this);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -86,8 +86,9 @@ internal static class SoldierBody
         var part = bone.GameObject;
         part.Layer = SoldierLayer;
         part.Tag = FleshTag;
-        part.AddComponent(collider);
+        // The body first, so that each life's collider shape goes straight onto it instead of standing as scenery until the body wakes.
         var body = part.AddComponent(new Rigidbody { Mass = mass, IsKinematic = true, AngularDrag = 0.5f });
+        part.AddComponent(collider);
         if (parent != null)
         {
             part.AddComponent(new BallSocketJoint

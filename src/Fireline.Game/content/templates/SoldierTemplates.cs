@@ -178,8 +178,9 @@ public static class SoldierTemplates
         Piece(PrimitiveMeshes.Cube, materials.GunMetal, Vector3.Zero, new Vector3(0.06f, 0.09f, 0.42f));
         Piece(PrimitiveMeshes.Cylinder, materials.GunMetal, new Vector3(0f, 0.015f, length * 0.4f), new Vector3(0.025f, length * 0.16f, 0.025f), new Vector3(90f, 0f, 0f));
         Piece(PrimitiveMeshes.Cube, materials.Wood, new Vector3(0f, -0.03f, -0.3f), new Vector3(0.05f, 0.11f, 0.22f));
-        root.AddComponent(new BoxCollider { Size = new Vector3(0.08f, 0.14f, length), Center = new Vector3(0f, 0f, length * 0.15f) });
+        // The body first, so that the collider's shape goes straight onto it instead of standing as scenery until the body wakes.
         root.AddComponent(new Rigidbody { Mass = 3.5f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.08f, 0.14f, length), Center = new Vector3(0f, 0f, length * 0.15f) });
         root.AddComponent(new FreezeWhenStill());
     }
 
