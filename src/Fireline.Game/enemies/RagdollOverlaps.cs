@@ -32,9 +32,9 @@ internal static class RagdollOverlaps
             return;
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
-        foreach (var collider in own)
+        for (var i = 0; i < own.Count; i++)
         {
-            var bone = collider.Transform.Position;
+            var bone = own[i].Transform.Position;
             min = Vector3.Min(min, bone);
             max = Vector3.Max(max, bone);
         }
@@ -56,14 +56,16 @@ internal static class RagdollOverlaps
         scratch.Clear();
     }
 
+    /// <summary>Indexed rather than enumerated: the read-only lists would box an enumerator for every pair of soldiers at every death.</summary>
     public static void Ignore(PhysicsWorld physics, IReadOnlyList<Collider> own, List<CharacterDamage> soldiers)
     {
         foreach (var soldier in soldiers)
         {
-            foreach (var mine in own)
+            var theirs = soldier.Colliders;
+            for (var i = 0; i < own.Count; i++)
             {
-                foreach (var theirs in soldier.Colliders)
-                    physics.IgnoreCollision(mine, theirs);
+                for (var j = 0; j < theirs.Count; j++)
+                    physics.IgnoreCollision(own[i], theirs[j]);
             }
         }
     }

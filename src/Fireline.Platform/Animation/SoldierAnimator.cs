@@ -17,6 +17,8 @@ public sealed class SoldierAnimator : Component
     public const string Dead = "Dead";
 
     private Animator? _animator;
+    /// <summary>Bound again, not rebuilt, at the start of each life of a pooled soldier.</summary>
+    [KeptAcrossLives]
     private SoldierRig? _rig;
     private float _stride;
     private float _seconds;
@@ -73,7 +75,10 @@ public sealed class SoldierAnimator : Component
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        _rig = SoldierRig.Bind(Transform);
+        if (_rig == null)
+            _rig = SoldierRig.Bind(Transform);
+        else
+            _rig.Rebind(Transform);
     }
 
     protected override void LateUpdate()

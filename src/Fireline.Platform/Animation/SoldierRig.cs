@@ -13,33 +13,24 @@ namespace Fireline.Platform.Animation;
 public sealed class SoldierRig
 {
     private const int BodySlot = 12;
+
+    private static readonly string[] BoneNames =
+    [
+        SoldierBones.Hips, SoldierBones.Spine, SoldierBones.Head, SoldierBones.UpperArmLeft, SoldierBones.ForeArmLeft,
+        SoldierBones.UpperArmRight, SoldierBones.ForeArmRight, SoldierBones.ThighLeft, SoldierBones.ShinLeft,
+        SoldierBones.ThighRight, SoldierBones.ShinRight, SoldierBones.Weapon,
+    ];
+
     private readonly Transform?[] _bones = new Transform?[12];
     private readonly Vector3[] _restPositions = new Vector3[12];
     private readonly Quaternion[] _restRotations = new Quaternion[12];
     private readonly Vector3[] _posedEuler = new Vector3[BodySlot + 1];
     private readonly Quaternion[] _posedRotations = new Quaternion[BodySlot + 1];
     private readonly bool[] _posed = new bool[BodySlot + 1];
-    private readonly Transform? _body;
-    private readonly Quaternion _bodyRest;
+    private Transform? _body;
+    private Quaternion _bodyRest;
 
-    private SoldierRig(Transform root)
-    {
-        _body = root.Find("Body");
-        _bodyRest = _body?.LocalRotation ?? Quaternion.Identity;
-        string[] names =
-        [
-            SoldierBones.Hips, SoldierBones.Spine, SoldierBones.Head, SoldierBones.UpperArmLeft, SoldierBones.ForeArmLeft,
-            SoldierBones.UpperArmRight, SoldierBones.ForeArmRight, SoldierBones.ThighLeft, SoldierBones.ShinLeft,
-            SoldierBones.ThighRight, SoldierBones.ShinRight, SoldierBones.Weapon,
-        ];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var bone = root.FindDeep(names[i]);
-            _bones[i] = bone;
-            _restPositions[i] = bone?.LocalPosition ?? Vector3.Zero;
-            _restRotations[i] = bone?.LocalRotation ?? Quaternion.Identity;
-        }
-    }
+    private SoldierRig(Transform root) => Rebind(root);
 
     /// <summary>Bones found; a rig missing some still poses the rest.</summary>
     public int BoneCount
@@ -57,6 +48,26 @@ public sealed class SoldierRig
     }
 
     public static SoldierRig Bind(Transform root) => new(root);
+
+    /// <summary>
+    /// Finds the bones below <paramref name="root"/> and takes their rest poses again, forgetting every pose put on
+    /// before: the rig is then as <see cref="Bind"/> would make it, without a new one.
+    /// </summary>
+    public void Rebind(Transform root)
+    {
+        _body = root.Find("Body");
+        _bodyRest = _body?.LocalRotation ?? Quaternion.Identity;
+        for (var i = 0; i < BoneNames.Length; i++)
+        {
+            var bone = root.FindDeep(BoneNames[i]);
+            _bones[i] = bone;
+            _restPositions[i] = bone?.LocalPosition ?? Vector3.Zero;
+            _restRotations[i] = bone?.LocalRotation ?? Quaternion.Identity;
+        }
+        Array.Clear(_posed);
+        Array.Clear(_posedEuler);
+        Array.Clear(_posedRotations);
+    }
 
     public void Apply(in SoldierPose pose)
     {

@@ -129,6 +129,14 @@ public abstract partial class Component
     }
 
     /// <summary>
+    /// The copy this component is part of was built ahead of play and waits, never woken, in its pool: an engine
+    /// component builds here what its first life would otherwise build in play.
+    /// </summary>
+    internal virtual void Prebuild()
+    {
+    }
+
+    /// <summary>
     /// The component is being removed for good, whether or not it ever woke (an idle pooled copy's never do): an
     /// engine component frees here what it kept for a next life.
     /// </summary>

@@ -120,9 +120,22 @@ internal sealed class ComponentLifecycle(GameHost host)
 
     /// <summary>
     /// Puts the components deferred since <paramref name="from"/> back in the order they were added, which is the
-    /// order a fresh copy's are created and enabled in (an object activated wakes its tree object by object).
+    /// order a fresh copy's are created and enabled in (an object activated wakes its tree object by object). They
+    /// come nearly in order, so an insertion sort does it in about one pass, and allocates nothing where a sort with a
+    /// comparer wraps it in a delegate.
     /// </summary>
-    public void DeferInAddedOrder(int from) => _deferred.Sort(from, _deferred.Count - from, AddedOrder.Instance);
+    public void DeferInAddedOrder(int from)
+    {
+        var deferred = CollectionsMarshal.AsSpan(_deferred);
+        for (var i = from + 1; i < deferred.Length; i++)
+        {
+            var component = deferred[i];
+            var j = i - 1;
+            for (; j >= from && deferred[j].Sequence > component.Sequence; j--)
+                deferred[j + 1] = deferred[j];
+            deferred[j + 1] = component;
+        }
+    }
 
     public void RunStarts()
     {
@@ -255,13 +268,6 @@ internal sealed class ComponentLifecycle(GameHost host)
         {
             Report(component, name, exception);
         }
-    }
-
-    private sealed class AddedOrder : IComparer<Component>
-    {
-        public static readonly AddedOrder Instance = new();
-
-        public int Compare(Component? x, Component? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
 
     private void Report(Component component, string callback, Exception exception) =>

@@ -57,13 +57,21 @@ internal sealed class TemplatePools(GameHost host)
 
     /// <summary>
     /// Puts a copy just built, that has never woken, into its pool as idle: it is exactly what the builder made, so it
-    /// needs no reset, and its first hand-out wakes it as a fresh copy's spawn would.
+    /// needs no reset, and its first hand-out wakes it as a fresh copy's spawn would. Its components build ahead what
+    /// they keep across lives, so that the first hand-out costs no more than a later one.
     /// </summary>
     public void AddUnwoken(Template template, GameObject root)
     {
         var pool = _pools[template];
         root.SetActive(false);
-        host.Objects.Park(pool.Shape.InCreationOrder(root, _treeScratch, _orderScratch));
+        var objects = pool.Shape.InCreationOrder(root, _treeScratch, _orderScratch);
+        host.Objects.Park(objects);
+        foreach (var obj in objects)
+        {
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                components[i].Prebuild();
+        }
         pool.Idle.Add(root);
     }
 

@@ -53,5 +53,7 @@ public sealed class BallSocketJoint : Component
 
     protected override void OnDisable() => Host.GetModule<PhysicsWorld>()?.RemoveJoint(this);
 
+    internal override void Prebuild() => Host.Physics.PrebuildConstraints(this);
+
     internal override void Discarded() => Host.GetModule<PhysicsWorld>()?.DropConstraints(this);
 }

@@ -151,12 +151,17 @@ public abstract class Collider : Component
         CreateShapes(shapes, offset, rotation, scale);
     }
 
+    internal bool HasRetiredShape => _retiredShape != null;
+
     /// <summary>Keeps a detached primitive for the next attachment: only a single one is ever resized in place.</summary>
     internal void RetireShapes()
     {
         _retiredShape = Shapes.Count == 1 ? Shapes[0] : null;
         Shapes.Clear();
     }
+
+    /// <summary>A primitive built ahead for the first attachment, kept as a detached one is.</summary>
+    internal void KeepShape(RigidBodyShape shape) => _retiredShape = shape;
 
     /// <summary>
     /// The single placed primitive behind <see cref="Shapes"/> when it can take <paramref name="placement"/>: an
@@ -200,6 +205,8 @@ public abstract class Collider : Component
     protected sealed override void OnDisable() => World?.RemoveCollider(this);
 
     protected sealed override void OnDestroy() => Host.GetModule<PhysicsWorld>()?.ForgetCollider(this);
+
+    internal sealed override void Prebuild() => Host.Physics.PrebuildShape(this);
 
     internal sealed override void ReturnedToPool(GameObject root) => Host.GetModule<PhysicsWorld>()?.ForgetIgnoresOutside(this, root);
 

@@ -173,6 +173,59 @@ public sealed partial class PhysicsWorld
         moving.Clear();
     }
 
+    /// <summary>A Jitter body built ahead for a body's first life, held as a switched-off body's is.</summary>
+    internal void PrebuildBody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body == null && rigidbody.SpareBody == null && !_disposed)
+            rigidbody.SpareBody = Retire(_world.CreateRigidBody());
+    }
+
+    /// <summary>A joint's constraints built ahead between its bodies' kept Jitter bodies, switched off until it is built.</summary>
+    internal void PrebuildConstraints(BallSocketJoint joint)
+    {
+        var own = joint.GetComponent<Rigidbody>();
+        if (joint.Socket != null || own == null)
+            return;
+        PrebuildBody(own);
+        var connected = joint.ConnectedBody;
+        if (connected != null)
+            PrebuildBody(connected);
+        var first = own.SpareBody;
+        var second = connected == null ? _world.NullBody : connected.SpareBody;
+        if (first == null || second == null)
+            return;
+        joint.Socket = Prebuilt<BallSocket>(first, second);
+        joint.Cone = Prebuilt<ConeLimit>(first, second);
+        joint.Twist = Prebuilt<TwistAngle>(first, second);
+        // Room for every prebuilt joint to stand at once, so that the fight never grows these lists.
+        _prebuiltJoints++;
+        _joints.EnsureCapacity(_prebuiltJoints);
+        _jointPairs.EnsureCapacity(_prebuiltJoints);
+    }
+
+    /// <summary>
+    /// The shape a collider's first attachment takes, built ahead in its frame on the nearest body above it (as
+    /// scenery without one); a collider of several shapes builds them as it attaches.
+    /// </summary>
+    internal void PrebuildShape(Collider collider)
+    {
+        if (collider is MeshCollider || collider.World != null || collider.HasRetiredShape || _disposed)
+            return;
+        var (offset, rotation) = NearestBody(collider) is { } rigidbody ? BodyFrame(collider, rigidbody) : (Vector3.Zero, Quaternion.Identity);
+        _scratchShapes.Clear();
+        try
+        {
+            collider.CreateShapes(_scratchShapes, offset, rotation, collider.Transform.LossyScale);
+            if (_scratchShapes.Count == 1)
+                collider.KeepShape(_scratchShapes[0]);
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            // Its attachment reports the unusable shape.
+        }
+        _scratchShapes.Clear();
+    }
+
     /// <summary>A removed body's kept Jitter body leaves the world with it.</summary>
     internal void DropSpareBody(Rigidbody rigidbody)
     {
@@ -368,6 +421,24 @@ public sealed partial class PhysicsWorld
                 return rigidbody;
         }
         return null;
+    }
+
+    private static Rigidbody? NearestBody(Collider collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody>() is { } rigidbody)
+                return rigidbody;
+        }
+        return null;
+    }
+
+    private T Prebuilt<T>(JBody first, JBody second)
+        where T : Constraint, new()
+    {
+        var constraint = _world.CreateConstraint<T>(first, second);
+        constraint.IsEnabled = false;
+        return constraint;
     }
 
     private static int Depth(Core.Transform transform)

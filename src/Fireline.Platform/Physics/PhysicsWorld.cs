@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IHostModule
     private readonly List<RigidBodyShape> _scratchShapes = new(8);
     private int _nextColliderId;
     private int _nextBodyId;
+    private int _prebuiltJoints;
     private bool _jointsPending;
     private bool _disposed;
 

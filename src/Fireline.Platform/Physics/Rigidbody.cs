@@ -314,6 +314,8 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
+    internal override void Prebuild() => Host.Physics.PrebuildBody(this);
+
     internal override void Discarded() => Host.GetModule<PhysicsWorld>()?.DropSpareBody(this);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
