@@ -2,15 +2,20 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Fireline.Game.Tests.Enemies;
 
 /// <summary>
 /// A soldier's whole state as lines of text, object by object in tree order: poses, flags, every field of every
-/// component (references inside the soldier by their path, outside ones by name), and what the physics world
-/// holds for its bodies and colliders. Two soldiers in the same state give the same lines. Transform version stamps
+/// component (references inside the soldier by their path, outside ones by name), the rig's bones and rest poses,
+/// and what the physics world holds for its bodies, joints and colliders, down to the Jitter bodies and constraints
+/// that a pooled soldier takes back from his last life. Two soldiers in the same state give the same lines. Transform version stamps
 /// are left out: they count a transform's changes and are only ever compared with themselves.
 /// </summary>
 internal static class SoldierState
@@ -55,12 +60,48 @@ internal static class SoldierState
                     lines.Add($"{name}.{field.Name} = {Format(field.GetValue(component), root, 0)}");
             }
             if (component is Rigidbody body)
+            {
                 lines.Add($"{name} world: dynamic {body.IsKinematic} sleeping {body.IsSleeping} at {V(body.Position)} velocity {V(body.Velocity)} spin {V(body.AngularVelocity)}");
+                lines.Add($"{name} jitter: {Jitter(Internal<JBody>(body, "Body"), root)}");
+            }
+            if (component is BallSocketJoint joint)
+            {
+                foreach (var part in new[] { "Socket", "Cone", "Twist" })
+                    lines.Add($"{name} {part}: {Jitter(Internal<Constraint>(joint, part), root)}");
+            }
             if (component is Collider collider)
-                lines.Add($"{name} world: attached {PathOf(collider.AttachedRigidbody?.GameObject, root)} ignores {string.Join(",", Ignored(collider, root))}");
+            {
+                var bounds = collider.Bounds;
+                lines.Add($"{name} world: attached {PathOf(collider.AttachedRigidbody?.GameObject, root)} ignores {string.Join(",", Ignored(collider, root))} bounds {V(bounds.Min)} {V(bounds.Max)}");
+            }
         }
         for (var i = 0; i < t.ChildCount; i++)
             Walk(t.GetChild(i).GameObject, root, lines);
+    }
+
+    private static T? Internal<T>(object owner, string property)
+        where T : class => owner.GetType().GetProperty(property, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner) as T;
+
+    /// <summary>A Jitter body's or constraint's settings and motion, its bodies by the soldier parts they stand for; handles and ids are left out.</summary>
+    private static string Jitter(object? value, GameObject root)
+    {
+        if (value == null)
+            return "none";
+        var lines = new List<string>();
+        foreach (var property in value.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public).OrderBy(p => p.Name, StringComparer.Ordinal))
+        {
+            if (property.GetMethod is not { IsPublic: true } || property.PropertyType.IsByRef || property.GetIndexParameters().Length > 0 || property.Name.Contains("Handle", StringComparison.Ordinal))
+                continue;
+            var item = property.GetValue(value);
+            lines.Add($"{property.Name} {item switch
+            {
+                JBody body => body.Tag is Rigidbody owner ? PathOf(owner.GameObject, root) : "the world",
+                World => "world",
+                ICollection collection => $"{collection.GetType().Name} of {collection.Count}",
+                _ => Format(item, root, 2),
+            }}");
+        }
+        return string.Join("; ", lines);
     }
 
     private static IEnumerable<string> Ignored(Collider collider, GameObject root)
@@ -84,6 +125,7 @@ internal static class SoldierState
         Array array when depth < 2 => $"[{string.Join(", ", array.Cast<object?>().Select(e => Format(e, root, depth + 1)))}]",
         IList list when depth < 2 => $"list [{string.Join(", ", list.Cast<object?>().Select(e => Format(e, root, depth + 1)))}]",
         ICollection collection => $"{collection.GetType().Name} of {collection.Count}",
+        SoldierRig rig when depth < 2 => Inside(rig, root, depth),
         _ when value.GetType().IsValueType => value.ToString() ?? "",
         _ when depth < 2 && value.GetType().Namespace?.StartsWith("Fireline.Game", StringComparison.Ordinal) == true => Inside(value, root, depth),
         _ => $"{value.GetType().Name} {value.GetType().GetProperty("Name")?.GetValue(value)}",
