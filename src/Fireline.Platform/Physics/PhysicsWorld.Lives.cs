@@ -36,10 +36,12 @@ public sealed partial class PhysicsWorld
         joint.Socket = Prebuilt<BallSocket>(first, second);
         joint.Cone = Prebuilt<ConeLimit>(first, second);
         joint.Twist = Prebuilt<TwistAngle>(first, second);
-        // Room for every prebuilt joint to stand at once, so that the fight never grows these lists.
-        _prebuiltJoints++;
-        _joints.EnsureCapacity(_prebuiltJoints);
-        _jointPairs.EnsureCapacity(_prebuiltJoints);
+        // Room for every prebuilt joint to stand at once, so that the fight never grows these lists; doubled, since
+        // a dictionary asked for one more entry grows by exactly that.
+        if (++_prebuiltJoints > _joints.Capacity)
+            _joints.Capacity = 2 * _prebuiltJoints;
+        if (_prebuiltJoints > _jointPairs.EnsureCapacity(0))
+            _jointPairs.EnsureCapacity(2 * _prebuiltJoints);
     }
 
     /// <summary>
