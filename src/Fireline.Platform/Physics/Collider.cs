@@ -99,7 +99,11 @@ public abstract class Collider : Component
     /// <summary>The transform's world version when scenery last took its pose, so that unmoved scenery costs one compare.</summary>
     internal int SyncedVersion { get; set; }
 
-    /// <summary>Colliders this one never touches; kept while either is disabled, dropped when either is destroyed.</summary>
+    /// <summary>
+    /// Colliders this one never touches; kept while either is disabled, dropped when either is destroyed. A pooled
+    /// copy's return empties it of colliders outside the copy and keeps the list for the next life.
+    /// </summary>
+    [field: KeptAcrossLives]
     internal List<Collider>? IgnoredColliders { get; set; }
 
     internal int PairCount { get; set; }

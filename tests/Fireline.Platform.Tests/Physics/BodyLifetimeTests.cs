@@ -132,15 +132,17 @@ public sealed class BodyLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void APooledCopyKeepsItsJitterBodyConstraintsAndShapeThroughTheResetOfItsReturn()
+    public void APooledCopyKeepsItsJitterBodyConstraintsShapeAndIgnoreListThroughTheResetOfItsReturn()
     {
         var template = new Template("Limb", root => Limb(root, kinematic: true)) { PoolCapacity = 2 };
         var copy = Host.Spawn(template, new Vector3(0f, 4f, 0f), Quaternion.Identity);
         var limb = copy.GetComponentInChildren<Rigidbody>()!;
         var joint = copy.GetComponentInChildren<BallSocketJoint>()!;
         var collider = copy.GetComponentInChildren<BoxCollider>()!;
+        var wall = PhysicsScene.Box(Host, "wall", new Vector3(0f, 4f, 3f), Vector3.One).GetComponent<BoxCollider>()!;
+        Host.Physics.IgnoreCollision(collider, wall);
         _headless.RunFrames(2);
-        var (body, socket, shape) = (limb.Body, joint.Socket, collider.Shapes[0]);
+        var (body, socket, shape, ignores) = (limb.Body, joint.Socket, collider.Shapes[0], collider.IgnoredColliders);
         var bodies = JitterBodies();
 
         Host.Destroy(copy);
@@ -152,6 +154,8 @@ public sealed class BodyLifetimeTests : IDisposable
         Assert.Same(body, limb.Body);
         Assert.Same(socket, joint.Socket);
         Assert.Same(shape, collider.Shapes[0]);
+        Assert.Same(ignores, collider.IgnoredColliders);
+        Assert.False(Host.Physics.GetIgnoreCollision(collider, wall));
         Assert.Equal(bodies, JitterBodies());
     }
 
