@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Enemies;
 
@@ -18,6 +19,11 @@ public sealed class NPCRegistry : Component
 
     private readonly SceneLookup<IPlayerForSoldiers> _player = new();
     private readonly SceneLookup<ISoldierShotEffects> _shotEffects = new();
+    private readonly SoldierGrid _grid = new();
+    private long _gridFrame = -1;
+    private long _gridStep = -1;
+    private int _gridMembers = -1;
+    private int _members;
 
     public float nearestNpcDist;
     public float NpcDist;
@@ -30,7 +36,10 @@ public sealed class NPCRegistry : Component
     public void Register(AI npc)
     {
         if (!Npcs.Contains(npc))
+        {
             Npcs.Add(npc);
+            _members++;
+        }
     }
 
     public void UnregisterNPC(AI NpcAI)
@@ -38,7 +47,10 @@ public sealed class NPCRegistry : Component
         for (var i = Npcs.Count - 1; i >= 0; i--)
         {
             if (Npcs[i] == NpcAI)
+            {
                 Npcs.RemoveAt(i);
+                _members++;
+            }
         }
     }
 
@@ -57,19 +69,8 @@ public sealed class NPCRegistry : Component
         else
             playerDistMod = distance;
 
-        AI? nearest = null;
-        for (var i = 0; i < Npcs.Count; i++)
-        {
-            var other = Npcs[i];
-            if (other == NpcAIcomponent || other.GameObject == NPC || other.factionNum == myFaction)
-                continue;
-            NpcDist = Vector3.Distance(myPos, other.Transform.Position);
-            if (NpcDist < distance && NpcDist < nearestNpcDist)
-            {
-                nearest = other;
-                nearestNpcDist = NpcDist;
-            }
-        }
+        var nearest = Soldiers().Nearest(myPos, distance, myFaction, NpcAIcomponent, NPC, out nearestNpcDist);
+        NpcDist = nearestNpcDist;
 
         var hunting = NpcAIcomponent.huntPlayer;
         if (myFaction == AI.FriendlyFaction)
@@ -112,6 +113,24 @@ public sealed class NPCRegistry : Component
 
     /// <summary>Whatever draws soldiers' bullet impacts, searched for once per frame at most however many soldiers spawn.</summary>
     internal ISoldierShotEffects? FindShotEffects() => _shotEffects.Find(Host);
+
+    /// <summary>
+    /// The soldiers by place. Soldiers walk in the navigation update and fall in the physics step, never in the
+    /// behaviour pass that searches, so they are bucketed again only on a new frame or step, or when one came or went.
+    /// </summary>
+    private SoldierGrid Soldiers()
+    {
+        var frame = Time.FrameCount;
+        var step = Host.Physics.StepCount;
+        if (frame != _gridFrame || step != _gridStep || _members != _gridMembers || _grid.Count != Npcs.Count)
+        {
+            _grid.Build(Npcs);
+            _gridFrame = frame;
+            _gridStep = step;
+            _gridMembers = _members;
+        }
+        return _grid;
+    }
 
     private IPlayerForSoldiers? LivePlayer()
     {
