@@ -11,7 +11,7 @@ namespace Fireline.Game.Enemies;
 /// </summary>
 internal sealed class SoldierGrid
 {
-    /// <summary>Cells are about two soldiers' spacing wide, so a crowd's cell holds a handful, but never narrower.</summary>
+    /// <summary>Cells are about twice the soldiers' mean spacing wide, so a crowd's cell holds a handful, and never narrower than this.</summary>
     private const float MinCellSize = 2f;
 
     /// <summary>Cells a side at most, so a field of scattered soldiers never needs a large table.</summary>
@@ -37,6 +37,8 @@ internal sealed class SoldierGrid
     /// <summary>Buckets the soldiers at their current positions; each keeps its place in the list for ties.</summary>
     public void Build(List<AI> soldiers)
     {
+        // A soldier gone since the last build is not kept alive by this table.
+        Array.Clear(_soldiers, 0, _count);
         _count = soldiers.Count;
         if (_soldiers.Length < _count)
         {
