@@ -19,10 +19,19 @@ public sealed class NPCRegistry : Component
 
     private readonly SceneLookup<IPlayerForSoldiers> _player = new();
     private readonly SceneLookup<ISoldierShotEffects> _shotEffects = new();
+    /// <summary>
+    /// Searches of one pass that scan the list before the grid is built for the rest: in a frame when only a
+    /// soldier or two asks, as in a small fight, a scan costs less than bucketing everyone.
+    /// </summary>
+    private const int ScansBeforeGrid = 2;
+
     private readonly SoldierGrid _grid = new();
-    private long _gridFrame = -1;
-    private long _gridStep = -1;
-    private int _gridMembers = -1;
+    private PhysicsWorld? _physics;
+    private long _passFrame = -1;
+    private long _passStep = -1;
+    private int _passMembers = -1;
+    private int _passSearches;
+    private bool _gridBuilt;
     private int _members;
 
     public float nearestNpcDist;
@@ -69,7 +78,7 @@ public sealed class NPCRegistry : Component
         else
             playerDistMod = distance;
 
-        var nearest = Soldiers().Nearest(myPos, distance, myFaction, NpcAIcomponent, NPC, out nearestNpcDist);
+        var nearest = NearestEnemy(NPC, NpcAIcomponent, myPos, distance, myFaction, out nearestNpcDist);
         NpcDist = nearestNpcDist;
 
         var hunting = NpcAIcomponent.huntPlayer;
@@ -115,21 +124,49 @@ public sealed class NPCRegistry : Component
     internal ISoldierShotEffects? FindShotEffects() => _shotEffects.Find(Host);
 
     /// <summary>
-    /// The soldiers by place. Soldiers walk in the navigation update and fall in the physics step, never in the
-    /// behaviour pass that searches, so they are bucketed again only on a new frame or step, or when one came or went.
+    /// The nearest soldier of another faction closer than <paramref name="distance"/>, the earliest listed among
+    /// equals. Soldiers walk in the navigation update and fall in the physics step, never in the behaviour pass that
+    /// searches, so one pass (a frame, or a step, with the same soldiers listed) shares one grid of where they stand.
     /// </summary>
-    private SoldierGrid Soldiers()
+    private AI? NearestEnemy(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
     {
         var frame = Time.FrameCount;
-        var step = Host.Physics.StepCount;
-        if (frame != _gridFrame || step != _gridStep || _members != _gridMembers || _grid.Count != Npcs.Count)
+        var step = (_physics ??= Host.Physics).StepCount;
+        if (frame != _passFrame || step != _passStep || _members != _passMembers || (_gridBuilt && _grid.Count != Npcs.Count))
+        {
+            _passFrame = frame;
+            _passStep = step;
+            _passMembers = _members;
+            _passSearches = 0;
+            _gridBuilt = false;
+        }
+        if (!_gridBuilt && _passSearches++ < ScansBeforeGrid)
+            return Scan(asking, askingAI, from, distance, faction, out nearestDistance);
+        if (!_gridBuilt)
         {
             _grid.Build(Npcs);
-            _gridFrame = frame;
-            _gridStep = step;
-            _gridMembers = _members;
+            _gridBuilt = true;
         }
-        return _grid;
+        return _grid.Nearest(from, distance, faction, askingAI, asking, out nearestDistance);
+    }
+
+    private AI? Scan(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
+    {
+        AI? nearest = null;
+        nearestDistance = distance;
+        for (var i = 0; i < Npcs.Count; i++)
+        {
+            var other = Npcs[i];
+            if (other == askingAI || other.GameObject == asking || other.factionNum == faction)
+                continue;
+            var d = Vector3.Distance(from, other.Transform.Position);
+            if (d < distance && d < nearestDistance)
+            {
+                nearest = other;
+                nearestDistance = d;
+            }
+        }
+        return nearest;
     }
 
     private IPlayerForSoldiers? LivePlayer()

@@ -77,6 +77,29 @@ public sealed class SoldierGridTests
     }
 
     [Fact]
+    public void EverySoldierOfACrowdAskingInOneFrameGetsTheEnemyAScanFinds()
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.PlacePlayer(0f, -35f);
+        var random = new Random(7);
+        var crowd = new List<AI>();
+        for (var i = 0; i < 24; i++)
+            crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
+        arena.Headless.RunFrames(1);
+
+        foreach (var asking in crowd)
+        {
+            var expected = Scan(arena.Registry.Npcs, asking.Transform.Position, 30f, asking.factionNum, asking, out var distance);
+
+            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
+
+            Assert.NotNull(expected);
+            Assert.Same(expected, asking.TargetAIComponent);
+            Assert.Equal(distance, arena.Registry.nearestNpcDist);
+        }
+    }
+
+    [Fact]
     public void ASoldierMovedOnALaterFrameIsFoundWhereHeNowStands()
     {
         using var arena = Arena.Create(baked: false);
