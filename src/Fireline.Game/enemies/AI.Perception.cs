@@ -66,26 +66,24 @@ public sealed partial class AI
         }
 
         var friendlyGuard = factionNum == FriendlyFaction && !playerAttacked && !isPlayer && player != null;
-        var hits = Host.Physics.RaycastAll(eye, direction, targetDistance + 0.1f, SightLayers, QueryTriggerInteraction.Ignore);
         var targetTransform = target.Transform;
-        foreach (ref readonly var hit in hits)
+        // The first thing the ray meets beyond the soldier's own body decides.
+        if (Host.Physics.Raycast(eye, direction, out var hit, targetDistance + 0.1f, SightLayers, QueryTriggerInteraction.Ignore, Transform))
         {
             var collider = hit.Collider;
-            if (IsOwnCollider(collider))
-                continue;
             if (friendlyGuard && (collider == player!.Capsule || collider == player.LeanCollider))
             {
                 sightBlocked = true;
-                break;
             }
-            if (collider.Transform.IsChildOf(targetTransform))
+            else if (collider.Transform.IsChildOf(targetTransform))
             {
                 targetVisible = true;
                 pursueTarget = player != null && target == player.LeanPart;
-                break;
             }
-            sightBlocked = true;
-            break;
+            else
+            {
+                sightBlocked = true;
+            }
         }
         // The ray reached the target point with nothing in the way.
         if (!sightBlocked)

@@ -404,8 +404,6 @@ public sealed partial class AI : Component, IWaveEnemy
         heardTarget = false;
     }
 
-    private bool IsOwnCollider(Collider collider) => collider.Transform.IsChildOf(Transform);
-
     private void Voice(AudioClip? clip, float volume)
     {
         if (clip == null || VocalFx == null)

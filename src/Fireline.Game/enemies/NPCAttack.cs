@@ -98,14 +98,9 @@ public sealed class NPCAttack : Component
         hitObject = null;
         if (length >= 0.00001f)
         {
-            var hits = Host.Physics.RaycastAll(rayOrigin, targetDir, length, AI.SightLayers, QueryTriggerInteraction.Ignore);
-            foreach (ref readonly var candidate in hits)
-            {
-                if (candidate.Collider.Transform.IsChildOf(own))
-                    continue;
-                Hit(candidate, ai);
-                break;
-            }
+            // The first thing the shot meets beyond the soldier's own body takes it.
+            if (Host.Physics.Raycast(rayOrigin, targetDir, out var hit, length, AI.SightLayers, QueryTriggerInteraction.Ignore, own))
+                Hit(hit, ai);
         }
 
         if (FireFx != null && firesnd != null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Enemies;
 
@@ -18,6 +19,20 @@ public sealed class NPCRegistry : Component
 
     private readonly SceneLookup<IPlayerForSoldiers> _player = new();
     private readonly SceneLookup<ISoldierShotEffects> _shotEffects = new();
+    /// <summary>
+    /// Searches of one pass that scan the list before the grid is built for the rest: in a frame when only a
+    /// soldier or two asks, as in a small fight, a scan costs less than bucketing everyone.
+    /// </summary>
+    private const int ScansBeforeGrid = 2;
+
+    private readonly SoldierGrid _grid = new();
+    private PhysicsWorld? _physics;
+    private long _passFrame = -1;
+    private long _passStep = -1;
+    private int _passMembers = -1;
+    private int _passSearches;
+    private bool _gridBuilt;
+    private int _members;
 
     public float nearestNpcDist;
     public float NpcDist;
@@ -30,7 +45,10 @@ public sealed class NPCRegistry : Component
     public void Register(AI npc)
     {
         if (!Npcs.Contains(npc))
+        {
             Npcs.Add(npc);
+            _members++;
+        }
     }
 
     public void UnregisterNPC(AI NpcAI)
@@ -38,7 +56,10 @@ public sealed class NPCRegistry : Component
         for (var i = Npcs.Count - 1; i >= 0; i--)
         {
             if (Npcs[i] == NpcAI)
+            {
                 Npcs.RemoveAt(i);
+                _members++;
+            }
         }
     }
 
@@ -57,19 +78,8 @@ public sealed class NPCRegistry : Component
         else
             playerDistMod = distance;
 
-        AI? nearest = null;
-        for (var i = 0; i < Npcs.Count; i++)
-        {
-            var other = Npcs[i];
-            if (other == NpcAIcomponent || other.GameObject == NPC || other.factionNum == myFaction)
-                continue;
-            NpcDist = Vector3.Distance(myPos, other.Transform.Position);
-            if (NpcDist < distance && NpcDist < nearestNpcDist)
-            {
-                nearest = other;
-                nearestNpcDist = NpcDist;
-            }
-        }
+        var nearest = NearestEnemy(NPC, NpcAIcomponent, myPos, distance, myFaction, out nearestNpcDist);
+        NpcDist = nearestNpcDist;
 
         var hunting = NpcAIcomponent.huntPlayer;
         if (myFaction == AI.FriendlyFaction)
@@ -112,6 +122,52 @@ public sealed class NPCRegistry : Component
 
     /// <summary>Whatever draws soldiers' bullet impacts, searched for once per frame at most however many soldiers spawn.</summary>
     internal ISoldierShotEffects? FindShotEffects() => _shotEffects.Find(Host);
+
+    /// <summary>
+    /// The nearest soldier of another faction closer than <paramref name="distance"/>, the earliest listed among
+    /// equals. Soldiers walk in the navigation update and fall in the physics step, never in the behaviour pass that
+    /// searches, so one pass (a frame, or a step, with the same soldiers listed) shares one grid of where they stand.
+    /// </summary>
+    private AI? NearestEnemy(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
+    {
+        var frame = Time.FrameCount;
+        var step = (_physics ??= Host.Physics).StepCount;
+        if (frame != _passFrame || step != _passStep || _members != _passMembers || (_gridBuilt && _grid.Count != Npcs.Count))
+        {
+            _passFrame = frame;
+            _passStep = step;
+            _passMembers = _members;
+            _passSearches = 0;
+            _gridBuilt = false;
+        }
+        if (!_gridBuilt && _passSearches++ < ScansBeforeGrid)
+            return Scan(asking, askingAI, from, distance, faction, out nearestDistance);
+        if (!_gridBuilt)
+        {
+            _grid.Build(Npcs);
+            _gridBuilt = true;
+        }
+        return _grid.Nearest(from, distance, faction, askingAI, asking, out nearestDistance);
+    }
+
+    private AI? Scan(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
+    {
+        AI? nearest = null;
+        nearestDistance = distance;
+        for (var i = 0; i < Npcs.Count; i++)
+        {
+            var other = Npcs[i];
+            if (other == askingAI || other.GameObject == asking || other.factionNum == faction)
+                continue;
+            var d = Vector3.Distance(from, other.Transform.Position);
+            if (d < distance && d < nearestDistance)
+            {
+                nearest = other;
+                nearestDistance = d;
+            }
+        }
+        return nearest;
+    }
 
     private IPlayerForSoldiers? LivePlayer()
     {

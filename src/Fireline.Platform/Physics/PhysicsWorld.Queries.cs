@@ -29,12 +29,21 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The nearest hit along a ray.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+        int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggers, skipped: null);
+
+    /// <summary>
+    /// The nearest hit along a ray on a collider outside <paramref name="skipped"/> and its children: what a ray
+    /// from inside a body meets first beyond it, as the first such hit of <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggerInteraction)"/>,
+    /// without gathering and sorting everything behind it.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction queryTriggers, Transform? skipped)
     {
         hit = default;
         if (!TryDirection(direction, out var unit) || !(maxDistance > 0f))
             return false;
-        var filter = BeginQuery(layerMask, queryTriggers, staticOnly: false);
+        var filter = BeginQuery(layerMask, queryTriggers, staticOnly: false, skipped);
         RefreshQuerySets();
         var distance = MathF.Min(maxDistance, LongestQuery);
         var found = _scenery.RayCastNearest(origin, unit, filter, ref distance, out var normal, out var collider);
@@ -263,7 +272,7 @@ public sealed partial class PhysicsWorld
         return count;
     }
 
-    private QueryFilter BeginQuery(int layerMask, QueryTriggerInteraction queryTriggers, bool staticOnly)
+    private QueryFilter BeginQuery(int layerMask, QueryTriggerInteraction queryTriggers, bool staticOnly, Transform? skipped = null)
     {
         _queryMask = layerMask;
         _queryTriggers = queryTriggers switch
@@ -273,7 +282,7 @@ public sealed partial class PhysicsWorld
             _ => QueriesHitTriggers,
         };
         _queryStaticOnly = staticOnly;
-        return new QueryFilter(_queryMask, _queryTriggers);
+        return new QueryFilter(_queryMask, _queryTriggers, skipped);
     }
 
     /// <summary>Brings both query trees up to date with the colliders that came, went or moved since the last query.</summary>

@@ -72,6 +72,52 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(7.5f, hits[3].Distance, 3);
     }
 
+    [Theory]
+    [InlineData(null, "arm")]
+    [InlineData("shooter", "wall")]
+    [InlineData("arm", "rifle")]
+    [InlineData("rifle", "arm")]
+    public void ARaySkippingABodyMeetsWhatTheAllHitsListHasFirstOutsideIt(string? skippedName, string expected)
+    {
+        var host = _headless.Host;
+        var shooter = host.CreateObject("shooter");
+        shooter.Transform.Position = new Vector3(0.5f, 1f, 0f);
+        foreach (var (name, x) in new[] { ("arm", 1f), ("rifle", 1.4f) })
+        {
+            var part = host.CreateObject(name, shooter.Transform);
+            part.Transform.Position = new Vector3(x, 1f, 0f);
+            part.AddComponent(new BoxCollider { Size = new Vector3(0.2f) });
+        }
+        _headless.RunFrames(1);
+        var skipped = skippedName == null ? null : host.Find(skippedName)!.Transform;
+        var origin = new Vector3(0f, 1f, 0f);
+
+        Assert.True(Physics.Raycast(origin, VectorAxes.X, out var hit, 100f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, skipped));
+
+        Assert.Equal(expected, hit.GameObject.Name);
+        RaycastHit first = default;
+        foreach (var candidate in Physics.RaycastAll(origin, VectorAxes.X, 100f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        {
+            if (skipped == null || !candidate.Collider.Transform.IsChildOf(skipped))
+            {
+                first = candidate;
+                break;
+            }
+        }
+        Assert.Same(first.Collider, hit.Collider);
+        Assert.Equal(first.Distance, hit.Distance);
+        Assert.Equal(first.Point, hit.Point);
+        Assert.Equal(first.Normal, hit.Normal);
+    }
+
+    [Fact]
+    public void ARaySkippingEverythingInItsWayMeetsNothing()
+    {
+        var wall = _headless.Host.Find("wall")!.Transform;
+        Assert.False(Physics.Raycast(new Vector3(0f, 1f, 0f), VectorAxes.X, out _, 7f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, wall));
+        Assert.True(Physics.Raycast(new Vector3(0f, 1f, 0f), VectorAxes.X, out _, 7f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+    }
+
     [Fact]
     public void AllHitsIntoACallerBufferStopAtItsSize()
     {
@@ -160,6 +206,7 @@ public sealed class RaycastTests : IDisposable
         for (var i = 0; i < 100; i++)
         {
             Physics.Raycast(origin, VectorAxes.X, out _, 100f);
+            Physics.Raycast(origin, VectorAxes.X, out _, 100f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, _headless.Host.Find("wall")!.Transform);
             Physics.RaycastAll(origin, VectorAxes.X, 100f);
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Enemies;
+using Fireline.Game.Tests.Mission;
+
+namespace Fireline.Game.Tests.Enemies;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class SoldierGridTests
+{
+    public static TheoryData<string, int, float, float> Layouts => new()
+    {
+        // soldiers, spread of the field in metres, step of the lattice they stand on (0: anywhere)
+        { "crowd", 200, 24f, 0f },
+        { "field a kilometre wide", 120, 1000f, 0f },
+        { "lattice of equal distances", 81, 16f, 2f },
+        { "two", 2, 10f, 0f },
+        { "one", 1, 10f, 0f },
+        { "none", 0, 10f, 0f },
+    };
+
+    /// <summary>The search a scan of the whole list makes: the nearest closer than the range, the first among equals.</summary>
+    private static AI? Scan(List<AI> soldiers, Vector3 from, float range, int faction, AI asking, out float distance)
+    {
+        AI? nearest = null;
+        distance = range;
+        foreach (var other in soldiers)
+        {
+            if (other == asking || other.factionNum == faction)
+                continue;
+            var d = Vector3.Distance(from, other.Transform.Position);
+            if (d < range && d < distance)
+            {
+                nearest = other;
+                distance = d;
+            }
+        }
+        return nearest;
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void TheNearestEnemyIsTheOneAScanOfEverySoldierFinds(string label, int count, float spread, float lattice)
+    {
+        using var arena = Arena.Create(baked: false);
+        var random = new Random(count + (int)spread);
+        var soldiers = new List<AI>();
+        for (var i = 0; i < count; i++)
+        {
+            var soldier = arena.Host.CreateObject($"soldier {i}");
+            var x = (float)random.NextDouble() * spread - spread / 2f;
+            var z = (float)random.NextDouble() * spread - spread / 2f;
+            if (lattice > 0f)
+                (x, z) = (i % 9 * lattice, i / 9 * lattice);
+            soldier.Transform.Position = new Vector3(x, lattice > 0f ? 0f : (float)random.NextDouble(), z);
+            soldiers.Add(soldier.AddComponent(new AI { factionNum = 2 + random.Next(3) }));
+        }
+        var grid = new SoldierGrid();
+        grid.Build(soldiers);
+        var outsider = arena.Host.CreateObject("outsider").AddComponent(new AI { factionNum = 2 });
+        float[] ranges = [0f, 3f, 30f, 180f, AI.HuntAttackRange];
+
+        for (var q = 0; q < 300; q++)
+        {
+            var asking = count > 0 && q % 3 != 0 ? soldiers[q % count] : outsider;
+            var from = asking == outsider
+                ? new Vector3((float)random.NextDouble() * 3f * spread - 1.5f * spread, 0f, (float)random.NextDouble() * 3f * spread - 1.5f * spread)
+                : asking.Transform.Position;
+            var range = ranges[q % ranges.Length];
+            var expected = Scan(soldiers, from, range, asking.factionNum, asking, out var expectedDistance);
+
+            var found = grid.Nearest(from, range, asking.factionNum, asking, asking.GameObject, out var distance);
+
+            Assert.True(expected == found, $"{label}: query {q} from {from} within {range}");
+            Assert.Equal(expectedDistance, distance);
+        }
+    }
+
+    [Fact]
+    public void EverySoldierOfACrowdAskingInOneFrameGetsTheEnemyAScanFinds()
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.PlacePlayer(0f, -35f);
+        var random = new Random(7);
+        var crowd = new List<AI>();
+        for (var i = 0; i < 24; i++)
+            crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
+        arena.Headless.RunFrames(1);
+
+        foreach (var asking in crowd)
+        {
+            var expected = Scan(arena.Registry.Npcs, asking.Transform.Position, 30f, asking.factionNum, asking, out var distance);
+
+            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
+
+            Assert.NotNull(expected);
+            Assert.Same(expected, asking.TargetAIComponent);
+            Assert.Equal(distance, arena.Registry.nearestNpcDist);
+        }
+    }
+
+    [Fact]
+    public void ASoldierMovedOnALaterFrameIsFoundWhereHeNowStands()
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.PlacePlayer(0f, -35f);
+        var asking = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 0f, faction: 2);
+        var first = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 6f, faction: 3);
+        var second = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 12f, faction: 3);
+        arena.Headless.RunFrames(1);
+        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
+        Assert.Same(first, asking.TargetAIComponent);
+
+        first.Transform.Position = new Vector3(0f, 0f, 20f);
+        arena.Headless.RunFrames(1);
+        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
+
+        Assert.Same(second, asking.TargetAIComponent);
+        Assert.Equal(Vector3.Distance(asking.Transform.Position, second.Transform.Position), arena.Registry.nearestNpcDist);
+    }
+}
