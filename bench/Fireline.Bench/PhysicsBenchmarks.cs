@@ -44,6 +44,8 @@ public class PhysicsBenchmarks
     private Collider[] _stayers = null!;
     private Collider[] _comers = null!;
     private bool[] _present = null!;
+    private Rigidbody[] _refreshed = null!;
+    private int _refreshCount;
 
     /// <summary>The shared mission fixture: ground, 60 buildings, 400 walls, 1,000 crates, 340 poles and 200 rocks: 2,001 static colliders.</summary>
     public static void BuildMissionWorld(GameHost host, int seed)
@@ -201,6 +203,29 @@ public class PhysicsBenchmarks
             UpkeepFrame();
     }
 
+    /// <summary>
+    /// The moving-bodies tree over 32 soldiers brought up to date after every part moved, as after each step of
+    /// animated soldiers, without the step itself: the bodies are nudged in place.
+    /// </summary>
+    [GlobalSetup(Target = nameof(QueryRefresh))]
+    public void SetupRefresh()
+    {
+        SetupSoldiers(32);
+        var bodies = new List<Rigidbody>();
+        _upkeep = new ColliderQuerySet();
+        _upkeep.BeginRebuild();
+        foreach (var collider in _physics.Colliders)
+        {
+            if (collider.AttachedRigidbody is not { } rigidbody)
+                continue;
+            _upkeep.AddMember(collider);
+            if (!bodies.Contains(rigidbody))
+                bodies.Add(rigidbody);
+        }
+        _upkeep.Build();
+        _refreshed = bodies.ToArray();
+    }
+
     /// <summary>Hips, spine, head, two two-part arms and two two-part legs, each joined to its parent with its parts ignoring each other.</summary>
     private static Transform BuildSoldier(GameHost host, Vector3 home, Span<Transform> limbs)
     {
@@ -347,6 +372,23 @@ public class PhysicsBenchmarks
         for (var i = 0; i < UpkeepFrames; i++)
             hits += UpkeepFrame() ? 1 : 0;
         return hits;
+    }
+
+    /// <summary>One refresh of the soldiers' tree after all their parts moved by a few millimetres and turned a little.</summary>
+    [Benchmark]
+    public void QueryRefresh()
+    {
+        _refreshCount++;
+        var step = (_refreshCount & 1) == 0 ? 0.004f : -0.004f;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step).ToJitter();
+        foreach (var rigidbody in _refreshed)
+        {
+            ref var data = ref rigidbody.Body!.Data;
+            data.Position += new Vector3(step, 0f, step * 0.5f).ToJitter();
+            data.Orientation = Jitter2.LinearMath.JQuaternion.Normalize(turn * data.Orientation);
+        }
+        _upkeep.MarkMoved();
+        _upkeep.Refresh();
     }
 
     private bool UpkeepFrame()

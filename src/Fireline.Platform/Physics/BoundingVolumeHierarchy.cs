@@ -24,10 +24,15 @@ internal sealed class BoundingVolumeHierarchy
     private const int Lanes = 4;
 
     private Node[] _nodes = new Node[2];
-    /// <summary>The binary tree collapsed to four children a node, which is what the walks read.</summary>
+    /// <summary>The binary tree collapsed to four children a node, which is what the walks read and refits move.</summary>
     private WideNode[] _wide = new WideNode[1];
-    /// <summary>The binary node behind each wide child slot, so a refit can copy its box.</summary>
-    private int[] _sources = new int[Lanes];
+    /// <summary>Each wide node's parent (−1 at the root): a moved leaf marks the way up to the root for the next refit.</summary>
+    private int[] _parents = new int[1];
+    /// <summary>The wide nodes with a moved leaf below them since the last refit.</summary>
+    private bool[] _stale = new bool[1];
+    /// <summary>The wide node that holds each leaf.</summary>
+    private int[] _leafNodes = [];
+    private bool _anyStale;
     private int _wideCount;
     private int[] _order = [];
     private Vector3[] _centroids = [];
@@ -46,6 +51,7 @@ internal sealed class BoundingVolumeHierarchy
     public void Build(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var count = min.Length;
+        _anyStale = false;
         _nodeCount = 0;
         _wideCount = 0;
         _leafCount = count;
@@ -70,9 +76,13 @@ internal sealed class BoundingVolumeHierarchy
         if (_wide.Length < _nodeCount)
         {
             _wide = new WideNode[2 * _nodeCount];
-            _sources = new int[2 * _nodeCount * Lanes];
+            _parents = new int[2 * _nodeCount];
+            _stale = new bool[2 * _nodeCount];
         }
-        Collapse(0);
+        if (_leafNodes.Length < count)
+            _leafNodes = new int[2 * count];
+        Collapse(0, -1);
+        Array.Clear(_stale, 0, _wideCount);
     }
 
     /// <summary>The caller's leaf behind each slot, in the order the walks visit slots.</summary>
@@ -86,12 +96,25 @@ internal sealed class BoundingVolumeHierarchy
     {
         for (var i = 0; i < _leafCount; i++)
             _order[i] = i;
+        for (var w = 0; w < _wideCount; w++)
+        {
+            ref var node = ref _wide[w];
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                var child = node.Child[lane];
+                if (child >= 0)
+                    continue;
+                for (var slot = ~child >> 2; slot < (~child >> 2) + (~child & 3); slot++)
+                    _leafNodes[slot] = w;
+            }
+        }
     }
 
     /// <summary>Gathers up to four descendants of a binary node, opening the largest inner ones first, into one wide node.</summary>
-    private int Collapse(int binary)
+    private int Collapse(int binary, int parent)
     {
         var index = _wideCount++;
+        _parents[index] = parent;
         Span<int> picked = stackalloc int[Lanes];
         var used = 0;
         if (_nodes[binary].Count > 0)
@@ -131,22 +154,21 @@ internal sealed class BoundingVolumeHierarchy
         {
             if (lane >= used)
             {
-                _sources[index * Lanes + lane] = -1;
                 node.Child[lane] = 0;
                 SetLane(ref node, lane, new Vector3(float.MaxValue), new Vector3(float.MaxValue));
                 continue;
             }
-            var source = picked[lane];
-            _sources[index * Lanes + lane] = source;
-            ref var child = ref _nodes[source];
+            ref var child = ref _nodes[picked[lane]];
             SetLane(ref node, lane, child.Min, child.Max);
             node.Child[lane] = child.Count > 0 ? ~((child.Start << 2) | child.Count) : 0;
+            for (var slot = child.Start; slot < child.Start + child.Count; slot++)
+                _leafNodes[_order[slot]] = index;
         }
         for (var lane = 0; lane < used; lane++)
         {
             if (_nodes[picked[lane]].Count == 0)
             {
-                var child = Collapse(picked[lane]);
+                var child = Collapse(picked[lane], index);
                 _wide[index].Child[lane] = child;
             }
         }
@@ -155,51 +177,78 @@ internal sealed class BoundingVolumeHierarchy
 
     private static void SetLane(ref WideNode node, int lane, Vector3 min, Vector3 max)
     {
-        node.MinX = node.MinX.WithElement(lane, min.X);
-        node.MinY = node.MinY.WithElement(lane, min.Y);
-        node.MinZ = node.MinZ.WithElement(lane, min.Z);
-        node.MaxX = node.MaxX.WithElement(lane, max.X);
-        node.MaxY = node.MaxY.WithElement(lane, max.Y);
-        node.MaxZ = node.MaxZ.WithElement(lane, max.Z);
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MinX), lane) = min.X;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MinY), lane) = min.Y;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MinZ), lane) = min.Z;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MaxX), lane) = max.X;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MaxY), lane) = max.Y;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MaxZ), lane) = max.Z;
     }
 
-    /// <summary>Moves the boxes to new leaf bounds without changing the tree's shape.</summary>
+    /// <summary>A leaf's bounds changed: the next <see cref="Refit"/> moves the boxes from it up to the root.</summary>
+    public void MarkMoved(int leaf)
+    {
+        for (var w = _leafNodes[leaf]; w >= 0 && !_stale[w]; w = _parents[w])
+            _stale[w] = true;
+        _anyStale = true;
+    }
+
+    /// <summary>
+    /// Moves the boxes above the leaves marked since the last refit to the new leaf bounds, without changing the
+    /// tree's shape; the rest of the tree is not read. Bounds come out as a refit of every node would give them.
+    /// </summary>
     public void Refit(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
+        if (!_anyStale)
+            return;
+        _anyStale = false;
         // Children always sit after their parent, so a backwards pass sees them first.
-        for (var n = _nodeCount - 1; n >= 0; n--)
+        for (var w = _wideCount - 1; w >= 0; w--)
         {
-            ref var node = ref _nodes[n];
-            if (node.Count > 0)
+            if (!_stale[w])
+                continue;
+            _stale[w] = false;
+            ref var node = ref _wide[w];
+            var used = node.Used.ExtractMostSignificantBits();
+            for (var lane = 0; lane < Lanes && (used & (1u << lane)) != 0; lane++)
             {
-                var low = new Vector3(float.MaxValue);
-                var high = new Vector3(float.MinValue);
-                for (var i = node.Start; i < node.Start + node.Count; i++)
+                var child = node.Child[lane];
+                if (child < 0)
                 {
-                    low = Vector3.Min(low, min[_order[i]]);
-                    high = Vector3.Max(high, max[_order[i]]);
+                    var low = new Vector3(float.MaxValue);
+                    var high = new Vector3(float.MinValue);
+                    for (var slot = ~child >> 2; slot < (~child >> 2) + (~child & 3); slot++)
+                    {
+                        low = Vector3.Min(low, min[_order[slot]]);
+                        high = Vector3.Max(high, max[_order[slot]]);
+                    }
+                    SetLane(ref node, lane, low, high);
+                    continue;
                 }
-                node.Min = low;
-                node.Max = high;
-            }
-            else
-            {
-                ref var left = ref _nodes[node.Start];
-                ref var right = ref _nodes[node.Start + 1];
-                node.Min = Vector3.Min(left.Min, right.Min);
-                node.Max = Vector3.Max(left.Max, right.Max);
-            }
-        }
-        for (var w = 0; w < _wideCount; w++)
-        {
-            ref var wide = ref _wide[w];
-            for (var lane = 0; lane < Lanes; lane++)
-            {
-                var source = _sources[w * Lanes + lane];
-                if (source >= 0)
-                    SetLane(ref wide, lane, _nodes[source].Min, _nodes[source].Max);
+                ref var inner = ref _wide[child];
+                // Unused lanes hold float.MaxValue, which no minimum picks; for the maximum they are masked off.
+                var floor = Vector128.Create(float.MinValue);
+                SetLane(ref node, lane,
+                    new Vector3(Smallest(inner.MinX), Smallest(inner.MinY), Smallest(inner.MinZ)),
+                    new Vector3(Largest(Vector128.ConditionalSelect(inner.Used, inner.MaxX, floor)),
+                        Largest(Vector128.ConditionalSelect(inner.Used, inner.MaxY, floor)),
+                        Largest(Vector128.ConditionalSelect(inner.Used, inner.MaxZ, floor))));
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Smallest(Vector128<float> v)
+    {
+        v = Vector128.Min(v, Vector128.Shuffle(v, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.Min(v, Vector128.Shuffle(v, Vector128.Create(1, 0, 3, 2))).ToScalar();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Largest(Vector128<float> v)
+    {
+        v = Vector128.Max(v, Vector128.Shuffle(v, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.Max(v, Vector128.Shuffle(v, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
     /// <summary>
@@ -468,7 +517,7 @@ internal sealed class BoundingVolumeHierarchy
         return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
-    /// <summary>A node of the binary tree the build makes and refits; the walks read its wide copy.</summary>
+    /// <summary>A node of the binary tree the build makes; the walks and refits read its wide copy.</summary>
     private struct Node
     {
         public Vector3 Min;
