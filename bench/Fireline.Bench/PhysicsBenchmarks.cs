@@ -46,6 +46,7 @@ public class PhysicsBenchmarks
     private bool[] _present = null!;
     private Rigidbody[] _refreshed = null!;
     private int _refreshCount;
+    private int _refreshStride;
 
     /// <summary>The shared mission fixture: ground, 60 buildings, 400 walls, 1,000 crates, 340 poles and 200 rocks: 2,001 static colliders.</summary>
     public static void BuildMissionWorld(GameHost host, int seed)
@@ -208,9 +209,16 @@ public class PhysicsBenchmarks
     /// animated soldiers, without the step itself: the bodies are nudged in place.
     /// </summary>
     [GlobalSetup(Target = nameof(QueryRefresh))]
-    public void SetupRefresh()
+    public void SetupRefresh() => SetupRefresh(32, 1);
+
+    /// <summary>The same over a crowd of 256 soldiers of which one in eight moves, as in a crowd whose idle soldiers are parked.</summary>
+    [GlobalSetup(Target = nameof(QueryRefreshCrowd))]
+    public void SetupRefreshCrowd() => SetupRefresh(256, 8);
+
+    private void SetupRefresh(int soldiers, int stride)
     {
-        SetupSoldiers(32);
+        SetupSoldiers(soldiers);
+        _refreshStride = stride;
         var bodies = new List<Rigidbody>();
         _upkeep = new ColliderQuerySet();
         _upkeep.BeginRebuild();
@@ -376,14 +384,23 @@ public class PhysicsBenchmarks
 
     /// <summary>One refresh of the soldiers' tree after all their parts moved by a few millimetres and turned a little.</summary>
     [Benchmark]
-    public void QueryRefresh()
+    public void QueryRefresh() => NudgeAndRefresh();
+
+    /// <summary>One refresh of the crowd's tree after the parts of every eighth soldier moved.</summary>
+    [Benchmark]
+    public void QueryRefreshCrowd() => NudgeAndRefresh();
+
+    private void NudgeAndRefresh()
     {
         _refreshCount++;
         var step = (_refreshCount & 1) == 0 ? 0.004f : -0.004f;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step).ToJitter();
-        foreach (var rigidbody in _refreshed)
+        // A soldier's ten parts sit next to each other in the list, so whole soldiers move or stay.
+        for (var i = 0; i < _refreshed.Length; i++)
         {
-            ref var data = ref rigidbody.Body!.Data;
+            if (i / 10 % _refreshStride != 0)
+                continue;
+            ref var data = ref _refreshed[i].Body!.Data;
             data.Position += new Vector3(step, 0f, step * 0.5f).ToJitter();
             data.Orientation = Jitter2.LinearMath.JQuaternion.Normalize(turn * data.Orientation);
         }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 
 namespace Fireline.Platform.Physics;
 
@@ -23,6 +25,11 @@ internal sealed partial class ColliderQuerySet
     private Vector3[] _max = new Vector3[64];
     /// <summary>The body pose each shape was last placed from, so a refresh re-places only the shapes whose body moved.</summary>
     private BodyPose[] _poses = new BodyPose[64];
+    /// <summary>
+    /// Each shape's body data, zero for a removed one: a refresh reads every pose through these, straight into
+    /// Jitter's packed buffer, rather than through the scattered shape and body objects.
+    /// </summary>
+    private JHandle<RigidBodyData>[] _bodies = new JHandle<RigidBodyData>[64];
     /// <summary>Each shape's kind and place in its body's frame, read once when it joins, so re-placing it is arithmetic alone.</summary>
     private Placement[] _placements = new Placement[64];
     private Primitive[] _spareItems = new Primitive[64];
@@ -30,6 +37,7 @@ internal sealed partial class ColliderQuerySet
     private RigidBodyShape[] _spareShapes = new RigidBodyShape[64];
     private Vector3[] _spareMin = new Vector3[64];
     private BodyPose[] _sparePoses = new BodyPose[64];
+    private JHandle<RigidBodyData>[] _spareBodies = new JHandle<RigidBodyData>[64];
     private Placement[] _sparePlacements = new Placement[64];
     private readonly List<Collider> _arrivalMembers = new(16);
     private ColliderQuerySet? _arrivals;
@@ -91,6 +99,7 @@ internal sealed partial class ColliderQuerySet
             _items[i].Kind = PrimitiveKind.Removed;
             _owners[i] = null!;
             _shapes[i] = null!;
+            _bodies[i] = JHandle<RigidBodyData>.Zero;
             _removed++;
         }
         if (_removed > _count / 4)
@@ -119,9 +128,11 @@ internal sealed partial class ColliderQuerySet
                 Array.Resize(ref _max, _count * 2);
                 Array.Resize(ref _poses, _count * 2);
                 Array.Resize(ref _placements, _count * 2);
+                Array.Resize(ref _bodies, _count * 2);
             }
             _owners[_count] = collider;
             _shapes[_count] = shape;
+            _bodies[_count] = shape.RigidBody.Handle;
             Place(_count);
             _count++;
         }
@@ -153,9 +164,10 @@ internal sealed partial class ColliderQuerySet
             var moved = false;
             for (var i = 0; i < _count; i++)
             {
-                if (_items[i].Kind == PrimitiveKind.Removed)
+                var handle = _bodies[i];
+                if (handle.IsZero)
                     continue;
-                ref var body = ref _shapes[i].RigidBody.Data;
+                ref var body = ref handle.Data;
                 ref var pose = ref _poses[i];
                 var position = body.Position.ToNumerics();
                 var rotation = body.Orientation.ToNumerics();
@@ -208,6 +220,7 @@ internal sealed partial class ColliderQuerySet
             _spareMin = new Vector3[_items.Length];
             _sparePoses = new BodyPose[_items.Length];
             _sparePlacements = new Placement[_items.Length];
+            _spareBodies = new JHandle<RigidBodyData>[_items.Length];
         }
         var order = _tree.LeafOrder;
         for (var i = 0; i < order.Length; i++)
@@ -225,6 +238,7 @@ internal sealed partial class ColliderQuerySet
         Permute(order, _max, _spareMin);
         Permute(order, _poses, _sparePoses);
         Permute(order, _placements, _sparePlacements);
+        Permute(order, _bodies, _spareBodies);
         _tree.AdoptLeafOrder();
     }
 
