@@ -38,10 +38,6 @@ internal sealed class BoundingVolumeHierarchy
     private Vector3[] _centroids = [];
     /// <summary>The sort keys of a median split, kept between builds so that one allocates nothing.</summary>
     private float[] _keys = [];
-    private readonly Vector3[] _binMin = new Vector3[Bins];
-    private readonly Vector3[] _binMax = new Vector3[Bins];
-    private readonly int[] _binCount = new int[Bins];
-    private readonly float[] _rightCost = new float[Bins];
     /// <summary>The walk's stack, kept between queries: queries run one at a time on the thread that steps the world.</summary>
     private readonly int[] _stack = new int[StackSize];
     private readonly float[] _entries = new float[StackSize];
@@ -427,48 +423,64 @@ internal sealed class BoundingVolumeHierarchy
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PartitionBySurface(int start, int count, Vector3 centroidLow, Vector3 centroidHigh, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
+        var extent = centroidHigh - centroidLow;
+        var scale = new Vector3(Bins) / extent;
+        var binsX = extent.X > 1e-9f;
+        var binsY = extent.Y > 1e-9f;
+        var binsZ = extent.Z > 1e-9f;
+        // One pass over the leaves fills the bins of all three axes; an axis along which the centres do not spread
+        // gets none.
+        Span<int> binCount = stackalloc int[3 * Bins];
+        Span<Vector3> binMin = stackalloc Vector3[3 * Bins];
+        Span<Vector3> binMax = stackalloc Vector3[3 * Bins];
+        binCount.Clear();
+        binMin.Fill(new Vector3(float.MaxValue));
+        binMax.Fill(new Vector3(float.MinValue));
+        for (var i = start; i < start + count; i++)
+        {
+            var leaf = _order[i];
+            var low = min[leaf];
+            var high = max[leaf];
+            var place = (_centroids[leaf] - centroidLow) * scale;
+            if (binsX)
+                AddToBin(binCount, binMin, binMax, Math.Min(Bins - 1, (int)place.X), low, high);
+            if (binsY)
+                AddToBin(binCount, binMin, binMax, Bins + Math.Min(Bins - 1, (int)place.Y), low, high);
+            if (binsZ)
+                AddToBin(binCount, binMin, binMax, 2 * Bins + Math.Min(Bins - 1, (int)place.Z), low, high);
+        }
         var bestAxis = -1;
         var bestBin = 0;
         var bestCost = float.MaxValue;
-        var extent = centroidHigh - centroidLow;
+        Span<float> rightCost = stackalloc float[Bins];
         for (var axis = 0; axis < 3; axis++)
         {
-            var span = extent[axis];
-            if (!(span > 1e-9f))
+            if (!(extent[axis] > 1e-9f))
                 continue;
-            var scale = Bins / span;
-            Array.Clear(_binCount);
-            Array.Fill(_binMin, new Vector3(float.MaxValue));
-            Array.Fill(_binMax, new Vector3(float.MinValue));
-            for (var i = start; i < start + count; i++)
-            {
-                var leaf = _order[i];
-                var bin = Math.Min(Bins - 1, (int)((_centroids[leaf][axis] - centroidLow[axis]) * scale));
-                _binCount[bin]++;
-                _binMin[bin] = Vector3.Min(_binMin[bin], min[leaf]);
-                _binMax[bin] = Vector3.Max(_binMax[bin], max[leaf]);
-            }
+            var counts = binCount.Slice(axis * Bins, Bins);
+            var lows = binMin.Slice(axis * Bins, Bins);
+            var highs = binMax.Slice(axis * Bins, Bins);
             var rightLow = new Vector3(float.MaxValue);
             var rightHigh = new Vector3(float.MinValue);
             var rightCount = 0;
             for (var b = Bins - 1; b > 0; b--)
             {
-                rightCount += _binCount[b];
-                rightLow = Vector3.Min(rightLow, _binMin[b]);
-                rightHigh = Vector3.Max(rightHigh, _binMax[b]);
-                _rightCost[b] = rightCount == 0 ? 0f : rightCount * Area(rightLow, rightHigh);
+                rightCount += counts[b];
+                rightLow = Vector3.Min(rightLow, lows[b]);
+                rightHigh = Vector3.Max(rightHigh, highs[b]);
+                rightCost[b] = rightCount == 0 ? 0f : rightCount * Area(rightLow, rightHigh);
             }
             var leftLow = new Vector3(float.MaxValue);
             var leftHigh = new Vector3(float.MinValue);
             var leftCount = 0;
             for (var b = 0; b < Bins - 1; b++)
             {
-                leftCount += _binCount[b];
-                leftLow = Vector3.Min(leftLow, _binMin[b]);
-                leftHigh = Vector3.Max(leftHigh, _binMax[b]);
+                leftCount += counts[b];
+                leftLow = Vector3.Min(leftLow, lows[b]);
+                leftHigh = Vector3.Max(leftHigh, highs[b]);
                 if (leftCount == 0 || leftCount == count)
                     continue;
-                var cost = leftCount * Area(leftLow, leftHigh) + _rightCost[b + 1];
+                var cost = leftCount * Area(leftLow, leftHigh) + rightCost[b + 1];
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -479,13 +491,12 @@ internal sealed class BoundingVolumeHierarchy
         }
         if (bestAxis < 0)
             return -1;
-        var scaleBest = Bins / extent[bestAxis];
         var lo = start;
         var hi = start + count - 1;
         while (lo <= hi)
         {
             var leaf = _order[lo];
-            var bin = Math.Min(Bins - 1, (int)((_centroids[leaf][bestAxis] - centroidLow[bestAxis]) * scaleBest));
+            var bin = Math.Min(Bins - 1, (int)((_centroids[leaf] - centroidLow) * scale)[bestAxis]);
             if (bin <= bestBin)
             {
                 lo++;
@@ -495,6 +506,14 @@ internal sealed class BoundingVolumeHierarchy
             hi--;
         }
         return lo;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddToBin(Span<int> count, Span<Vector3> min, Span<Vector3> max, int bin, Vector3 low, Vector3 high)
+    {
+        count[bin]++;
+        min[bin] = Vector3.Min(min[bin], low);
+        max[bin] = Vector3.Max(max[bin], high);
     }
 
     /// <summary>Halves the leaves along the widest axis of their centres.</summary>
