@@ -45,6 +45,7 @@ public class PhysicsBenchmarks
     private Collider[] _comers = null!;
     private bool[] _present = null!;
     private Rigidbody[] _refreshed = null!;
+    private Collider[] _members = null!;
     private int _refreshCount;
     private int _refreshStride;
 
@@ -215,23 +216,28 @@ public class PhysicsBenchmarks
     [GlobalSetup(Target = nameof(QueryRefreshCrowd))]
     public void SetupRefreshCrowd() => SetupRefresh(256, 8);
 
+    /// <summary>The crowd's tree built afresh, as the moving tree is every 120 refits.</summary>
+    [GlobalSetup(Target = nameof(QueryRebuildCrowd))]
+    public void SetupRebuildCrowd() => SetupRefresh(256, 8);
+
     private void SetupRefresh(int soldiers, int stride)
     {
         SetupSoldiers(soldiers);
         _refreshStride = stride;
         var bodies = new List<Rigidbody>();
-        _upkeep = new ColliderQuerySet();
-        _upkeep.BeginRebuild();
+        var members = new List<Collider>();
         foreach (var collider in _physics.Colliders)
         {
             if (collider.AttachedRigidbody is not { } rigidbody)
                 continue;
-            _upkeep.AddMember(collider);
+            members.Add(collider);
             if (!bodies.Contains(rigidbody))
                 bodies.Add(rigidbody);
         }
-        _upkeep.Build();
+        _members = members.ToArray();
         _refreshed = bodies.ToArray();
+        _upkeep = new ColliderQuerySet();
+        QueryRebuildCrowd();
     }
 
     /// <summary>Hips, spine, head, two two-part arms and two two-part legs, each joined to its parent with its parts ignoring each other.</summary>
@@ -389,6 +395,16 @@ public class PhysicsBenchmarks
     /// <summary>One refresh of the crowd's tree after the parts of every eighth soldier moved.</summary>
     [Benchmark]
     public void QueryRefreshCrowd() => NudgeAndRefresh();
+
+    /// <summary>The 2,600 parts of the crowd placed and built into a tree.</summary>
+    [Benchmark]
+    public void QueryRebuildCrowd()
+    {
+        _upkeep.BeginRebuild();
+        foreach (var collider in _members)
+            _upkeep.AddMember(collider);
+        _upkeep.Build();
+    }
 
     private void NudgeAndRefresh()
     {
