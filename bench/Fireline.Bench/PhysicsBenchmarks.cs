@@ -44,6 +44,10 @@ public class PhysicsBenchmarks
     private Collider[] _stayers = null!;
     private Collider[] _comers = null!;
     private bool[] _present = null!;
+    private Rigidbody[] _refreshed = null!;
+    private Collider[] _members = null!;
+    private int _refreshCount;
+    private int _refreshStride;
 
     /// <summary>The shared mission fixture: ground, 60 buildings, 400 walls, 1,000 crates, 340 poles and 200 rocks: 2,001 static colliders.</summary>
     public static void BuildMissionWorld(GameHost host, int seed)
@@ -201,6 +205,41 @@ public class PhysicsBenchmarks
             UpkeepFrame();
     }
 
+    /// <summary>
+    /// The moving-bodies tree over 32 soldiers brought up to date after every part moved, as after each step of
+    /// animated soldiers, without the step itself: the bodies are nudged in place.
+    /// </summary>
+    [GlobalSetup(Target = nameof(QueryRefresh))]
+    public void SetupRefresh() => SetupRefresh(32, 1);
+
+    /// <summary>The same over a crowd of 256 soldiers of which one in eight moves, as in a crowd whose idle soldiers are parked.</summary>
+    [GlobalSetup(Target = nameof(QueryRefreshCrowd))]
+    public void SetupRefreshCrowd() => SetupRefresh(256, 8);
+
+    /// <summary>The crowd's tree built afresh, as the moving tree is every 120 refits.</summary>
+    [GlobalSetup(Target = nameof(QueryRebuildCrowd))]
+    public void SetupRebuildCrowd() => SetupRefresh(256, 8);
+
+    private void SetupRefresh(int soldiers, int stride)
+    {
+        SetupSoldiers(soldiers);
+        _refreshStride = stride;
+        var bodies = new List<Rigidbody>();
+        var members = new List<Collider>();
+        foreach (var collider in _physics.Colliders)
+        {
+            if (collider.AttachedRigidbody is not { } rigidbody)
+                continue;
+            members.Add(collider);
+            if (!bodies.Contains(rigidbody))
+                bodies.Add(rigidbody);
+        }
+        _members = members.ToArray();
+        _refreshed = bodies.ToArray();
+        _upkeep = new ColliderQuerySet();
+        QueryRebuildCrowd();
+    }
+
     /// <summary>Hips, spine, head, two two-part arms and two two-part legs, each joined to its parent with its parts ignoring each other.</summary>
     private static Transform BuildSoldier(GameHost host, Vector3 home, Span<Transform> limbs)
     {
@@ -347,6 +386,42 @@ public class PhysicsBenchmarks
         for (var i = 0; i < UpkeepFrames; i++)
             hits += UpkeepFrame() ? 1 : 0;
         return hits;
+    }
+
+    /// <summary>One refresh of the soldiers' tree after all their parts moved by a few millimetres and turned a little.</summary>
+    [Benchmark]
+    public void QueryRefresh() => NudgeAndRefresh();
+
+    /// <summary>One refresh of the crowd's tree after the parts of every eighth soldier moved.</summary>
+    [Benchmark]
+    public void QueryRefreshCrowd() => NudgeAndRefresh();
+
+    /// <summary>The 2,600 parts of the crowd placed and built into a tree.</summary>
+    [Benchmark]
+    public void QueryRebuildCrowd()
+    {
+        _upkeep.BeginRebuild();
+        foreach (var collider in _members)
+            _upkeep.AddMember(collider);
+        _upkeep.Build();
+    }
+
+    private void NudgeAndRefresh()
+    {
+        _refreshCount++;
+        var step = (_refreshCount & 1) == 0 ? 0.004f : -0.004f;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step).ToJitter();
+        // A soldier's ten parts sit next to each other in the list, so whole soldiers move or stay.
+        for (var i = 0; i < _refreshed.Length; i++)
+        {
+            if (i / 10 % _refreshStride != 0)
+                continue;
+            ref var data = ref _refreshed[i].Body!.Data;
+            data.Position += new Vector3(step, 0f, step * 0.5f).ToJitter();
+            data.Orientation = Jitter2.LinearMath.JQuaternion.Normalize(turn * data.Orientation);
+        }
+        _upkeep.MarkMoved();
+        _upkeep.Refresh();
     }
 
     private bool UpkeepFrame()

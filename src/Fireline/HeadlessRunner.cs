@@ -1,4 +1,5 @@
 using Fireline.Platform.Hosting;
+using Fireline.Platform.UI;
 
 namespace Fireline;
 
@@ -20,6 +21,9 @@ internal static class HeadlessRunner
         var gen2AtWarmUp = 0;
         var expectedFrames = options.Frames ?? (long)Math.Ceiling((options.MaxSeconds ?? 0) / frameTime);
         host.Profiler.Reserve(host.Profiler.SampleCount + (int)Math.Min(expectedFrames, MaxReservedFrames));
+        // Nothing draws the interface or points at it here, so it need not be laid out frame by frame.
+        if (host.GetModule<UISystem>() is { } ui)
+            ui.LayoutWhenRead = true;
         while (!host.QuitRequested && !finished())
         {
             var frames = host.Time.FrameCount - startFrame;

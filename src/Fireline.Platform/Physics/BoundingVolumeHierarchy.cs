@@ -24,19 +24,20 @@ internal sealed class BoundingVolumeHierarchy
     private const int Lanes = 4;
 
     private Node[] _nodes = new Node[2];
-    /// <summary>The binary tree collapsed to four children a node, which is what the walks read.</summary>
+    /// <summary>The binary tree collapsed to four children a node, which is what the walks read and refits move.</summary>
     private WideNode[] _wide = new WideNode[1];
-    /// <summary>The binary node behind each wide child slot, so a refit can copy its box.</summary>
-    private int[] _sources = new int[Lanes];
+    /// <summary>Each wide node's parent (−1 at the root): a moved leaf marks the way up to the root for the next refit.</summary>
+    private int[] _parents = new int[1];
+    /// <summary>The wide nodes with a moved leaf below them since the last refit.</summary>
+    private bool[] _stale = new bool[1];
+    /// <summary>The wide node that holds each leaf.</summary>
+    private int[] _leafNodes = [];
+    private bool _anyStale;
     private int _wideCount;
     private int[] _order = [];
     private Vector3[] _centroids = [];
     /// <summary>The sort keys of a median split, kept between builds so that one allocates nothing.</summary>
     private float[] _keys = [];
-    private readonly Vector3[] _binMin = new Vector3[Bins];
-    private readonly Vector3[] _binMax = new Vector3[Bins];
-    private readonly int[] _binCount = new int[Bins];
-    private readonly float[] _rightCost = new float[Bins];
     /// <summary>The walk's stack, kept between queries: queries run one at a time on the thread that steps the world.</summary>
     private readonly int[] _stack = new int[StackSize];
     private readonly float[] _entries = new float[StackSize];
@@ -46,6 +47,7 @@ internal sealed class BoundingVolumeHierarchy
     public void Build(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var count = min.Length;
+        _anyStale = false;
         _nodeCount = 0;
         _wideCount = 0;
         _leafCount = count;
@@ -70,9 +72,13 @@ internal sealed class BoundingVolumeHierarchy
         if (_wide.Length < _nodeCount)
         {
             _wide = new WideNode[2 * _nodeCount];
-            _sources = new int[2 * _nodeCount * Lanes];
+            _parents = new int[2 * _nodeCount];
+            _stale = new bool[2 * _nodeCount];
         }
-        Collapse(0);
+        if (_leafNodes.Length < count)
+            _leafNodes = new int[2 * count];
+        Collapse(0, -1);
+        Array.Clear(_stale, 0, _wideCount);
     }
 
     /// <summary>The caller's leaf behind each slot, in the order the walks visit slots.</summary>
@@ -86,12 +92,25 @@ internal sealed class BoundingVolumeHierarchy
     {
         for (var i = 0; i < _leafCount; i++)
             _order[i] = i;
+        for (var w = 0; w < _wideCount; w++)
+        {
+            ref var node = ref _wide[w];
+            for (var lane = 0; lane < Lanes; lane++)
+            {
+                var child = node.Child[lane];
+                if (child >= 0)
+                    continue;
+                for (var slot = ~child >> 2; slot < (~child >> 2) + (~child & 3); slot++)
+                    _leafNodes[slot] = w;
+            }
+        }
     }
 
     /// <summary>Gathers up to four descendants of a binary node, opening the largest inner ones first, into one wide node.</summary>
-    private int Collapse(int binary)
+    private int Collapse(int binary, int parent)
     {
         var index = _wideCount++;
+        _parents[index] = parent;
         Span<int> picked = stackalloc int[Lanes];
         var used = 0;
         if (_nodes[binary].Count > 0)
@@ -131,22 +150,21 @@ internal sealed class BoundingVolumeHierarchy
         {
             if (lane >= used)
             {
-                _sources[index * Lanes + lane] = -1;
                 node.Child[lane] = 0;
                 SetLane(ref node, lane, new Vector3(float.MaxValue), new Vector3(float.MaxValue));
                 continue;
             }
-            var source = picked[lane];
-            _sources[index * Lanes + lane] = source;
-            ref var child = ref _nodes[source];
+            ref var child = ref _nodes[picked[lane]];
             SetLane(ref node, lane, child.Min, child.Max);
             node.Child[lane] = child.Count > 0 ? ~((child.Start << 2) | child.Count) : 0;
+            for (var slot = child.Start; slot < child.Start + child.Count; slot++)
+                _leafNodes[_order[slot]] = index;
         }
         for (var lane = 0; lane < used; lane++)
         {
             if (_nodes[picked[lane]].Count == 0)
             {
-                var child = Collapse(picked[lane]);
+                var child = Collapse(picked[lane], index);
                 _wide[index].Child[lane] = child;
             }
         }
@@ -155,51 +173,78 @@ internal sealed class BoundingVolumeHierarchy
 
     private static void SetLane(ref WideNode node, int lane, Vector3 min, Vector3 max)
     {
-        node.MinX = node.MinX.WithElement(lane, min.X);
-        node.MinY = node.MinY.WithElement(lane, min.Y);
-        node.MinZ = node.MinZ.WithElement(lane, min.Z);
-        node.MaxX = node.MaxX.WithElement(lane, max.X);
-        node.MaxY = node.MaxY.WithElement(lane, max.Y);
-        node.MaxZ = node.MaxZ.WithElement(lane, max.Z);
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MinX), lane) = min.X;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MinY), lane) = min.Y;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MinZ), lane) = min.Z;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MaxX), lane) = max.X;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MaxY), lane) = max.Y;
+        Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref node.MaxZ), lane) = max.Z;
     }
 
-    /// <summary>Moves the boxes to new leaf bounds without changing the tree's shape.</summary>
+    /// <summary>A leaf's bounds changed: the next <see cref="Refit"/> moves the boxes from it up to the root.</summary>
+    public void MarkMoved(int leaf)
+    {
+        for (var w = _leafNodes[leaf]; w >= 0 && !_stale[w]; w = _parents[w])
+            _stale[w] = true;
+        _anyStale = true;
+    }
+
+    /// <summary>
+    /// Moves the boxes above the leaves marked since the last refit to the new leaf bounds, without changing the
+    /// tree's shape; the rest of the tree is not read. Bounds come out as a refit of every node would give them.
+    /// </summary>
     public void Refit(ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
+        if (!_anyStale)
+            return;
+        _anyStale = false;
         // Children always sit after their parent, so a backwards pass sees them first.
-        for (var n = _nodeCount - 1; n >= 0; n--)
+        for (var w = _wideCount - 1; w >= 0; w--)
         {
-            ref var node = ref _nodes[n];
-            if (node.Count > 0)
+            if (!_stale[w])
+                continue;
+            _stale[w] = false;
+            ref var node = ref _wide[w];
+            var used = node.Used.ExtractMostSignificantBits();
+            for (var lane = 0; lane < Lanes && (used & (1u << lane)) != 0; lane++)
             {
-                var low = new Vector3(float.MaxValue);
-                var high = new Vector3(float.MinValue);
-                for (var i = node.Start; i < node.Start + node.Count; i++)
+                var child = node.Child[lane];
+                if (child < 0)
                 {
-                    low = Vector3.Min(low, min[_order[i]]);
-                    high = Vector3.Max(high, max[_order[i]]);
+                    var low = new Vector3(float.MaxValue);
+                    var high = new Vector3(float.MinValue);
+                    for (var slot = ~child >> 2; slot < (~child >> 2) + (~child & 3); slot++)
+                    {
+                        low = Vector3.Min(low, min[_order[slot]]);
+                        high = Vector3.Max(high, max[_order[slot]]);
+                    }
+                    SetLane(ref node, lane, low, high);
+                    continue;
                 }
-                node.Min = low;
-                node.Max = high;
-            }
-            else
-            {
-                ref var left = ref _nodes[node.Start];
-                ref var right = ref _nodes[node.Start + 1];
-                node.Min = Vector3.Min(left.Min, right.Min);
-                node.Max = Vector3.Max(left.Max, right.Max);
-            }
-        }
-        for (var w = 0; w < _wideCount; w++)
-        {
-            ref var wide = ref _wide[w];
-            for (var lane = 0; lane < Lanes; lane++)
-            {
-                var source = _sources[w * Lanes + lane];
-                if (source >= 0)
-                    SetLane(ref wide, lane, _nodes[source].Min, _nodes[source].Max);
+                ref var inner = ref _wide[child];
+                // Unused lanes hold float.MaxValue, which no minimum picks; for the maximum they are masked off.
+                var floor = Vector128.Create(float.MinValue);
+                SetLane(ref node, lane,
+                    new Vector3(Smallest(inner.MinX), Smallest(inner.MinY), Smallest(inner.MinZ)),
+                    new Vector3(Largest(Vector128.ConditionalSelect(inner.Used, inner.MaxX, floor)),
+                        Largest(Vector128.ConditionalSelect(inner.Used, inner.MaxY, floor)),
+                        Largest(Vector128.ConditionalSelect(inner.Used, inner.MaxZ, floor))));
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Smallest(Vector128<float> v)
+    {
+        v = Vector128.Min(v, Vector128.Shuffle(v, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.Min(v, Vector128.Shuffle(v, Vector128.Create(1, 0, 3, 2))).ToScalar();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Largest(Vector128<float> v)
+    {
+        v = Vector128.Max(v, Vector128.Shuffle(v, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.Max(v, Vector128.Shuffle(v, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
     /// <summary>
@@ -378,48 +423,64 @@ internal sealed class BoundingVolumeHierarchy
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PartitionBySurface(int start, int count, Vector3 centroidLow, Vector3 centroidHigh, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
+        var extent = centroidHigh - centroidLow;
+        var scale = new Vector3(Bins) / extent;
+        var binsX = extent.X > 1e-9f;
+        var binsY = extent.Y > 1e-9f;
+        var binsZ = extent.Z > 1e-9f;
+        // One pass over the leaves fills the bins of all three axes; an axis along which the centres do not spread
+        // gets none.
+        Span<int> binCount = stackalloc int[3 * Bins];
+        Span<Vector3> binMin = stackalloc Vector3[3 * Bins];
+        Span<Vector3> binMax = stackalloc Vector3[3 * Bins];
+        binCount.Clear();
+        binMin.Fill(new Vector3(float.MaxValue));
+        binMax.Fill(new Vector3(float.MinValue));
+        for (var i = start; i < start + count; i++)
+        {
+            var leaf = _order[i];
+            var low = min[leaf];
+            var high = max[leaf];
+            var place = (_centroids[leaf] - centroidLow) * scale;
+            if (binsX)
+                AddToBin(binCount, binMin, binMax, Math.Min(Bins - 1, (int)place.X), low, high);
+            if (binsY)
+                AddToBin(binCount, binMin, binMax, Bins + Math.Min(Bins - 1, (int)place.Y), low, high);
+            if (binsZ)
+                AddToBin(binCount, binMin, binMax, 2 * Bins + Math.Min(Bins - 1, (int)place.Z), low, high);
+        }
         var bestAxis = -1;
         var bestBin = 0;
         var bestCost = float.MaxValue;
-        var extent = centroidHigh - centroidLow;
+        Span<float> rightCost = stackalloc float[Bins];
         for (var axis = 0; axis < 3; axis++)
         {
-            var span = extent[axis];
-            if (!(span > 1e-9f))
+            if (!(extent[axis] > 1e-9f))
                 continue;
-            var scale = Bins / span;
-            Array.Clear(_binCount);
-            Array.Fill(_binMin, new Vector3(float.MaxValue));
-            Array.Fill(_binMax, new Vector3(float.MinValue));
-            for (var i = start; i < start + count; i++)
-            {
-                var leaf = _order[i];
-                var bin = Math.Min(Bins - 1, (int)((_centroids[leaf][axis] - centroidLow[axis]) * scale));
-                _binCount[bin]++;
-                _binMin[bin] = Vector3.Min(_binMin[bin], min[leaf]);
-                _binMax[bin] = Vector3.Max(_binMax[bin], max[leaf]);
-            }
+            var counts = binCount.Slice(axis * Bins, Bins);
+            var lows = binMin.Slice(axis * Bins, Bins);
+            var highs = binMax.Slice(axis * Bins, Bins);
             var rightLow = new Vector3(float.MaxValue);
             var rightHigh = new Vector3(float.MinValue);
             var rightCount = 0;
             for (var b = Bins - 1; b > 0; b--)
             {
-                rightCount += _binCount[b];
-                rightLow = Vector3.Min(rightLow, _binMin[b]);
-                rightHigh = Vector3.Max(rightHigh, _binMax[b]);
-                _rightCost[b] = rightCount == 0 ? 0f : rightCount * Area(rightLow, rightHigh);
+                rightCount += counts[b];
+                rightLow = Vector3.Min(rightLow, lows[b]);
+                rightHigh = Vector3.Max(rightHigh, highs[b]);
+                rightCost[b] = rightCount == 0 ? 0f : rightCount * Area(rightLow, rightHigh);
             }
             var leftLow = new Vector3(float.MaxValue);
             var leftHigh = new Vector3(float.MinValue);
             var leftCount = 0;
             for (var b = 0; b < Bins - 1; b++)
             {
-                leftCount += _binCount[b];
-                leftLow = Vector3.Min(leftLow, _binMin[b]);
-                leftHigh = Vector3.Max(leftHigh, _binMax[b]);
+                leftCount += counts[b];
+                leftLow = Vector3.Min(leftLow, lows[b]);
+                leftHigh = Vector3.Max(leftHigh, highs[b]);
                 if (leftCount == 0 || leftCount == count)
                     continue;
-                var cost = leftCount * Area(leftLow, leftHigh) + _rightCost[b + 1];
+                var cost = leftCount * Area(leftLow, leftHigh) + rightCost[b + 1];
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -430,13 +491,12 @@ internal sealed class BoundingVolumeHierarchy
         }
         if (bestAxis < 0)
             return -1;
-        var scaleBest = Bins / extent[bestAxis];
         var lo = start;
         var hi = start + count - 1;
         while (lo <= hi)
         {
             var leaf = _order[lo];
-            var bin = Math.Min(Bins - 1, (int)((_centroids[leaf][bestAxis] - centroidLow[bestAxis]) * scaleBest));
+            var bin = Math.Min(Bins - 1, (int)((_centroids[leaf] - centroidLow) * scale)[bestAxis]);
             if (bin <= bestBin)
             {
                 lo++;
@@ -446,6 +506,14 @@ internal sealed class BoundingVolumeHierarchy
             hi--;
         }
         return lo;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddToBin(Span<int> count, Span<Vector3> min, Span<Vector3> max, int bin, Vector3 low, Vector3 high)
+    {
+        count[bin]++;
+        min[bin] = Vector3.Min(min[bin], low);
+        max[bin] = Vector3.Max(max[bin], high);
     }
 
     /// <summary>Halves the leaves along the widest axis of their centres.</summary>
@@ -468,7 +536,7 @@ internal sealed class BoundingVolumeHierarchy
         return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
-    /// <summary>A node of the binary tree the build makes and refits; the walks read its wide copy.</summary>
+    /// <summary>A node of the binary tree the build makes; the walks and refits read its wide copy.</summary>
     private struct Node
     {
         public Vector3 Min;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 
 namespace Fireline.Platform.Physics;
 
@@ -23,11 +25,20 @@ internal sealed partial class ColliderQuerySet
     private Vector3[] _max = new Vector3[64];
     /// <summary>The body pose each shape was last placed from, so a refresh re-places only the shapes whose body moved.</summary>
     private BodyPose[] _poses = new BodyPose[64];
+    /// <summary>
+    /// Each shape's body data, zero for a removed one: a refresh reads every pose through these, straight into
+    /// Jitter's packed buffer, rather than through the scattered shape and body objects.
+    /// </summary>
+    private JHandle<RigidBodyData>[] _bodies = new JHandle<RigidBodyData>[64];
+    /// <summary>Each shape's kind and place in its body's frame, read once when it joins, so re-placing it is arithmetic alone.</summary>
+    private Placement[] _placements = new Placement[64];
     private Primitive[] _spareItems = new Primitive[64];
     private Collider[] _spareOwners = new Collider[64];
     private RigidBodyShape[] _spareShapes = new RigidBodyShape[64];
     private Vector3[] _spareMin = new Vector3[64];
     private BodyPose[] _sparePoses = new BodyPose[64];
+    private JHandle<RigidBodyData>[] _spareBodies = new JHandle<RigidBodyData>[64];
+    private Placement[] _sparePlacements = new Placement[64];
     private readonly List<Collider> _arrivalMembers = new(16);
     private ColliderQuerySet? _arrivals;
     private bool _arrivalsChanged;
@@ -88,6 +99,7 @@ internal sealed partial class ColliderQuerySet
             _items[i].Kind = PrimitiveKind.Removed;
             _owners[i] = null!;
             _shapes[i] = null!;
+            _bodies[i] = JHandle<RigidBodyData>.Zero;
             _removed++;
         }
         if (_removed > _count / 4)
@@ -115,9 +127,12 @@ internal sealed partial class ColliderQuerySet
                 Array.Resize(ref _min, _count * 2);
                 Array.Resize(ref _max, _count * 2);
                 Array.Resize(ref _poses, _count * 2);
+                Array.Resize(ref _placements, _count * 2);
+                Array.Resize(ref _bodies, _count * 2);
             }
             _owners[_count] = collider;
             _shapes[_count] = shape;
+            _bodies[_count] = shape.RigidBody.Handle;
             Place(_count);
             _count++;
         }
@@ -139,8 +154,8 @@ internal sealed partial class ColliderQuerySet
     }
 
     /// <summary>
-    /// Re-places the shapes whose body moved since they were placed and refits the tree, which is left alone when
-    /// none did (sleeping bodies, soldiers standing still); the arrivals are brought up to date too.
+    /// Re-places the shapes whose body moved since they were placed and refits the boxes above them, which are left
+    /// alone when none did (sleeping bodies, soldiers standing still); the arrivals are brought up to date too.
     /// </summary>
     public void Refresh()
     {
@@ -149,15 +164,17 @@ internal sealed partial class ColliderQuerySet
             var moved = false;
             for (var i = 0; i < _count; i++)
             {
-                if (_items[i].Kind == PrimitiveKind.Removed)
+                var handle = _bodies[i];
+                if (handle.IsZero)
                     continue;
-                ref var body = ref _shapes[i].RigidBody.Data;
+                ref var body = ref handle.Data;
                 ref var pose = ref _poses[i];
                 var position = body.Position.ToNumerics();
                 var rotation = body.Orientation.ToNumerics();
                 if (position == pose.Position && rotation == pose.Rotation)
                     continue;
-                Place(i);
+                Put(i, position, rotation);
+                _tree.MarkMoved(i);
                 moved = true;
             }
             if (moved)
@@ -202,6 +219,8 @@ internal sealed partial class ColliderQuerySet
             _spareShapes = new RigidBodyShape[_items.Length];
             _spareMin = new Vector3[_items.Length];
             _sparePoses = new BodyPose[_items.Length];
+            _sparePlacements = new Placement[_items.Length];
+            _spareBodies = new JHandle<RigidBodyData>[_items.Length];
         }
         var order = _tree.LeafOrder;
         for (var i = 0; i < order.Length; i++)
@@ -218,6 +237,8 @@ internal sealed partial class ColliderQuerySet
         Permute(order, _min, _spareMin);
         Permute(order, _max, _spareMin);
         Permute(order, _poses, _sparePoses);
+        Permute(order, _placements, _sparePlacements);
+        Permute(order, _bodies, _spareBodies);
         _tree.AdoptLeafOrder();
     }
 
@@ -288,27 +309,31 @@ internal sealed partial class ColliderQuerySet
 
     private void Place(int index)
     {
-        ref var item = ref _items[index];
         var shape = _shapes[index];
+        _placements[index] = Placement.Of(shape);
         ref var body = ref shape.RigidBody.Data;
-        var bodyPosition = body.Position.ToNumerics();
-        var bodyRotation = body.Orientation.ToNumerics();
+        Put(index, body.Position.ToNumerics(), body.Orientation.ToNumerics());
+    }
+
+    /// <summary>Places a shape in world space from its body's pose.</summary>
+    private void Put(int index, Vector3 bodyPosition, Quaternion bodyRotation)
+    {
+        ref var item = ref _items[index];
+        ref var placement = ref _placements[index];
         _poses[index] = new BodyPose(bodyPosition, bodyRotation);
-        var inner = shape;
         var center = bodyPosition;
         var rotation = bodyRotation;
-        if (shape is OffsetColliderShape offset)
+        if (placement.IsOffset)
         {
-            inner = offset.OriginalShape;
-            center = bodyPosition + Vector3.Transform(offset.Offset, bodyRotation);
-            rotation = bodyRotation * offset.Rotation;
+            center = bodyPosition + Vector3.Transform(placement.Offset, bodyRotation);
+            rotation = bodyRotation * placement.Rotation;
         }
-        switch (inner)
+        item.Kind = placement.Kind;
+        switch (placement.Kind)
         {
-            case BoxShape box:
-                item.Kind = PrimitiveKind.Box;
+            case PrimitiveKind.Box:
                 item.A = center;
-                item.B = box.Size.ToNumerics() * 0.5f;
+                item.B = placement.Size;
                 var m = Matrix4x4.CreateFromQuaternion(rotation);
                 item.C = new Vector3(m.M11, m.M12, m.M13);
                 item.D = new Vector3(m.M21, m.M22, m.M23);
@@ -316,22 +341,20 @@ internal sealed partial class ColliderQuerySet
                 var reach = Vector3.Abs(item.C) * item.B.X + Vector3.Abs(item.D) * item.B.Y + Vector3.Abs(item.E) * item.B.Z;
                 SetBounds(index, center - reach, center + reach);
                 break;
-            case SphereShape sphere:
-                item.Kind = PrimitiveKind.Sphere;
+            case PrimitiveKind.Sphere:
                 item.A = center;
-                item.Radius = sphere.Radius;
-                SetBounds(index, center - new Vector3(sphere.Radius), center + new Vector3(sphere.Radius));
+                item.Radius = placement.Size.X;
+                SetBounds(index, center - new Vector3(item.Radius), center + new Vector3(item.Radius));
                 break;
-            case CapsuleShape capsule:
-                item.Kind = PrimitiveKind.Capsule;
-                var half = Vector3.Transform(Vector3.UnitY, rotation) * (capsule.Length * 0.5f);
+            case PrimitiveKind.Capsule:
+                var half = Vector3.Transform(Vector3.UnitY, rotation) * placement.Size.Y;
                 item.A = center - half;
                 item.B = center + half;
-                item.Radius = capsule.Radius;
-                SetBounds(index, Vector3.Min(item.A, item.B) - new Vector3(capsule.Radius), Vector3.Max(item.A, item.B) + new Vector3(capsule.Radius));
+                item.Radius = placement.Size.X;
+                SetBounds(index, Vector3.Min(item.A, item.B) - new Vector3(item.Radius), Vector3.Max(item.A, item.B) + new Vector3(item.Radius));
                 break;
-            case TriangleShape triangle when inner == shape:
-                item.Kind = PrimitiveKind.Triangle;
+            case PrimitiveKind.Triangle:
+                var triangle = (TriangleShape)_shapes[index];
                 triangle.GetWorldVertices(out var a, out var b, out var c);
                 item.A = a.ToNumerics();
                 item.B = b.ToNumerics();
@@ -340,8 +363,7 @@ internal sealed partial class ColliderQuerySet
                 SetBounds(index, Vector3.Min(item.A, Vector3.Min(item.B, item.C)), Vector3.Max(item.A, Vector3.Max(item.B, item.C)));
                 break;
             default:
-                item.Kind = PrimitiveKind.Jitter;
-                var bounds = shape.WorldBoundingBox;
+                var bounds = _shapes[index].WorldBoundingBox;
                 SetBounds(index, bounds.Min.ToNumerics(), bounds.Max.ToNumerics());
                 break;
         }
@@ -511,6 +533,36 @@ internal sealed partial class ColliderQuerySet
     }
 
     private readonly record struct BodyPose(Vector3 Position, Quaternion Rotation);
+
+    /// <summary>
+    /// What a shape is in its body's frame. Size: a box's half extents; a sphere's radius in X; a capsule's radius
+    /// in X and half its segment in Y.
+    /// </summary>
+    private readonly record struct Placement(PrimitiveKind Kind, bool IsOffset, Vector3 Offset, Quaternion Rotation, Vector3 Size)
+    {
+        public static Placement Of(RigidBodyShape shape)
+        {
+            var inner = shape;
+            var isOffset = false;
+            var offset = Vector3.Zero;
+            var rotation = Quaternion.Identity;
+            if (shape is OffsetColliderShape placed)
+            {
+                inner = placed.OriginalShape;
+                isOffset = true;
+                offset = placed.Offset;
+                rotation = placed.Rotation;
+            }
+            return inner switch
+            {
+                BoxShape box => new Placement(PrimitiveKind.Box, isOffset, offset, rotation, box.Size.ToNumerics() * 0.5f),
+                SphereShape sphere => new Placement(PrimitiveKind.Sphere, isOffset, offset, rotation, new Vector3(sphere.Radius, 0f, 0f)),
+                CapsuleShape capsule => new Placement(PrimitiveKind.Capsule, isOffset, offset, rotation, new Vector3(capsule.Radius, capsule.Length * 0.5f, 0f)),
+                TriangleShape when !isOffset => new Placement(PrimitiveKind.Triangle, false, offset, rotation, Vector3.Zero),
+                _ => new Placement(PrimitiveKind.Jitter, isOffset, offset, rotation, Vector3.Zero),
+            };
+        }
+    }
 
     private struct Primitive
     {

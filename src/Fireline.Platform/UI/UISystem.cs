@@ -7,7 +7,8 @@ namespace Fireline.Platform.UI;
 /// <summary>
 /// Lays out every active canvas once per frame (after the late callbacks, so the frame's changes are in) and records
 /// what pointers can hit, topmost last. The frame's draw list is built from the widgets in tree order when someone
-/// reads it, so a host that draws nothing (headless) never builds one.
+/// reads it, so a host that draws nothing (headless) never builds one; with <see cref="LayoutWhenRead"/> the
+/// layout waits for a reader too.
 /// </summary>
 public sealed class UISystem : IHostModule
 {
@@ -16,6 +17,7 @@ public sealed class UISystem : IHostModule
     private readonly List<Entry> _entries = new(512);
     private readonly UIDrawList _drawList = new();
     private bool _drawListStale;
+    private bool _layoutStale;
     private int _graphicCount;
 
     public UISystem(GameHost host) => _host = host;
@@ -27,11 +29,19 @@ public sealed class UISystem : IHostModule
 
     public IFontMetrics FontMetrics { get; set; } = new EvenFontMetrics();
 
+    /// <summary>
+    /// Lays out only when the draw list or a pointer hit is asked for, not every frame: for a run that neither draws
+    /// nor points, such as the headless game, whose interface no one looks at. Widgets' screen rectangles are then
+    /// those of the latest such read.
+    /// </summary>
+    public bool LayoutWhenRead { get; set; }
+
     /// <summary>The interface of the latest frame, ready for the desktop to draw.</summary>
     public UIDrawList DrawList
     {
         get
         {
+            CatchUp();
             if (_drawListStale)
                 BuildDrawList();
             return _drawList;
@@ -45,6 +55,7 @@ public sealed class UISystem : IHostModule
     {
         get
         {
+            CatchUp();
             if (_drawListStale)
                 BuildDrawList();
             return _graphicCount;
@@ -59,18 +70,26 @@ public sealed class UISystem : IHostModule
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    void IHostModule.OnLateUpdate() => Refresh();
+    void IHostModule.OnLateUpdate()
+    {
+        if (LayoutWhenRead)
+            _layoutStale = true;
+        else
+            Refresh();
+    }
 
     /// <summary>Lays out and redraws now; the host does it every frame, tests call it after changing a screen.</summary>
     public void Refresh()
     {
         Layout();
+        _layoutStale = false;
         _drawListStale = true;
     }
 
     /// <summary>The topmost object under a screen point that catches pointers, or null.</summary>
     public GameObject? Raycast(Vector2 screenPoint)
     {
+        CatchUp();
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             var entry = _entries[i];
@@ -80,6 +99,13 @@ public sealed class UISystem : IHostModule
                 return entry.Rect.GameObject;
         }
         return null;
+    }
+
+    /// <summary>Lays out now when a frame's layout was left for a reader.</summary>
+    private void CatchUp()
+    {
+        if (_layoutStale)
+            Refresh();
     }
 
     private void Layout()

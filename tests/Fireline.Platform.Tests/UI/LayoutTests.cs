@@ -60,6 +60,52 @@ public class LayoutTests
         Assert.Equal(1, probe.Draws);
     }
 
+    /// <summary>
+    /// Laying out when read leaves the frames alone until the draw list or a pointer hit is asked for, and then gives
+    /// what laying out every frame gives, with the latest changes in.
+    /// </summary>
+    [Theory]
+    [InlineData("draw list")]
+    [InlineData("pointer hit")]
+    public void LayoutWhenReadWaitsForAReaderAndThenMatchesAFrameByFrameLayout(string reader)
+    {
+        using var everyFrame = new UIFixture();
+        using var whenRead = new UIFixture();
+        whenRead.Host.UI.LayoutWhenRead = true;
+        var eager = Hud(everyFrame);
+        var lazy = Hud(whenRead);
+        everyFrame.Settle(3);
+        whenRead.Settle(3);
+        Assert.Equal(-1, lazy.LayoutFrame);
+        foreach (var rect in new[] { eager, lazy })
+        {
+            rect.AnchoredPosition = new Vector2(-40f, 60f);
+            rect.GameObject.Transform.GetChild(0).GameObject.SetActive(false);
+        }
+        everyFrame.Settle(1);
+        whenRead.Settle(1);
+        Assert.Equal(-1, lazy.LayoutFrame);
+
+        var point = eager.ScreenRect.Center;
+        if (reader == "draw list")
+            Assert.Equal(everyFrame.Host.UI.DrawList.Commands.ToArray(), whenRead.Host.UI.DrawList.Commands.ToArray());
+        else
+            Assert.Equal(everyFrame.Host.UI.Raycast(point)?.Name, whenRead.Host.UI.Raycast(point)?.Name);
+        Assert.Equal(whenRead.Host.Time.FrameCount, lazy.LayoutFrame);
+        Assert.Equal(eager.ScreenRect, lazy.ScreenRect);
+        Assert.Equal("Panel", whenRead.Host.UI.Raycast(point)?.Name);
+        Assert.Equal(1, whenRead.Host.UI.GraphicCount);
+    }
+
+    private static RectTransform Hud(UIFixture ui)
+    {
+        var panel = ui.Add("Panel", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(300f, 200f));
+        panel.GameObject.AddComponent(new Image { Color = UIColor.White });
+        var badge = ui.Add("Badge", new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f), panel.Transform);
+        badge.GameObject.AddComponent(new Image { Color = new UIColor(255, 0, 0) });
+        return panel;
+    }
+
     private sealed class DrawProbe : Component, IGraphic
     {
         public int Draws { get; private set; }
