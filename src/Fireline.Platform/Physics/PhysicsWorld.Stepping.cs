@@ -50,42 +50,23 @@ public sealed partial class PhysicsWorld
     {
         var parking = _kinematicCount > ParkKinematicBodiesAbove;
         _kinematicCount = 0;
+        _nearProbeCount = 0;
+        _pushedDynamic.Clear();
         foreach (var rigidbody in _bodies)
         {
             var body = rigidbody.Body!;
-            var transform = rigidbody.Transform;
             if (body.MotionType == MotionType.Kinematic)
             {
                 _kinematicCount++;
-                if (rigidbody.IsParked && (!parking || body.IsActive || StepCount - rigidbody.NearStep <= WakeHoldSteps))
-                    Unpark(rigidbody, body);
-                if (!rigidbody.HasMoveTarget && StaysPut(rigidbody, body, transform))
-                    continue;
-                var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
-                var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
-                var delta = target - body.Position.ToNumerics();
-                var teleport = delta.LengthSquared() > TeleportDistance * TeleportDistance;
-                if (rigidbody.IsParked)
-                {
-                    PlaceParked(rigidbody, body, target, targetRotation, seconds, teleport);
-                    continue;
-                }
-                if (teleport)
-                {
-                    body.Position = target.ToJitter();
-                    body.Orientation = targetRotation.ToJitter();
-                    body.Velocity = default;
-                    body.AngularVelocity = default;
-                    continue;
-                }
-                body.Velocity = (delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / seconds).ToJitter();
-                if (!rigidbody.FreezeRotation)
-                    body.AngularVelocity = JitterMath.AngularVelocity(body.Orientation.ToNumerics(), targetRotation, seconds).ToJitter();
+                PushKinematic(rigidbody, body, seconds, parking);
+                AddNearProbe(rigidbody);
                 continue;
             }
+            _pushedDynamic.Add(rigidbody);
             ApplyPendingForces(rigidbody, body, seconds);
             if (rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous)
                 SweepWhenFast(body);
+            var transform = rigidbody.Transform;
             var position = transform.Position;
             var rotation = transform.Rotation;
             if (JitterMath.NearlyEqual(position, rigidbody.SyncedPosition) && JitterMath.NearlyEqual(rotation, rigidbody.SyncedRotation))
@@ -95,6 +76,35 @@ public sealed partial class PhysicsWorld
             rigidbody.SyncedPosition = position;
             rigidbody.SyncedRotation = rotation;
         }
+    }
+
+    private void PushKinematic(Rigidbody rigidbody, JBody body, float seconds, bool parking)
+    {
+        var transform = rigidbody.Transform;
+        if (rigidbody.IsParked && (!parking || body.IsActive || StepCount - rigidbody.NearStep <= WakeHoldSteps))
+            Unpark(rigidbody, body);
+        if (!rigidbody.HasMoveTarget && StaysPut(rigidbody, body, transform))
+            return;
+        var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
+        var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
+        var delta = target - body.Position.ToNumerics();
+        var teleport = delta.LengthSquared() > TeleportDistance * TeleportDistance;
+        if (rigidbody.IsParked)
+        {
+            PlaceParked(rigidbody, body, target, targetRotation, seconds, teleport);
+            return;
+        }
+        if (teleport)
+        {
+            body.Position = target.ToJitter();
+            body.Orientation = targetRotation.ToJitter();
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            return;
+        }
+        body.Velocity = (delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / seconds).ToJitter();
+        if (!rigidbody.FreezeRotation)
+            body.AngularVelocity = JitterMath.AngularVelocity(body.Orientation.ToNumerics(), targetRotation, seconds).ToJitter();
     }
 
     /// <summary>
