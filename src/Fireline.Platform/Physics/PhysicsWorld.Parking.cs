@@ -29,9 +29,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Parking starts above this many kinematic bodies: below it Jitter's own upkeep of a few dozen costs less than
-    /// watching them for wakers.
+    /// watching them for wakers. A team deathmatch's dozen soldiers (some 150 parts) is well above it: parked, their
+    /// parts cost a flat probe a step instead of Jitter's box and integration upkeep.
     /// </summary>
-    public int ParkKinematicBodiesAbove { get; set; } = 256;
+    public int ParkKinematicBodiesAbove { get; set; } = 64;
 
     /// <summary>Whether the body's island may sleep while it moves: only kinematic, unwatched bodies with no waker near.</summary>
     private bool MayPark(Rigidbody rigidbody) =>
