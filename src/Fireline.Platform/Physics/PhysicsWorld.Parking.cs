@@ -216,7 +216,10 @@ public sealed partial class PhysicsWorld
         if (!rigidbody.FreezeRotation)
             data.Orientation = targetRotation.ToJitter();
         rigidbody.ParkedVelocity = teleport ? Vector3.Zero : (target - from) / seconds;
-        rigidbody.ParkedAngularVelocity = teleport || rigidbody.FreezeRotation ? Vector3.Zero : JitterMath.AngularVelocity(fromRotation, targetRotation, seconds);
+        if (teleport || rigidbody.FreezeRotation)
+            rigidbody.ParkedAngularVelocity = Vector3.Zero;
+        else
+            rigidbody.SetParkedTurn(fromRotation, targetRotation, seconds);
     }
 
     /// <summary>

@@ -65,6 +65,28 @@ public sealed class ParkingTests
         Assert.Equal(0.05f / Step, limb.Velocity.X, 3);
     }
 
+    /// <summary>A parked part reports the turn of its last step, as a driven one is turned, and none once it holds still.</summary>
+    [Fact]
+    public void AParkedLimbReportsTheTurnItMade()
+    {
+        using var headless = TestHosts.Create();
+        headless.FrameTime = Step;
+        var host = headless.Host;
+        host.Physics.ParkKinematicBodiesAbove = 0;
+        var limb = Limb(host, "limb", new Vector3(0f, 1f, 0f));
+        headless.RunFrames(5);
+        for (var i = 1; i <= 30; i++)
+        {
+            limb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.01f);
+            headless.RunFrames(1);
+        }
+        Assert.True(limb.IsParked);
+        Assert.Equal(0.01f / Step, limb.AngularVelocity.Y, 2);
+        Assert.Equal(0f, limb.AngularVelocity.X, 3);
+        headless.RunFrames(3);
+        Assert.Equal(Vector3.Zero, limb.AngularVelocity);
+    }
+
     /// <summary>A parked part that walks into a listening trigger is reported as a driven one is: it is woken near it first.</summary>
     [Fact]
     public void AParkedLimbWalkingIntoAListeningTriggerEntersIt()
