@@ -21,14 +21,18 @@ public sealed partial class PhysicsWorld
     private const int WakeHoldSteps = 25;
 
     private readonly WakerGrid _wakers = new();
+    private readonly List<Rigidbody> _pushedDynamic = new(64);
+    private NearProbe[] _nearProbes = new NearProbe[256];
+    private int _nearProbeCount;
     private long _nearStamp;
     private int _kinematicCount;
 
     /// <summary>
     /// Parking starts above this many kinematic bodies: below it Jitter's own upkeep of a few dozen costs less than
-    /// watching them for wakers.
+    /// watching them for wakers. A team deathmatch's dozen soldiers (some 150 parts) is well above it: parked, their
+    /// parts cost a flat probe a step instead of Jitter's box and integration upkeep.
     /// </summary>
-    public int ParkKinematicBodiesAbove { get; set; } = 256;
+    public int ParkKinematicBodiesAbove { get; set; } = 64;
 
     /// <summary>Whether the body's island may sleep while it moves: only kinematic, unwatched bodies with no waker near.</summary>
     private bool MayPark(Rigidbody rigidbody) =>
@@ -49,16 +53,19 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>After a step: marks the kinematic bodies near a waker, then parks the islands with none near.</summary>
+    /// <summary>
+    /// After a step: marks the kinematic bodies near a waker, then parks the islands with none near. It walks the lists
+    /// the push made (dynamic bodies, kinematic probes), not every body.
+    /// </summary>
     private void ParkIdleBodies(float seconds)
     {
         _nearStamp = StepCount;
         _wakers.Clear();
-        foreach (var rigidbody in _bodies)
+        foreach (var rigidbody in _pushedDynamic)
         {
-            if (rigidbody.IsKinematic || rigidbody.Colliders.Count == 0)
+            if (rigidbody.Body is not { } body || rigidbody.Colliders.Count == 0)
                 continue;
-            var reach = new Vector3(WakeMargin + 2f * rigidbody.Body!.Velocity.Length() * seconds);
+            var reach = new Vector3(WakeMargin + 2f * body.Velocity.Length() * seconds);
             foreach (var collider in rigidbody.Colliders)
                 AddWaker(collider, reach);
         }
@@ -68,19 +75,51 @@ public sealed partial class PhysicsWorld
                 AddWaker(trigger, new Vector3(WakeMargin));
         }
         if (_wakers.Count > 0)
+            MarkNearBodies();
+        for (var i = 0; i < _nearProbeCount; i++)
         {
-            foreach (var rigidbody in _bodies)
-            {
-                if (rigidbody.IsKinematic && rigidbody.NearStep != _nearStamp && rigidbody.Colliders.Count > 0
-                    && _wakers.Overlaps(KinematicBounds(rigidbody)))
-                    MarkIslandNear(rigidbody);
-            }
-        }
-        foreach (var rigidbody in _bodies)
-        {
+            ref var probe = ref _nearProbes[i];
+            if (probe.Radius > 0f)
+                continue;
+            var rigidbody = probe.Body;
             if (rigidbody.ParkCheckStep != StepCount && MayPark(rigidbody))
                 ParkIsland(rigidbody);
         }
+    }
+
+    /// <summary>
+    /// Asks the probes the push left, so that a parked body, most of a crowd, is tested from a flat array and its own
+    /// object is read only when a waker is near; a driven body is bounded by its shapes' boxes, as Jitter placed them.
+    /// The bodies of a crowd no longer fit the caches by the end of a step: each one read again costs a miss.
+    /// </summary>
+    private void MarkNearBodies()
+    {
+        for (var i = 0; i < _nearProbeCount; i++)
+        {
+            ref var probe = ref _nearProbes[i];
+            var rigidbody = probe.Body;
+            if (probe.Radius > 0f)
+            {
+                var reach = new Vector3(probe.Radius);
+                if (_wakers.Overlaps(new Bounds(probe.Center - reach, probe.Center + reach)) && rigidbody.IsParked)
+                    MarkIslandNear(rigidbody);
+            }
+            else if (!rigidbody.IsParked && rigidbody.NearStep != _nearStamp && rigidbody.Colliders.Count > 0
+                && _wakers.Overlaps(BodyBounds(rigidbody)))
+            {
+                MarkIslandNear(rigidbody);
+            }
+        }
+    }
+
+    /// <summary>Notes a kinematic body the push just placed, for the waker test after the step.</summary>
+    private void AddNearProbe(Rigidbody rigidbody)
+    {
+        if (_nearProbeCount == _nearProbes.Length)
+            Array.Resize(ref _nearProbes, _nearProbeCount * 2);
+        _nearProbes[_nearProbeCount++] = rigidbody.IsParked
+            ? new NearProbe(rigidbody, rigidbody.ParkedPosition, rigidbody.ParkedRadius)
+            : new NearProbe(rigidbody, default, 0f);
     }
 
     private void AddWaker(Collider waker, Vector3 reach)
@@ -89,18 +128,6 @@ public sealed partial class PhysicsWorld
             return;
         var bounds = waker.Bounds;
         _wakers.Add(bounds.Min - reach, bounds.Max + reach);
-    }
-
-    /// <summary>A parked body's shapes keep stale boxes, so it is bounded by a sphere about its pose, measured when it parked.</summary>
-    private static Bounds KinematicBounds(Rigidbody rigidbody)
-    {
-        if (rigidbody.IsParked)
-        {
-            var center = rigidbody.ParkedPosition;
-            var radius = new Vector3(rigidbody.ParkedRadius);
-            return new Bounds(center - radius, center + radius);
-        }
-        return BodyBounds(rigidbody);
     }
 
     private static Bounds BodyBounds(Rigidbody rigidbody)
@@ -151,6 +178,10 @@ public sealed partial class PhysicsWorld
                 var bounds = BodyBounds(partner);
                 partner.ParkedRadius = Vector3.Max(Vector3.Abs(bounds.Min - center), Vector3.Abs(bounds.Max - center)).Length();
             }
+            else
+            {
+                partner.ParkedRadius = 0f;
+            }
             partner.ParkedPosition = center;
             partner.IsParked = true;
             partner.ParkedVelocity = data.Velocity.ToNumerics();
@@ -185,6 +216,15 @@ public sealed partial class PhysicsWorld
         if (!rigidbody.FreezeRotation)
             data.Orientation = targetRotation.ToJitter();
         rigidbody.ParkedVelocity = teleport ? Vector3.Zero : (target - from) / seconds;
-        rigidbody.ParkedAngularVelocity = teleport || rigidbody.FreezeRotation ? Vector3.Zero : JitterMath.AngularVelocity(fromRotation, targetRotation, seconds);
+        if (teleport || rigidbody.FreezeRotation)
+            rigidbody.ParkedAngularVelocity = Vector3.Zero;
+        else
+            rigidbody.SetParkedTurn(fromRotation, targetRotation, seconds);
     }
+
+    /// <summary>
+    /// A kinematic body as the push left it: a parked one as the sphere about its pose measured when it parked (its
+    /// shapes keep stale boxes), a driven one with no radius, to be bounded by its shapes.
+    /// </summary>
+    private readonly record struct NearProbe(Rigidbody Body, Vector3 Center, float Radius);
 }

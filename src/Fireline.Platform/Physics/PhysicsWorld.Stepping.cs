@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
     private readonly List<Rigidbody> _fallen = new(8);
+    private readonly List<RigidBodyShape> _triggerShapes = new(16);
 
     /// <summary>Moved scenery is re-placed, game-code teleports reach dynamic bodies, kinematic bodies get the velocity that reaches their target.</summary>
     private void PushPoses(float seconds)
@@ -49,42 +50,23 @@ public sealed partial class PhysicsWorld
     {
         var parking = _kinematicCount > ParkKinematicBodiesAbove;
         _kinematicCount = 0;
+        _nearProbeCount = 0;
+        _pushedDynamic.Clear();
         foreach (var rigidbody in _bodies)
         {
             var body = rigidbody.Body!;
-            var transform = rigidbody.Transform;
             if (body.MotionType == MotionType.Kinematic)
             {
                 _kinematicCount++;
-                if (rigidbody.IsParked && (!parking || body.IsActive || StepCount - rigidbody.NearStep <= WakeHoldSteps))
-                    Unpark(rigidbody, body);
-                if (!rigidbody.HasMoveTarget && StaysPut(rigidbody, body, transform))
-                    continue;
-                var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
-                var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
-                var delta = target - body.Position.ToNumerics();
-                var teleport = delta.LengthSquared() > TeleportDistance * TeleportDistance;
-                if (rigidbody.IsParked)
-                {
-                    PlaceParked(rigidbody, body, target, targetRotation, seconds, teleport);
-                    continue;
-                }
-                if (teleport)
-                {
-                    body.Position = target.ToJitter();
-                    body.Orientation = targetRotation.ToJitter();
-                    body.Velocity = default;
-                    body.AngularVelocity = default;
-                    continue;
-                }
-                body.Velocity = (delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / seconds).ToJitter();
-                if (!rigidbody.FreezeRotation)
-                    body.AngularVelocity = JitterMath.AngularVelocity(body.Orientation.ToNumerics(), targetRotation, seconds).ToJitter();
+                PushKinematic(rigidbody, body, seconds, parking);
+                AddNearProbe(rigidbody);
                 continue;
             }
+            _pushedDynamic.Add(rigidbody);
             ApplyPendingForces(rigidbody, body, seconds);
             if (rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous)
                 SweepWhenFast(body);
+            var transform = rigidbody.Transform;
             var position = transform.Position;
             var rotation = transform.Rotation;
             if (JitterMath.NearlyEqual(position, rigidbody.SyncedPosition) && JitterMath.NearlyEqual(rotation, rigidbody.SyncedRotation))
@@ -94,6 +76,35 @@ public sealed partial class PhysicsWorld
             rigidbody.SyncedPosition = position;
             rigidbody.SyncedRotation = rotation;
         }
+    }
+
+    private void PushKinematic(Rigidbody rigidbody, JBody body, float seconds, bool parking)
+    {
+        var transform = rigidbody.Transform;
+        if (rigidbody.IsParked && (!parking || body.IsActive || StepCount - rigidbody.NearStep <= WakeHoldSteps))
+            Unpark(rigidbody, body);
+        if (!rigidbody.HasMoveTarget && StaysPut(rigidbody, body, transform))
+            return;
+        var target = rigidbody.HasMoveTarget ? rigidbody.MoveTargetPosition : transform.Position;
+        var targetRotation = rigidbody.HasMoveTarget ? rigidbody.MoveTargetRotation : transform.Rotation;
+        var delta = target - body.Position.ToNumerics();
+        var teleport = delta.LengthSquared() > TeleportDistance * TeleportDistance;
+        if (rigidbody.IsParked)
+        {
+            PlaceParked(rigidbody, body, target, targetRotation, seconds, teleport);
+            return;
+        }
+        if (teleport)
+        {
+            body.Position = target.ToJitter();
+            body.Orientation = targetRotation.ToJitter();
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            return;
+        }
+        body.Velocity = (delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / seconds).ToJitter();
+        if (!rigidbody.FreezeRotation)
+            body.AngularVelocity = JitterMath.AngularVelocity(body.Orientation.ToNumerics(), targetRotation, seconds).ToJitter();
     }
 
     /// <summary>
@@ -260,33 +271,59 @@ public sealed partial class PhysicsWorld
 
     private void GatherTriggers()
     {
-        var tree = _world.DynamicTree;
         for (var t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             if (trigger.Shapes.Count == 0)
                 continue;
-            var listeners = trigger.Listeners;
-            var bounds = trigger.Bounds;
-            var box = new JBoundingBox(bounds.Min.ToJitter(), bounds.Max.ToJitter());
-            _triggerCandidates.Clear();
-            var sink = new ProxySink(_triggerCandidates);
-            tree.Query(ref sink, in box);
-            foreach (var proxy in _triggerCandidates)
-            {
-                if (proxy is not IColliderShape { Owner: var other } || other == trigger || other.IsTrigger)
-                    continue;
-                if (trigger.AttachedRigidbody == null && other.AttachedRigidbody == null)
-                    continue;
-                if (((listeners | other.Listeners) & ContactCallbacks.AnyTrigger) == 0)
-                    continue;
-                if (!ShouldCollide(trigger, other) || _contacts.TouchedThisStep(trigger, other))
-                    continue;
-                if (Overlaps(trigger, (RigidBodyShape)proxy))
-                    _contacts.Touch(trigger, other, trigger: true);
-            }
+            if (trigger.AttachedRigidbody == null)
+                GatherSceneryTrigger(trigger);
+            else
+                GatherMovingTrigger(trigger);
+        }
+    }
+
+    /// <summary>
+    /// Scenery meets only colliders on bodies, and a water or ladder volume over the terrain holds hundreds of ground
+    /// triangles in Jitter's tree: the query tree of the bodies' shapes, which the game's queries refresh anyway, is asked instead.
+    /// </summary>
+    private void GatherSceneryTrigger(Collider trigger)
+    {
+        RefreshQuerySets();
+        var bounds = trigger.Bounds;
+        _triggerShapes.Clear();
+        var sink = new ShapeSink(_triggerShapes);
+        _moving.Query(bounds.Min, bounds.Max, new QueryFilter(~0, triggers: false), ref sink);
+        foreach (var shape in _triggerShapes)
+            TouchTrigger(trigger, ((IColliderShape)shape).Owner, shape);
+        _triggerShapes.Clear();
+    }
+
+    private void GatherMovingTrigger(Collider trigger)
+    {
+        var bounds = trigger.Bounds;
+        var box = new JBoundingBox(bounds.Min.ToJitter(), bounds.Max.ToJitter());
+        _triggerCandidates.Clear();
+        var sink = new ProxySink(_triggerCandidates);
+        _world.DynamicTree.Query(ref sink, in box);
+        foreach (var proxy in _triggerCandidates)
+        {
+            if (proxy is IColliderShape { Owner: var other })
+                TouchTrigger(trigger, other, (RigidBodyShape)proxy);
         }
         _triggerCandidates.Clear();
+    }
+
+    private void TouchTrigger(Collider trigger, Collider other, RigidBodyShape shape)
+    {
+        if (other == trigger || other.IsTrigger)
+            return;
+        if (((trigger.Listeners | other.Listeners) & ContactCallbacks.AnyTrigger) == 0)
+            return;
+        if (!ShouldCollide(trigger, other) || _contacts.TouchedThisStep(trigger, other))
+            return;
+        if (Overlaps(trigger, shape))
+            _contacts.Touch(trigger, other, trigger: true);
     }
 
     private static bool Overlaps(Collider trigger, RigidBodyShape other)

@@ -22,6 +22,11 @@ public sealed class Rigidbody : Component
     private CollisionDetectionMode _collisionDetectionMode;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _parkedAngularVelocity;
+    private Quaternion _parkedTurnFrom;
+    private Quaternion _parkedTurnTo;
+    private float _parkedTurnSeconds;
+    private bool _parkedTurnPending;
 
     public float Mass
     {
@@ -168,7 +173,33 @@ public sealed class Rigidbody : Component
     /// <summary>The velocities a parked body would be driven with: what it reports while Jitter's copy is held at rest.</summary>
     internal Vector3 ParkedVelocity { get; set; }
 
-    internal Vector3 ParkedAngularVelocity { get; set; }
+    /// <summary>Worked out when asked: few ask, and a crowd's parts turn every step.</summary>
+    internal Vector3 ParkedAngularVelocity
+    {
+        get
+        {
+            if (_parkedTurnPending)
+            {
+                _parkedAngularVelocity = JitterMath.AngularVelocity(_parkedTurnFrom, _parkedTurnTo, _parkedTurnSeconds);
+                _parkedTurnPending = false;
+            }
+            return _parkedAngularVelocity;
+        }
+        set
+        {
+            _parkedAngularVelocity = value;
+            _parkedTurnPending = false;
+        }
+    }
+
+    /// <summary>The parked body turned from one rotation to the other in this many seconds.</summary>
+    internal void SetParkedTurn(Quaternion from, Quaternion to, float seconds)
+    {
+        _parkedTurnFrom = from;
+        _parkedTurnTo = to;
+        _parkedTurnSeconds = seconds;
+        _parkedTurnPending = true;
+    }
 
     /// <summary>How far the body's colliders reach from its position, in any pose: bounds it while parked.</summary>
     internal float ParkedRadius { get; set; }

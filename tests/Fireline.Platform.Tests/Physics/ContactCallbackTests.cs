@@ -66,6 +66,43 @@ public sealed class ContactCallbackTests : IDisposable
     }
 
     [Fact]
+    public void SceneryTriggerHearsTheBodiesInsideItButNotTheSceneryItCovers()
+    {
+        var zone = PhysicsScene.Box(Host, "zone", new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f), trigger: true);
+        var probe = zone.AddComponent(new ContactProbe());
+        PhysicsScene.Box(Host, "rock", new Vector3(2f, 0.5f, 2f), Vector3.One);
+        var ball = PhysicsScene.DynamicSphere(Host, "ball", new Vector3(-2f, 1f, 0f), 0.3f);
+        ball.UseGravity = false;
+        var limb = PhysicsScene.DynamicSphere(Host, "limb", new Vector3(2f, 1.5f, -2f), 0.3f);
+        limb.IsKinematic = true;
+        PhysicsScene.DynamicSphere(Host, "outside", new Vector3(5f, 1f, 0f), 0.3f).UseGravity = false;
+        _headless.RunFrames(5);
+        Assert.Equal(1, probe.Count("TriggerEnter:ball"));
+        Assert.Equal(1, probe.Count("TriggerEnter:limb"));
+        Assert.DoesNotContain(probe.Events, e => e.EndsWith(":rock", StringComparison.Ordinal) || e.EndsWith(":outside", StringComparison.Ordinal));
+        limb.Transform.Position = new Vector3(2f, 1.5f, -5f);
+        _headless.RunFrames(3);
+        Assert.Equal(1, probe.Count("TriggerExit:limb"));
+        Assert.Equal(0, probe.Count("TriggerExit:ball"));
+    }
+
+    [Fact]
+    public void TriggerCarriedByABodyHearsTheSceneryItMeets()
+    {
+        PhysicsScene.Box(Host, "rock", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var sensor = PhysicsScene.Box(Host, "sensor", new Vector3(-3f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var probe = sensor.AddComponent(new ContactProbe());
+        var body = sensor.AddComponent(new Rigidbody { IsKinematic = true });
+        for (var i = 0; i <= 60; i++)
+        {
+            body.Transform.Position = new Vector3(-3f + i * 0.1f, 0.5f, 0f);
+            _headless.RunFrames(1);
+        }
+        Assert.Equal(1, probe.Count("TriggerEnter:rock"));
+        Assert.Equal(1, probe.Count("TriggerExit:rock"));
+    }
+
+    [Fact]
     public void LandingBodyEntersStaysAndExitsWhenLifted()
     {
         PhysicsScene.Ground(Host);

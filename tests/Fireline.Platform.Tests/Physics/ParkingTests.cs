@@ -65,6 +65,28 @@ public sealed class ParkingTests
         Assert.Equal(0.05f / Step, limb.Velocity.X, 3);
     }
 
+    /// <summary>A parked part reports the turn of its last step, as a driven one is turned, and none once it holds still.</summary>
+    [Fact]
+    public void AParkedLimbReportsTheTurnItMade()
+    {
+        using var headless = TestHosts.Create();
+        headless.FrameTime = Step;
+        var host = headless.Host;
+        host.Physics.ParkKinematicBodiesAbove = 0;
+        var limb = Limb(host, "limb", new Vector3(0f, 1f, 0f));
+        headless.RunFrames(5);
+        for (var i = 1; i <= 30; i++)
+        {
+            limb.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.01f);
+            headless.RunFrames(1);
+        }
+        Assert.True(limb.IsParked);
+        Assert.Equal(0.01f / Step, limb.AngularVelocity.Y, 2);
+        Assert.Equal(0f, limb.AngularVelocity.X, 3);
+        headless.RunFrames(3);
+        Assert.Equal(Vector3.Zero, limb.AngularVelocity);
+    }
+
     /// <summary>A parked part that walks into a listening trigger is reported as a driven one is: it is woken near it first.</summary>
     [Fact]
     public void AParkedLimbWalkingIntoAListeningTriggerEntersIt()
@@ -133,6 +155,31 @@ public sealed class ParkingTests
         Assert.False(limb.IsParked);
         Assert.True(limb.Body!.IsActive);
         Assert.Equal(1f, limb.Position.X, 3);
+    }
+
+    /// <summary>A team deathmatch's dozen soldiers, some 150 animated parts, are a crowd: away from any dynamic body they are parked by default.</summary>
+    [Fact]
+    public void ATeamDeathmatchSizedCrowdIsParkedByDefault()
+    {
+        using var headless = TestHosts.Create();
+        headless.FrameTime = Step;
+        var host = headless.Host;
+        var parts = new Rigidbody[150];
+        for (var i = 0; i < parts.Length; i++)
+            parts[i] = Limb(host, "part", new Vector3(i % 15 * 2f, 1f, i / 15 * 2f));
+        // Hovering just above the first part: it keeps that one driven and no other.
+        var ball = PhysicsScene.DynamicSphere(host, "ball", new Vector3(0f, 1.6f, 0f), 0.15f);
+        ball.UseGravity = false;
+        for (var step = 1; step <= 40; step++)
+        {
+            for (var i = 0; i < parts.Length; i++)
+                parts[i].Transform.Position = new Vector3(i % 15 * 2f + step * 0.01f, 1f, i / 15 * 2f);
+            headless.RunFrames(1);
+        }
+        Assert.False(parts[0].IsParked);
+        Assert.True(parts[0].Body!.IsActive);
+        Assert.All(parts[1..], part => Assert.True(part.IsParked));
+        Assert.Equal(0.4f, parts[^1].Position.X - 28f, 3);
     }
 
     private static HeadlessHost Run(string scene, bool parking, out Rigidbody ball, out bool wasParked)
