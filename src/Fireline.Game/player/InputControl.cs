@@ -90,6 +90,7 @@ public sealed class InputControl : Component
     public FPSPlayer? FPSPlayerComponent;
 
     private float _smoothDeltaTime = -1f;
+    private InputControlHandles? _controls;
 
     /// <summary>The stick shaping of the look axes: v × |v| × smoothed frame time × 60, so that a frame-rate change keeps the turn rate.</summary>
     public static float ShapeLook(float value, float smoothedDeltaTime) => value * MathF.Abs(value) * smoothedDeltaTime * 60f;
@@ -104,74 +105,77 @@ public sealed class InputControl : Component
             return;
         }
         var input = Host.Input;
+        if (_controls?.Input != input)
+            _controls = new InputControlHandles(input);
+        var c = _controls;
         SmoothDeltaTime();
 
-        leftHold = input.GetButton(InputNames.Left);
-        rightHold = input.GetButton(InputNames.Right);
-        forwardHold = input.GetButton(InputNames.Forward);
-        backHold = input.GetButton(InputNames.Back);
+        leftHold = input.GetButton(c.Left);
+        rightHold = input.GetButton(c.Right);
+        forwardHold = input.GetButton(c.Forward);
+        backHold = input.GetButton(c.Back);
         moveXButton = leftHold && !rightHold ? -1f : rightHold && !leftHold ? 1f : 0f;
         moveYButton = forwardHold && !backHold ? 1f : backHold && !forwardHold ? -1f : 0f;
 
-        moveInput = InputMath.RadialDeadZone(new Vector2(input.GetAxis(InputNames.JoystickMoveX), input.GetAxis(InputNames.JoystickMoveY)), deadzone);
+        moveInput = InputMath.RadialDeadZone(new Vector2(input.GetAxis(c.JoystickMoveX), input.GetAxis(c.JoystickMoveY)), deadzone);
         var look = new Vector2(
-            ShapeLook(input.GetAxis(InputNames.JoystickLookX), _smoothDeltaTime),
-            ShapeLook(input.GetAxis(InputNames.JoystickLookY), _smoothDeltaTime));
+            ShapeLook(input.GetAxis(c.JoystickLookX), _smoothDeltaTime),
+            ShapeLook(input.GetAxis(c.JoystickLookY), _smoothDeltaTime));
         lookInput = InputMath.RadialDeadZone(look, deadzone);
 
         moveX = Math.Clamp(moveXButton + moveInput.X, -1f, 1f);
         moveY = Math.Clamp(moveYButton + moveInput.Y, -1f, 1f);
-        lookX = input.GetAxis(InputNames.MouseX) + lookInput.X;
-        lookY = input.GetAxis(InputNames.MouseY) + lookInput.Y;
+        lookX = input.GetAxis(c.MouseX) + lookInput.X;
+        lookY = input.GetAxis(c.MouseY) + lookInput.Y;
 
-        fireHold = input.GetButton(InputNames.Fire) || input.GetAxis(InputNames.XboxRightTrigger) > TriggerThreshold;
-        firePress = input.GetButtonDown(InputNames.Fire);
-        zoomHold = input.GetButton(InputNames.Zoom) || input.GetAxis(InputNames.XboxLeftTrigger) > TriggerThreshold;
-        zoomPress = input.GetButtonDown(InputNames.Zoom);
+        fireHold = input.GetButton(c.Fire) || input.GetAxis(c.XboxRightTrigger) > TriggerThreshold;
+        firePress = input.GetButtonDown(c.Fire);
+        zoomHold = input.GetButton(c.Zoom) || input.GetAxis(c.XboxLeftTrigger) > TriggerThreshold;
+        zoomPress = input.GetButtonDown(c.Zoom);
 
-        ReadDpad(input.GetAxis(InputNames.XboxDpadX), ref xboxDpadRightHold, ref xboxDpadRightPress, ref xboxDpadRightState,
+        ReadDpad(input.GetAxis(c.XboxDpadX), ref xboxDpadRightHold, ref xboxDpadRightPress, ref xboxDpadRightState,
             ref xboxDpadLeftHold, ref xboxDpadLeftPress, ref xboxDpadLeftState);
-        ReadDpad(input.GetAxis(InputNames.XboxDpadY), ref xboxDpadUpHold, ref xboxDpadUpPress, ref xboxDpadUpState,
+        ReadDpad(input.GetAxis(c.XboxDpadY), ref xboxDpadUpHold, ref xboxDpadUpPress, ref xboxDpadUpState,
             ref xboxDpadDownHold, ref xboxDpadDownPress, ref xboxDpadDownState);
 
-        reloadPress = input.GetButtonDown(InputNames.Reload);
-        fireModePress = input.GetButtonDown(InputNames.FireMode);
-        jumpHold = input.GetButton(InputNames.Jump);
-        jumpPress = input.GetButtonDown(InputNames.Jump);
-        crouchHold = input.GetButton(InputNames.Crouch);
-        proneHold = input.GetButton(InputNames.Prone);
-        sprintHold = input.GetButton(InputNames.Sprint);
-        leanLeftHold = input.GetButton(InputNames.LeanLeft);
-        leanRightHold = input.GetButton(InputNames.LeanRight);
-        useHold = input.GetButton(InputNames.Use);
-        usePress = input.GetButtonDown(InputNames.Use);
-        usePressUp = input.GetButtonUp(InputNames.Use);
-        toggleCameraHold = input.GetButton(InputNames.ToggleCamera);
-        toggleCameraDown = input.GetButtonDown(InputNames.ToggleCamera);
-        grenadeHold = input.GetButton(InputNames.ThrowGrenade);
-        meleePress = input.GetButtonDown(InputNames.MeleeAttack);
-        flashlightPress = input.GetButtonDown(InputNames.ToggleFlashlight);
-        holsterPress = input.GetButtonDown(InputNames.HolsterWeapon);
-        dropPress = input.GetButtonDown(InputNames.DropWeapon);
-        bulletTimePress = input.GetButtonDown(InputNames.BulletTime);
-        deadzonePress = input.GetButtonDown(InputNames.ToggleDeadzoneAiming);
-        helpPress = input.GetButtonDown(InputNames.Help);
-        menuPress = input.GetButtonDown(InputNames.MainMenu);
-        pausePress = input.GetButtonDown(InputNames.Pause);
-        selectNextPress = input.GetButtonDown(InputNames.SelectNextWeapon);
-        selectPrevPress = input.GetButtonDown(InputNames.SelectPreviousWeapon);
-        selectGrenPress = input.GetButtonDown(InputNames.SelectNextGrenade);
-        selectWeap0Press = input.GetButtonDown(InputNames.SelectWeapon(0));
-        selectWeap1Press = input.GetButtonDown(InputNames.SelectWeapon(1));
-        selectWeap2Press = input.GetButtonDown(InputNames.SelectWeapon(2));
-        selectWeap3Press = input.GetButtonDown(InputNames.SelectWeapon(3));
-        selectWeap4Press = input.GetButtonDown(InputNames.SelectWeapon(4));
-        selectWeap5Press = input.GetButtonDown(InputNames.SelectWeapon(5));
-        selectWeap6Press = input.GetButtonDown(InputNames.SelectWeapon(6));
-        selectWeap7Press = input.GetButtonDown(InputNames.SelectWeapon(7));
-        selectWeap8Press = input.GetButtonDown(InputNames.SelectWeapon(8));
-        selectWeap9Press = input.GetButtonDown(InputNames.SelectWeapon(9));
-        mouseWheel = input.GetAxis(InputNames.MouseScrollWheel);
+        reloadPress = input.GetButtonDown(c.Reload);
+        fireModePress = input.GetButtonDown(c.FireMode);
+        jumpHold = input.GetButton(c.Jump);
+        jumpPress = input.GetButtonDown(c.Jump);
+        crouchHold = input.GetButton(c.Crouch);
+        proneHold = input.GetButton(c.Prone);
+        sprintHold = input.GetButton(c.Sprint);
+        leanLeftHold = input.GetButton(c.LeanLeft);
+        leanRightHold = input.GetButton(c.LeanRight);
+        useHold = input.GetButton(c.Use);
+        usePress = input.GetButtonDown(c.Use);
+        usePressUp = input.GetButtonUp(c.Use);
+        toggleCameraHold = input.GetButton(c.ToggleCamera);
+        toggleCameraDown = input.GetButtonDown(c.ToggleCamera);
+        grenadeHold = input.GetButton(c.ThrowGrenade);
+        meleePress = input.GetButtonDown(c.MeleeAttack);
+        flashlightPress = input.GetButtonDown(c.ToggleFlashlight);
+        holsterPress = input.GetButtonDown(c.HolsterWeapon);
+        dropPress = input.GetButtonDown(c.DropWeapon);
+        bulletTimePress = input.GetButtonDown(c.BulletTime);
+        deadzonePress = input.GetButtonDown(c.ToggleDeadzoneAiming);
+        helpPress = input.GetButtonDown(c.Help);
+        menuPress = input.GetButtonDown(c.MainMenu);
+        pausePress = input.GetButtonDown(c.Pause);
+        selectNextPress = input.GetButtonDown(c.SelectNextWeapon);
+        selectPrevPress = input.GetButtonDown(c.SelectPreviousWeapon);
+        selectGrenPress = input.GetButtonDown(c.SelectNextGrenade);
+        selectWeap0Press = input.GetButtonDown(c.SelectWeapon[0]);
+        selectWeap1Press = input.GetButtonDown(c.SelectWeapon[1]);
+        selectWeap2Press = input.GetButtonDown(c.SelectWeapon[2]);
+        selectWeap3Press = input.GetButtonDown(c.SelectWeapon[3]);
+        selectWeap4Press = input.GetButtonDown(c.SelectWeapon[4]);
+        selectWeap5Press = input.GetButtonDown(c.SelectWeapon[5]);
+        selectWeap6Press = input.GetButtonDown(c.SelectWeapon[6]);
+        selectWeap7Press = input.GetButtonDown(c.SelectWeapon[7]);
+        selectWeap8Press = input.GetButtonDown(c.SelectWeapon[8]);
+        selectWeap9Press = input.GetButtonDown(c.SelectWeapon[9]);
+        mouseWheel = input.GetAxis(c.MouseScrollWheel);
     }
 
     /// <summary>Clears the move input, as death and a restart do; the next frame reads the controls again.</summary>

@@ -67,23 +67,34 @@ public sealed class InputSystem : IHostModule
 
     public void RemoveDevice(IInputDevice device) => _devices.Remove(device);
 
-    public bool GetButton(string name) => Held(ref ControlFor(name));
+    public bool GetButton(string name) => GetButton(Handle(name));
 
-    public bool GetButtonDown(string name)
+    public bool GetButtonDown(string name) => GetButtonDown(Handle(name));
+
+    public bool GetButtonUp(string name) => GetButtonUp(Handle(name));
+
+    public float GetAxis(string name) => GetAxis(Handle(name));
+
+    /// <summary>Looks a button or axis up once, for code that reads it every frame without a name lookup.</summary>
+    public InputHandle Handle(string name) => new(this, SlotOf(name));
+
+    public bool GetButton(InputHandle control) => Held(ref ControlAt(control));
+
+    public bool GetButtonDown(InputHandle control)
     {
-        ref var c = ref ControlFor(name);
+        ref var c = ref ControlAt(control);
         return Held(ref c) && !c.PreviousHeld;
     }
 
-    public bool GetButtonUp(string name)
+    public bool GetButtonUp(InputHandle control)
     {
-        ref var c = ref ControlFor(name);
+        ref var c = ref ControlAt(control);
         return !Held(ref c) && c.PreviousHeld;
     }
 
-    public float GetAxis(string name)
+    public float GetAxis(InputHandle control)
     {
-        ref var c = ref ControlFor(name);
+        ref var c = ref ControlAt(control);
         return c.CodeAxis + c.TouchAxis + c.DeltaAxis + c.DeviceAxis;
     }
 
@@ -229,6 +240,14 @@ public sealed class InputSystem : IHostModule
         if (beginFrame)
             BeginFrame();
         return ref _controls[SlotOf(name)];
+    }
+
+    private ref Control ControlAt(InputHandle handle)
+    {
+        if (handle.Owner != this)
+            throw new ArgumentException("The handle was not looked up on this input system.", nameof(handle));
+        BeginFrame();
+        return ref _controls[handle.Slot];
     }
 
     private int SlotOf(string name)

@@ -116,4 +116,37 @@ public class InputSystemTests
         Assert.True(input.GetButtonUp(InputNames.Reload));
         Assert.Equal(0.8f, input.GetAxis(InputNames.JoystickMoveY));
     }
+
+    [Fact]
+    public void AHandleReadsWhatItsNameReadsEvenAfterTheControlsGrow()
+    {
+        using var headless = TestHosts.Create();
+        var input = headless.Host.Input;
+        var fire = input.Handle(InputNames.Fire);
+        var moveY = input.Handle(InputNames.JoystickMoveY);
+        var seen = new List<string>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            input.SetButton(InputNames.Fire, frame is 1 or 2);
+            input.SetAxis(InputNames.JoystickMoveY, frame * 0.25f);
+            headless.RunFrames(1);
+            for (var extra = 0; extra < 40; extra++)
+                input.GetButton($"Extra {frame} {extra}");
+            seen.Add($"{input.GetButton(fire)}{input.GetButtonDown(fire)}{input.GetButtonUp(fire)}{input.GetAxis(moveY)}");
+            Assert.Equal($"{input.GetButton(InputNames.Fire)}{input.GetButtonDown(InputNames.Fire)}{input.GetButtonUp(InputNames.Fire)}{input.GetAxis(InputNames.JoystickMoveY)}", seen[^1]);
+        }
+
+        Assert.Equal(["FalseFalseFalse0", "TrueTrueFalse0.25", "TrueFalseFalse0.5", "FalseFalseTrue0.75"], seen);
+    }
+
+    [Fact]
+    public void AHandleFromAnotherInputSystemOrNoneIsRefused()
+    {
+        using var first = TestHosts.Create();
+        using var second = TestHosts.Create();
+        var foreign = first.Host.Input.Handle(InputNames.Fire);
+
+        Assert.Throws<ArgumentException>(() => second.Host.Input.GetButton(foreign));
+        Assert.Throws<ArgumentException>(() => second.Host.Input.GetAxis(default(InputHandle)));
+    }
 }
