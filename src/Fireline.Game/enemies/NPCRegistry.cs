@@ -29,10 +29,10 @@ public sealed class NPCRegistry : Component
     private PhysicsWorld? _physics;
     private long _passFrame = -1;
     private long _passStep = -1;
-    private int _passMembers = -1;
+    private int _passListChanges = -1;
     private int _passSearches;
     private bool _gridBuilt;
-    private int _members;
+    private int _listChanges;
 
     public float nearestNpcDist;
     public float NpcDist;
@@ -47,7 +47,7 @@ public sealed class NPCRegistry : Component
         if (!Npcs.Contains(npc))
         {
             Npcs.Add(npc);
-            _members++;
+            _listChanges++;
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class NPCRegistry : Component
             if (Npcs[i] == NpcAI)
             {
                 Npcs.RemoveAt(i);
-                _members++;
+                _listChanges++;
             }
         }
     }
@@ -132,11 +132,11 @@ public sealed class NPCRegistry : Component
     {
         var frame = Time.FrameCount;
         var step = (_physics ??= Host.Physics).StepCount;
-        if (frame != _passFrame || step != _passStep || _members != _passMembers || (_gridBuilt && _grid.Count != Npcs.Count))
+        if (frame != _passFrame || step != _passStep || _listChanges != _passListChanges || (_gridBuilt && _grid.Count != Npcs.Count))
         {
             _passFrame = frame;
             _passStep = step;
-            _passMembers = _members;
+            _passListChanges = _listChanges;
             _passSearches = 0;
             _gridBuilt = false;
         }

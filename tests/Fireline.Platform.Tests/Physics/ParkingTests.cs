@@ -39,10 +39,8 @@ public sealed class ParkingTests
     [Fact]
     public void QueriesFindAParkedLimbWhereItWalkedTo()
     {
-        using var headless = TestHosts.Create();
-        headless.FrameTime = Step;
+        using var headless = ParkingHost(parkAbove: 0);
         var host = headless.Host;
-        host.Physics.ParkKinematicBodiesAbove = 0;
         var limb = Limb(host, "limb", new Vector3(0f, 1f, 0f));
         // Off its body's origin, as a torso's box is: the parked box is placed through the body's pose.
         limb.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.27f, 0f);
@@ -69,10 +67,8 @@ public sealed class ParkingTests
     [Fact]
     public void AParkedLimbReportsTheTurnItMade()
     {
-        using var headless = TestHosts.Create();
-        headless.FrameTime = Step;
+        using var headless = ParkingHost(parkAbove: 0);
         var host = headless.Host;
-        host.Physics.ParkKinematicBodiesAbove = 0;
         var limb = Limb(host, "limb", new Vector3(0f, 1f, 0f));
         headless.RunFrames(5);
         for (var i = 1; i <= 30; i++)
@@ -91,10 +87,8 @@ public sealed class ParkingTests
     [Fact]
     public void AParkedLimbWalkingIntoAListeningTriggerEntersIt()
     {
-        using var headless = TestHosts.Create();
-        headless.FrameTime = Step;
+        using var headless = ParkingHost(parkAbove: 0);
         var host = headless.Host;
-        host.Physics.ParkKinematicBodiesAbove = 0;
         var trigger = PhysicsScene.Box(host, "mine", new Vector3(6f, 1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
         var probe = trigger.AddComponent(new ContactProbe());
         var limb = Limb(host, "limb", new Vector3(0f, 1f, 0f));
@@ -113,10 +107,8 @@ public sealed class ParkingTests
     [Fact]
     public void AParkedLimbTurnedDynamicFalls()
     {
-        using var headless = TestHosts.Create();
-        headless.FrameTime = Step;
+        using var headless = ParkingHost(parkAbove: 0);
         var host = headless.Host;
-        host.Physics.ParkKinematicBodiesAbove = 0;
         PhysicsScene.Ground(host);
         var upper = Limb(host, "upper", new Vector3(0f, 2f, 0f));
         var lower = Limb(host, "lower", new Vector3(0f, 1.6f, 0f));
@@ -182,12 +174,19 @@ public sealed class ParkingTests
         Assert.Equal(0.4f, parts[^1].Position.X - 28f, 3);
     }
 
-    private static HeadlessHost Run(string scene, bool parking, out Rigidbody ball, out bool wasParked)
+    /// <summary>A host stepping physics once a frame, parking crowds above the given number of kinematic bodies.</summary>
+    private static HeadlessHost ParkingHost(int parkAbove)
     {
         var headless = TestHosts.Create();
         headless.FrameTime = Step;
+        headless.Host.Physics.ParkKinematicBodiesAbove = parkAbove;
+        return headless;
+    }
+
+    private static HeadlessHost Run(string scene, bool parking, out Rigidbody ball, out bool wasParked)
+    {
+        var headless = ParkingHost(parkAbove: parking ? 0 : int.MaxValue);
         var host = headless.Host;
-        host.Physics.ParkKinematicBodiesAbove = parking ? 0 : int.MaxValue;
         PhysicsScene.Ground(host);
         var limb = Limb(host, "limb", new Vector3(-4f, 0.3f, 0f));
         Rigidbody? partner = null;
