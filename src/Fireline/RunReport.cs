@@ -68,6 +68,7 @@ internal sealed class RunReport
         json.WriteStartObject("frame_ms");
         json.WriteNumber("p50", Math.Round(profiler.Percentile(50), 4));
         json.WriteNumber("p99", Math.Round(profiler.Percentile(99), 4));
+        json.WriteNumber("mean", Math.Round(profiler.Mean, 4));
         json.WriteNumber("max", Math.Round(profiler.Max, 4));
         json.WriteEndObject();
         json.WriteNumber("alloc_bytes_per_frame", Math.Round(AllocatedBytesPerFrame, 1));

@@ -15,12 +15,21 @@ namespace Fireline.Game.Scenes;
 /// other and each replaced at its side's end a moment after it falls, so that the fighting never stops. Every
 /// soldier runs the real behaviour, weapon and damage on the baked walkable area.
 /// </summary>
+/// <remarks>
+/// Soldiers meet on fronts of <see cref="SoldiersPerFront"/> spread over the field, as a battle of many soldiers
+/// spreads over a map: a larger crowd fights on more fronts rather than piling more bodies into one, so the load
+/// each soldier brings stays what it is in a match.
+/// </remarks>
 public static class StressScene
 {
     public const string Name = "stress";
     public const int DefaultSoldiers = 32;
     public const int MaxSoldiers = 1024;
     public const float RespawnSeconds = 2f;
+    public const int SoldiersPerFront = 32;
+
+    /// <summary>The share of the field's width and depth that the fronts are spread over, clear of its edges.</summary>
+    public const float FrontSpread = 0.7f;
     public const int FactionA = 2;
     public const int FactionB = 3;
 
@@ -49,9 +58,29 @@ public static class StressScene
         scene.CreateObject("Stress").AddComponent(new StressDirector
         {
             Soldiers = soldiers,
+            FieldSize = new Vector2(map.Size.Length >= 2 ? map.Size[0] : 0f, map.Size.Length >= 2 ? map.Size[^1] : 0f),
             SideA = env.SpawiningPointsPlayerTdm,
             SideB = env.SpawningPointsEnemyTdm,
         });
+    }
+
+    /// <summary>How many fronts a crowd of <paramref name="soldiers"/> fights on.</summary>
+    public static int FrontCount(int soldiers) => (soldiers + SoldiersPerFront - 1) / SoldiersPerFront;
+
+    /// <summary>
+    /// Where front <paramref name="front"/> of <paramref name="fronts"/> lies, relative to the field's centre: the
+    /// cells of a near-square grid over the spread-out part of the field, a single front in the middle.
+    /// </summary>
+    public static Vector3 FrontOffset(int front, int fronts, Vector2 fieldSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(fronts, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(front);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(front, fronts);
+        var columns = (int)MathF.Ceiling(MathF.Sqrt(fronts));
+        var rows = (fronts + columns - 1) / columns;
+        var x = ((front % columns + 0.5f) / columns - 0.5f) * fieldSize.X * FrontSpread;
+        var z = ((front / columns + 0.5f) / rows - 0.5f) * fieldSize.Y * FrontSpread;
+        return new Vector3(x, 0f, z);
     }
 
     /// <summary>The index of the battlefield with the greatest ground area.</summary>
@@ -72,16 +101,17 @@ public static class StressScene
         return best;
     }
 
-    /// <summary>Bakes the walkable area, deploys both factions and replaces every fallen soldier.</summary>
+    /// <summary>Bakes the walkable area, deploys both factions on their fronts and replaces every fallen soldier there.</summary>
     private sealed class StressDirector : Component
     {
         public int Soldiers;
+        public Vector2 FieldSize;
         public List<Transform> SideA = new();
         public List<Transform> SideB = new();
 
-        private readonly Queue<(float At, int Side)> _respawns = new();
-        private readonly Action[] _fallen = new Action[2];
-        private Transform? _centre;
+        private readonly Queue<(float At, int Side, int Front)> _respawns = new();
+        private Action[] _fallen = [];
+        private Transform[] _fronts = [];
         private int _spawned;
 
         protected override void Start()
@@ -89,28 +119,39 @@ public static class StressScene
             Host.Physics.SyncTransforms();
             WalkableArea.Bake(Host);
             Host.Navigation.PathQueriesPerFrame = 16;
-            var centre = Host.CreateObject("Stress centre");
-            centre.Transform.Position = Host.Navigation.SamplePosition(Vector3.Zero, 30f, out var ground) ? ground : Vector3.Zero;
-            _centre = centre.Transform;
-            // One callback per side, shared by its soldiers' lives: a replacement a second costs no closure.
-            _fallen[0] = () => _respawns.Enqueue((Time.Time + RespawnSeconds, 0));
-            _fallen[1] = () => _respawns.Enqueue((Time.Time + RespawnSeconds, 1));
+            var fronts = FrontCount(Soldiers);
+            _fronts = new Transform[fronts];
+            // One callback per side and front, shared by its soldiers' lives: a replacement a second costs no closure.
+            _fallen = new Action[2 * fronts];
+            for (var front = 0; front < fronts; front++)
+            {
+                var aim = FrontOffset(front, fronts, FieldSize);
+                var marker = Host.CreateObject("Stress front");
+                marker.Transform.Position = Host.Navigation.SamplePosition(aim, 30f, out var ground) ? ground : aim;
+                _fronts[front] = marker.Transform;
+                var where = front;
+                _fallen[2 * front] = () => _respawns.Enqueue((Time.Time + RespawnSeconds, 0, where));
+                _fallen[2 * front + 1] = () => _respawns.Enqueue((Time.Time + RespawnSeconds, 1, where));
+            }
             for (var i = 0; i < Soldiers; i++)
-                Deploy(i % 2);
+                Deploy(i % 2, i / 2 % fronts);
         }
 
         protected override void Update()
         {
             var now = Time.Time;
             while (_respawns.Count > 0 && _respawns.Peek().At <= now)
-                Deploy(_respawns.Dequeue().Side);
+            {
+                var (_, side, front) = _respawns.Dequeue();
+                Deploy(side, front);
+            }
         }
 
-        private void Deploy(int side)
+        private void Deploy(int side, int front)
         {
             var home = side == 0 ? SideA : SideB;
             var enemy = side == 0 ? SideB : SideA;
-            if (home.Count == 0 || enemy.Count == 0 || _centre == null)
+            if (home.Count == 0 || enemy.Count == 0)
                 return;
             var n = _spawned++;
             var post = home[n / 2 % home.Count];
@@ -124,9 +165,9 @@ public static class StressScene
             ai.factionNum = side == 0 ? FactionA : FactionB;
             ai.IsAllowToAttack = true;
             ai.walkOnPatrol = false;
-            ai.waypointGroup = [_centre, enemy[n % enemy.Count]];
+            ai.waypointGroup = [_fronts[front], enemy[n % enemy.Count]];
             var damage = soldier.GetComponent<CharacterDamage>();
-            damage?.onDie.Add(_fallen[side]);
+            damage?.onDie.Add(_fallen[2 * front + side]);
         }
     }
 }

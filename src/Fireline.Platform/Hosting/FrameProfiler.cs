@@ -67,6 +67,20 @@ public sealed class FrameProfiler
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
+    /// <summary>The average recorded frame, in milliseconds: the cost of all the work, which the median leaves out when it comes in bursts.</summary>
+    public double Mean
+    {
+        get
+        {
+            if (_count == 0)
+                return 0;
+            var sum = 0.0;
+            for (var i = 0; i < _count; i++)
+                sum += Sample(i);
+            return sum / _count;
+        }
+    }
+
     public double Max
     {
         get

@@ -23,6 +23,7 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal(10.0, root.GetProperty("game_seconds").GetDouble(), 2);
         Assert.True(root.GetProperty("frame_ms").GetProperty("p50").GetDouble() > 0);
         Assert.True(root.GetProperty("frame_ms").GetProperty("p99").GetDouble() >= root.GetProperty("frame_ms").GetProperty("p50").GetDouble());
+        Assert.InRange(root.GetProperty("frame_ms").GetProperty("mean").GetDouble(), double.Epsilon, root.GetProperty("frame_ms").GetProperty("max").GetDouble());
         Assert.True(root.GetProperty("objects_alive_end").GetInt32() > 0);
         foreach (var field in new[] { "wall_ms", "alloc_bytes_per_frame", "gc_gen0", "peak_working_set_mb" })
             Assert.True(root.TryGetProperty(field, out _), field);

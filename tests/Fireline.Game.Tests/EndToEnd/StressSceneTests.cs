@@ -1,8 +1,10 @@
+using System.Numerics;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
 using Fireline.Game.Tests.Mission;
+using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 
@@ -15,6 +17,7 @@ public sealed class StressSceneTests
     [Theory]
     [InlineData(8, 1)]
     [InlineData(20, 7)]
+    [InlineData(40, 3)]
     public void TwoFactionsFightAndEveryFallenSoldierIsReplaced(int soldiers, int seed)
     {
         GameStatics.ResetForNewProcess();
@@ -28,6 +31,7 @@ public sealed class StressSceneTests
         var everSeen = new HashSet<(AI Soldier, long Life)>();
         var fallen = new HashSet<(AI Soldier, long Life)>();
         var live = new List<AI>();
+        var fronts = new HashSet<Transform>();
         var mostAlivePerFaction = 0;
         var firstCount = (A: 0, B: 0);
         for (var second = 0; second < 120; second++)
@@ -40,6 +44,7 @@ public sealed class StressSceneTests
             foreach (var ai in live)
             {
                 everSeen.Add((ai, ai.GameObject.Life));
+                fronts.Add(ai.waypointGroup![0]);
                 if (ai.CharacterDamageComponent is { IsDead: true } || !ai.IsAliveSoldier)
                     continue;
                 if (ai.factionNum == StressScene.FactionA)
@@ -63,7 +68,39 @@ public sealed class StressSceneTests
         Assert.NotEmpty(fallen);
         Assert.True(everSeen.Count >= soldiers + fallen.Count - soldiers / 2, $"{everSeen.Count} soldiers seen, {fallen.Count} fallen");
         Assert.True(everSeen.Count > soldiers);
+        Assert.Equal(StressScene.FrontCount(soldiers), fronts.Count);
         var battlefield = host.FindObjectOfType<Battlefield>()!;
         Assert.Equal(MapLoader.Standard.Max(m => m.Size[0] * m.Size[^1]), battlefield.SizeX * battlefield.SizeZ, 1f);
+    }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(32, 1)]
+    [InlineData(33, 2)]
+    [InlineData(256, 8)]
+    [InlineData(1024, 32)]
+    public void ACrowdFightsOnOneFrontForEveryThirtyTwoSoldiers(int soldiers, int fronts) =>
+        Assert.Equal(fronts, StressScene.FrontCount(soldiers));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(8)]
+    [InlineData(32)]
+    public void FrontsAreDistinctPlacesInsideTheSpreadOfTheField(int fronts)
+    {
+        var field = new Vector2(190f, 160f);
+        var offsets = Enumerable.Range(0, fronts).Select(f => StressScene.FrontOffset(f, fronts, field)).ToList();
+
+        Assert.Equal(fronts, offsets.Distinct().Count());
+        foreach (var offset in offsets)
+        {
+            Assert.Equal(0f, offset.Y);
+            Assert.InRange(MathF.Abs(offset.X), 0f, field.X * StressScene.FrontSpread / 2f);
+            Assert.InRange(MathF.Abs(offset.Z), 0f, field.Y * StressScene.FrontSpread / 2f);
+        }
+        if (fronts == 1)
+            Assert.Equal(Vector3.Zero, offsets[0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => StressScene.FrontOffset(fronts, fronts, field));
     }
 }

@@ -21,5 +21,23 @@ public sealed class FrameProfilerTests
         profiler.Clear();
         Assert.Equal(0, profiler.SampleCount);
         Assert.Equal(0, profiler.Max);
+        Assert.Equal(0, profiler.Mean);
+    }
+
+    [Fact]
+    public void TheMeanIsTheAverageOfTheRecordedFrames()
+    {
+        using var headless = TestHosts.Create();
+        var profiler = headless.Host.Profiler;
+        var sum = 0.0;
+        const int frames = 500;
+        for (var i = 0; i < frames; i++)
+        {
+            headless.RunFrames(1);
+            sum += (float)profiler.LastFrameMilliseconds;
+        }
+
+        Assert.Equal(sum / frames, profiler.Mean, 9);
+        Assert.InRange(profiler.Mean, profiler.Percentile(0), profiler.Max);
     }
 }
