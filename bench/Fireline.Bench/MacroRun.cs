@@ -11,9 +11,9 @@ namespace Fireline.Bench;
 
 /// <summary>
 /// Whole runs of the headless game, timed from outside: campaign level 10 and a team deathmatch played by the
-/// autopilot, and the stress scene with 32 and 256 soldiers. Run it with
+/// autopilot, and the stress scene with 32 to 256 soldiers. Run it with
 /// <c>dotnet run -c Release --project bench/Fireline.Bench -- macro [--seconds S] [--seed N]</c>;
-/// it prints one line per run: simulated seconds per wall second, frame simulation cost p50 / p99, bytes
+/// it prints one line per run: simulated seconds per wall second, frame simulation cost p50 / p99 / mean, bytes
 /// allocated per frame, gen0 collections per simulated minute, gen2 collections, and the scene load time.
 /// </summary>
 public static class MacroRun
@@ -32,7 +32,7 @@ public static class MacroRun
             else if (args[i] == "--seed")
                 seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
-        Console.WriteLine($"{"run",-22} {"sim s/wall s",12} {"p50 µs",9} {"p99 µs",9} {"B/frame",9} {"gen0/min",9} {"gen2",5} {"load ms",8} {"game s",7}  result");
+        Console.WriteLine($"{"run",-22} {"sim s/wall s",12} {"p50 µs",9} {"p99 µs",9} {"mean µs",9} {"B/frame",9} {"gen0/min",9} {"gen2",5} {"load ms",8} {"game s",7}  result");
         Print("campaign 10 + bot", Measure(seed, seconds, host =>
         {
             MissionLauncher.Prepare(host, EnemyType.Compaign, 10);
@@ -44,7 +44,7 @@ public static class MacroRun
             AutopilotHook.Attach(host);
         }));
         var stressSeconds = Math.Min(seconds, 60);
-        foreach (var soldiers in new[] { 32, 256 })
+        foreach (var soldiers in new[] { 32, 64, 128, 256 })
         {
             Print($"stress {soldiers}", Measure(seed, stressSeconds, host =>
             {
@@ -89,6 +89,7 @@ public static class MacroRun
             simulated / wall.Elapsed.TotalSeconds,
             host.Profiler.Percentile(50) * 1000,
             host.Profiler.Percentile(99) * 1000,
+            host.Profiler.Mean * 1000,
             frames == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames,
             simulated <= 0 ? 0 : (GC.CollectionCount(0) - gen0) / (simulated / 60),
             GC.CollectionCount(2) - gen2,
@@ -99,7 +100,7 @@ public static class MacroRun
 
     private static void Print(string name, Figures f) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-22} {f.SpeedUp,12:0.0} {f.P50Microseconds,9:0.0} {f.P99Microseconds,9:0.0} {f.BytesPerFrame,9:0.0} {f.Gen0PerMinute,9:0.00} {f.Gen2,5} {f.LoadMilliseconds,8:0.0} {f.GameSeconds,7:0.0}  {f.Result}"));
+            $"{name,-22} {f.SpeedUp,12:0.0} {f.P50Microseconds,9:0.0} {f.P99Microseconds,9:0.0} {f.MeanMicroseconds,9:0.0} {f.BytesPerFrame,9:0.0} {f.Gen0PerMinute,9:0.00} {f.Gen2,5} {f.LoadMilliseconds,8:0.0} {f.GameSeconds,7:0.0}  {f.Result}"));
 
     /// <summary>Log lines cost what writing them costs, not what keeping them would: a run keeps none.</summary>
     private sealed class DiscardLogSink : ILogSink
@@ -109,6 +110,6 @@ public static class MacroRun
         }
     }
 
-    private readonly record struct Figures(double SpeedUp, double P50Microseconds, double P99Microseconds, double BytesPerFrame,
+    private readonly record struct Figures(double SpeedUp, double P50Microseconds, double P99Microseconds, double MeanMicroseconds, double BytesPerFrame,
         double Gen0PerMinute, int Gen2, double LoadMilliseconds, double GameSeconds, string Result);
 }
