@@ -3,28 +3,48 @@ using Fireline.Platform.Hosting;
 namespace Fireline.Platform.Core;
 
 /// <summary>Every live object of a host: creation, tags, finds, and removal at the end of the frame.</summary>
+/// <remarks>
+/// The lists hold an object with the life it had when it was listed. Parking a pooled copy starts a new life, which
+/// leaves its entries behind as stale ones that searches pass over, so that a soldier going back to his pool costs no
+/// walk over every object; stale entries, and those of removed objects, are dropped once they make up an eighth.
+/// </remarks>
 internal sealed class ObjectRegistry(GameHost host)
 {
-    private readonly List<GameObject> _all = new(1024);
-    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<Entry> _all = new(1024);
+    private readonly Dictionary<string, List<Entry>> _byTag = new(StringComparer.Ordinal);
     private readonly List<GameObject> _destroyQueue = new(64);
     private readonly List<(GameObject Target, double DueTime)> _delayedDestroys = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<Transform> _scratch = new();
-    private readonly List<List<GameObject>> _sweptTags = new();
-    private int _destroyedSinceCompaction;
+    private int _staleEntries;
     private long _lastLife;
 
     public int Count { get; private set; }
 
     public ComponentCensus Census { get; } = new();
 
-    public IReadOnlyList<GameObject> All => _all;
+    /// <summary>Entries in the creation-order list, stale ones not yet dropped included.</summary>
+    internal int ListedEntries => _all.Count;
+
+    /// <summary>The listed objects in creation order, removed ones not yet dropped included; a copy, for checks and hashes.</summary>
+    public IReadOnlyList<GameObject> All
+    {
+        get
+        {
+            var all = new List<GameObject>(_all.Count);
+            foreach (var entry in _all)
+            {
+                if (entry.IsCurrent)
+                    all.Add(entry.Object);
+            }
+            return all;
+        }
+    }
 
     public GameObject Create(Scene scene, string name, Transform? parent)
     {
         var obj = new GameObject(host, parent?.GameObject.Scene ?? scene, name) { Life = ++_lastLife };
-        _all.Add(obj);
+        _all.Add(new Entry(obj, obj.Life));
         Count++;
         if (parent != null)
             obj.Transform.SetParent(parent, worldPositionStays: false);
@@ -39,12 +59,21 @@ internal sealed class ObjectRegistry(GameHost host)
     public void Retag(GameObject obj, string oldTag, string newTag)
     {
         if (oldTag != GameObject.Untagged && _byTag.TryGetValue(oldTag, out var oldList))
-            oldList.Remove(obj);
+        {
+            for (var i = 0; i < oldList.Count; i++)
+            {
+                if (oldList[i].Object == obj && oldList[i].IsCurrent)
+                {
+                    oldList.RemoveAt(i);
+                    break;
+                }
+            }
+        }
         if (newTag == GameObject.Untagged || obj.IsParked)
             return;
         if (!_byTag.TryGetValue(newTag, out var list))
-            _byTag[newTag] = list = new List<GameObject>();
-        list.Add(obj);
+            _byTag[newTag] = list = new List<Entry>();
+        list.Add(new Entry(obj, obj.Life));
     }
 
     public void RootChanged(GameObject obj)
@@ -71,9 +100,10 @@ internal sealed class ObjectRegistry(GameHost host)
     {
         if (!_byTag.TryGetValue(tag, out var list))
             return null;
-        foreach (var obj in list)
+        foreach (var entry in list)
         {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            var obj = entry.Object;
+            if (entry.IsCurrent && obj.ActiveInHierarchy && !obj.IsDestroyed)
                 return obj;
         }
         return null;
@@ -83,18 +113,20 @@ internal sealed class ObjectRegistry(GameHost host)
     {
         if (!_byTag.TryGetValue(tag, out var list))
             return;
-        foreach (var obj in list)
+        foreach (var entry in list)
         {
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            var obj = entry.Object;
+            if (entry.IsCurrent && obj.ActiveInHierarchy && !obj.IsDestroyed)
                 results.Add(obj);
         }
     }
 
     public GameObject? FindByName(string name)
     {
-        foreach (var obj in _all)
+        foreach (var entry in _all)
         {
-            if (obj.Name == name && obj.ActiveInHierarchy && !obj.IsDestroyed)
+            var obj = entry.Object;
+            if (entry.IsCurrent && obj.Name == name && obj.ActiveInHierarchy && !obj.IsDestroyed)
                 return obj;
         }
         return null;
@@ -102,9 +134,10 @@ internal sealed class ObjectRegistry(GameHost host)
 
     public T? FindComponent<T>(bool includeInactive) where T : class
     {
-        foreach (var obj in _all)
+        foreach (var entry in _all)
         {
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
+            var obj = entry.Object;
+            if (!entry.IsCurrent || obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
                 continue;
             // By index: the components are exposed as a read-only list, whose enumerator would be boxed per object.
             var components = obj.Components;
@@ -120,9 +153,10 @@ internal sealed class ObjectRegistry(GameHost host)
 
     public void FindComponents<T>(List<T> results, bool includeInactive) where T : class
     {
-        foreach (var obj in _all)
+        foreach (var entry in _all)
         {
-            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
+            var obj = entry.Object;
+            if (!entry.IsCurrent || obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
                 continue;
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
@@ -180,13 +214,12 @@ internal sealed class ObjectRegistry(GameHost host)
         for (var i = 0; i < _destroyQueue.Count; i++)
             Remove(_destroyQueue[i]);
         _destroyQueue.Clear();
-        // Destroyed objects are dropped from the lists once they make up an eighth of them; searches skip them meanwhile.
-        if (_destroyedSinceCompaction > 0 && _destroyedSinceCompaction >= _all.Count / 8)
+        if (_staleEntries > 0 && _staleEntries >= _all.Count / 8)
         {
-            _destroyedSinceCompaction = 0;
-            _all.RemoveAll(static o => o.IsDestroyed);
+            _staleEntries = 0;
+            _all.RemoveAll(static e => !e.IsCurrent || e.Object.IsDestroyed);
             foreach (var list in _byTag.Values)
-                list.RemoveAll(static o => o.IsDestroyed);
+                list.RemoveAll(static e => !e.IsCurrent || e.Object.IsDestroyed);
         }
         host.Lifecycle.Compact();
     }
@@ -209,17 +242,8 @@ internal sealed class ObjectRegistry(GameHost host)
         {
             obj.IsParked = true;
             obj.Life = ++_lastLife;
+            _staleEntries += obj.Tag == GameObject.Untagged ? 1 : 2;
         }
-        _all.RemoveAll(static o => o.IsParked);
-        foreach (var obj in objects)
-        {
-            if (obj.Tag != GameObject.Untagged && _byTag.TryGetValue(obj.Tag, out var list) && !_sweptTags.Contains(list))
-            {
-                list.RemoveAll(static o => o.IsParked);
-                _sweptTags.Add(list);
-            }
-        }
-        _sweptTags.Clear();
     }
 
     /// <summary>
@@ -232,12 +256,12 @@ internal sealed class ObjectRegistry(GameHost host)
         {
             obj.IsParked = false;
             obj.Life = ++_lastLife;
-            _all.Add(obj);
+            _all.Add(new Entry(obj, obj.Life));
             if (obj.Tag == GameObject.Untagged)
                 continue;
             if (!_byTag.TryGetValue(obj.Tag, out var list))
-                _byTag[obj.Tag] = list = new List<GameObject>();
-            list.Add(obj);
+                _byTag[obj.Tag] = list = new List<Entry>();
+            list.Add(new Entry(obj, obj.Life));
         }
     }
 
@@ -304,7 +328,7 @@ internal sealed class ObjectRegistry(GameHost host)
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;
         Count--;
-        _destroyedSinceCompaction++;
+        _staleEntries++;
         _scratch.Clear();
         obj.Transform.DetachChildrenList(_scratch);
         if (_scratch.Count == 0)
@@ -312,5 +336,11 @@ internal sealed class ObjectRegistry(GameHost host)
         var children = _scratch.ToArray();
         foreach (var child in children)
             RemoveTree(child.GameObject);
+    }
+
+    /// <summary>An object as listed: current while it lives the life it was listed in and is not parked.</summary>
+    private readonly record struct Entry(GameObject Object, long Life)
+    {
+        public bool IsCurrent => Object.Life == Life && !Object.IsParked;
     }
 }

@@ -269,6 +269,37 @@ public sealed class TemplatePoolTests
         Assert.Equal([later, copy], host.Scenes.ActiveScene.Roots.Skip(host.Scenes.ActiveScene.Roots.Count - 2));
     }
 
+    /// <summary>A copy's lives leave stale entries behind, which no search returns and which are dropped in time.</summary>
+    [Fact]
+    public void ACopyReusedOverManyLivesIsFoundOnceAndItsOldEntriesAreDropped()
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var template = Crate(new List<string>());
+        for (var i = 0; i < 40; i++)
+            host.CreateObject($"Crowd{i}").Tag = "Metal";
+        GameObject? copy = null;
+        for (var life = 0; life < 60; life++)
+        {
+            copy = host.Spawn(template);
+            headless.RunFrames(1);
+            if (life < 59)
+            {
+                host.Destroy(copy);
+                headless.RunFrames(1);
+            }
+        }
+
+        var found = new List<GameObject>();
+        host.FindAllWithTag("Metal", found);
+        Assert.Equal(41, found.Count);
+        Assert.Single(found, o => o == copy);
+        Assert.Single(host.Objects.All, o => o == copy);
+        Assert.Same(copy, host.Find("Crate"));
+        Assert.Equal(host.Objects.All.Count, host.Objects.All.Distinct().Count());
+        Assert.InRange(host.Objects.ListedEntries, host.Objects.All.Count, host.Objects.All.Count * 9 / 8 + 4);
+    }
+
     [Fact]
     public void PrewarmedCopiesSleepUntilHandedOutThenWakeOnceAsAFreshCopyWould()
     {
