@@ -42,7 +42,6 @@ public sealed partial class PhysicsWorld : IHostModule
     {
         _host = host;
         _world = new World { SolveMode = SolveMode.Deterministic };
-        JitterPairTable.StartSmall(_world);
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayEverTouch;
         _contacts = new ContactTracker(host.Log);
@@ -174,6 +173,7 @@ public sealed partial class PhysicsWorld : IHostModule
             BuildPendingJoints();
         PushPoses(seconds);
         ApplyMaterials();
+        JitterPairTable.ShrinkWhenEmpty(_world);
         _world.Step(seconds, multiThread: false);
         _moving.MarkMoved();
         PullPoses();

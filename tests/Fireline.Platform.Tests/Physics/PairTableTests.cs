@@ -5,8 +5,8 @@ using Fireline.Platform.Physics;
 namespace Fireline.Platform.Tests.Physics;
 
 /// <summary>
-/// The physics world starts Jitter's pair table small, as a step walks all of it; a crowd with more overlapping
-/// pairs than that must still have every one of them found.
+/// The physics world keeps Jitter's pair table small while it is empty, as a step walks all of it; a crowd with more
+/// overlapping pairs than that must still have every one of them found, and once gone leave the table small again.
 /// </summary>
 public sealed class PairTableTests : IDisposable
 {
@@ -17,15 +17,19 @@ public sealed class PairTableTests : IDisposable
     public void Dispose() => _headless.Dispose();
 
     [Fact]
-    public void ANewWorldStartsWithTheSmallPairTable() =>
+    public void AnEmptyWorldStepsWithTheSmallPairTable()
+    {
+        PhysicsScene.Ground(Host);
+        _headless.RunFrames(3);
         Assert.Equal(JitterPairTable.InitialSlots, Host.Physics.PairSlots);
+    }
 
     /// <summary>
     /// Side by side, 24 by 24 crates hold about 2,700 pairs between them and with the ground: the table has to grow
-    /// several times over, and a pair lost on the way would let its crate sink or be pushed off the grid.
+    /// while they are found, and a pair lost on the way would let its crate sink or be pushed off the grid.
     /// </summary>
     [Fact]
-    public void ACrowdOfCratesOutgrowingTheTableRestsOnTheGroundWhereItWasPut()
+    public void ACrowdOfCratesOutgrowingTheTableRestsWhereItWasPutAndLeavesTheTableSmall()
     {
         const int Side = 24;
         PhysicsScene.Ground(Host);
@@ -46,5 +50,10 @@ public sealed class PairTableTests : IDisposable
             Assert.Equal(i / Side - Side / 2, position.X, 2);
             Assert.Equal(i % Side - Side / 2, position.Z, 2);
         }
+
+        foreach (var crate in crates)
+            Host.Destroy(crate.GameObject);
+        _headless.RunFrames(3);
+        Assert.Equal(JitterPairTable.InitialSlots, Host.Physics.PairSlots);
     }
 }
