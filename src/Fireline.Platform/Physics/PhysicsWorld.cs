@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IHostModule
     {
         _host = host;
         _world = new World { SolveMode = SolveMode.Deterministic };
+        JitterPairTable.ShrinkWhenEmpty(_world);
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayEverTouch;
         _contacts = new ContactTracker(host.Log);
