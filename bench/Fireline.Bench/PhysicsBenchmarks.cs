@@ -137,6 +137,15 @@ public class PhysicsBenchmarks
         _stepTicksCount = 0;
     }
 
+    [GlobalSetup(Target = nameof(StepQuiet))]
+    public void SetupStepQuiet()
+    {
+        _headless = NewHost();
+        BuildMissionWorld(_headless.Host, Seed);
+        _headless.RunFrames(2);
+        _physics = _headless.Host.Physics;
+    }
+
     [GlobalSetup(Target = nameof(StepSoldiers32))]
     public void SetupSoldiers32() => SetupSoldiers(32);
 
@@ -365,6 +374,10 @@ public class PhysicsBenchmarks
             _stepTicks[_stepTicksCount++] = Stopwatch.GetTimestamp() - start;
         }
     }
+
+    /// <summary>One 0.02 s step of the mission world with nothing on it moving: what every step costs before its bodies.</summary>
+    [Benchmark]
+    public void StepQuiet() => _physics.Step(0.02f);
 
     /// <summary>One 0.02 s step with 32 living soldiers (320 kinematic parts on 288 joints) and 8 dynamic bodies.</summary>
     [Benchmark]

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IHostModule
     {
         _host = host;
         _world = new World { SolveMode = SolveMode.Deterministic };
+        JitterPairTable.ShrinkWhenEmpty(_world);
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayEverTouch;
         _contacts = new ContactTracker(host.Log);
@@ -83,6 +84,9 @@ public sealed partial class PhysicsWorld : IHostModule
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
     internal IReadOnlyList<BallSocketJoint> Joints => _joints;
+
+    /// <summary>Slots in Jitter's table of overlapping pairs, every one of which a step walks.</summary>
+    internal int PairSlots => _world.DynamicTree.HashSetInfo.Item1;
 
     /// <summary>Stops (or restores) collisions between every collider of layer <paramref name="a"/> and every one of layer <paramref name="b"/>.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -170,6 +174,7 @@ public sealed partial class PhysicsWorld : IHostModule
             BuildPendingJoints();
         PushPoses(seconds);
         ApplyMaterials();
+        JitterPairTable.ShrinkWhenEmpty(_world);
         _world.Step(seconds, multiThread: false);
         _moving.MarkMoved();
         PullPoses();
