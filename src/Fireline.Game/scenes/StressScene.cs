@@ -17,8 +17,8 @@ namespace Fireline.Game.Scenes;
 /// </summary>
 /// <remarks>
 /// Soldiers meet on fronts of <see cref="SoldiersPerFront"/> spread over the field, as a battle of many soldiers
-/// spreads over a map: a larger crowd fights on more fronts rather than piling more bodies into one, so the load
-/// each soldier brings stays what it is in a match.
+/// spreads over a map: a larger crowd fights on more fronts rather than piling more bodies into one spot. They still
+/// come back at their side's spawn points and march on to the other side's.
 /// </remarks>
 public static class StressScene
 {
@@ -26,12 +26,12 @@ public static class StressScene
     public const int DefaultSoldiers = 32;
     public const int MaxSoldiers = 1024;
     public const float RespawnSeconds = 2f;
+    public const int FactionA = 2;
+    public const int FactionB = 3;
     public const int SoldiersPerFront = 32;
 
     /// <summary>The share of the field's width and depth that the fronts are spread over, clear of its edges.</summary>
     public const float FrontSpread = 0.7f;
-    public const int FactionA = 2;
-    public const int FactionB = 3;
 
     public static void Build(Scene scene) => Build(scene, DefaultSoldiers);
 
