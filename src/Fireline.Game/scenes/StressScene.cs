@@ -18,7 +18,8 @@ namespace Fireline.Game.Scenes;
 /// <remarks>
 /// Soldiers meet on fronts of <see cref="SoldiersPerFront"/> spread over the field, as a battle of many soldiers
 /// spreads over a map: a larger crowd fights on more fronts rather than piling more bodies into one spot. They still
-/// come back at their side's spawn points and march on to the other side's.
+/// come back at their side's spawn points, over a square that grows with the number of fronts, and march on to the
+/// other side's.
 /// </remarks>
 public static class StressScene
 {
@@ -29,6 +30,9 @@ public static class StressScene
     public const int FactionA = 2;
     public const int FactionB = 3;
     public const int SoldiersPerFront = 32;
+
+    /// <summary>Metres between the places around a spawn point where a single front's soldiers come back.</summary>
+    public const float SpawnSpacing = 1.4f;
 
     /// <summary>The share of the field's width and depth that the fronts are spread over, clear of its edges.</summary>
     public const float FrontSpread = 0.7f;
@@ -156,9 +160,11 @@ public static class StressScene
             var n = _spawned++;
             var post = home[n / 2 % home.Count];
             var ring = n / 2 / home.Count;
-            var offset = new Vector3(ring % 5 * 1.4f - 2.8f, 0f, ring / 5 % 5 * 1.4f - 2.8f);
+            // More fronts send more soldiers back to each spawn point: they come back over a wider square, not a denser one.
+            var spread = MathF.Sqrt(_fronts.Length);
+            var offset = new Vector3(ring % 5 - 2f, 0f, ring / 5 % 5 - 2f) * (SpawnSpacing * spread);
             var place = post.Position + offset;
-            if (Host.Navigation.SamplePosition(place, 4f, out var onGround))
+            if (Host.Navigation.SamplePosition(place, 4f * spread, out var onGround))
                 place = onGround;
             var soldier = Host.Spawn(SoldierTemplates.EnemyToSpawnTdm, place, post.Rotation);
             var ai = soldier.GetComponent<AI>()!;
