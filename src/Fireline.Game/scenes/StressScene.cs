@@ -62,7 +62,7 @@ public static class StressScene
         scene.CreateObject("Stress").AddComponent(new StressDirector
         {
             Soldiers = soldiers,
-            FieldSize = new Vector2(map.Size.Length >= 2 ? map.Size[0] : 0f, map.Size.Length >= 2 ? map.Size[^1] : 0f),
+            FieldSize = GroundSize(map),
             SideA = env.SpawiningPointsPlayerTdm,
             SideB = env.SpawningPointsEnemyTdm,
         });
@@ -94,8 +94,8 @@ public static class StressScene
         var bestArea = -1f;
         for (var i = 0; i < maps.Count; i++)
         {
-            var size = maps[i].Size;
-            var area = size.Length >= 2 ? size[0] * size[^1] : 0f;
+            var size = GroundSize(maps[i]);
+            var area = size.X * size.Y;
             if (area > bestArea)
             {
                 best = i;
@@ -104,6 +104,10 @@ public static class StressScene
         }
         return best;
     }
+
+    /// <summary>A battlefield's width and depth, or nothing where its data gives no two sides.</summary>
+    private static Vector2 GroundSize(MapData map) =>
+        map.Size.Length >= 2 ? new Vector2(map.Size[0], map.Size[^1]) : Vector2.Zero;
 
     /// <summary>Bakes the walkable area, deploys both factions on their fronts and replaces every fallen soldier there.</summary>
     private sealed class StressDirector : Component
