@@ -16,6 +16,11 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
     private readonly List<Rigidbody> _fallen = new(8);
     private readonly List<RigidBodyShape> _triggerShapes = new(16);
+    /// <summary>
+    /// The bodies whose poses the step hands back (dynamic ones and kinematic ones with a move target), gathered by
+    /// the push in body order: a crowd's thousands of animated parts are not walked a second time for none of them.
+    /// </summary>
+    private readonly List<Rigidbody> _pulled = new(64);
 
     /// <summary>Moved scenery is re-placed, game-code teleports reach dynamic bodies, kinematic bodies get the velocity that reaches their target.</summary>
     private void PushPoses(float seconds)
@@ -52,17 +57,21 @@ public sealed partial class PhysicsWorld
         _kinematicCount = 0;
         _nearProbeCount = 0;
         _pushedDynamic.Clear();
+        _pulled.Clear();
         foreach (var rigidbody in _bodies)
         {
             var body = rigidbody.Body!;
             if (body.MotionType == MotionType.Kinematic)
             {
                 _kinematicCount++;
+                if (rigidbody.HasMoveTarget)
+                    _pulled.Add(rigidbody);
                 PushKinematic(rigidbody, body, seconds, parking);
                 AddNearProbe(rigidbody);
                 continue;
             }
             _pushedDynamic.Add(rigidbody);
+            _pulled.Add(rigidbody);
             ApplyPendingForces(rigidbody, body, seconds);
             if (rigidbody.CollisionDetectionMode == CollisionDetectionMode.Continuous)
                 SweepWhenFast(body);
@@ -164,7 +173,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Dynamic bodies write their poses back, parents before children; kinematic moves land on their transforms.</summary>
     private void PullPoses()
     {
-        foreach (var rigidbody in _bodies)
+        foreach (var rigidbody in _pulled)
         {
             var body = rigidbody.Body!;
             var transform = rigidbody.Transform;
