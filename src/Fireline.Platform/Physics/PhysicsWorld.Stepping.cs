@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Fireline.Platform.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -12,6 +14,9 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Speed, in m/s, above which a continuous body's step is swept: 3 cm per step at the default rate.</summary>
     private const float SweepSpeed = 1.5f;
+
+    /// <summary>How many bodies ahead of the push its first memory loads are started.</summary>
+    private const int PrefetchDistance = 16;
 
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new(64);
     private readonly List<Rigidbody> _fallen = new(8);
@@ -58,8 +63,11 @@ public sealed partial class PhysicsWorld
         _nearProbeCount = 0;
         _pushedDynamic.Clear();
         _pulled.Clear();
-        foreach (var rigidbody in _bodies)
+        var bodies = CollectionsMarshal.AsSpan(_bodies);
+        for (var i = 0; i < bodies.Length; i++)
         {
+            PrefetchAhead(bodies, i);
+            var rigidbody = bodies[i];
             var body = rigidbody.Body!;
             if (body.MotionType == MotionType.Kinematic)
             {
@@ -86,6 +94,28 @@ public sealed partial class PhysicsWorld
             rigidbody.SyncedRotation = rotation;
         }
     }
+
+    /// <summary>
+    /// Each body is reached through a chain of scattered objects: the body, then its game object, then its transform
+    /// and Jitter body, then that body's state. Each is asked for once the one before it has had time to arrive.
+    /// </summary>
+    private static void PrefetchAhead(ReadOnlySpan<Rigidbody> bodies, int index)
+    {
+        if (index + PrefetchDistance < bodies.Length)
+            Prefetch.Object(bodies[index + PrefetchDistance]);
+        if (index + PrefetchDistance * 3 / 4 < bodies.Length)
+            Prefetch.Object(bodies[index + PrefetchDistance * 3 / 4].GameObject);
+        if (index + PrefetchDistance / 2 < bodies.Length)
+        {
+            var ahead = bodies[index + PrefetchDistance / 2];
+            Prefetch.Object(ahead.GameObject.Transform);
+            Prefetch.Object(ahead.Body);
+        }
+        if (index + PrefetchDistance / 4 < bodies.Length && bodies[index + PrefetchDistance / 4].Body is { } near)
+            PrefetchState(near);
+    }
+
+    private static unsafe void PrefetchState(JBody body) => Prefetch.Address(Unsafe.AsPointer(ref body.Data), 3);
 
     private void PushKinematic(Rigidbody rigidbody, JBody body, float seconds, bool parking)
     {
