@@ -143,17 +143,20 @@ internal sealed class SoldierGrid
     {
         for (var slot = _cellStart[cell]; slot < _cellStart[cell + 1]; slot++)
         {
-            var other = _soldiers[slot];
-            if (other == asking || other.GameObject == askingObject || other.factionNum == faction)
-                continue;
+            // Distance first, from this table, then the faction: a soldier farther than the best so far, or a
+            // comrade, is passed over reading no more of his objects, each a cache miss in a large crowd.
             var d = Vector3.Distance(from, _positions[slot]);
+            if (!(d <= distance))
+                continue;
             var index = _indices[slot];
-            if (d < distance || (nearest != null && d == distance && index < nearestIndex))
-            {
-                nearest = other;
-                nearestIndex = index;
-                distance = d;
-            }
+            if (d == distance && (nearest == null || index > nearestIndex))
+                continue;
+            var other = _soldiers[slot];
+            if (other == asking || other.factionNum == faction || other.GameObject == askingObject)
+                continue;
+            nearest = other;
+            nearestIndex = index;
+            distance = d;
         }
     }
 
