@@ -37,7 +37,7 @@ public sealed partial class AI
         {
             while (!Player.GameObject.ActiveInHierarchy)
                 yield return _wait.For(PassSeconds);
-            factionNum = HuntFaction;
+            JoinSide(HuntFaction);
             TargetThePlayer();
             attackRange = HuntAttackRange;
             // The range must reach the whole map at once: a hunting soldier never passes the watch step that widens it.

@@ -36,6 +36,7 @@ public sealed partial class AI : Component, IWaveEnemy
 
     public EnemyType MyType;
     public bool IsSniper;
+    /// <summary>The soldier's side; once he is listed in the registry, changed through <see cref="ChangeFaction"/>.</summary>
     public int factionNum = FriendlyFaction;
     public bool standWatch;
     public List<Transform>? waypointGroup;
@@ -181,7 +182,7 @@ public sealed partial class AI : Component, IWaveEnemy
     public void ChangeFaction(int factionChange)
     {
         DropTarget();
-        factionNum = factionChange;
+        JoinSide(factionChange);
     }
 
     /// <summary>The player's use action on a friendly soldier: follow the player, or stay where it stands.</summary>
@@ -394,6 +395,14 @@ public sealed partial class AI : Component, IWaveEnemy
         if (Agent != null && Agent.IsActiveAndEnabled)
             Agent.IsStopped = true;
         SetSpeed(0f);
+    }
+
+    internal void JoinSide(int faction)
+    {
+        if (factionNum == faction)
+            return;
+        factionNum = faction;
+        NPCRegistryComponent?.SideChanged();
     }
 
     internal void DropTarget()

@@ -25,6 +25,12 @@ public sealed class NPCRegistry : Component
     /// </summary>
     private const int ScansBeforeGrid = 2;
 
+    /// <summary>
+    /// The longest list that is scanned before the grid is built: a longer one brings more searches to a pass than
+    /// the scans would save, each of them as dear as the grid.
+    /// </summary>
+    private const int LongestScannedList = 64;
+
     private readonly SoldierGrid _grid = new();
     private PhysicsWorld? _physics;
     private long _passFrame = -1;
@@ -50,6 +56,9 @@ public sealed class NPCRegistry : Component
             _listChanges++;
         }
     }
+
+    /// <summary>A listed soldier changed sides: searches from now on see him on his new one.</summary>
+    internal void SideChanged() => _listChanges++;
 
     public void UnregisterNPC(AI NpcAI)
     {
@@ -126,7 +135,8 @@ public sealed class NPCRegistry : Component
     /// <summary>
     /// The nearest soldier of another faction closer than <paramref name="distance"/>, the earliest listed among
     /// equals. Soldiers walk in the navigation update and fall in the physics step, never in the behaviour pass that
-    /// searches, so one pass (a frame, or a step, with the same soldiers listed) shares one grid of where they stand.
+    /// searches, so one pass (a frame, or a step, with the same soldiers listed on the same sides) shares one grid of
+    /// where they stand.
     /// </summary>
     private AI? NearestEnemy(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
     {
@@ -140,7 +150,7 @@ public sealed class NPCRegistry : Component
             _passSearches = 0;
             _gridBuilt = false;
         }
-        if (!_gridBuilt && _passSearches++ < ScansBeforeGrid)
+        if (!_gridBuilt && Npcs.Count <= LongestScannedList && _passSearches++ < ScansBeforeGrid)
             return Scan(asking, askingAI, from, distance, faction, out nearestDistance);
         if (!_gridBuilt)
         {

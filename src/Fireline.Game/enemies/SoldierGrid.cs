@@ -7,7 +7,7 @@ namespace Fireline.Game.Enemies;
 /// The registered soldiers bucketed by where they stand on the ground plane, so that the nearest-enemy search looks
 /// at the soldiers around the asker instead of every soldier on the field: a crowd asking each other would
 /// otherwise cost the square of its size. Built from one moment's positions; the registry builds it again whenever
-/// soldiers may have moved or come and gone.
+/// soldiers may have moved, come and gone, or changed sides.
 /// </summary>
 internal sealed class SoldierGrid
 {
@@ -23,6 +23,7 @@ internal sealed class SoldierGrid
     private AI[] _soldiers = new AI[64];
     private Vector3[] _positions = new Vector3[64];
     private int[] _indices = new int[64];
+    private int[] _factions = new int[64];
     private Vector3[] _listed = new Vector3[64];
     private int[] _cellStart = new int[MaxCellsPerSide * MaxCellsPerSide + 1];
     private int _count;
@@ -46,6 +47,7 @@ internal sealed class SoldierGrid
             _soldiers = new AI[size];
             _positions = new Vector3[size];
             _indices = new int[size];
+            _factions = new int[size];
             _listed = new Vector3[size];
         }
         if (_count == 0)
@@ -85,6 +87,7 @@ internal sealed class SoldierGrid
             _soldiers[slot] = soldiers[i];
             _positions[slot] = at[i];
             _indices[slot] = i;
+            _factions[slot] = soldiers[i].factionNum;
         }
         for (var c = cells; c > 0; c--)
             start[c] = start[c - 1];
@@ -143,17 +146,22 @@ internal sealed class SoldierGrid
     {
         for (var slot = _cellStart[cell]; slot < _cellStart[cell + 1]; slot++)
         {
-            var other = _soldiers[slot];
-            if (other == asking || other.GameObject == askingObject || other.factionNum == faction)
+            // Judged from this table first: a comrade, or a soldier farther than the best so far, is passed over
+            // without reading his own objects, each a cache miss in a large crowd.
+            if (_factions[slot] == faction)
                 continue;
             var d = Vector3.Distance(from, _positions[slot]);
+            if (!(d <= distance))
+                continue;
             var index = _indices[slot];
-            if (d < distance || (nearest != null && d == distance && index < nearestIndex))
-            {
-                nearest = other;
-                nearestIndex = index;
-                distance = d;
-            }
+            if (d == distance && (nearest == null || index > nearestIndex))
+                continue;
+            var other = _soldiers[slot];
+            if (other == asking || other.GameObject == askingObject)
+                continue;
+            nearest = other;
+            nearestIndex = index;
+            distance = d;
         }
     }
 

@@ -99,6 +99,38 @@ public sealed class SoldierGridTests
         }
     }
 
+    /// <summary>A crowd that scans its list before the grid is built, and one long enough to build it at once.</summary>
+    public static TheoryData<int> CrowdSizes => new() { 24, 80 };
+
+    [Theory]
+    [MemberData(nameof(CrowdSizes))]
+    public void ASoldierWhoChangesSidesInTheMiddleOfAFrameIsFoundOnHisNewSide(int count)
+    {
+        using var arena = Arena.Create(baked: false);
+        arena.PlacePlayer(0f, -35f);
+        var random = new Random(count);
+        var crowd = new List<AI>();
+        for (var i = 0; i < count; i++)
+            crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
+        arena.Headless.RunFrames(1);
+        foreach (var asking in crowd)
+            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
+
+        for (var i = 0; i < count; i += 3)
+            crowd[i].ChangeFaction(crowd[i].factionNum == 2 ? 3 : 2);
+
+        foreach (var asking in crowd)
+        {
+            var expected = Scan(arena.Registry.Npcs, asking.Transform.Position, 30f, asking.factionNum, asking, out var distance);
+
+            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
+
+            Assert.NotNull(expected);
+            Assert.Same(expected, asking.TargetAIComponent);
+            Assert.Equal(distance, arena.Registry.nearestNpcDist);
+        }
+    }
+
     [Fact]
     public void ASoldierMovedOnALaterFrameIsFoundWhereHeNowStands()
     {
