@@ -3,12 +3,15 @@ using System.Numerics;
 namespace Fireline.Platform.Navigation;
 
 /// <summary>
-/// Buckets the agents by the square of ground they stand on, a square as wide as the largest separation reach, so
-/// that an agent looks only at the nine squares around it instead of at the whole crowd. Nearby agents come back
+/// A flat copy of what separation reads of each agent, so that a crowd pass does not visit every neighbour's object,
+/// and the agents bucketed by the square of ground they stand on, a square as wide as the largest separation reach,
+/// so that an agent looks only at the nine squares around it instead of at the whole crowd. Nearby agents come back
 /// in the order of the agent list, so that their pushes add up exactly as a scan of the whole list would.
 /// </summary>
 internal sealed class AgentNeighbours
 {
+    private Slot[] _slots = [];
+    private int _count;
     private int[] _heads = [];
     private int[] _next = [];
     private long[] _cellX = [];
@@ -16,15 +19,22 @@ internal sealed class AgentNeighbours
     private int[] _found = [];
     private float _cellSize;
 
-    /// <summary>False when a radius or position is not a finite number; the caller then scans the whole list.</summary>
+    /// <summary>False when a radius or position is not a finite number; separation then scans the whole crowd.</summary>
     public bool Usable { get; private set; }
 
     public void Build(List<NavMeshAgent> agents)
     {
         var count = agents.Count;
+        _count = count;
+        if (_slots.Length < count)
+            _slots = new Slot[Math.Max(count, Math.Max(16, _slots.Length * 2))];
         var reach = 0f;
-        foreach (var agent in agents)
+        for (var i = 0; i < count; i++)
+        {
+            var agent = agents[i];
+            _slots[i] = new Slot(agent.PlacedAt, agent.Radius, agent.Id, agent.IsOnNavMesh);
             reach = MathF.Max(reach, MathF.Abs(agent.Radius));
+        }
         _cellSize = 2f * reach;
         Usable = float.IsFinite(_cellSize) && _cellSize > 0f;
         if (!Usable)
@@ -50,9 +60,13 @@ internal sealed class AgentNeighbours
         }
     }
 
-    /// <summary>Moves agent <paramref name="index"/> to the square of its new position.</summary>
-    public void Moved(int index, Vector3 position)
+    /// <summary>Takes in where agent <paramref name="index"/> now stands and whether it is still on the walkable area.</summary>
+    public void Moved(int index, NavMeshAgent agent)
     {
+        var position = agent.PlacedAt;
+        ref var slot = ref _slots[index];
+        slot.PlacedAt = position;
+        slot.OnNavMesh = agent.IsOnNavMesh;
         if (!Usable)
             return;
         if (!TryCell(position, out var x, out var z))
@@ -95,6 +109,44 @@ internal sealed class AgentNeighbours
         return true;
     }
 
+    /// <summary>
+    /// A push for agent <paramref name="index"/> standing at <paramref name="position"/> away from every agent closer
+    /// than the two radii, stronger the deeper the overlap.
+    /// </summary>
+    public Vector3 Separation(int index, Vector3 position, float speed)
+    {
+        var push = Vector3.Zero;
+        ref readonly var self = ref _slots[index];
+        if (Usable && TryGather(position, out var nearby))
+        {
+            foreach (var other in nearby)
+                Push(index, self, position, speed, other, ref push);
+        }
+        else
+        {
+            for (var other = 0; other < _count; other++)
+                Push(index, self, position, speed, other, ref push);
+        }
+        return push;
+    }
+
+    private void Push(int index, in Slot self, Vector3 position, float speed, int otherIndex, ref Vector3 push)
+    {
+        ref readonly var other = ref _slots[otherIndex];
+        if (otherIndex == index || !other.OnNavMesh)
+            return;
+        var offset = Flat(position - other.PlacedAt);
+        var reach = self.Radius + other.Radius;
+        var distanceSquared = offset.LengthSquared();
+        if (distanceSquared >= reach * reach || MathF.Abs(position.Y - other.PlacedAt.Y) > 1f)
+            return;
+        var distance = MathF.Sqrt(distanceSquared);
+        var away = distance > 1e-4f ? offset / distance : new Vector3(self.Id < other.Id ? 1f : -1f, 0f, 0f);
+        push += away * ((reach - distance) / reach * 2f * speed);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     private bool TryCell(Vector3 position, out long x, out long z)
     {
         x = (long)MathF.Floor(position.X / _cellSize);
@@ -117,5 +169,13 @@ internal sealed class AgentNeighbours
         while (link != index)
             link = ref _next[link];
         link = _next[index];
+    }
+
+    private struct Slot(Vector3 placedAt, float radius, int id, bool onNavMesh)
+    {
+        public Vector3 PlacedAt = placedAt;
+        public readonly float Radius = radius;
+        public readonly int Id = id;
+        public bool OnNavMesh = onNavMesh;
     }
 }

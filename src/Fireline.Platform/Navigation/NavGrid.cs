@@ -101,40 +101,75 @@ internal sealed class NavGrid
         return cellX >= 0 && cellZ >= 0 && cellX < Width && cellZ < Depth;
     }
 
-    /// <summary>The span nearest to a point within a horizontal radius and a vertical reach, or −1.</summary>
+    /// <summary>
+    /// The span nearest to a point within a horizontal radius and a vertical reach, or −1; of spans equally near,
+    /// the first. Cells are searched ring by ring outwards and a cell that cannot hold anything nearer than the best
+    /// so far is passed over, so a point on the floor looks at a handful of cells rather than the whole square.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FindNearest(Vector3 point, float horizontalRadius, float verticalReach)
     {
         var cx = (int)MathF.Floor((point.X - Origin.X) / CellSize);
         var cz = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
         var rings = Math.Max(0, (int)MathF.Ceiling(horizontalRadius / CellSize));
+        var minX = Math.Max(0, cx - rings);
+        var maxX = Math.Min(Width - 1, cx + rings);
+        var minZ = Math.Max(0, cz - rings);
+        var maxZ = Math.Min(Depth - 1, cz + rings);
         var best = -1;
         var bestDistance = float.MaxValue;
-        for (var z = Math.Max(0, cz - rings); z <= Math.Min(Depth - 1, cz + rings); z++)
+        if (minX > maxX || minZ > maxZ)
+            return best;
+        // Slack for rounding: a cell is passed over only when it is clearly farther than the best.
+        var slack = CellSize * 1e-2f;
+        var reachSquared = horizontalRadius * horizontalRadius + 1e-6f;
+        for (var ring = 0; ring <= rings; ring++)
         {
-            for (var x = Math.Max(0, cx - rings); x <= Math.Min(Width - 1, cx + rings); x++)
+            var gap = MathF.Max(0f, (ring - 1) * CellSize - slack);
+            if (gap * gap > bestDistance)
+                break;
+            for (var z = Math.Max(minZ, cz - ring); z <= Math.Min(maxZ, cz + ring); z++)
             {
-                var cell = z * Width + x;
-                for (var s = CellStart[cell]; s < CellStart[cell + 1]; s++)
+                // The first and last rows of a ring are whole; between them only its two ends belong to it.
+                var step = z == cz - ring || z == cz + ring ? 1 : 2 * ring;
+                for (var x = cx - ring; x <= cx + ring; x += step)
                 {
-                    var nearest = Clamp(point, x, z, s);
-                    var dy = point.Y - nearest.Y;
-                    if (dy > verticalReach || dy < -verticalReach)
+                    if (x < minX || x > maxX)
                         continue;
-                    var dx = nearest.X - point.X;
-                    var dz = nearest.Z - point.Z;
-                    if (dx * dx + dz * dz > horizontalRadius * horizontalRadius + 1e-6f)
+                    if (CellGapSquared(point, x, z, slack) > bestDistance)
                         continue;
-                    var distance = dx * dx + dz * dz + dy * dy;
-                    if (distance < bestDistance)
+                    var cell = z * Width + x;
+                    for (var s = CellStart[cell]; s < CellStart[cell + 1]; s++)
                     {
-                        bestDistance = distance;
-                        best = s;
+                        var nearest = Clamp(point, x, z, s);
+                        var dy = point.Y - nearest.Y;
+                        if (dy > verticalReach || dy < -verticalReach)
+                            continue;
+                        var dx = nearest.X - point.X;
+                        var dz = nearest.Z - point.Z;
+                        if (dx * dx + dz * dz > reachSquared)
+                            continue;
+                        var distance = dx * dx + dz * dz + dy * dy;
+                        if (distance < bestDistance || distance == bestDistance && s < best)
+                        {
+                            bestDistance = distance;
+                            best = s;
+                        }
                     }
                 }
             }
         }
         return best;
+    }
+
+    /// <summary>The squared horizontal distance from a point to a cell, less <paramref name="slack"/> on each axis.</summary>
+    private float CellGapSquared(Vector3 point, int cellX, int cellZ, float slack)
+    {
+        var left = Origin.X + cellX * CellSize;
+        var near = Origin.Y + cellZ * CellSize;
+        var gapX = MathF.Max(0f, MathF.Max(left - point.X, point.X - (left + CellSize)) - slack);
+        var gapZ = MathF.Max(0f, MathF.Max(near - point.Z, point.Z - (near + CellSize)) - slack);
+        return gapX * gapX + gapZ * gapZ;
     }
 
     /// <summary>The point of a span's floor nearest to <paramref name="point"/>.</summary>

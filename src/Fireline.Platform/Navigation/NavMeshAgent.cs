@@ -63,6 +63,9 @@ public sealed class NavMeshAgent : Component
 
     internal int Span { get; set; } = -1;
 
+    /// <summary>Slot in the world's agent list, −1 once removed.</summary>
+    internal int Index { get; set; } = -1;
+
     internal int CornerIndex { get; set; }
 
     internal bool Queued { get; set; }

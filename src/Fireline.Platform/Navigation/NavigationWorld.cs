@@ -22,6 +22,7 @@ public sealed class NavigationWorld : IHostModule
     private HierarchicalPathFinder? _finder;
     private NavBuildSettings _settings = new();
     private int _nextAgentId;
+    private int _removedAgents;
 
     /// <summary>Side of a cluster in cells: larger clusters mean fewer entrances to search but longer searches to reach them.</summary>
     private const int ClusterCells = 16;
@@ -50,7 +51,14 @@ public sealed class NavigationWorld : IHostModule
 
     internal NavClusters? Clusters => _clusters;
 
-    internal IReadOnlyList<NavMeshAgent> Agents => _agents;
+    internal IReadOnlyList<NavMeshAgent> Agents
+    {
+        get
+        {
+            CloseGaps();
+            return _agents;
+        }
+    }
 
     internal int LastExpanded => _finder?.LastExpanded ?? 0;
 
@@ -68,6 +76,7 @@ public sealed class NavigationWorld : IHostModule
         _settings = settings;
         _host.Log.Info($"Walkable area ready: {_grid.SpanCount} cells of {settings.CellSize} m in {_grid.Width} x {_grid.Depth}, {_grid.RegionCount} regions, "
             + $"{clusters.NodeCount} entrances in {clusters.ClusterCount} clusters.");
+        CloseGaps();
         foreach (var agent in _agents)
             Place(agent, agent.Transform.Position);
     }
@@ -106,11 +115,13 @@ public sealed class NavigationWorld : IHostModule
         var seconds = _host.Time.DeltaTime;
         if (!(seconds > 0f) || _grid == null)
             return;
+        CloseGaps();
         _neighbours.Build(_agents);
         for (var i = 0; i < _agents.Count; i++)
         {
-            Move(_agents[i], _grid, seconds);
-            _neighbours.Moved(i, _agents[i].PlacedAt);
+            var agent = _agents[i];
+            Move(i, agent, _grid, seconds);
+            _neighbours.Moved(i, agent);
         }
     }
 
@@ -121,6 +132,7 @@ public sealed class NavigationWorld : IHostModule
         agent.World = this;
         if (agent.Id == 0)
             agent.Id = ++_nextAgentId;
+        agent.Index = _agents.Count;
         _agents.Add(agent);
         Place(agent, agent.Transform.Position);
     }
@@ -129,7 +141,9 @@ public sealed class NavigationWorld : IHostModule
     {
         if (agent.World != this)
             return;
-        _agents.Remove(agent);
+        // The slot is dropped at the next pass over the list, so a death does not shift the whole crowd down.
+        _removedAgents++;
+        agent.Index = -1;
         agent.World = null;
         agent.IsOnNavMesh = false;
         agent.Velocity = Vector3.Zero;
@@ -160,6 +174,25 @@ public sealed class NavigationWorld : IHostModule
         return true;
     }
 
+    /// <summary>Drops the slots of removed agents, keeping the others in the order they were added.</summary>
+    private void CloseGaps()
+    {
+        if (_removedAgents == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var agent = _agents[i];
+            // A slot whose agent was removed and added again is stale: the agent stands in its newer slot too.
+            if (agent.World != this || agent.Index != i)
+                continue;
+            agent.Index = kept;
+            _agents[kept++] = agent;
+        }
+        _agents.RemoveRange(kept, _agents.Count - kept);
+        _removedAgents = 0;
+    }
+
     private float EndpointReach => MathF.Max(2f, _settings.AgentRadius * 3f);
 
     private float PlacementReach => MathF.Max(_settings.CellSize * 1.5f, _settings.StepHeight + 0.1f);
@@ -182,7 +215,7 @@ public sealed class NavigationWorld : IHostModule
         }
     }
 
-    private void Move(NavMeshAgent agent, NavGrid grid, float seconds)
+    private void Move(int index, NavMeshAgent agent, NavGrid grid, float seconds)
     {
         if (!agent.IsOnNavMesh)
             return;
@@ -200,7 +233,7 @@ public sealed class NavigationWorld : IHostModule
             agent.Span = span;
         }
 
-        var separation = Separation(agent, position);
+        var separation = _neighbours.Separation(index, position, agent.Speed);
         var desired = separation;
         if (agent.HasPath && !agent.IsStopped)
             desired += Steer(agent, position, crowded: separation != Vector3.Zero);
@@ -255,37 +288,6 @@ public sealed class NavigationWorld : IHostModule
         for (var i = index + 1; i < corners.Length; i++)
             remaining += Vector3.Distance(corners[i - 1], corners[i]);
         return remaining;
-    }
-
-    /// <summary>A push away from every agent closer than the two radii, stronger the deeper the overlap.</summary>
-    private Vector3 Separation(NavMeshAgent agent, Vector3 position)
-    {
-        var push = Vector3.Zero;
-        if (_neighbours.Usable && _neighbours.TryGather(position, out var nearby))
-        {
-            foreach (var index in nearby)
-                Push(agent, position, _agents[index], ref push);
-        }
-        else
-        {
-            foreach (var other in _agents)
-                Push(agent, position, other, ref push);
-        }
-        return push;
-    }
-
-    private static void Push(NavMeshAgent agent, Vector3 position, NavMeshAgent other, ref Vector3 push)
-    {
-        if (other == agent || !other.IsOnNavMesh)
-            return;
-        var offset = Flat(position - other.PlacedAt);
-        var reach = agent.Radius + other.Radius;
-        var distanceSquared = offset.LengthSquared();
-        if (distanceSquared >= reach * reach || MathF.Abs(position.Y - other.PlacedAt.Y) > 1f)
-            return;
-        var distance = MathF.Sqrt(distanceSquared);
-        var away = distance > 1e-4f ? offset / distance : new Vector3(agent.Id < other.Id ? 1f : -1f, 0f, 0f);
-        push += away * ((reach - distance) / reach * 2f * agent.Speed);
     }
 
     /// <summary>Moves over linked cells towards <paramref name="target"/>; at an edge it slides along it.</summary>

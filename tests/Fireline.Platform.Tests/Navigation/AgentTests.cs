@@ -105,6 +105,41 @@ public sealed class AgentTests : IDisposable
         Assert.True(gap > 0.6f, $"agents overlap: {gap}");
     }
 
+    [Theory]
+    [InlineData("-1 -3 +1")]
+    [InlineData("-2 +2 -2")]
+    [InlineData("-0 -5 +5 +0 -4")]
+    [InlineData("-3 | -1 +3 | +1")]
+    public void AgentsTakenOutAndPutBackMoveInTheOrderTheyCameIn(string steps)
+    {
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 6; i++)
+            agents.Add(Spawn("soldier" + i, new Vector3(-12f + i * 2f, 0f, 6f)));
+        var expected = new List<NavMeshAgent>(agents);
+        foreach (var step in steps.Split(' '))
+        {
+            // A bar lets a frame pass, so that some removals are settled before the next ones.
+            if (step == "|")
+            {
+                _headless.RunFrames(1);
+                continue;
+            }
+            var agent = agents[step[1] - '0'];
+            agent.Enabled = step[0] == '+';
+            expected.Remove(agent);
+            if (agent.Enabled)
+                expected.Add(agent);
+        }
+        Assert.Equal(expected, Host.Navigation.Agents);
+        var parked = agents.Where(a => !a.Enabled).Select(a => a.Transform.Position).ToList();
+        foreach (var agent in expected)
+            agent.SetDestination(new Vector3(0f, 0f, 10f));
+        _headless.RunFrames(20);
+        Assert.Equal(expected, Host.Navigation.Agents);
+        Assert.All(expected, a => Assert.True(a.HasPath && a.Velocity.Length() > 0.1f, a.GameObject.Name));
+        Assert.Equal(parked, agents.Where(a => !a.Enabled).Select(a => a.Transform.Position));
+    }
+
     private NavMeshAgent Spawn(string name, Vector3 position)
     {
         var obj = Host.CreateObject(name);
