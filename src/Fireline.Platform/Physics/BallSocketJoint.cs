@@ -46,6 +46,10 @@ public sealed class BallSocketJoint : Component
 
     internal bool IsBuilt { get; set; }
 
+    /// <summary>When the world listed the joint, which is its place in the world's list; zero while it is not listed.</summary>
+    [field: KeptAcrossLives]
+    internal long Listed { get; set; }
+
     /// <summary>World-space joint point.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fireline.Platform.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -11,12 +12,30 @@ public sealed partial class PhysicsWorld
     /// <summary>Limits push back harder than Jitter's default so that a limb hit at speed overshoots by a few degrees, not tens.</summary>
     private const float LimitBias = 0.3f;
 
+    /// <summary>
+    /// Joints that may need building, each with the listing it was put here under: a joint taken out of the world or
+    /// listed again since has left its entry behind, which the next build passes over.
+    /// </summary>
+    private readonly List<(long Listed, BallSocketJoint Joint)> _unbuiltJoints = new(64);
+    private readonly List<BallSocketJoint> _scratchJoints = new(4);
+
+    /// <summary>
+    /// Counts every listing of a collider, body or joint. The lists are appended to in this order (the bodies within
+    /// each depth), so a member's place is found by halving rather than by walking a list that grows with the crowd.
+    /// </summary>
+    private long _listings;
+
+    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    internal IReadOnlyList<Collider> Scenery => _staticColliders;
+
     internal void AddCollider(Collider collider)
     {
         if (collider.World != null)
             return;
         EnsureId(collider);
         collider.World = this;
+        collider.Listed = ++_listings;
         _colliders.Add(collider);
         if (collider.IsTrigger)
             _triggers.Add(collider);
@@ -29,7 +48,7 @@ public sealed partial class PhysicsWorld
             return;
         _contacts.Forget(collider);
         Detach(collider);
-        _colliders.Remove(collider);
+        RemoveListed(_colliders, collider.Listed, asScenery: false);
         if (collider.IsTrigger)
             _triggers.Remove(collider);
         collider.World = null;
@@ -122,10 +141,8 @@ public sealed partial class PhysicsWorld
         rigidbody.SyncedPosition = transform.Position;
         rigidbody.SyncedRotation = transform.Rotation;
         rigidbody.Depth = Depth(transform);
-        var index = _bodies.Count;
-        while (index > 0 && _bodies[index - 1].Depth > rigidbody.Depth)
-            index--;
-        _bodies.Insert(index, rigidbody);
+        rigidbody.Listed = ++_listings;
+        _bodies.Insert(BodyIndex(rigidbody.Depth, long.MaxValue), rigidbody);
 
         _scratchColliders.Clear();
         rigidbody.GameObject.GetComponentsInChildren(_scratchColliders);
@@ -146,11 +163,15 @@ public sealed partial class PhysicsWorld
     {
         if (rigidbody.World != this || rigidbody.Body == null)
             return;
-        foreach (var joint in _joints)
-        {
-            if (joint.Body == rigidbody || joint.Connected == rigidbody)
-                Unbuild(joint);
-        }
+        // Taken down in the world's order of joints: the order their constraints switch off in reorders Jitter's lists, and so the step.
+        var joints = _scratchJoints;
+        joints.Clear();
+        joints.AddRange(rigidbody.BuiltJoints);
+        if (joints.Count > 1)
+            joints.Sort(JointListing.Instance);
+        foreach (var joint in joints)
+            Unbuild(joint);
+        joints.Clear();
         var moving = _scratchColliders;
         moving.Clear();
         moving.AddRange(rigidbody.Colliders);
@@ -160,7 +181,9 @@ public sealed partial class PhysicsWorld
         rigidbody.Body = null;
         rigidbody.IsParked = false;
         rigidbody.World = null;
-        _bodies.Remove(rigidbody);
+        var index = BodyIndex(rigidbody.Depth, rigidbody.Listed);
+        if (index < _bodies.Count && _bodies[index] == rigidbody)
+            _bodies.RemoveAt(index);
         // A collider switching off with its object is left detached: standing it up as scenery only to take it down
         // again would build and drop a Jitter body for every part of a soldier leaving the field.
         foreach (var collider in moving)
@@ -208,16 +231,24 @@ public sealed partial class PhysicsWorld
 
     internal void AddJoint(BallSocketJoint joint)
     {
-        if (_joints.Contains(joint))
+        if (joint.Listed != 0)
             return;
+        joint.Listed = ++_listings;
         _joints.Add(joint);
+        _unbuiltJoints.Add((joint.Listed, joint));
         _jointsPending = true;
     }
 
     internal void RemoveJoint(BallSocketJoint joint)
     {
+        if (joint.Listed != 0)
+        {
+            var index = JointIndex(joint.Listed);
+            if (index < _joints.Count && _joints[index] == joint)
+                _joints.RemoveAt(index);
+            joint.Listed = 0;
+        }
         Unbuild(joint);
-        _joints.Remove(joint);
     }
 
     private void Attach(Collider collider)
@@ -257,6 +288,7 @@ public sealed partial class PhysicsWorld
                 collider.SyncedPosition = transform.Position;
                 collider.SyncedRotation = transform.Rotation;
                 collider.SyncedVersion = transform.WorldVersion;
+                collider.ListedAsScenery = ++_listings;
                 _staticColliders.Add(collider);
             }
         }
@@ -285,7 +317,7 @@ public sealed partial class PhysicsWorld
         if (collider.OwnsBody && body != null)
         {
             _world.Remove(body);
-            _staticColliders.Remove(collider);
+            RemoveListed(_staticColliders, collider.ListedAsScenery, asScenery: true);
         }
         else if (body != null && collider.AttachedRigidbody is { } rigidbody)
         {
@@ -329,14 +361,75 @@ public sealed partial class PhysicsWorld
         return depth;
     }
 
+    /// <summary>Builds every listed joint not built yet, in the world's order of joints; those that cannot be built yet wait for the next pass.</summary>
     private void BuildPendingJoints()
     {
         _jointsPending = false;
-        foreach (var joint in _joints)
+        var pending = CollectionsMarshal.AsSpan(_unbuiltJoints);
+        pending.Sort(static (a, b) => a.Listed.CompareTo(b.Listed));
+        var waiting = 0;
+        var previous = 0L;
+        foreach (var entry in pending)
         {
+            var joint = entry.Joint;
+            if (entry.Listed == previous || joint.Listed != entry.Listed)
+                continue;
+            previous = entry.Listed;
             if (!joint.IsBuilt)
                 Build(joint);
+            if (!joint.IsBuilt)
+                pending[waiting++] = entry;
         }
+        _unbuiltJoints.RemoveRange(waiting, _unbuiltJoints.Count - waiting);
+    }
+
+    /// <summary>Where a body of this depth and listing is, or goes: the list is in order of depth, then of listing.</summary>
+    private int BodyIndex(int depth, long listed)
+    {
+        var low = 0;
+        var high = _bodies.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            var body = _bodies[middle];
+            if (body.Depth < depth || (body.Depth == depth && body.Listed < listed))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    private int JointIndex(long listed)
+    {
+        var low = 0;
+        var high = _joints.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (_joints[middle].Listed < listed)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    private static void RemoveListed(List<Collider> colliders, long listed, bool asScenery)
+    {
+        var low = 0;
+        var high = colliders.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            var collider = colliders[middle];
+            if ((asScenery ? collider.ListedAsScenery : collider.Listed) < listed)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        if (low < colliders.Count && (asScenery ? colliders[low].ListedAsScenery : colliders[low].Listed) == listed)
+            colliders.RemoveAt(low);
     }
 
     private void Build(BallSocketJoint joint)
@@ -366,9 +459,12 @@ public sealed partial class PhysicsWorld
         joint.Body = own;
         joint.Connected = connected;
         own.JointCount++;
+        own.BuiltJoints.Add(joint);
         if (connected == null)
             return;
         connected.JointCount++;
+        if (connected != own)
+            connected.BuiltJoints.Add(joint);
         if (!joint.EnableCollision)
         {
             var key = ContactTracker.Key(own.Id, connected.Id);
@@ -384,11 +480,17 @@ public sealed partial class PhysicsWorld
         Suspend(joint.Cone);
         Suspend(joint.Twist);
         joint.IsBuilt = false;
+        if (joint.Listed != 0)
+            _unbuiltJoints.Add((joint.Listed, joint));
         if (joint.Body != null)
+        {
             joint.Body.JointCount--;
+            joint.Body.BuiltJoints.Remove(joint);
+        }
         if (joint.Connected != null)
         {
             joint.Connected.JointCount--;
+            joint.Connected.BuiltJoints.Remove(joint);
             if (!joint.EnableCollision && joint.Body != null)
             {
                 var key = ContactTracker.Key(joint.Body.Id, joint.Connected.Id);
@@ -414,5 +516,12 @@ public sealed partial class PhysicsWorld
     {
         var length = v.Length();
         return length > 1e-6f ? v / length : Vector3.UnitX;
+    }
+
+    private sealed class JointListing : IComparer<BallSocketJoint>
+    {
+        public static readonly JointListing Instance = new();
+
+        public int Compare(BallSocketJoint? a, BallSocketJoint? b) => a!.Listed.CompareTo(b!.Listed);
     }
 }

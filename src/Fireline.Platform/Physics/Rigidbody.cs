@@ -155,7 +155,14 @@ public sealed class Rigidbody : Component
 
     internal int Depth { get; set; }
 
+    /// <summary>When the world last listed the body: among bodies of one depth, the world's list keeps them in this order.</summary>
+    [field: KeptAcrossLives]
+    internal long Listed { get; set; }
+
     internal int JointCount { get; set; }
+
+    /// <summary>The built joints that hold this body, so that taking it out of the world looks at no other joint.</summary>
+    internal List<BallSocketJoint> BuiltJoints { get; } = new(2);
 
     /// <summary>The transform's world version at the last step that drove this kinematic body, and the steps since it moved.</summary>
     internal int PushedVersion { get; set; } = -1;
