@@ -50,6 +50,17 @@ public sealed class BallSocketJoint : Component
     [field: KeptAcrossLives]
     internal long Listed { get; set; }
 
+    /// <summary>The next built joint holding <see cref="Body"/>, and the next holding <see cref="Connected"/>.</summary>
+    [field: KeptAcrossLives]
+    internal BallSocketJoint? NextOfBody { get; set; }
+
+    [field: KeptAcrossLives]
+    internal BallSocketJoint? NextOfConnected { get; set; }
+
+    /// <summary>Waiting in the world's list of joints to build, at most once.</summary>
+    [field: KeptAcrossLives]
+    internal bool AwaitsBuild { get; set; }
+
     /// <summary>World-space joint point.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
 

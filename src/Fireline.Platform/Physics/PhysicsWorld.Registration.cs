@@ -12,11 +12,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Limits push back harder than Jitter's default so that a limb hit at speed overshoots by a few degrees, not tens.</summary>
     private const float LimitBias = 0.3f;
 
-    /// <summary>
-    /// Joints that may need building, each with the listing it was put here under: a joint taken out of the world or
-    /// listed again since has left its entry behind, which the next build passes over.
-    /// </summary>
-    private readonly List<(long Listed, BallSocketJoint Joint)> _unbuiltJoints = new(64);
+    /// <summary>Joints that may need building, each once; one taken out of the world since is passed over.</summary>
+    private readonly List<BallSocketJoint> _unbuiltJoints = new(64);
     private readonly List<BallSocketJoint> _scratchJoints = new(4);
 
     /// <summary>
@@ -166,9 +163,9 @@ public sealed partial class PhysicsWorld
         // Taken down in the world's order of joints: the order their constraints switch off in reorders Jitter's lists, and so the step.
         var joints = _scratchJoints;
         joints.Clear();
-        joints.AddRange(rigidbody.BuiltJoints);
-        if (joints.Count > 1)
-            joints.Sort(JointListing.Instance);
+        for (var joint = rigidbody.FirstJoint; joint != null; joint = Next(joint, rigidbody))
+            joints.Add(joint);
+        InListingOrder(CollectionsMarshal.AsSpan(joints));
         foreach (var joint in joints)
             Unbuild(joint);
         joints.Clear();
@@ -235,7 +232,7 @@ public sealed partial class PhysicsWorld
             return;
         joint.Listed = ++_listings;
         _joints.Add(joint);
-        _unbuiltJoints.Add((joint.Listed, joint));
+        AwaitBuild(joint);
         _jointsPending = true;
     }
 
@@ -368,19 +365,29 @@ public sealed partial class PhysicsWorld
         var pending = CollectionsMarshal.AsSpan(_unbuiltJoints);
         pending.Sort(static (a, b) => a.Listed.CompareTo(b.Listed));
         var waiting = 0;
-        var previous = 0L;
-        foreach (var entry in pending)
+        foreach (var joint in pending)
         {
-            var joint = entry.Joint;
-            if (entry.Listed == previous || joint.Listed != entry.Listed)
-                continue;
-            previous = entry.Listed;
-            if (!joint.IsBuilt)
+            if (joint.Listed != 0 && !joint.IsBuilt)
                 Build(joint);
-            if (!joint.IsBuilt)
-                pending[waiting++] = entry;
+            if (joint.Listed != 0 && !joint.IsBuilt)
+                pending[waiting++] = joint;
+            else
+                joint.AwaitsBuild = false;
         }
         _unbuiltJoints.RemoveRange(waiting, _unbuiltJoints.Count - waiting);
+    }
+
+    /// <summary>A body's few joints sorted in place: a sort given a comparer would wrap it in a new delegate each time.</summary>
+    private static void InListingOrder(Span<BallSocketJoint> joints)
+    {
+        for (var i = 1; i < joints.Length; i++)
+        {
+            var joint = joints[i];
+            var j = i - 1;
+            for (; j >= 0 && joints[j].Listed > joint.Listed; j--)
+                joints[j + 1] = joints[j];
+            joints[j + 1] = joint;
+        }
     }
 
     /// <summary>Where a body of this depth and listing is, or goes: the list is in order of depth, then of listing.</summary>
@@ -459,12 +466,16 @@ public sealed partial class PhysicsWorld
         joint.Body = own;
         joint.Connected = connected;
         own.JointCount++;
-        own.BuiltJoints.Add(joint);
+        joint.NextOfBody = own.FirstJoint;
+        own.FirstJoint = joint;
         if (connected == null)
             return;
         connected.JointCount++;
         if (connected != own)
-            connected.BuiltJoints.Add(joint);
+        {
+            joint.NextOfConnected = connected.FirstJoint;
+            connected.FirstJoint = joint;
+        }
         if (!joint.EnableCollision)
         {
             var key = ContactTracker.Key(own.Id, connected.Id);
@@ -481,16 +492,17 @@ public sealed partial class PhysicsWorld
         Suspend(joint.Twist);
         joint.IsBuilt = false;
         if (joint.Listed != 0)
-            _unbuiltJoints.Add((joint.Listed, joint));
+            AwaitBuild(joint);
         if (joint.Body != null)
         {
             joint.Body.JointCount--;
-            joint.Body.BuiltJoints.Remove(joint);
+            Unlink(joint, joint.Body);
         }
         if (joint.Connected != null)
         {
             joint.Connected.JointCount--;
-            joint.Connected.BuiltJoints.Remove(joint);
+            if (joint.Connected != joint.Body)
+                Unlink(joint, joint.Connected);
             if (!joint.EnableCollision && joint.Body != null)
             {
                 var key = ContactTracker.Key(joint.Body.Id, joint.Connected.Id);
@@ -503,7 +515,40 @@ public sealed partial class PhysicsWorld
         }
         joint.Body = null;
         joint.Connected = null;
+        joint.NextOfBody = null;
+        joint.NextOfConnected = null;
         _jointsPending = true;
+    }
+
+    private void AwaitBuild(BallSocketJoint joint)
+    {
+        if (joint.AwaitsBuild)
+            return;
+        joint.AwaitsBuild = true;
+        _unbuiltJoints.Add(joint);
+    }
+
+    /// <summary>The joint after this one among the built joints holding the body.</summary>
+    private static BallSocketJoint? Next(BallSocketJoint joint, Rigidbody body) => joint.Body == body ? joint.NextOfBody : joint.NextOfConnected;
+
+    private static void Unlink(BallSocketJoint joint, Rigidbody body)
+    {
+        if (body.FirstJoint == joint)
+        {
+            body.FirstJoint = Next(joint, body);
+            return;
+        }
+        for (var before = body.FirstJoint; before != null; before = Next(before, body))
+        {
+            var after = Next(before, body);
+            if (after != joint)
+                continue;
+            if (before.Body == body)
+                before.NextOfBody = Next(joint, body);
+            else
+                before.NextOfConnected = Next(joint, body);
+            return;
+        }
     }
 
     private void RemoveConstraint(Constraint? constraint)
@@ -516,12 +561,5 @@ public sealed partial class PhysicsWorld
     {
         var length = v.Length();
         return length > 1e-6f ? v / length : Vector3.UnitX;
-    }
-
-    private sealed class JointListing : IComparer<BallSocketJoint>
-    {
-        public static readonly JointListing Instance = new();
-
-        public int Compare(BallSocketJoint? a, BallSocketJoint? b) => a!.Listed.CompareTo(b!.Listed);
     }
 }

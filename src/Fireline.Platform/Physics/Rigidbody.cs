@@ -161,8 +161,12 @@ public sealed class Rigidbody : Component
 
     internal int JointCount { get; set; }
 
-    /// <summary>The built joints that hold this body, so that taking it out of the world looks at no other joint.</summary>
-    internal List<BallSocketJoint> BuiltJoints { get; } = new(2);
+    /// <summary>
+    /// The first of the built joints that hold this body, linked through the joints, so that taking it out of the
+    /// world looks at no other joint and a copy built in play allocates no list for them.
+    /// </summary>
+    [field: KeptAcrossLives]
+    internal BallSocketJoint? FirstJoint { get; set; }
 
     /// <summary>The transform's world version at the last step that drove this kinematic body, and the steps since it moved.</summary>
     internal int PushedVersion { get; set; } = -1;

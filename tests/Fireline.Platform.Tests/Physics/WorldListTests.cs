@@ -64,15 +64,13 @@ public sealed class WorldListTests : IDisposable
             }
             var scenery = World.Scenery.ToList();
             if (random.Range(0, 4) == 0)
-                _headless.RunFrames(1);
+            {
+                // Two frames hold at least one physics step, where joints are built.
+                _headless.RunFrames(2);
+                AssertBuiltWhereBothBodiesAreOn(joints);
+            }
             AssertListed(expectedBodies, expectedColliders, expectedJoints);
             AssertKeepsOrder(scenery, World.Scenery);
-        }
-        _headless.RunFrames(1);
-        foreach (var joint in joints)
-        {
-            var live = joint.Enabled && joint.GetComponent<Rigidbody>()!.Enabled && joint.ConnectedBody!.Enabled;
-            Assert.Equal(live, joint.IsBuilt);
         }
     }
 
@@ -166,6 +164,15 @@ public sealed class WorldListTests : IDisposable
         Assert.Equal(bodies, World.Bodies);
         Assert.Equal(colliders, World.Colliders);
         Assert.Equal(joints, World.Joints);
+    }
+
+    private static void AssertBuiltWhereBothBodiesAreOn(List<BallSocketJoint> joints)
+    {
+        foreach (var joint in joints)
+        {
+            var live = joint.Enabled && joint.GetComponent<Rigidbody>()!.Enabled && joint.ConnectedBody!.Enabled;
+            Assert.Equal(live, joint.IsBuilt);
+        }
     }
 
     /// <summary>Scenery that stayed keeps its order and newcomers follow it.</summary>
