@@ -61,6 +61,12 @@ public abstract partial class Component
 
     internal ComponentCallbacks Callbacks { get; private set; }
 
+    /// <summary>Its routines still running: a component with none costs no walk over every routine when it is switched off.</summary>
+    internal int RunningRoutines;
+
+    /// <summary>Its delayed calls not yet cancelled or made, for the same reason.</summary>
+    internal int PendingCalls;
+
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

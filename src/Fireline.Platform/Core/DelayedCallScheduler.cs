@@ -19,20 +19,25 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
         if (_count == _calls.Length)
             Array.Resize(ref _calls, _count * 2);
         _calls[_count++] = new DelayedCall(target, operation, binding, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds);
+        target.PendingCalls++;
     }
 
     public void Cancel(Component target, string? operation)
     {
+        if (target.PendingCalls == 0)
+            return;
         for (var i = 0; i < _count; i++)
         {
             ref var call = ref _calls[i];
-            if (call.Target == target && (operation == null || call.Operation == operation))
-                call.Cancelled = true;
+            if (!call.Cancelled && call.Target == target && (operation == null || call.Operation == operation))
+                Drop(ref call);
         }
     }
 
     public bool IsPending(Component target, string? operation)
     {
+        if (target.PendingCalls == 0)
+            return false;
         for (var i = 0; i < _count; i++)
         {
             ref var call = ref _calls[i];
@@ -54,13 +59,13 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
                 continue;
             if (call.Target.IsDestroyed)
             {
-                call.Cancelled = true;
+                Drop(ref call);
                 continue;
             }
             if (call.RepeatSeconds > 0f)
                 call.DueTime = Math.Max(call.DueTime + call.RepeatSeconds, now);
             else
-                call.Cancelled = true;
+                Drop(ref call);
             var target = call.Target;
             var binding = call.Binding;
             var operation = call.Operation;
@@ -77,6 +82,12 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
             }
         }
         Compact();
+    }
+
+    private static void Drop(ref DelayedCall call)
+    {
+        call.Cancelled = true;
+        call.Target.PendingCalls--;
     }
 
     private void Compact()

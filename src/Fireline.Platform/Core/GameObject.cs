@@ -69,6 +69,9 @@ public sealed class GameObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Routines still running owned by this object's components.</summary>
+    internal int RunningRoutines { get; set; }
+
     /// <summary>The pooled template this object is the root of a copy of; removing it hands it back for reuse.</summary>
     internal Template? PooledFrom { get; set; }
 

@@ -19,6 +19,8 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
         }
         var routine = new Routine(owner, body, name);
         _routines.Add(routine);
+        owner.RunningRoutines++;
+        owner.GameObject.RunningRoutines++;
         Step(routine);
         return routine;
     }
@@ -32,6 +34,8 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
 
     public void StopNamed(Component owner, string name)
     {
+        if (owner.RunningRoutines == 0)
+            return;
         foreach (var routine in _routines)
         {
             if (!routine.IsDone && routine.Owner == owner && routine.Name == name)
@@ -41,6 +45,8 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
 
     public void StopAll(Component owner)
     {
+        if (owner.RunningRoutines == 0)
+            return;
         foreach (var routine in _routines)
         {
             if (!routine.IsDone && routine.Owner == owner)
@@ -50,6 +56,8 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
 
     public void StopAllOf(GameObject owner)
     {
+        if (owner.RunningRoutines == 0)
+            return;
         foreach (var routine in _routines)
         {
             if (!routine.IsDone && routine.Owner?.GameObject == owner)
@@ -153,6 +161,11 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
 
     private void Finish(Routine routine)
     {
+        if (!routine.IsDone && routine.Owner is { } owner)
+        {
+            owner.RunningRoutines--;
+            owner.GameObject.RunningRoutines--;
+        }
         routine.IsDone = true;
         routine.WaitingOn = null;
         if (_children.Remove(routine, out var child))

@@ -7,6 +7,14 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
+    /// <summary>
+    /// When each root was listed, in the order of the roots: a soldier going back to his pool and out again finds
+    /// his place by halving rather than by walking every root of a big crowd.
+    /// </summary>
+    private readonly List<long> _rootListings = new();
+    private readonly Dictionary<GameObject, long> _listingOf = new();
+    private long _listings;
+
     internal Scene(GameHost host, string name)
     {
         Host = host;
@@ -27,9 +35,19 @@ public sealed class Scene
 
     internal void AddRoot(GameObject root)
     {
-        if (!_roots.Contains(root))
-            _roots.Add(root);
+        if (!_listingOf.TryAdd(root, _listings + 1))
+            return;
+        _listings++;
+        _roots.Add(root);
+        _rootListings.Add(_listings);
     }
 
-    internal void RemoveRoot(GameObject root) => _roots.Remove(root);
+    internal void RemoveRoot(GameObject root)
+    {
+        if (!_listingOf.Remove(root, out var listing))
+            return;
+        var index = _rootListings.BinarySearch(listing);
+        _roots.RemoveAt(index);
+        _rootListings.RemoveAt(index);
+    }
 }

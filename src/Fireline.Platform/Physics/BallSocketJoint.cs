@@ -46,6 +46,21 @@ public sealed class BallSocketJoint : Component
 
     internal bool IsBuilt { get; set; }
 
+    /// <summary>When the world listed the joint, which is its place in the world's list; zero while it is not listed.</summary>
+    [field: KeptAcrossLives]
+    internal long Listed { get; set; }
+
+    /// <summary>The next built joint holding <see cref="Body"/>, and the next holding <see cref="Connected"/>.</summary>
+    [field: KeptAcrossLives]
+    internal BallSocketJoint? NextOfBody { get; set; }
+
+    [field: KeptAcrossLives]
+    internal BallSocketJoint? NextOfConnected { get; set; }
+
+    /// <summary>Waiting in the world's list of joints to build, at most once.</summary>
+    [field: KeptAcrossLives]
+    internal bool AwaitsBuild { get; set; }
+
     /// <summary>World-space joint point.</summary>
     public Vector3 WorldAnchor => Transform.TransformPoint(Anchor);
 

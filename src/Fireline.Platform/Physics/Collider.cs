@@ -85,6 +85,13 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
+    /// <summary>When the world listed the collider, and when it listed it as scenery: each list is in the order of its own.</summary>
+    [field: KeptAcrossLives]
+    internal long Listed { get; set; }
+
+    [field: KeptAcrossLives]
+    internal long ListedAsScenery { get; set; }
+
     /// <summary>The Jitter body that carries this collider's shapes: its own static body, or its rigid body's.</summary>
     internal JBody? Body { get; set; }
 

@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
         // a dictionary asked for one more entry grows by exactly that.
         if (++_prebuiltJoints > _joints.Capacity)
             _joints.Capacity = 2 * _prebuiltJoints;
+        if (_prebuiltJoints > _unbuiltJoints.Capacity)
+            _unbuiltJoints.Capacity = 2 * _prebuiltJoints;
         if (_prebuiltJoints > _jointPairs.EnsureCapacity(0))
             _jointPairs.EnsureCapacity(2 * _prebuiltJoints);
     }

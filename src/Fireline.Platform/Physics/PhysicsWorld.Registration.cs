@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fireline.Platform.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -11,12 +12,27 @@ public sealed partial class PhysicsWorld
     /// <summary>Limits push back harder than Jitter's default so that a limb hit at speed overshoots by a few degrees, not tens.</summary>
     private const float LimitBias = 0.3f;
 
+    /// <summary>Joints that may need building, each once; one taken out of the world since is passed over.</summary>
+    private readonly List<BallSocketJoint> _unbuiltJoints = new(64);
+    private readonly List<BallSocketJoint> _scratchJoints = new(4);
+
+    /// <summary>
+    /// Counts every listing of a collider, body or joint. The lists are appended to in this order (the bodies within
+    /// each depth), so a member's place is found by halving rather than by walking a list that grows with the crowd.
+    /// </summary>
+    private long _listings;
+
+    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    internal IReadOnlyList<Collider> Scenery => _staticColliders;
+
     internal void AddCollider(Collider collider)
     {
         if (collider.World != null)
             return;
         EnsureId(collider);
         collider.World = this;
+        collider.Listed = ++_listings;
         _colliders.Add(collider);
         if (collider.IsTrigger)
             _triggers.Add(collider);
@@ -29,7 +45,7 @@ public sealed partial class PhysicsWorld
             return;
         _contacts.Forget(collider);
         Detach(collider);
-        _colliders.Remove(collider);
+        RemoveListed(_colliders, collider.Listed, asScenery: false);
         if (collider.IsTrigger)
             _triggers.Remove(collider);
         collider.World = null;
@@ -122,10 +138,8 @@ public sealed partial class PhysicsWorld
         rigidbody.SyncedPosition = transform.Position;
         rigidbody.SyncedRotation = transform.Rotation;
         rigidbody.Depth = Depth(transform);
-        var index = _bodies.Count;
-        while (index > 0 && _bodies[index - 1].Depth > rigidbody.Depth)
-            index--;
-        _bodies.Insert(index, rigidbody);
+        rigidbody.Listed = ++_listings;
+        _bodies.Insert(BodyIndex(rigidbody.Depth, long.MaxValue), rigidbody);
 
         _scratchColliders.Clear();
         rigidbody.GameObject.GetComponentsInChildren(_scratchColliders);
@@ -146,11 +160,15 @@ public sealed partial class PhysicsWorld
     {
         if (rigidbody.World != this || rigidbody.Body == null)
             return;
-        foreach (var joint in _joints)
-        {
-            if (joint.Body == rigidbody || joint.Connected == rigidbody)
-                Unbuild(joint);
-        }
+        // Taken down in the world's order of joints: the order their constraints switch off in reorders Jitter's lists, and so the step.
+        var joints = _scratchJoints;
+        joints.Clear();
+        for (var joint = rigidbody.FirstJoint; joint != null; joint = Next(joint, rigidbody))
+            joints.Add(joint);
+        InListingOrder(CollectionsMarshal.AsSpan(joints));
+        foreach (var joint in joints)
+            Unbuild(joint);
+        joints.Clear();
         var moving = _scratchColliders;
         moving.Clear();
         moving.AddRange(rigidbody.Colliders);
@@ -160,7 +178,9 @@ public sealed partial class PhysicsWorld
         rigidbody.Body = null;
         rigidbody.IsParked = false;
         rigidbody.World = null;
-        _bodies.Remove(rigidbody);
+        var index = BodyIndex(rigidbody.Depth, rigidbody.Listed);
+        if (index < _bodies.Count && _bodies[index] == rigidbody)
+            _bodies.RemoveAt(index);
         // A collider switching off with its object is left detached: standing it up as scenery only to take it down
         // again would build and drop a Jitter body for every part of a soldier leaving the field.
         foreach (var collider in moving)
@@ -208,16 +228,24 @@ public sealed partial class PhysicsWorld
 
     internal void AddJoint(BallSocketJoint joint)
     {
-        if (_joints.Contains(joint))
+        if (joint.Listed != 0)
             return;
+        joint.Listed = ++_listings;
         _joints.Add(joint);
+        AwaitBuild(joint);
         _jointsPending = true;
     }
 
     internal void RemoveJoint(BallSocketJoint joint)
     {
+        if (joint.Listed != 0)
+        {
+            var index = JointIndex(joint.Listed);
+            if (index < _joints.Count && _joints[index] == joint)
+                _joints.RemoveAt(index);
+            joint.Listed = 0;
+        }
         Unbuild(joint);
-        _joints.Remove(joint);
     }
 
     private void Attach(Collider collider)
@@ -257,6 +285,7 @@ public sealed partial class PhysicsWorld
                 collider.SyncedPosition = transform.Position;
                 collider.SyncedRotation = transform.Rotation;
                 collider.SyncedVersion = transform.WorldVersion;
+                collider.ListedAsScenery = ++_listings;
                 _staticColliders.Add(collider);
             }
         }
@@ -285,7 +314,7 @@ public sealed partial class PhysicsWorld
         if (collider.OwnsBody && body != null)
         {
             _world.Remove(body);
-            _staticColliders.Remove(collider);
+            RemoveListed(_staticColliders, collider.ListedAsScenery, asScenery: true);
         }
         else if (body != null && collider.AttachedRigidbody is { } rigidbody)
         {
@@ -329,14 +358,85 @@ public sealed partial class PhysicsWorld
         return depth;
     }
 
+    /// <summary>Builds every listed joint not built yet, in the world's order of joints; those that cannot be built yet wait for the next pass.</summary>
     private void BuildPendingJoints()
     {
         _jointsPending = false;
-        foreach (var joint in _joints)
+        var pending = CollectionsMarshal.AsSpan(_unbuiltJoints);
+        pending.Sort(static (a, b) => a.Listed.CompareTo(b.Listed));
+        var waiting = 0;
+        foreach (var joint in pending)
         {
-            if (!joint.IsBuilt)
+            if (joint.Listed != 0 && !joint.IsBuilt)
                 Build(joint);
+            if (joint.Listed != 0 && !joint.IsBuilt)
+                pending[waiting++] = joint;
+            else
+                joint.AwaitsBuild = false;
         }
+        _unbuiltJoints.RemoveRange(waiting, _unbuiltJoints.Count - waiting);
+    }
+
+    /// <summary>A body's few joints sorted in place: a sort given a comparer would wrap it in a new delegate each time.</summary>
+    private static void InListingOrder(Span<BallSocketJoint> joints)
+    {
+        for (var i = 1; i < joints.Length; i++)
+        {
+            var joint = joints[i];
+            var j = i - 1;
+            for (; j >= 0 && joints[j].Listed > joint.Listed; j--)
+                joints[j + 1] = joints[j];
+            joints[j + 1] = joint;
+        }
+    }
+
+    /// <summary>Where a body of this depth and listing is, or goes: the list is in order of depth, then of listing.</summary>
+    private int BodyIndex(int depth, long listed)
+    {
+        var low = 0;
+        var high = _bodies.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            var body = _bodies[middle];
+            if (body.Depth < depth || (body.Depth == depth && body.Listed < listed))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    private int JointIndex(long listed)
+    {
+        var low = 0;
+        var high = _joints.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (_joints[middle].Listed < listed)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    private static void RemoveListed(List<Collider> colliders, long listed, bool asScenery)
+    {
+        var low = 0;
+        var high = colliders.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            var collider = colliders[middle];
+            if ((asScenery ? collider.ListedAsScenery : collider.Listed) < listed)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        if (low < colliders.Count && (asScenery ? colliders[low].ListedAsScenery : colliders[low].Listed) == listed)
+            colliders.RemoveAt(low);
     }
 
     private void Build(BallSocketJoint joint)
@@ -366,9 +466,16 @@ public sealed partial class PhysicsWorld
         joint.Body = own;
         joint.Connected = connected;
         own.JointCount++;
+        joint.NextOfBody = own.FirstJoint;
+        own.FirstJoint = joint;
         if (connected == null)
             return;
         connected.JointCount++;
+        if (connected != own)
+        {
+            joint.NextOfConnected = connected.FirstJoint;
+            connected.FirstJoint = joint;
+        }
         if (!joint.EnableCollision)
         {
             var key = ContactTracker.Key(own.Id, connected.Id);
@@ -384,11 +491,18 @@ public sealed partial class PhysicsWorld
         Suspend(joint.Cone);
         Suspend(joint.Twist);
         joint.IsBuilt = false;
+        if (joint.Listed != 0)
+            AwaitBuild(joint);
         if (joint.Body != null)
+        {
             joint.Body.JointCount--;
+            Unlink(joint, joint.Body);
+        }
         if (joint.Connected != null)
         {
             joint.Connected.JointCount--;
+            if (joint.Connected != joint.Body)
+                Unlink(joint, joint.Connected);
             if (!joint.EnableCollision && joint.Body != null)
             {
                 var key = ContactTracker.Key(joint.Body.Id, joint.Connected.Id);
@@ -401,7 +515,40 @@ public sealed partial class PhysicsWorld
         }
         joint.Body = null;
         joint.Connected = null;
+        joint.NextOfBody = null;
+        joint.NextOfConnected = null;
         _jointsPending = true;
+    }
+
+    private void AwaitBuild(BallSocketJoint joint)
+    {
+        if (joint.AwaitsBuild)
+            return;
+        joint.AwaitsBuild = true;
+        _unbuiltJoints.Add(joint);
+    }
+
+    /// <summary>The joint after this one among the built joints holding the body.</summary>
+    private static BallSocketJoint? Next(BallSocketJoint joint, Rigidbody body) => joint.Body == body ? joint.NextOfBody : joint.NextOfConnected;
+
+    private static void Unlink(BallSocketJoint joint, Rigidbody body)
+    {
+        if (body.FirstJoint == joint)
+        {
+            body.FirstJoint = Next(joint, body);
+            return;
+        }
+        for (var before = body.FirstJoint; before != null; before = Next(before, body))
+        {
+            var after = Next(before, body);
+            if (after != joint)
+                continue;
+            if (before.Body == body)
+                before.NextOfBody = Next(joint, body);
+            else
+                before.NextOfConnected = Next(joint, body);
+            return;
+        }
     }
 
     private void RemoveConstraint(Constraint? constraint)

@@ -155,7 +155,18 @@ public sealed class Rigidbody : Component
 
     internal int Depth { get; set; }
 
+    /// <summary>When the world last listed the body: among bodies of one depth, the world's list keeps them in this order.</summary>
+    [field: KeptAcrossLives]
+    internal long Listed { get; set; }
+
     internal int JointCount { get; set; }
+
+    /// <summary>
+    /// The first of the built joints that hold this body, linked through the joints, so that taking it out of the
+    /// world looks at no other joint and a copy built in play allocates no list for them.
+    /// </summary>
+    [field: KeptAcrossLives]
+    internal BallSocketJoint? FirstJoint { get; set; }
 
     /// <summary>The transform's world version at the last step that drove this kinematic body, and the steps since it moved.</summary>
     internal int PushedVersion { get; set; } = -1;

@@ -4,6 +4,38 @@ namespace Fireline.Platform.Tests.Core;
 
 public sealed class SceneTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RootsTakenUnderAParentAndBackInAnyOrderKeepTheOrderTheyCameBackIn(int seed)
+    {
+        using var headless = TestHosts.Create();
+        var host = headless.Host;
+        var random = new GameRandom(seed);
+        var holder = host.CreateObject("holder");
+        var objects = Enumerable.Range(0, 12).Select(i => host.CreateObject($"crate {i}")).ToList();
+        var expected = new List<GameObject> { holder };
+        expected.AddRange(objects);
+
+        for (var move = 0; move < 200; move++)
+        {
+            var obj = objects[random.Range(0, objects.Count)];
+            if (obj.Transform.Parent == null)
+            {
+                var other = objects[random.Range(0, objects.Count)].Transform.Root;
+                obj.Transform.SetParent(other == obj.Transform || random.Range(0, 2) == 0 ? holder.Transform : other);
+                expected.Remove(obj);
+            }
+            else
+            {
+                obj.Transform.SetParent(null);
+                expected.Add(obj);
+            }
+            Assert.Equal(expected, host.Scenes.ActiveScene.Roots);
+        }
+    }
+
     [Fact]
     public void AsyncLoadWithHeldActivationWaitsAtNinetyPercentThenActivates()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
 
 namespace Fireline.Platform.Tests.Core;
 
@@ -99,6 +100,46 @@ public sealed class SchedulingTests
         Assert.Equal(25, timer.Counted);
     }
 
+    /// <summary>Ways a component's routines and delayed calls can end, each of which its later ones must survive.</summary>
+    private static readonly Dictionary<string, Action<HeadlessHost, Timers>> Endings = new()
+    {
+        ["nested routine ran out"] = (h, t) => { t.StartCoroutine(t.Outer()); h.RunFrames(60); },
+        ["nested routine stopped"] = (h, t) => { t.StartCoroutine(t.Outer()); h.RunFrames(5); t.StopAllCoroutines(); },
+        ["stopped after its nested one ran out"] = (h, t) => { t.StartCoroutine(t.OuterThenForever()); h.RunFrames(60); t.StopAllCoroutines(); },
+        ["stopped by name"] = (h, t) => { t.StartCoroutine(nameof(Timers.Forever)); h.RunFrames(2); t.StopCoroutine(nameof(Timers.Forever)); },
+        ["object switched off"] = (h, t) => { t.StartCoroutine(t.OuterThenForever()); h.RunFrames(5); t.GameObject.SetActive(false); t.GameObject.SetActive(true); },
+        ["call made"] = (h, t) => { t.Invoke(nameof(Timers.MarkInvoked), 0.1f); h.RunFrames(20); },
+        ["call cancelled by name, then with the rest"] = (h, t) => { t.Invoke(nameof(Timers.MarkInvoked), 0.1f); t.Invoke(nameof(Timers.Count), 0.1f); t.CancelInvoke(nameof(Timers.MarkInvoked)); t.CancelInvoke(); },
+        ["repeating call cancelled"] = (h, t) => { t.InvokeRepeating(nameof(Timers.Count), 0.1f, 0.1f); h.RunFrames(30); t.CancelInvoke(); },
+    };
+
+    public static TheoryData<string> EndingNames => new(Endings.Keys);
+
+    [Theory]
+    [MemberData(nameof(EndingNames))]
+    public void RoutinesAndCallsEndedAnyWayLeaveTheNextOnesStoppable(string history)
+    {
+        using var headless = TestHosts.Create();
+        var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
+        Endings[history](headless, timer);
+        Assert.False(timer.IsInvoking(), history);
+
+        var forever = timer.StartCoroutine(timer.Forever());
+        timer.Invoke(nameof(Timers.Count), 1f);
+        Assert.True(timer.IsInvoking(), history);
+        timer.StopAllCoroutines();
+        timer.CancelInvoke();
+        var counted = timer.Counted;
+        headless.RunFrames(90);
+
+        Assert.True(forever.IsDone, history);
+        Assert.False(timer.IsInvoking(), history);
+        Assert.Equal(counted, timer.Counted);
+        var again = timer.StartCoroutine(timer.Forever());
+        timer.GameObject.SetActive(false);
+        Assert.True(again.IsDone, history);
+    }
+
     [Fact]
     public void MessageReachesEveryComponentWithTheOperationAndNoReceiverIsIgnored()
     {
@@ -167,6 +208,13 @@ public sealed class SchedulingTests
                 Counted++;
                 yield return null;
             }
+        }
+
+        public IEnumerator OuterThenForever()
+        {
+            yield return Inner();
+            while (true)
+                yield return null;
         }
 
         public IEnumerator CountFixedSteps()
