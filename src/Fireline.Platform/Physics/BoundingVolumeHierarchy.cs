@@ -35,12 +35,7 @@ internal sealed class BoundingVolumeHierarchy
     private bool _anyStale;
     private int _wideCount;
     private int[] _order = [];
-    /// <summary>
-    /// Each leaf's box and centre in whole vectors for the build: a bin takes a leaf in two wide operations, and
-    /// reading back what the previous leaf wrote to the same bin is not held up by a split three-float store.
-    /// </summary>
-    private Vector128<float>[] _lows = [];
-    private Vector128<float>[] _highs = [];
+    /// <summary>Each leaf's centre as a whole vector, as the build's binning reads it.</summary>
     private Vector128<float>[] _centroids = [];
     /// <summary>The sort keys of a median split, kept between builds so that one allocates nothing.</summary>
     private float[] _keys = [];
@@ -63,8 +58,6 @@ internal sealed class BoundingVolumeHierarchy
         if (_order.Length < count)
         {
             _order = new int[2 * count];
-            _lows = new Vector128<float>[2 * count];
-            _highs = new Vector128<float>[2 * count];
             _centroids = new Vector128<float>[2 * count];
             _keys = new float[2 * count];
         }
@@ -74,14 +67,10 @@ internal sealed class BoundingVolumeHierarchy
         for (var i = 0; i < count; i++)
         {
             _order[i] = i;
-            var low = min[i].AsVector128();
-            var high = max[i].AsVector128();
-            _lows[i] = low;
-            _highs[i] = high;
-            _centroids[i] = (low + high) * half;
+            _centroids[i] = (min[i].AsVector128() + max[i].AsVector128()) * half;
         }
         _nodeCount = 1;
-        Split(0, 0, count, 0, Gather(0, count));
+        Split(0, 0, count, 0, Gather(0, count, min, max), min, max);
         if (_wide.Length < _nodeCount)
         {
             _wide = new WideNode[2 * _nodeCount];
@@ -398,18 +387,16 @@ internal sealed class BoundingVolumeHierarchy
 
     /// <summary>The bounds of some leaves' boxes and of their centres, read from the leaves themselves.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Extent Gather(int start, int count)
+    private Extent Gather(int start, int count, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var order = _order;
-        var lows = _lows;
-        var highs = _highs;
         var centroids = _centroids;
         var extent = Extent.Empty;
         for (var i = start; i < start + count; i++)
         {
             var leaf = order[i];
-            extent.Low = Vector128.Min(extent.Low, lows[leaf]);
-            extent.High = Vector128.Max(extent.High, highs[leaf]);
+            extent.Low = Vector128.Min(extent.Low, min[leaf].AsVector128());
+            extent.High = Vector128.Max(extent.High, max[leaf].AsVector128());
             extent.Include(centroids[leaf]);
         }
         return extent;
@@ -417,7 +404,7 @@ internal sealed class BoundingVolumeHierarchy
 
     // The first build runs once during the mission load, too briefly for these loops to leave unoptimised code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Split(int index, int start, int count, int depth, in Extent extent)
+    private void Split(int index, int start, int count, int depth, in Extent extent, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         ref var node = ref _nodes[index];
         node.Min = extent.Low.AsVector3();
@@ -430,19 +417,19 @@ internal sealed class BoundingVolumeHierarchy
         }
         var leftExtent = Extent.Empty;
         var rightExtent = Extent.Empty;
-        var middle = depth < HeuristicDepth ? PartitionBySurface(start, count, extent, ref leftExtent, ref rightExtent) : -1;
+        var middle = depth < HeuristicDepth ? PartitionBySurface(start, count, extent, ref leftExtent, ref rightExtent, min, max) : -1;
         if (middle <= start || middle >= start + count)
         {
             middle = PartitionByMedian(start, count, extent.CentroidLow.AsVector3(), extent.CentroidHigh.AsVector3());
-            leftExtent = Gather(start, middle - start);
-            rightExtent = Gather(middle, start + count - middle);
+            leftExtent = Gather(start, middle - start, min, max);
+            rightExtent = Gather(middle, start + count - middle, min, max);
         }
         var left = _nodeCount;
         _nodeCount += 2;
         node.Start = left;
         node.Count = 0;
-        Split(left, start, middle - start, depth + 1, leftExtent);
-        Split(left + 1, middle, start + count - middle, depth + 1, rightExtent);
+        Split(left, start, middle - start, depth + 1, leftExtent, min, max);
+        Split(left + 1, middle, start + count - middle, depth + 1, rightExtent, min, max);
     }
 
     /// <summary>
@@ -451,7 +438,8 @@ internal sealed class BoundingVolumeHierarchy
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     [SkipLocalsInit]
-    private int PartitionBySurface(int start, int count, in Extent extent, ref Extent leftExtent, ref Extent rightExtent)
+    private int PartitionBySurface(int start, int count, in Extent extent, ref Extent leftExtent, ref Extent rightExtent,
+        ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
         var centroidLow = extent.CentroidLow;
         var spreads = extent.CentroidHigh - centroidLow;
@@ -465,16 +453,14 @@ internal sealed class BoundingVolumeHierarchy
         binMin.Fill(Vector128.Create(float.MaxValue));
         binMax.Fill(Vector128.Create(float.MinValue));
         var order = _order;
-        var lows = _lows;
-        var highs = _highs;
         var centroids = _centroids;
         var last = Vector128.Create(Bins - 1);
         var offsets = Vector128.Create(0, Bins, 2 * Bins, 0);
         for (var i = start; i < start + count; i++)
         {
             var leaf = order[i];
-            var leafLow = lows[leaf];
-            var leafHigh = highs[leaf];
+            var leafLow = min[leaf].AsVector128();
+            var leafHigh = max[leaf].AsVector128();
             var bins = BinsOf(centroids[leaf], centroidLow, scale, last) + offsets;
             AddToBin(binCount, binMin, binMax, bins.GetElement(0), leafLow, leafHigh);
             AddToBin(binCount, binMin, binMax, bins.GetElement(1), leafLow, leafHigh);
