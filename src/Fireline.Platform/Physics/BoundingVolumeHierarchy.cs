@@ -35,7 +35,8 @@ internal sealed class BoundingVolumeHierarchy
     private bool _anyStale;
     private int _wideCount;
     private int[] _order = [];
-    private Vector3[] _centroids = [];
+    /// <summary>Each leaf's centre as a whole vector, as the build's binning reads it.</summary>
+    private Vector128<float>[] _centroids = [];
     /// <summary>The sort keys of a median split, kept between builds so that one allocates nothing.</summary>
     private float[] _keys = [];
     /// <summary>The walk's stack, kept between queries: queries run one at a time on the thread that steps the world.</summary>
@@ -57,18 +58,19 @@ internal sealed class BoundingVolumeHierarchy
         if (_order.Length < count)
         {
             _order = new int[2 * count];
-            _centroids = new Vector3[2 * count];
+            _centroids = new Vector128<float>[2 * count];
             _keys = new float[2 * count];
         }
         if (_nodes.Length < 2 * count)
             _nodes = new Node[4 * count];
+        var half = Vector128.Create(0.5f);
         for (var i = 0; i < count; i++)
         {
             _order[i] = i;
-            _centroids[i] = (min[i] + max[i]) * 0.5f;
+            _centroids[i] = (min[i].AsVector128() + max[i].AsVector128()) * half;
         }
         _nodeCount = 1;
-        Split(0, 0, count, 0, min, max);
+        Split(0, 0, count, 0, Gather(0, count, min, max), min, max);
         if (_wide.Length < _nodeCount)
         {
             _wide = new WideNode[2 * _nodeCount];
@@ -383,104 +385,127 @@ internal sealed class BoundingVolumeHierarchy
     /// <summary>A huge finite slope instead of ∞ for an axis the ray runs along, so that 0 × ∞ never makes NaN.</summary>
     private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : d < 0f ? -1e20f : 1e20f;
 
-    // The first build runs once during the mission load, too briefly for these loops to leave unoptimised code.
+    /// <summary>The bounds of some leaves' boxes and of their centres, read from the leaves themselves.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Split(int index, int start, int count, int depth, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
+    private Extent Gather(int start, int count, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
-        var low = new Vector3(float.MaxValue);
-        var high = new Vector3(float.MinValue);
-        var centroidLow = new Vector3(float.MaxValue);
-        var centroidHigh = new Vector3(float.MinValue);
+        var order = _order;
+        var centroids = _centroids;
+        var extent = Extent.Empty;
         for (var i = start; i < start + count; i++)
         {
-            var leaf = _order[i];
-            low = Vector3.Min(low, min[leaf]);
-            high = Vector3.Max(high, max[leaf]);
-            centroidLow = Vector3.Min(centroidLow, _centroids[leaf]);
-            centroidHigh = Vector3.Max(centroidHigh, _centroids[leaf]);
+            var leaf = order[i];
+            extent.Low = Vector128.Min(extent.Low, min[leaf].AsVector128());
+            extent.High = Vector128.Max(extent.High, max[leaf].AsVector128());
+            extent.Include(centroids[leaf]);
         }
+        return extent;
+    }
+
+    // The first build runs once during the mission load, too briefly for these loops to leave unoptimised code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Split(int index, int start, int count, int depth, in Extent extent, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
+    {
         ref var node = ref _nodes[index];
-        node.Min = low;
-        node.Max = high;
+        node.Min = extent.Low.AsVector3();
+        node.Max = extent.High.AsVector3();
         if (count <= LeafSize)
         {
             node.Start = start;
             node.Count = count;
             return;
         }
-        var middle = depth < HeuristicDepth ? PartitionBySurface(start, count, centroidLow, centroidHigh, min, max) : -1;
+        var leftExtent = Extent.Empty;
+        var rightExtent = Extent.Empty;
+        var middle = depth < HeuristicDepth ? PartitionBySurface(start, count, extent, ref leftExtent, ref rightExtent, min, max) : -1;
         if (middle <= start || middle >= start + count)
-            middle = PartitionByMedian(start, count, centroidLow, centroidHigh);
+        {
+            middle = PartitionByMedian(start, count, extent.CentroidLow.AsVector3(), extent.CentroidHigh.AsVector3());
+            leftExtent = Gather(start, middle - start, min, max);
+            rightExtent = Gather(middle, start + count - middle, min, max);
+        }
         var left = _nodeCount;
         _nodeCount += 2;
         node.Start = left;
         node.Count = 0;
-        Split(left, start, middle - start, depth + 1, min, max);
-        Split(left + 1, middle, start + count - middle, depth + 1, min, max);
+        Split(left, start, middle - start, depth + 1, leftExtent, min, max);
+        Split(left + 1, middle, start + count - middle, depth + 1, rightExtent, min, max);
     }
 
-    /// <summary>The cheapest binned split over all three axes; −1 when keeping a leaf is cheaper or nothing separates.</summary>
+    /// <summary>
+    /// The cheapest binned split over all three axes; −1 when keeping a leaf is cheaper or nothing separates. The
+    /// two sides' bounds come from the bins and from the pass that sorts the leaves, so no child reads its leaves again.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int PartitionBySurface(int start, int count, Vector3 centroidLow, Vector3 centroidHigh, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
+    [SkipLocalsInit]
+    private int PartitionBySurface(int start, int count, in Extent extent, ref Extent leftExtent, ref Extent rightExtent,
+        ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
-        var extent = centroidHigh - centroidLow;
-        var scale = new Vector3(Bins) / extent;
-        var binsX = extent.X > 1e-9f;
-        var binsY = extent.Y > 1e-9f;
-        var binsZ = extent.Z > 1e-9f;
+        var centroidLow = extent.CentroidLow;
+        var spreads = extent.CentroidHigh - centroidLow;
+        var scale = Vector128.Create((float)Bins) / spreads;
         // One pass over the leaves fills the bins of all three axes; an axis along which the centres do not spread
-        // gets none.
+        // gets none: its lane divides by zero, and the NaN converts to its first bin, which nothing reads.
         Span<int> binCount = stackalloc int[3 * Bins];
-        Span<Vector3> binMin = stackalloc Vector3[3 * Bins];
-        Span<Vector3> binMax = stackalloc Vector3[3 * Bins];
+        Span<Vector128<float>> binMin = stackalloc Vector128<float>[3 * Bins];
+        Span<Vector128<float>> binMax = stackalloc Vector128<float>[3 * Bins];
         binCount.Clear();
-        binMin.Fill(new Vector3(float.MaxValue));
-        binMax.Fill(new Vector3(float.MinValue));
+        binMin.Fill(Vector128.Create(float.MaxValue));
+        binMax.Fill(Vector128.Create(float.MinValue));
+        var order = _order;
+        var centroids = _centroids;
+        var last = Vector128.Create(Bins - 1);
+        var offsets = Vector128.Create(0, Bins, 2 * Bins, 0);
         for (var i = start; i < start + count; i++)
         {
-            var leaf = _order[i];
-            var low = min[leaf];
-            var high = max[leaf];
-            var place = (_centroids[leaf] - centroidLow) * scale;
-            if (binsX)
-                AddToBin(binCount, binMin, binMax, Math.Min(Bins - 1, (int)place.X), low, high);
-            if (binsY)
-                AddToBin(binCount, binMin, binMax, Bins + Math.Min(Bins - 1, (int)place.Y), low, high);
-            if (binsZ)
-                AddToBin(binCount, binMin, binMax, 2 * Bins + Math.Min(Bins - 1, (int)place.Z), low, high);
+            var leaf = order[i];
+            var leafLow = min[leaf].AsVector128();
+            var leafHigh = max[leaf].AsVector128();
+            var bins = BinsOf(centroids[leaf], centroidLow, scale, last) + offsets;
+            AddToBin(binCount, binMin, binMax, bins.GetElement(0), leafLow, leafHigh);
+            AddToBin(binCount, binMin, binMax, bins.GetElement(1), leafLow, leafHigh);
+            AddToBin(binCount, binMin, binMax, bins.GetElement(2), leafLow, leafHigh);
         }
         var bestAxis = -1;
         var bestBin = 0;
         var bestCost = float.MaxValue;
+        // Only a bin holding leaves can end the left side: past an empty one the cost repeats, and the first of equal costs wins.
+        Span<int> filled = stackalloc int[Bins];
         Span<float> rightCost = stackalloc float[Bins];
         for (var axis = 0; axis < 3; axis++)
         {
-            if (!(extent[axis] > 1e-9f))
+            if (!(spreads.GetElement(axis) > 1e-9f))
                 continue;
             var counts = binCount.Slice(axis * Bins, Bins);
-            var lows = binMin.Slice(axis * Bins, Bins);
-            var highs = binMax.Slice(axis * Bins, Bins);
-            var rightLow = new Vector3(float.MaxValue);
-            var rightHigh = new Vector3(float.MinValue);
-            var rightCount = 0;
-            for (var b = Bins - 1; b > 0; b--)
+            var axisLows = binMin.Slice(axis * Bins, Bins);
+            var axisHighs = binMax.Slice(axis * Bins, Bins);
+            var used = 0;
+            for (var b = 0; b < Bins; b++)
             {
-                rightCount += counts[b];
-                rightLow = Vector3.Min(rightLow, lows[b]);
-                rightHigh = Vector3.Max(rightHigh, highs[b]);
-                rightCost[b] = rightCount == 0 ? 0f : rightCount * Area(rightLow, rightHigh);
+                if (counts[b] > 0)
+                    filled[used++] = b;
             }
-            var leftLow = new Vector3(float.MaxValue);
-            var leftHigh = new Vector3(float.MinValue);
-            var leftCount = 0;
-            for (var b = 0; b < Bins - 1; b++)
+            var rightLow = Vector128.Create(float.MaxValue);
+            var rightHigh = Vector128.Create(float.MinValue);
+            var rightCount = 0;
+            for (var k = used - 1; k > 0; k--)
             {
+                var b = filled[k];
+                rightCount += counts[b];
+                rightLow = Vector128.Min(rightLow, axisLows[b]);
+                rightHigh = Vector128.Max(rightHigh, axisHighs[b]);
+                rightCost[k] = rightCount * Area(rightLow.AsVector3(), rightHigh.AsVector3());
+            }
+            var leftLow = Vector128.Create(float.MaxValue);
+            var leftHigh = Vector128.Create(float.MinValue);
+            var leftCount = 0;
+            for (var k = 0; k < used - 1; k++)
+            {
+                var b = filled[k];
                 leftCount += counts[b];
-                leftLow = Vector3.Min(leftLow, lows[b]);
-                leftHigh = Vector3.Max(leftHigh, highs[b]);
-                if (leftCount == 0 || leftCount == count)
-                    continue;
-                var cost = leftCount * Area(leftLow, leftHigh) + rightCost[b + 1];
+                leftLow = Vector128.Min(leftLow, axisLows[b]);
+                leftHigh = Vector128.Max(leftHigh, axisHighs[b]);
+                var cost = leftCount * Area(leftLow.AsVector3(), leftHigh.AsVector3()) + rightCost[k + 1];
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -491,29 +516,42 @@ internal sealed class BoundingVolumeHierarchy
         }
         if (bestAxis < 0)
             return -1;
+        for (var b = 0; b < Bins; b++)
+        {
+            ref var side = ref b <= bestBin ? ref leftExtent : ref rightExtent;
+            side.Low = Vector128.Min(side.Low, binMin[bestAxis * Bins + b]);
+            side.High = Vector128.Max(side.High, binMax[bestAxis * Bins + b]);
+        }
         var lo = start;
         var hi = start + count - 1;
         while (lo <= hi)
         {
-            var leaf = _order[lo];
-            var bin = Math.Min(Bins - 1, (int)((_centroids[leaf] - centroidLow) * scale)[bestAxis]);
-            if (bin <= bestBin)
+            var leaf = order[lo];
+            var centroid = centroids[leaf];
+            if (BinsOf(centroid, centroidLow, scale, last).GetElement(bestAxis) <= bestBin)
             {
+                leftExtent.Include(centroid);
                 lo++;
                 continue;
             }
-            (_order[lo], _order[hi]) = (_order[hi], _order[lo]);
+            rightExtent.Include(centroid);
+            (order[lo], order[hi]) = (order[hi], order[lo]);
             hi--;
         }
         return lo;
     }
 
+    /// <summary>The bin of a centre along each axis, the last bin taking the centres on the far edge; the conversion saturates, so no lane falls outside.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void AddToBin(Span<int> count, Span<Vector3> min, Span<Vector3> max, int bin, Vector3 low, Vector3 high)
+    private static Vector128<int> BinsOf(Vector128<float> centroid, Vector128<float> centroidLow, Vector128<float> scale, Vector128<int> last) =>
+        Vector128.Min(Vector128.ConvertToInt32((centroid - centroidLow) * scale), last);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddToBin(Span<int> count, Span<Vector128<float>> min, Span<Vector128<float>> max, int bin, Vector128<float> low, Vector128<float> high)
     {
         count[bin]++;
-        min[bin] = Vector3.Min(min[bin], low);
-        max[bin] = Vector3.Max(max[bin], high);
+        min[bin] = Vector128.Min(min[bin], low);
+        max[bin] = Vector128.Max(max[bin], high);
     }
 
     /// <summary>Halves the leaves along the widest axis of their centres.</summary>
@@ -525,7 +563,7 @@ internal sealed class BoundingVolumeHierarchy
         var keys = _keys.AsSpan(start, count);
         var order = _order.AsSpan(start, count);
         for (var i = 0; i < count; i++)
-            keys[i] = _centroids[order[i]][axis];
+            keys[i] = _centroids[order[i]].GetElement(axis);
         keys.Sort(order);
         return start + count / 2;
     }
@@ -534,6 +572,30 @@ internal sealed class BoundingVolumeHierarchy
     {
         var d = high - low;
         return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
+    /// <summary>What a build keeps of a run of leaves: the box around them and the box around their centres.</summary>
+    private struct Extent
+    {
+        public Vector128<float> Low;
+        public Vector128<float> High;
+        public Vector128<float> CentroidLow;
+        public Vector128<float> CentroidHigh;
+
+        public static Extent Empty => new()
+        {
+            Low = Vector128.Create(float.MaxValue),
+            High = Vector128.Create(float.MinValue),
+            CentroidLow = Vector128.Create(float.MaxValue),
+            CentroidHigh = Vector128.Create(float.MinValue),
+        };
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Include(Vector128<float> centroid)
+        {
+            CentroidLow = Vector128.Min(CentroidLow, centroid);
+            CentroidHigh = Vector128.Max(CentroidHigh, centroid);
+        }
     }
 
     /// <summary>A node of the binary tree the build makes; the walks and refits read its wide copy.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -12,7 +13,9 @@ namespace Fireline.Platform.Physics;
 /// a <see cref="BoundingVolumeHierarchy"/>, answering ray casts with exact tests of their own. It follows Jitter's
 /// rules: a ray that starts inside a solid misses it, and a triangle is hit only from its front.
 /// Colliders that come and go between builds cost no rebuild of the big tree: a removed one leaves a slot that
-/// reports nothing, and new ones wait in a small set of their own that is walked too, until the next build.
+/// reports nothing, and new ones wait in a smaller set of their own that is walked too, until the next build.
+/// A big set lets a share of its size wait and that smaller set keeps arrivals of its own in turn, so each build
+/// is paid for by a number of changes in proportion to its cost, however large the crowd.
 /// </summary>
 internal sealed partial class ColliderQuerySet
 {
@@ -39,6 +42,9 @@ internal sealed partial class ColliderQuerySet
     private BodyPose[] _sparePoses = new BodyPose[64];
     private JHandle<RigidBodyData>[] _spareBodies = new JHandle<RigidBodyData>[64];
     private Placement[] _sparePlacements = new Placement[64];
+    /// <summary>Each collider's first slot since the last build; <see cref="_nextSlots"/> chains its others, so a removal reads only its own.</summary>
+    private readonly Dictionary<Collider, int> _firstSlots = new();
+    private int[] _nextSlots = new int[64];
     private readonly List<Collider> _arrivalMembers = new(16);
     private ColliderQuerySet? _arrivals;
     private bool _arrivalsChanged;
@@ -49,8 +55,16 @@ internal sealed partial class ColliderQuerySet
     /// <summary>Refitted trees lose quality as their shapes wander; after this many refits the tree is built afresh.</summary>
     public int RebuildAfterRefits { get; init; } = int.MaxValue;
 
-    /// <summary>Colliders that may wait outside the big tree before it is built afresh with them.</summary>
+    /// <summary>Colliders that may wait outside the big tree before it is built afresh with them, however small the set.</summary>
     public int MaxArrivals { get; init; } = 64;
+
+    /// <summary>From this many shapes on, a sixteenth of them may wait as arrivals between builds, whatever <see cref="MaxArrivals"/> says.</summary>
+    public int GrowsFrom { get; init; } = 1024;
+
+    private int ArrivalLimit => Math.Max(MaxArrivals, _count >= GrowsFrom ? _count / 16 : 0);
+
+    /// <summary>A set that takes no arrivals is small enough to rebuild on every change, removals too.</summary>
+    private int RemovalLimit => ArrivalLimit == 0 ? 0 : _count / 4;
 
     public bool IsChanged { get; private set; } = true;
 
@@ -73,12 +87,13 @@ internal sealed partial class ColliderQuerySet
     {
         if (IsChanged || collider.Shapes.Count == 0)
             return;
-        if (_arrivalMembers.Count == MaxArrivals)
+        if (_arrivalMembers.Count >= ArrivalLimit)
         {
             IsChanged = true;
             return;
         }
         _arrivalMembers.Add(collider);
+        (_arrivals ??= new ColliderQuerySet { MaxArrivals = 0, GrowsFrom = GrowsFrom }).Add(collider);
         _arrivalsChanged = true;
     }
 
@@ -89,20 +104,22 @@ internal sealed partial class ColliderQuerySet
             return;
         if (_arrivalMembers.Remove(collider))
         {
+            _arrivals!.Remove(collider);
             _arrivalsChanged = true;
             return;
         }
-        for (var i = 0; i < _count; i++)
+        if (_firstSlots.Remove(collider, out var slot))
         {
-            if (_owners[i] != collider)
-                continue;
-            _items[i].Kind = PrimitiveKind.Removed;
-            _owners[i] = null!;
-            _shapes[i] = null!;
-            _bodies[i] = JHandle<RigidBodyData>.Zero;
-            _removed++;
+            for (; slot >= 0; slot = _nextSlots[slot])
+            {
+                _items[slot].Kind = PrimitiveKind.Removed;
+                _owners[slot] = null!;
+                _shapes[slot] = null!;
+                _bodies[slot] = JHandle<RigidBodyData>.Zero;
+                _removed++;
+            }
         }
-        if (_removed > _count / 4)
+        if (_removed > RemovalLimit)
             IsChanged = true;
     }
 
@@ -112,6 +129,7 @@ internal sealed partial class ColliderQuerySet
         _count = 0;
         _removed = 0;
         _arrivalMembers.Clear();
+        _arrivals?.MarkChanged();
         _arrivalsChanged = _arrivals != null;
     }
 
@@ -129,6 +147,7 @@ internal sealed partial class ColliderQuerySet
                 Array.Resize(ref _poses, _count * 2);
                 Array.Resize(ref _placements, _count * 2);
                 Array.Resize(ref _bodies, _count * 2);
+                Array.Resize(ref _nextSlots, _count * 2);
             }
             _owners[_count] = collider;
             _shapes[_count] = shape;
@@ -189,24 +208,29 @@ internal sealed partial class ColliderQuerySet
 
     private void RefreshArrivals()
     {
-        if (_arrivalsChanged)
+        if (_arrivals == null)
+            return;
+        if (_arrivals.NeedsRebuild)
         {
-            _arrivals ??= new ColliderQuerySet();
             _arrivals.BeginRebuild();
             foreach (var collider in _arrivalMembers)
                 _arrivals.AddMember(collider);
             _arrivals.Build();
-            _arrivalsChanged = false;
         }
-        else if (IsMoved && _arrivals != null && _arrivals._count > 0)
+        else if (_arrivalsChanged || (IsMoved && _arrivals.HasMembers))
         {
-            _arrivals.MarkMoved();
+            if (IsMoved)
+                _arrivals.MarkMoved();
             _arrivals.Refresh();
         }
+        _arrivalsChanged = false;
     }
 
+    /// <summary>Whether a walk of this set can meet anything: members of its own tree or arrivals waiting beside it.</summary>
+    private bool HasMembers => _count > 0 || _arrivals is { HasMembers: true };
+
     /// <summary>The arrivals when any are waiting: every query walks them after the big tree.</summary>
-    private ColliderQuerySet? Arrivals => _arrivals is { _count: > 0 } arrivals ? arrivals : null;
+    private ColliderQuerySet? Arrivals => _arrivals is { HasMembers: true } arrivals ? arrivals : null;
 
     /// <summary>Builds the tree and renumbers the shapes into its leaf order.</summary>
     private void BuildTree()
@@ -228,6 +252,13 @@ internal sealed partial class ColliderQuerySet
             _spareItems[i] = _items[order[i]];
             _spareOwners[i] = _owners[order[i]];
             _spareShapes[i] = _shapes[order[i]];
+        }
+        _firstSlots.Clear();
+        for (var i = order.Length - 1; i >= 0; i--)
+        {
+            ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_firstSlots, _spareOwners[i], out var known);
+            _nextSlots[i] = known ? first : -1;
+            first = i;
         }
         (_items, _spareItems) = (_spareItems, _items);
         (_owners, _spareOwners) = (_spareOwners, _owners);
