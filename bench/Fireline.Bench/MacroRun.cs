@@ -11,7 +11,7 @@ namespace Fireline.Bench;
 
 /// <summary>
 /// Whole runs of the headless game, timed from outside: campaign level 10 and a team deathmatch played by the
-/// autopilot, and the stress scene with 32 to 256 soldiers. Run it with
+/// autopilot, and the stress scene with 32 to 256 soldiers, warm and then with 32 and 256 from cold caches. Run it with
 /// <c>dotnet run -c Release --project bench/Fireline.Bench -- macro [--seconds S] [--seed N]</c>;
 /// it prints one line per run: simulated seconds per wall second, frame simulation cost p50 / p99 / mean, bytes
 /// allocated per frame, gen0 collections per simulated minute, gen2 collections, and the scene load time.
@@ -20,6 +20,9 @@ public static class MacroRun
 {
     private const int WarmUpFrames = 120;
     private const double DefaultSeconds = 600;
+
+    /// <summary>Twice the last-level cache of the machines these runs were made on.</summary>
+    private const int ColdCachesMegabytes = 32;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -45,17 +48,22 @@ public static class MacroRun
         }));
         var stressSeconds = Math.Min(seconds, 60);
         foreach (var soldiers in new[] { 32, 64, 128, 256 })
-        {
-            Print($"stress {soldiers}", Measure(seed, stressSeconds, host =>
-            {
-                host.Scenes.Register(StressScene.Name, scene => StressScene.Build(scene, soldiers));
-                host.StartScene(StressScene.Name);
-            }));
-        }
+            Print($"stress {soldiers}", Measure(seed, stressSeconds, Stress(soldiers)));
+        // A small crowd's whole world stays in the caches from frame to frame and a large one's cannot; from cold
+        // caches, as after a drawn frame, the two compare the work alone.
+        var flusher = new CacheFlusher(ColdCachesMegabytes);
+        foreach (var soldiers in new[] { 32, 256 })
+            Print($"stress {soldiers} cold", Measure(seed, stressSeconds, Stress(soldiers), flusher));
         return 0;
     }
 
-    private static Figures Measure(int seed, double maxSeconds, Action<GameHost> open)
+    private static Action<GameHost> Stress(int soldiers) => host =>
+    {
+        host.Scenes.Register(StressScene.Name, scene => StressScene.Build(scene, soldiers));
+        host.StartScene(StressScene.Name);
+    };
+
+    private static Figures Measure(int seed, double maxSeconds, Action<GameHost> open, CacheFlusher? flusher = null)
     {
         GameStatics.ResetForNewProcess();
         GC.Collect();
@@ -82,6 +90,11 @@ public static class MacroRun
         {
             host.Frame(HeadlessHost.DefaultFrameTime);
             frames++;
+            if (flusher == null)
+                continue;
+            wall.Stop();
+            flusher.Flush();
+            wall.Start();
         }
         wall.Stop();
         var simulated = host.Time.TimeAsDouble - startTime;

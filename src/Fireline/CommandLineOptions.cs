@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fireline.Game.Scenes;
+using Fireline.Platform.Diagnostics;
 
 namespace Fireline;
 
@@ -19,6 +20,9 @@ internal sealed record CommandLineOptions
           --max-seconds S      stop after S seconds of game time
           --frames N           stop after N frames
           --report FILE        write a JSON summary on exit
+          --cold-caches MB     (headless) sweep MB megabytes of memory between frames, so that every frame starts with
+                               cold caches as after a drawn frame (compares scenes of different sizes fairly; the
+                               wall time then includes the sweeps)
           --screenshot FILE    (window) save a PNG after --at-seconds T of game time, then exit
           --at-seconds T       game time of the screenshot (default 2)
           --offline            the network counts as unreachable
@@ -46,6 +50,8 @@ internal sealed record CommandLineOptions
     public long? Frames { get; init; }
 
     public string? ReportPath { get; init; }
+
+    public int? ColdCachesMegabytes { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -87,6 +93,7 @@ internal sealed record CommandLineOptions
                     "--max-seconds" => options with { MaxSeconds = ParsePositiveDouble(name, Value()) },
                     "--frames" => options with { Frames = ParsePositiveInt(name, Value()) },
                     "--report" => options with { ReportPath = Value() },
+                    "--cold-caches" => options with { ColdCachesMegabytes = ParseMegabytes(name, Value()) },
                     "--screenshot" => options with { ScreenshotPath = Value() },
                     "--at-seconds" => options with { ScreenshotAtSeconds = ParsePositiveDouble(name, Value()) },
                     "--offline" => options with { Offline = true },
@@ -101,6 +108,8 @@ internal sealed record CommandLineOptions
         }
         if (options.Soldiers != null && options.Scene != StressScene.Name)
             return (null, $"--soldiers goes with --scene {StressScene.Name}.");
+        if (options.ColdCachesMegabytes != null && !options.Headless)
+            return (null, "--cold-caches goes with --headless.");
         if (options.ScreenshotPath != null && options.Headless)
             return (null, "--screenshot needs the window; drop --headless.");
         return (options, null);
@@ -125,6 +134,11 @@ internal sealed record CommandLineOptions
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) && parsed >= 2 && parsed <= StressScene.MaxSoldiers
             ? parsed
             : throw new FormatException($"--soldiers needs a whole number from 2 to {StressScene.MaxSoldiers}, not '{value}'.");
+
+    private static int ParseMegabytes(string name, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) && parsed >= 1 && parsed <= CacheFlusher.MaxMegabytes
+            ? parsed
+            : throw new FormatException($"{name} needs a whole number of megabytes from 1 to {CacheFlusher.MaxMegabytes}, not '{value}'.");
 
     private static double ParsePositiveDouble(string name, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && parsed > 0 && double.IsFinite(parsed)

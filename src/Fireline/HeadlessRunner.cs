@@ -1,3 +1,4 @@
+using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.UI;
 
@@ -21,6 +22,8 @@ internal static class HeadlessRunner
         var gen2AtWarmUp = 0;
         var expectedFrames = options.Frames ?? (long)Math.Ceiling((options.MaxSeconds ?? 0) / frameTime);
         host.Profiler.Reserve(host.Profiler.SampleCount + (int)Math.Min(expectedFrames, MaxReservedFrames));
+        var flusher = options.ColdCachesMegabytes is { } megabytes ? new CacheFlusher(megabytes) : null;
+        report.ColdCachesMegabytes = flusher?.Megabytes;
         // Nothing draws the interface or points at it here, so it need not be laid out frame by frame.
         if (host.GetModule<UISystem>() is { } ui)
             ui.LayoutWhenRead = true;
@@ -39,6 +42,7 @@ internal static class HeadlessRunner
                 measuredFrames = 0;
             }
             host.Frame(frameTime);
+            flusher?.Flush();
             measuredFrames++;
         }
         var measuredSinceWarmUp = host.Time.FrameCount - startFrame > WarmUpFrames;

@@ -41,6 +41,9 @@ internal sealed class RunReport
 
     public int ObjectsAliveAtEnd { get; set; }
 
+    /// <summary>Megabytes swept between frames to start each one with cold caches, or null when they were left warm.</summary>
+    public int? ColdCachesMegabytes { get; set; }
+
     public void Write(string path, FrameProfiler profiler)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -78,6 +81,10 @@ internal sealed class RunReport
         json.WriteNumber("gc_gen2_in_play", Gen2CollectionsInPlay);
         json.WriteNumber("peak_working_set_mb", Math.Round(PeakWorkingSetMegabytes, 1));
         json.WriteNumber("objects_alive_end", ObjectsAliveAtEnd);
+        if (ColdCachesMegabytes == null)
+            json.WriteNull("cold_caches_mb");
+        else
+            json.WriteNumber("cold_caches_mb", ColdCachesMegabytes.Value);
         json.WriteEndObject();
     }
 }

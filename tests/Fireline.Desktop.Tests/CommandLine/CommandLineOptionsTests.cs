@@ -8,7 +8,7 @@ public sealed class CommandLineOptionsTests
         var (options, error) = CommandLineOptions.Parse(
         [
             "--profile", "/tmp/p", "--headless", "--scene", "1", "--mode", "tdm", "--level", "7", "--bot", "--seed", "-3",
-            "--max-seconds", "12.5", "--frames", "600", "--report", "r.json", "--offline", "--server", "http://127.0.0.1:8080/",
+            "--max-seconds", "12.5", "--frames", "600", "--report", "r.json", "--cold-caches", "32", "--offline", "--server", "http://127.0.0.1:8080/",
         ]);
         Assert.Null(error);
         Assert.Equal(
@@ -24,6 +24,7 @@ public sealed class CommandLineOptionsTests
                 MaxSeconds = 12.5,
                 Frames = 600,
                 ReportPath = "r.json",
+                ColdCachesMegabytes = 32,
                 Offline = true,
                 ServerUrl = "http://127.0.0.1:8080",
             },
@@ -58,6 +59,10 @@ public sealed class CommandLineOptionsTests
     [InlineData("--scene battle --soldiers 8", "--soldiers goes with --scene stress")]
     [InlineData("--soldiers 8", "--soldiers goes with --scene stress")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
+    [InlineData("--headless --cold-caches 0", "--cold-caches needs a whole number of megabytes from 1 to 4096, not '0'")]
+    [InlineData("--headless --cold-caches 4097", "--cold-caches needs a whole number of megabytes from 1 to 4096")]
+    [InlineData("--headless --cold-caches lots", "--cold-caches needs a whole number of megabytes")]
+    [InlineData("--cold-caches 32", "--cold-caches goes with --headless")]
     public void BadArgumentsGiveAClearMessage(string line, string expected)
     {
         var (options, error) = CommandLineOptions.Parse(line.Split(' '));

@@ -25,9 +25,32 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.True(root.GetProperty("frame_ms").GetProperty("p99").GetDouble() >= root.GetProperty("frame_ms").GetProperty("p50").GetDouble());
         Assert.InRange(root.GetProperty("frame_ms").GetProperty("mean").GetDouble(), double.Epsilon, root.GetProperty("frame_ms").GetProperty("max").GetDouble());
         Assert.True(root.GetProperty("objects_alive_end").GetInt32() > 0);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("cold_caches_mb").ValueKind);
         foreach (var field in new[] { "wall_ms", "alloc_bytes_per_frame", "gc_gen0", "peak_working_set_mb" })
             Assert.True(root.TryGetProperty(field, out _), field);
         Assert.True(File.Exists(Path.Combine(_folder, "profile", "settings.db")));
+    }
+
+    [Fact]
+    public void FramesStartedWithColdCachesPlayTheSameAndSaySo()
+    {
+        JsonElement Play(string name, params string[] extra)
+        {
+            var report = Path.Combine(_folder, name + ".json");
+            var (exitCode, errors) = Run(["--headless", "--scene", "stress", "--soldiers", "8", "--seed", "3", "--frames", "240",
+                "--report", report, "--profile", Path.Combine(_folder, name), .. extra]);
+            Assert.True(exitCode == 0, errors);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            return json.RootElement.Clone();
+        }
+
+        var warm = Play("warm");
+        var cold = Play("cold", "--cold-caches", "2");
+
+        Assert.Equal(2, cold.GetProperty("cold_caches_mb").GetInt32());
+        Assert.Equal(warm.GetProperty("frames").GetInt64(), cold.GetProperty("frames").GetInt64());
+        Assert.Equal(warm.GetProperty("objects_alive_end").GetInt32(), cold.GetProperty("objects_alive_end").GetInt32());
+        Assert.Equal(warm.GetProperty("alloc_bytes_per_frame").GetDouble(), cold.GetProperty("alloc_bytes_per_frame").GetDouble(), 8.0);
     }
 
     [Theory]

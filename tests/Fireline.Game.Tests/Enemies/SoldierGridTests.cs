@@ -80,23 +80,9 @@ public sealed class SoldierGridTests
     public void EverySoldierOfACrowdAskingInOneFrameGetsTheEnemyAScanFinds()
     {
         using var arena = Arena.Create(baked: false);
-        arena.PlacePlayer(0f, -35f);
-        var random = new Random(7);
-        var crowd = new List<AI>();
-        for (var i = 0; i < 24; i++)
-            crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
-        arena.Headless.RunFrames(1);
+        var crowd = MixedCrowd(arena, 24, seed: 7);
 
-        foreach (var asking in crowd)
-        {
-            var expected = Scan(arena.Registry.Npcs, asking.Transform.Position, 30f, asking.factionNum, asking, out var distance);
-
-            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
-
-            Assert.NotNull(expected);
-            Assert.Same(expected, asking.TargetAIComponent);
-            Assert.Equal(distance, arena.Registry.nearestNpcDist);
-        }
+        EachFindsTheEnemyAScanFinds(arena, crowd);
     }
 
     /// <summary>A crowd that scans its list before the grid is built, and one long enough to build it at once.</summary>
@@ -107,18 +93,30 @@ public sealed class SoldierGridTests
     public void ASoldierWhoChangesSidesInTheMiddleOfAFrameIsFoundOnHisNewSide(int count)
     {
         using var arena = Arena.Create(baked: false);
-        arena.PlacePlayer(0f, -35f);
-        var random = new Random(count);
-        var crowd = new List<AI>();
-        for (var i = 0; i < count; i++)
-            crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
-        arena.Headless.RunFrames(1);
+        var crowd = MixedCrowd(arena, count, seed: count);
         foreach (var asking in crowd)
             arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
 
         for (var i = 0; i < count; i += 3)
             crowd[i].ChangeFaction(crowd[i].factionNum == 2 ? 3 : 2);
 
+        EachFindsTheEnemyAScanFinds(arena, crowd);
+    }
+
+    /// <summary>Soldiers of two sides scattered over a 20 m square, a frame after they were placed.</summary>
+    private static List<AI> MixedCrowd(Arena arena, int count, int seed)
+    {
+        arena.PlacePlayer(0f, -35f);
+        var random = new Random(seed);
+        var crowd = new List<AI>();
+        for (var i = 0; i < count; i++)
+            crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
+        arena.Headless.RunFrames(1);
+        return crowd;
+    }
+
+    private static void EachFindsTheEnemyAScanFinds(Arena arena, List<AI> crowd)
+    {
         foreach (var asking in crowd)
         {
             var expected = Scan(arena.Registry.Npcs, asking.Transform.Position, 30f, asking.factionNum, asking, out var distance);
