@@ -51,7 +51,7 @@ public static class MacroRun
             Print($"stress {soldiers}", Measure(seed, stressSeconds, Stress(soldiers)));
         // A small crowd's whole world stays in the caches from frame to frame and a large one's cannot; from cold
         // caches, as after a drawn frame, the two compare the work alone.
-        var flusher = new CacheFlusher(ColdCachesMegabytes);
+        using var flusher = new CacheFlusher(ColdCachesMegabytes);
         foreach (var soldiers in new[] { 32, 256 })
             Print($"stress {soldiers} cold", Measure(seed, stressSeconds, Stress(soldiers), flusher));
         return 0;

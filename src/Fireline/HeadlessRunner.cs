@@ -22,7 +22,7 @@ internal static class HeadlessRunner
         var gen2AtWarmUp = 0;
         var expectedFrames = options.Frames ?? (long)Math.Ceiling((options.MaxSeconds ?? 0) / frameTime);
         host.Profiler.Reserve(host.Profiler.SampleCount + (int)Math.Min(expectedFrames, MaxReservedFrames));
-        var flusher = options.ColdCachesMegabytes is { } megabytes ? new CacheFlusher(megabytes) : null;
+        using var flusher = options.ColdCachesMegabytes is { } megabytes ? new CacheFlusher(megabytes) : null;
         report.ColdCachesMegabytes = flusher?.Megabytes;
         // Nothing draws the interface or points at it here, so it need not be laid out frame by frame.
         if (host.GetModule<UISystem>() is { } ui)
