@@ -22,6 +22,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private long _listings;
 
+    private static readonly Comparer<Rigidbody> BodyOrder = Comparer<Rigidbody>.Create(static (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Listed.CompareTo(b.Listed));
+
+    private static readonly Comparer<Collider> ColliderOrder = Comparer<Collider>.Create(static (a, b) => a.Listed.CompareTo(b.Listed));
+
+    private static readonly Comparer<Collider> SceneryOrder = Comparer<Collider>.Create(static (a, b) => a.ListedAsScenery.CompareTo(b.ListedAsScenery));
+
+    /// <summary>Sorts take the comparison itself: handed a comparer, a sort wraps it in a new delegate every time.</summary>
+    private static readonly Comparison<BallSocketJoint> JointListing = static (a, b) => a.Listed.CompareTo(b.Listed);
+
+    private static readonly Comparer<BallSocketJoint> JointOrder = Comparer<BallSocketJoint>.Create(JointListing);
+
     internal IReadOnlyList<Rigidbody> Bodies => _bodies;
 
     internal IReadOnlyList<Collider> Scenery => _staticColliders;
@@ -45,7 +57,7 @@ public sealed partial class PhysicsWorld
             return;
         _contacts.Forget(collider);
         Detach(collider);
-        RemoveListed(_colliders, collider.Listed, asScenery: false);
+        RemoveInOrder(_colliders, collider, ColliderOrder);
         if (collider.IsTrigger)
             _triggers.Remove(collider);
         collider.World = null;
@@ -139,7 +151,8 @@ public sealed partial class PhysicsWorld
         rigidbody.SyncedRotation = transform.Rotation;
         rigidbody.Depth = Depth(transform);
         rigidbody.Listed = ++_listings;
-        _bodies.Insert(BodyIndex(rigidbody.Depth, long.MaxValue), rigidbody);
+        // Listed last of all, it goes after every body of its depth.
+        _bodies.Insert(~_bodies.BinarySearch(rigidbody, BodyOrder), rigidbody);
 
         _scratchColliders.Clear();
         rigidbody.GameObject.GetComponentsInChildren(_scratchColliders);
@@ -165,7 +178,7 @@ public sealed partial class PhysicsWorld
         joints.Clear();
         for (var joint = rigidbody.FirstJoint; joint != null; joint = Next(joint, rigidbody))
             joints.Add(joint);
-        InListingOrder(CollectionsMarshal.AsSpan(joints));
+        CollectionsMarshal.AsSpan(joints).Sort(JointListing);
         foreach (var joint in joints)
             Unbuild(joint);
         joints.Clear();
@@ -178,9 +191,7 @@ public sealed partial class PhysicsWorld
         rigidbody.Body = null;
         rigidbody.IsParked = false;
         rigidbody.World = null;
-        var index = BodyIndex(rigidbody.Depth, rigidbody.Listed);
-        if (index < _bodies.Count && _bodies[index] == rigidbody)
-            _bodies.RemoveAt(index);
+        RemoveInOrder(_bodies, rigidbody, BodyOrder);
         // A collider switching off with its object is left detached: standing it up as scenery only to take it down
         // again would build and drop a Jitter body for every part of a soldier leaving the field.
         foreach (var collider in moving)
@@ -240,9 +251,7 @@ public sealed partial class PhysicsWorld
     {
         if (joint.Listed != 0)
         {
-            var index = JointIndex(joint.Listed);
-            if (index < _joints.Count && _joints[index] == joint)
-                _joints.RemoveAt(index);
+            RemoveInOrder(_joints, joint, JointOrder);
             joint.Listed = 0;
         }
         Unbuild(joint);
@@ -314,7 +323,7 @@ public sealed partial class PhysicsWorld
         if (collider.OwnsBody && body != null)
         {
             _world.Remove(body);
-            RemoveListed(_staticColliders, collider.ListedAsScenery, asScenery: true);
+            RemoveInOrder(_staticColliders, collider, SceneryOrder);
         }
         else if (body != null && collider.AttachedRigidbody is { } rigidbody)
         {
@@ -363,7 +372,7 @@ public sealed partial class PhysicsWorld
     {
         _jointsPending = false;
         var pending = CollectionsMarshal.AsSpan(_unbuiltJoints);
-        pending.Sort(static (a, b) => a.Listed.CompareTo(b.Listed));
+        pending.Sort(JointListing);
         var waiting = 0;
         foreach (var joint in pending)
         {
@@ -377,66 +386,12 @@ public sealed partial class PhysicsWorld
         _unbuiltJoints.RemoveRange(waiting, _unbuiltJoints.Count - waiting);
     }
 
-    /// <summary>A body's few joints sorted in place: a sort given a comparer would wrap it in a new delegate each time.</summary>
-    private static void InListingOrder(Span<BallSocketJoint> joints)
+    /// <summary>Takes a member out of a list kept in <paramref name="order"/>, finding it by halving; one not listed is left alone.</summary>
+    private static void RemoveInOrder<T>(List<T> list, T member, Comparer<T> order) where T : class
     {
-        for (var i = 1; i < joints.Length; i++)
-        {
-            var joint = joints[i];
-            var j = i - 1;
-            for (; j >= 0 && joints[j].Listed > joint.Listed; j--)
-                joints[j + 1] = joints[j];
-            joints[j + 1] = joint;
-        }
-    }
-
-    /// <summary>Where a body of this depth and listing is, or goes: the list is in order of depth, then of listing.</summary>
-    private int BodyIndex(int depth, long listed)
-    {
-        var low = 0;
-        var high = _bodies.Count;
-        while (low < high)
-        {
-            var middle = (low + high) >>> 1;
-            var body = _bodies[middle];
-            if (body.Depth < depth || (body.Depth == depth && body.Listed < listed))
-                low = middle + 1;
-            else
-                high = middle;
-        }
-        return low;
-    }
-
-    private int JointIndex(long listed)
-    {
-        var low = 0;
-        var high = _joints.Count;
-        while (low < high)
-        {
-            var middle = (low + high) >>> 1;
-            if (_joints[middle].Listed < listed)
-                low = middle + 1;
-            else
-                high = middle;
-        }
-        return low;
-    }
-
-    private static void RemoveListed(List<Collider> colliders, long listed, bool asScenery)
-    {
-        var low = 0;
-        var high = colliders.Count;
-        while (low < high)
-        {
-            var middle = (low + high) >>> 1;
-            var collider = colliders[middle];
-            if ((asScenery ? collider.ListedAsScenery : collider.Listed) < listed)
-                low = middle + 1;
-            else
-                high = middle;
-        }
-        if (low < colliders.Count && (asScenery ? colliders[low].ListedAsScenery : colliders[low].Listed) == listed)
-            colliders.RemoveAt(low);
+        var index = list.BinarySearch(member, order);
+        if (index >= 0 && list[index] == member)
+            list.RemoveAt(index);
     }
 
     private void Build(BallSocketJoint joint)
