@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Platform.Core;
 
 namespace Fireline.Platform.Navigation;
 
@@ -135,7 +136,7 @@ internal sealed class AgentNeighbours
         ref readonly var other = ref _slots[otherIndex];
         if (otherIndex == index || !other.OnNavMesh)
             return;
-        var offset = Flat(position - other.PlacedAt);
+        var offset = VectorUtil.Flat(position - other.PlacedAt);
         var reach = self.Radius + other.Radius;
         var distanceSquared = offset.LengthSquared();
         if (distanceSquared >= reach * reach || MathF.Abs(position.Y - other.PlacedAt.Y) > 1f)
@@ -145,7 +146,6 @@ internal sealed class AgentNeighbours
         push += away * ((reach - distance) / reach * 2f * speed);
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private bool TryCell(Vector3 position, out long x, out long z)
     {

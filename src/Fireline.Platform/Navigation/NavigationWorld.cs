@@ -240,17 +240,17 @@ public sealed class NavigationWorld : IHostModule
         else if (agent.HasPath)
             agent.RemainingDistance = Remaining(agent, position);
 
-        var velocity = VectorUtil.MoveTowards(agent.Velocity, Flat(desired), MathF.Max(agent.Acceleration, 0f) * seconds);
+        var velocity = VectorUtil.MoveTowards(agent.Velocity, VectorUtil.Flat(desired), MathF.Max(agent.Acceleration, 0f) * seconds);
         var target = position + velocity * seconds;
         var moved = Slide(grid, agent, position, target);
         if (seconds > 0f)
-            velocity = Flat(moved - position) / seconds;
+            velocity = VectorUtil.Flat(moved - position) / seconds;
         agent.Velocity = velocity;
         agent.Transform.Position = moved;
         agent.PlacedAt = moved;
         if (agent.UpdateRotation && velocity.LengthSquared() > 0.01f)
         {
-            var facing = Rotation.LookRotation(Flat(velocity));
+            var facing = Rotation.LookRotation(VectorUtil.Flat(velocity));
             agent.Transform.Rotation = Rotation.RotateTowards(agent.Transform.Rotation, facing, agent.AngularSpeed * seconds);
         }
     }
@@ -272,7 +272,7 @@ public sealed class NavigationWorld : IHostModule
             return Vector3.Zero;
         }
         agent.Arrived = false;
-        var toCorner = Flat(corners[agent.CornerIndex] - position);
+        var toCorner = VectorUtil.Flat(corners[agent.CornerIndex] - position);
         var direction = VectorUtil.SafeNormalize(toCorner);
         var speed = agent.Speed;
         if (agent.AutoBraking && agent.CornerIndex >= last)
@@ -312,7 +312,6 @@ public sealed class NavigationWorld : IHostModule
         return true;
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static float FlatDistance(Vector3 a, Vector3 b)
     {
