@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> _triggerShapes = new(16);
     /// <summary>
     /// The bodies whose poses the step hands back (dynamic ones and kinematic ones with a move target), gathered by
-    /// the push in body order: a crowd's thousands of animated parts are not walked a second time for none of them.
+    /// the push in body order, so that a crowd's thousands of animated parts, which hand none back, are not walked again.
     /// </summary>
     private readonly List<Rigidbody> _pulled = new(64);
 
