@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Player.Effects;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

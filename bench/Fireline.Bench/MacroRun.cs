@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fireline.Game.Autopilot;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

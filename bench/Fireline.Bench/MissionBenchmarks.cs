@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Fireline.Game.Foundation;
+using Fireline.Game.Content;
 using Fireline.Game.Mission;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

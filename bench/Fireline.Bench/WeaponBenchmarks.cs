@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Combat;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
 using Fireline.Game.Player.Weapons;
-using Fireline.Game.Scenes;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,6 +1,6 @@
 using Fireline.Game.Autopilot;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
 

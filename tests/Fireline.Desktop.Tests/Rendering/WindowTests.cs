@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fireline.Desktop.UI;
 using Fireline.Game.Content.Maps;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;

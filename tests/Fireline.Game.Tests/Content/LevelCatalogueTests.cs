@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Maps;
-using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
 
 namespace Fireline.Game.Tests.Content;
 

@@ -1,5 +1,4 @@
 using Fireline.Game.Content.Maps;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Tests.Mission;

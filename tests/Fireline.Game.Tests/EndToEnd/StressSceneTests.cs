@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fireline.Game.Content.Maps;
-using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
+using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;

@@ -1,5 +1,4 @@
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;

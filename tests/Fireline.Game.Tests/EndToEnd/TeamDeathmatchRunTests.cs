@@ -1,8 +1,7 @@
 using Fireline.Game.Content.Maps;
-using Fireline.Game.Enemies;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
+using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fireline.Game.Enemies;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 

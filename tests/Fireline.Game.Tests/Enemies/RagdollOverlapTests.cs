@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Physics;
 

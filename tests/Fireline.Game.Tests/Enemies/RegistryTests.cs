@@ -1,5 +1,5 @@
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
+using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;

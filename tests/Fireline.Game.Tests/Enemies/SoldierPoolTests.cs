@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Enemies;

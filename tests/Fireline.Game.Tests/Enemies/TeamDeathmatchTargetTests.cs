@@ -1,5 +1,4 @@
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
 using Fireline.Game.Mission;
 using Fireline.Game.Tests.Mission;
 

@@ -1,4 +1,4 @@
-using Fireline.Game.Enemies;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 

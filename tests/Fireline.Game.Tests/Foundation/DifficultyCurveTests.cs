@@ -1,4 +1,4 @@
-using Fireline.Game.Foundation;
+using Fireline.Game.Mission;
 
 namespace Fireline.Game.Tests.Foundation;
 

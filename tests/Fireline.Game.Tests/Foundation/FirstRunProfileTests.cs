@@ -1,5 +1,6 @@
-using Fireline.Game.Foundation;
+using Fireline.Game.Frontend;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,5 +1,5 @@
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

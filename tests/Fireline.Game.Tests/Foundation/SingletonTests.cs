@@ -1,4 +1,4 @@
-using Fireline.Game.Foundation;
+using Fireline.Game.Profile;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 

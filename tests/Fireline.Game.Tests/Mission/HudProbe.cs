@@ -1,4 +1,4 @@
-using Fireline.Game.Mission;
+using Fireline.Game.Hud;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Mission;

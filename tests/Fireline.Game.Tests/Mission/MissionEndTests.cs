@@ -1,8 +1,7 @@
 using System.Numerics;
-using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Mission;

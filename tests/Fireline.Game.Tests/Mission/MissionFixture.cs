@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;

@@ -1,9 +1,8 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 

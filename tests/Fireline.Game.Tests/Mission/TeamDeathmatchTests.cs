@@ -1,7 +1,6 @@
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Enemies;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
+using Fireline.Game.Soldiers;
 
 namespace Fireline.Game.Tests.Mission;
 

@@ -1,5 +1,8 @@
-using Fireline.Game.Foundation;
+using Fireline.Game.Controls;
+using Fireline.Game.Frontend;
+using Fireline.Game.Hud;
 using Fireline.Game.Player;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Controls;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Movement;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;

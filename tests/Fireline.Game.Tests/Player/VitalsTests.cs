@@ -1,6 +1,9 @@
 using System.Numerics;
-using Fireline.Game.Foundation;
+using Fireline.Game.Combat;
+using Fireline.Game.Hud;
+using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;

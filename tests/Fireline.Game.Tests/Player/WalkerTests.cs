@@ -1,7 +1,8 @@
 using System.Numerics;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Movement;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Input;
 using Fireline.Platform.Physics;

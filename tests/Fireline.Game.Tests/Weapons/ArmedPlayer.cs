@@ -4,7 +4,6 @@ using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
-using Fireline.Game.Scenes;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,5 +1,6 @@
 using Fireline.Game.Autopilot;
 using Fireline.Game.Content.Weapons;
+using Fireline.Game.Mission;
 
 namespace Fireline.Game.Tests.Weapons;
 

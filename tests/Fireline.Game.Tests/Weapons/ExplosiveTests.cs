@@ -1,9 +1,10 @@
 using System.Numerics;
+using Fireline.Game.Combat.Effects;
+using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
-using Fireline.Game.Player.Effects;
+using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 

@@ -1,4 +1,5 @@
 using Fireline.Game.Content.Weapons;
+using Fireline.Game.Mission;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Audio;
 

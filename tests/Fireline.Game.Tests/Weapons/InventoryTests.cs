@@ -1,7 +1,7 @@
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Foundation;
 using Fireline.Game.Mission;
 using Fireline.Game.Player.Weapons;
+using Fireline.Game.Profile;
 
 namespace Fireline.Game.Tests.Weapons;
 

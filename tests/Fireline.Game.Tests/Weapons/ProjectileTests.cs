@@ -1,7 +1,8 @@
 using System.Numerics;
+using Fireline.Game.Combat.Effects;
+using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
-using Fireline.Game.Player.Effects;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 

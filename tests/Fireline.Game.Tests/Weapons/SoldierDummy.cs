@@ -1,5 +1,5 @@
 using System.Numerics;
-using Fireline.Game.Player.Weapons;
+using Fireline.Game.Combat;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Physics;

@@ -1,0 +1,500 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Player;
+using Fireline.Game.Player.Weapons;
+using Fireline.Game.Soldiers;
+using Fireline.Platform.Core;
+using Fireline.Platform.Input;
+using Fireline.Platform.Navigation;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Autopilot;
+
+/// <summary>
+/// Plays the player as a person at the controls would, and only through the input layer's named buttons and
+/// axes: it picks the nearest hostile soldier in sight, turns towards it after a reaction time at a capped turn
+/// rate, fires in bursts once the crosshair is on it, reloads, keeps the best weapon that has cartridges drawn,
+/// crouches at range, and walks the walkable area towards the nearest enemy it cannot see (or, with only a blade
+/// left, towards the one it fights). Goes on the player's body object.
+/// </summary>
+public sealed class AutopilotPlayer : Component
+{
+    /// <summary>Layers that block the sight of a soldier: the world and the props, not soldiers or the player.</summary>
+    public static readonly int SightBlockers = LayerMask.Of(0, 10, 20);
+
+    /// <summary>The layer of soldiers' hit boxes.</summary>
+    public static readonly int SoldierBodies = LayerMask.Of(SoldierBody.SoldierLayer);
+
+    public const float ChestFraction = 0.75f;
+    public const float HeadFraction = 0.98f;
+    public const float RaisedGoalMetres = 2.5f;
+    public const float StandoffPatienceSeconds = 25f;
+    public const int VantageTries = 32;
+    public const float VantageNearMetres = 15f;
+    public const float VantageFarMetres = 110f;
+    public const float EyeAboveGround = 1.9f;
+    public const float SwitchPatienceSeconds = 1.5f;
+    public const float BladeStrikeMetres = 1.6f;
+    public const float BladeCloseInMetres = 2.5f;
+    private const int Unusable = int.MaxValue;
+
+    public float maxTurnDegreesPerSecond = 300f;
+    public float turnGain = 9f;
+    public float reactionMin = 0.2f;
+    public float reactionMax = 0.4f;
+    public float aimErrorDegrees = 0.5f;
+    public float onTargetMetres = 0.3f;
+    public float burstMin = 0.25f;
+    public float burstMax = 0.6f;
+    public float pauseMin = 0.15f;
+    public float pauseMax = 0.35f;
+    public float scanInterval = 0.2f;
+    public float replanInterval = 1f;
+    public float crouchBeyond = 14f;
+    public float zoomBeyond = 22f;
+    public float sightRange = 150f;
+    public float cornerReached = 0.9f;
+
+    public FPSPlayer? Vitals;
+    public SmoothMouseLook? Look;
+    public PlayerWeapons? Weapons;
+    public NPCRegistry? Registry;
+
+    /// <summary>The soldier being fought, null while none is in sight.</summary>
+    public AI? Target { get; private set; }
+
+    /// <summary>The soldier walked towards while none is in sight.</summary>
+    public AI? Goal { get; private set; }
+
+    /// <summary>How many frames the fire button was held; a test reads it to see the bursts happen.</summary>
+    public long FireFrames { get; private set; }
+
+    private readonly NavPath _path = new();
+    private float _nextScan;
+    private float _reactAt;
+    private float _nextReplan;
+    private float _burstUntil;
+    private float _pauseUntil;
+    private float _nextSwitch;
+    private float _aimYawError;
+    private float _aimPitchError;
+    private float _stuckCheckAt;
+    private Vector3 _stuckCheckFrom;
+    private float _sidestepUntil;
+    private float _sidestepSign = 1f;
+    private bool _fireHeld;
+    private AI? _standoffGoal;
+
+    /// <summary>The goal's life then: a pooled soldier back in a new life is a new goal.</summary>
+    private long _standoffGoalLife;
+    private Vector3 _standoff;
+    private float _standoffUntil;
+    private Vector3 _destination;
+    private float _aimFraction = ChestFraction;
+
+    protected override void Awake()
+    {
+        Vitals ??= GetComponent<FPSPlayer>();
+        Look ??= GetComponentInChildren<SmoothMouseLook>(includeInactive: true);
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (Vitals == null || Look == null || Vitals.restarting || Vitals.hitPoints < 1f || Time.TimeScale <= 0f)
+        {
+            Release(input);
+            return;
+        }
+        if (Registry == null || Registry.GameObject.IsDestroyed)
+            Registry = Host.FindObjectOfType<NPCRegistry>();
+        if (Weapons == null || Weapons.GameObject.IsDestroyed)
+            Weapons = GetComponentInChildren<PlayerWeapons>(includeInactive: true);
+
+        var now = Time.Time;
+        var eye = Look.Transform.Position;
+        if (now >= _nextScan)
+        {
+            _nextScan = now + scanInterval;
+            Scan(eye, now);
+        }
+        if (Target != null && !IsHostileAlive(Target))
+            Target = null;
+
+        if (Target != null && !OutOfReach(Target, eye))
+            Fight(input, eye, now);
+        else
+            Advance(input, now, Target ?? Goal);
+        ManageWeapon(input, now);
+    }
+
+    private void Scan(Vector3 eye, float now)
+    {
+        var registry = Registry;
+        if (registry == null)
+            return;
+        AI? seen = null;
+        AI? nearest = null;
+        var seenDistance = float.PositiveInfinity;
+        var nearestDistance = float.PositiveInfinity;
+        var seenFraction = ChestFraction;
+        var npcs = registry.Npcs;
+        for (var i = 0; i < npcs.Count; i++)
+        {
+            var npc = npcs[i];
+            if (!IsHostileAlive(npc))
+                continue;
+            var distance = Vector3.Distance(eye, npc.Transform.Position);
+            if (distance < nearestDistance)
+            {
+                nearest = npc;
+                nearestDistance = distance;
+            }
+            if (distance < seenDistance && distance <= sightRange && InSight(eye, npc, out var fraction))
+            {
+                seen = npc;
+                seenDistance = distance;
+                seenFraction = fraction;
+            }
+        }
+        Goal = nearest;
+        if (seen != null && seen != Target)
+        {
+            // A new face in sight: the eyes need a moment before the hands move, and the first aim is a little off.
+            _reactAt = now + Host.Random.Range(reactionMin, reactionMax);
+            _aimYawError = Host.Random.Range(-aimErrorDegrees, aimErrorDegrees);
+            _aimPitchError = Host.Random.Range(-aimErrorDegrees, aimErrorDegrees);
+        }
+        Target = seen;
+        _aimFraction = seenFraction;
+    }
+
+    private void Fight(InputSystem input, Vector3 eye, float now)
+    {
+        var target = Target!;
+        var point = AimPoint(target);
+        var toTarget = point - eye;
+        var distance = toTarget.Length();
+        var blade = Weapons?.CurrentWeaponBehaviorComponent is { IsMelee: true };
+        // At arm's length a blade needs the last step in, straight at the soldier.
+        var closing = blade && distance > BladeStrikeMetres;
+        input.SetAxis(InputNames.JoystickMoveX, 0f);
+        input.SetAxis(InputNames.JoystickMoveY, closing ? 1f : 0f);
+        input.SetButton(InputNames.Crouch, !blade && distance > crouchBeyond);
+        if (now < _reactAt)
+        {
+            SetLook(input, 0f, 0f);
+            HoldFire(input, false);
+            return;
+        }
+        var yawError = MathUtil.DeltaAngle(Look!.Yaw, YawOf(toTarget) + _aimYawError);
+        var pitchError = MathUtil.DeltaAngle(Look.Pitch, PitchOf(toTarget) + _aimPitchError);
+        Turn(input, yawError, pitchError);
+        // The aim error fades as the aim settles on the soldier, as a steadying hand does.
+        var settle = MathUtil.Clamp01(Time.DeltaTime * 2f);
+        _aimYawError -= _aimYawError * settle;
+        _aimPitchError -= _aimPitchError * settle;
+
+        var tolerance = MathF.Max(1f, MathF.Atan2(onTargetMetres, MathF.Max(distance, 0.1f)) * MathUtil.Rad2Deg);
+        var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
+        input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
+        var damage = target.CharacterDamageComponent;
+        var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && !CompanionInTheWay(eye, point, distance) && Burst(now);
+        HoldFire(input, fire);
+    }
+
+    /// <summary>
+    /// With only a blade left a soldier in sight is still out of reach: the walk goes to it round walls and fences,
+    /// as it goes to one unseen, and the fight starts at arm's length.
+    /// </summary>
+    private bool OutOfReach(AI target, Vector3 eye) =>
+        Weapons?.CurrentWeaponBehaviorComponent is { IsMelee: true } blade
+        && Vector3.Distance(eye, AimPoint(target)) > blade.range + BladeCloseInMetres;
+
+    private void Advance(InputSystem input, float now, AI? goal)
+    {
+        HoldFire(input, false);
+        input.SetButton(InputNames.Zoom, false);
+        input.SetButton(InputNames.Crouch, false);
+        var feet = Transform.Position;
+        if (Host.Navigation.SamplePosition(feet, 2f, out var ground))
+            feet = ground;
+        if (goal == null)
+        {
+            SetMove(input, 0f, 0f);
+            Turn(input, 0f, -Look!.Pitch);
+            return;
+        }
+        if (now >= _nextReplan)
+        {
+            _nextReplan = now + replanInterval;
+            _destination = Destination(feet, goal, now);
+            if (!Host.Navigation.CalculatePath(feet, _destination, _path) || _path.Status != NavPathStatus.Complete)
+            {
+                _path.Clear();
+                // A spot the walkable area does not reach is no place to look from: the next one round is tried.
+                _standoffUntil = 0f;
+            }
+        }
+        var destination = _destination;
+        var heading = NextHeading(feet, destination);
+        var yawError = MathUtil.DeltaAngle(Look!.Yaw, YawOf(heading));
+        Turn(input, yawError, -Look.Pitch);
+        var forward = MathF.Abs(yawError) < 60f ? 1f : 0.2f;
+        var side = 0f;
+        if (now < _sidestepUntil)
+            side = _sidestepSign;
+        else if (now >= _stuckCheckAt)
+        {
+            var moved = Vector3.DistanceSquared(feet, _stuckCheckFrom);
+            if (_stuckCheckAt > 0f && moved < 0.25f)
+            {
+                // Held up by something the walkable area does not know: hop and step aside, then try again.
+                input.PressButton(InputNames.Jump);
+                _sidestepSign = Host.Random.Value < 0.5f ? -1f : 1f;
+                _sidestepUntil = now + 0.6f;
+                _nextReplan = now;
+            }
+            _stuckCheckFrom = feet;
+            _stuckCheckAt = now + 1.5f;
+        }
+        SetMove(input, side, forward);
+    }
+
+    /// <summary>
+    /// Where to walk to see the goal: the goal itself when the walkable area leads there; a soldier up on a roof or
+    /// a tower that no stair reaches cannot be seen from right below it, so the walk goes to a vantage spot, and to
+    /// another one when that one disappoints or cannot be reached.
+    /// </summary>
+    private Vector3 Destination(Vector3 feet, AI goal, float now)
+    {
+        var target = goal.Transform.Position;
+        if (target.Y - feet.Y < RaisedGoalMetres)
+            return target;
+        if (Host.Navigation.CalculatePath(feet, target, _path) && _path.Status == NavPathStatus.Complete
+            && Vector3.DistanceSquared(_path.Corners[^1], target) < 2.25f)
+            return target;
+        var flat = _standoff - feet;
+        flat.Y = 0f;
+        var arrived = flat.LengthSquared() < 4f || now >= _standoffUntil;
+        if (goal != _standoffGoal || goal.GameObject.Life != _standoffGoalLife || arrived)
+        {
+            _standoff = FindVantage(feet, goal);
+            _standoffGoal = goal;
+            _standoffGoalLife = goal.GameObject.Life;
+            _standoffUntil = now + StandoffPatienceSeconds;
+        }
+        return _standoff;
+    }
+
+    /// <summary>
+    /// A spot on the ground from which the raised goal is in sight, as a person sizing up a rooftop would pick one:
+    /// a handful of spots around it are tried by eye, and the nearest one that sees it wins; none seeing it, any
+    /// spot at a middle distance will do for a fresh look.
+    /// </summary>
+    private Vector3 FindVantage(Vector3 feet, AI goal)
+    {
+        var target = goal.Transform.Position;
+        var best = Vector3.Zero;
+        var bestDistance = float.PositiveInfinity;
+        var fallback = feet;
+        var random = Host.Random;
+        for (var i = 0; i < VantageTries; i++)
+        {
+            var yaw = random.Range(0f, 360f) * MathUtil.Deg2Rad;
+            var distance = random.Range(VantageNearMetres, VantageFarMetres);
+            var spot = new Vector3(target.X + MathF.Sin(yaw) * distance, feet.Y, target.Z + MathF.Cos(yaw) * distance);
+            if (!Host.Navigation.SamplePosition(spot, 3f, out var ground) || MathF.Abs(ground.Y - feet.Y) > RaisedGoalMetres)
+                continue;
+            if (i == 0 || fallback == feet)
+                fallback = ground;
+            var eye = ground + new Vector3(0f, EyeAboveGround, 0f);
+            if (!InSight(eye, goal, out _))
+                continue;
+            var away = Vector3.DistanceSquared(feet, ground);
+            if (away < bestDistance)
+            {
+                best = ground;
+                bestDistance = away;
+            }
+        }
+        return float.IsPositiveInfinity(bestDistance) ? fallback : best;
+    }
+
+    private Vector3 NextHeading(Vector3 feet, Vector3 goal)
+    {
+        var corners = _path.Corners;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var flat = corners[i] - feet;
+            flat.Y = 0f;
+            if (flat.LengthSquared() > cornerReached * cornerReached)
+                return flat;
+        }
+        var direct = goal - feet;
+        direct.Y = 0f;
+        return direct;
+    }
+
+    private void ManageWeapon(InputSystem input, float now)
+    {
+        var weapons = Weapons;
+        var gun = weapons?.CurrentWeaponBehaviorComponent;
+        if (gun == null || weapons!.switching)
+            return;
+        var drawnRank = Rank(gun);
+        // An empty gun is swapped at once; a better one than the drawn (the rifle refilled at a respawn while the
+        // knife is out) is taken only between fights, as a player would not fumble with the keys under fire.
+        if (now >= _nextSwitch && (drawnRank == Unusable || Target == null || gun.IsMelee))
+        {
+            var best = BestWeapon(weapons, out var bestRank);
+            if (best != gun.weaponNumber && bestRank < drawnRank && best is > 0 and <= 9)
+            {
+                _nextSwitch = now + SwitchPatienceSeconds;
+                input.PressButton(InputNames.SelectWeapon(best));
+                return;
+            }
+        }
+        var lowWithoutTarget = Target == null && gun.bulletsLeft < gun.bulletsPerClip / 3;
+        if ((gun.bulletsLeft <= 0 || lowWithoutTarget) && gun.ammo > 0 && gun.doReload)
+            input.PressButton(InputNames.Reload);
+    }
+
+    /// <summary>The owned weapon of the best rank, the drawn one winning a tie; its number, or −1 with none usable.</summary>
+    private static int BestWeapon(PlayerWeapons weapons, out int bestRank)
+    {
+        var best = -1;
+        bestRank = Unusable;
+        var behaviours = weapons.weaponBehaviors;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var weapon = behaviours[i];
+            if (!weapon.haveWeapon || !weapon.cycleSelect)
+                continue;
+            var rank = Rank(weapon);
+            if (rank < bestRank || (rank == bestRank && weapon == weapons.CurrentWeaponBehaviorComponent))
+            {
+                best = weapon.weaponNumber;
+                bestRank = rank;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How much the autopilot likes a weapon, lower being better: an automatic gun with cartridges, then a single-shot
+    /// one, then a rocket launcher (its blast hurts at close range too), then a blade; the empty hands, a grenade or
+    /// a gun without cartridges are of no use.
+    /// </summary>
+    private static int Rank(WeaponBehavior weapon)
+    {
+        if (weapon.unarmed || weapon.IsGernade)
+            return Unusable;
+        if (weapon.IsMelee)
+            return 3;
+        if (weapon.bulletsLeft + weapon.ammo <= 0)
+            return Unusable;
+        if (weapon.RocketRpg)
+            return 2;
+        return weapon.semiAuto ? 1 : 0;
+    }
+
+    private bool Burst(float now)
+    {
+        if (now < _pauseUntil)
+            return false;
+        if (_burstUntil <= 0f || now >= _burstUntil + 0.5f)
+            _burstUntil = now + Host.Random.Range(burstMin, burstMax);
+        if (now < _burstUntil)
+            return true;
+        _pauseUntil = now + Host.Random.Range(pauseMin, pauseMax);
+        _burstUntil = 0f;
+        return false;
+    }
+
+    private void HoldFire(InputSystem input, bool fire)
+    {
+        // A single-shot weapon wants a fresh press for each shot: let go every other frame.
+        var semi = Weapons?.CurrentWeaponBehaviorComponent is { semiAuto: true };
+        var held = fire && !(semi && _fireHeld);
+        _fireHeld = held;
+        input.SetButton(InputNames.Fire, held);
+        if (held)
+            FireFrames++;
+    }
+
+    private void Turn(InputSystem input, float yawErrorDegrees, float pitchErrorDegrees)
+    {
+        var dt = Time.DeltaTime;
+        var cap = maxTurnDegreesPerSecond * dt;
+        var gain = MathUtil.Clamp01(turnGain * dt);
+        var yaw = Math.Clamp(yawErrorDegrees * gain, -cap, cap);
+        var pitch = Math.Clamp(pitchErrorDegrees * gain, -cap, cap);
+        SetLook(input, yaw, pitch);
+    }
+
+    /// <summary>Turns degrees this frame into the mouse look axes, as the mouse look scales them.</summary>
+    private void SetLook(InputSystem input, float yawDegrees, float pitchDownDegrees)
+    {
+        var look = Look!;
+        var scale = look.sensitivityAmt * Time.TimeScale;
+        if (scale <= 0f)
+            scale = 1f;
+        var vertical = look.invertVerticalLook ? -1f : 1f;
+        input.SetAxis(InputNames.MouseX, yawDegrees / scale);
+        input.SetAxis(InputNames.MouseY, -pitchDownDegrees / scale * vertical);
+    }
+
+    private static void SetMove(InputSystem input, float right, float forward)
+    {
+        input.SetAxis(InputNames.JoystickMoveX, right);
+        input.SetAxis(InputNames.JoystickMoveY, forward);
+    }
+
+    private void Release(InputSystem input)
+    {
+        _fireHeld = false;
+        input.SetButton(InputNames.Fire, false);
+        input.SetButton(InputNames.Zoom, false);
+        input.SetButton(InputNames.Crouch, false);
+        SetMove(input, 0f, 0f);
+        input.SetAxis(InputNames.MouseX, 0f);
+        input.SetAxis(InputNames.MouseY, 0f);
+        Target = null;
+    }
+
+    /// <summary>Whether the chest or, over a wall or a parapet, the head is in sight; the aim goes to the part seen.</summary>
+    private bool InSight(Vector3 eye, AI npc, out float aimFraction)
+    {
+        aimFraction = ChestFraction;
+        if (Clear(eye, npc.Transform.Position + new Vector3(0f, npc.eyeHeight * ChestFraction, 0f)))
+            return true;
+        aimFraction = HeadFraction;
+        return Clear(eye, npc.Transform.Position + new Vector3(0f, npc.eyeHeight * HeadFraction, 0f));
+    }
+
+    private bool Clear(Vector3 eye, Vector3 point)
+    {
+        var ray = point - eye;
+        var length = ray.Length();
+        return length < 0.01f || !Host.Physics.Raycast(eye, ray / length, length - 0.3f, SightBlockers, QueryTriggerInteraction.Ignore);
+    }
+
+    /// <summary>A companion between the muzzle and the soldier would take the shots (and be spared them): hold fire.</summary>
+    private bool CompanionInTheWay(Vector3 eye, Vector3 point, float distance) =>
+        distance > 0.01f
+        && Host.Physics.Raycast(eye, (point - eye) / distance, out var hit, distance, SoldierBodies, QueryTriggerInteraction.Ignore)
+        && hit.GameObject.GetComponentInParent<CharacterDamage>() is { IsCompanion: true, IsDead: false };
+
+    private Vector3 AimPoint(AI npc) => npc.Transform.Position + new Vector3(0f, npc.eyeHeight * _aimFraction, 0f);
+
+    private static bool IsHostileAlive(AI npc) =>
+        npc.factionNum != AI.FriendlyFaction && npc.IsAliveSoldier && npc.CharacterDamageComponent is not { IsDead: true };
+
+    /// <summary>Heading in degrees of a direction, as the mouse look measures yaw.</summary>
+    public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg;
+
+    /// <summary>Pitch in degrees of a direction, positive looking down, as the mouse look measures it.</summary>
+    public static float PitchOf(Vector3 direction) =>
+        MathF.Atan2(-direction.Y, MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z)) * MathUtil.Rad2Deg;
+}

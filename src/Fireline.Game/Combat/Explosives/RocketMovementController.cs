@@ -1,0 +1,60 @@
+using System.Numerics;
+using Fireline.Game.Content.Explosives;
+using Fireline.Platform.Core;
+using Fireline.Platform.Rendering;
+
+namespace Fireline.Game.Combat.Explosives;
+
+/// <summary>
+/// The visible rocket of a rocket launcher: it flies straight to the point the shot hit and blows up there when
+/// that is a soldier or the ground; otherwise it simply vanishes two seconds after launch.
+/// </summary>
+public sealed class RocketMovementController : Component
+{
+    public const float Speed = 50f;
+    public const float LifeSeconds = 2f;
+    public const float WarheadDamage = 5000f;
+    public const string FleshTag = "Flesh";
+    public const string DirtTag = "Dirt";
+    public const string EnemySoldierTag = "enemy_soldier";
+
+    public Vector3 target;
+    public GameObject? target_object;
+
+    /// <summary>The warhead has been set off.</summary>
+    public bool Exploded { get; private set; }
+
+    protected override void Start()
+    {
+        if (target.LengthSquared() < 1e-5f * 1e-5f)
+        {
+            Host.Destroy(GameObject);
+            return;
+        }
+        Host.Destroy(GameObject, LifeSeconds);
+        var toward = target - Transform.Position;
+        if (toward.LengthSquared() > 1e-10f)
+            Transform.Rotation = Rotation.LookRotation(toward);
+    }
+
+    protected override void Update()
+    {
+        if (Vector3.DistanceSquared(Transform.Position, target) < 1e-10f)
+        {
+            var hitObject = target_object;
+            if (hitObject == null || hitObject.IsDestroyed)
+                return;
+            if (!Exploded && (hitObject.CompareTag(FleshTag) || hitObject.CompareTag(DirtTag) || hitObject.Transform.Root.GameObject.CompareTag(EnemySoldierTag)))
+            {
+                Exploded = true;
+                var mesh = GetComponent<MeshRenderer>();
+                if (mesh != null)
+                    mesh.Enabled = false;
+                if (Transform.ChildCount > 0)
+                    Transform.GetChild(0).GameObject.SetActive(false);
+                GetComponent<ExplosiveObject>()?.ApplyDamage(WarheadDamage);
+            }
+        }
+        Transform.Position = VectorUtil.MoveTowards(Transform.Position, target, Speed * Time.DeltaTime);
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Fireline.Game.Controls;
+using Fireline.Game.Hud;
+using Fireline.Game.Mission;
+using Fireline.Game.Player;
+using Fireline.Game.Player.Movement;
+using Fireline.Platform.Animation;
+using Fireline.Platform.Audio;
+using Fireline.Platform.Core;
+using Fireline.Platform.Input;
+using Fireline.Platform.Physics;
+using Fireline.Platform.Rendering;
+using Fireline.Platform.UI;
+
+namespace Fireline.Game.Content.Templates;
+
+/// <summary>
+/// The first-person player: a root that the start-up places, the capsule body ("FpsPlayer", tag "Player", layer 11)
+/// with the vitals, input layer, walker and aiming, the eye with the mouse look, the main camera with the camera
+/// control and the weapon camera over it, the weapon root with a held rifle, the death-replay camera and marker,
+/// and the HUD canvas: pain tint, crosshair, hit marker, health bar and text, and the touch controls.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string FpsPlayerName = "FpsPlayer";
+    public const string WeaponRootName = "Weapons";
+    public const string HudName = "PlayerHud";
+    public const int PlayerLayer = FPSPlayer.PlayerLayer;
+    public const int WeaponLayer = FPSPlayer.WeaponLayer;
+    public const float CapsuleRadius = 0.4f;
+    public static readonly Vector3 FpsPlayerLocalPosition = new(0f, 1.355f, 0f);
+    public static readonly Vector3 DeathCamStartOffset = new(0f, 2.5f, -3f);
+    public static readonly Color PainTint = new(0.75f, 0.02f, 0.02f, 0.42f);
+
+    /// <summary>The player with a rifle in hand.</summary>
+    public static readonly Template Player = new("Player", root => Build(root, sniper: false));
+
+    /// <summary>The player with a scoped sniper rifle in hand.</summary>
+    public static readonly Template SniperPlayer = new("SniperPlayer", root => Build(root, sniper: true));
+
+    /// <summary>The body object under a spawned root.</summary>
+    public static GameObject? FindFpsPlayer(GameObject root) => root.Transform.Find(FpsPlayerName)?.GameObject;
+
+    public static void Build(GameObject root, bool sniper)
+    {
+        var host = root.Host;
+        var materials = host.Rendering.Materials;
+        root.Layer = PlayerLayer;
+
+        var fps = host.CreateObject(FpsPlayerName, root.Transform);
+        fps.Tag = Mission.MissionTags.Player;
+        fps.Layer = PlayerLayer;
+        fps.Transform.LocalPosition = FpsPlayerLocalPosition;
+        fps.AddComponent(new AudioSource { SpatialBlend = 0f });
+        fps.AddComponent(new AudioSource { SpatialBlend = 0f });
+        var input = fps.AddComponent(new InputControl());
+        var vitals = fps.AddComponent(new FPSPlayer
+        {
+            PainColor = PainTint,
+            raycastCrosshair = true,
+            painLittle = SoundBank.Pain(0),
+            painBig = SoundBank.Pain(1),
+            painDrown = SoundBank.Pain(2),
+            die = SoundBank.Pain(1),
+            dieDrown = SoundBank.Pain(2),
+            hitMarker = SoundBank.Click(),
+        });
+        input.FPSPlayerComponent = vitals;
+        fps.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
+        fps.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = 2f });
+
+        var eye = host.CreateObject("Eye", fps.Transform);
+        eye.Layer = PlayerLayer;
+        eye.Transform.LocalPosition = new Vector3(0f, 0.89f, 0f);
+        var look = eye.AddComponent(new SmoothMouseLook { sensitivity = 2f, useStoredSensitivity = true, InputComponent = input });
+        var steps = eye.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.7f });
+
+        var camObject = host.CreateObject("Main Camera", eye.Transform);
+        camObject.Tag = Camera.MainCameraTag;
+        camObject.Layer = PlayerLayer;
+        var camera = camObject.AddComponent(new Camera
+        {
+            FieldOfView = 75f,
+            NearClipPlane = 0.08f,
+            FarClipPlane = 700f,
+            CullingMask = Camera.AllLayers & ~(1 << WeaponLayer),
+        });
+        camObject.AddComponent(new CameraShake());
+        camObject.AddComponent(new AudioListener());
+        camObject.AddComponent(new CamFarHandler { Val = 90f });
+        var weaponCamObject = host.CreateObject("Weapon Camera", camObject.Transform);
+        var weaponCamera = weaponCamObject.AddComponent(new Camera
+        {
+            FieldOfView = 55f,
+            NearClipPlane = 0.02f,
+            FarClipPlane = 5f,
+            Depth = 1f,
+            ClearFlags = CameraClearFlags.DepthOnly,
+            CullingMask = 1 << WeaponLayer,
+        });
+        var weapons = host.CreateObject(WeaponRootName, camObject.Transform);
+        weapons.Layer = WeaponLayer;
+        var gun = BuildWeapon(host, weapons.Transform, materials, sniper, vitals);
+        weapons.Transform.LocalPosition = gun.UnzoomPosition;
+        var control = camObject.AddComponent(new CameraControl
+        {
+            playerObj = fps,
+            weaponObj = weapons,
+            weaponCamera = weaponCamera,
+            MouseLookComponent = look,
+        });
+
+        fps.AddComponent(new FPSRigidBodyWalker
+        {
+            MouseLookComponent = look,
+            CameraRig = eye.Transform,
+            footstepSource = steps,
+            footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
+            jumpfx = SoundBank.Footstep(1),
+            landfx = SoundBank.Footstep(2),
+            catchBreath = SoundBank.Pain(2),
+        });
+        fps.AddComponent(new PlayerSoldierTarget());
+        fps.AddComponent(new Ironsights
+        {
+            mainCamera = camera,
+            weaponCamera = weaponCamera,
+            weaponRoot = weapons.Transform,
+            CameraControlComponent = control,
+            MouseLookComponent = look,
+            sightsUpSnd = SoundBank.Click(),
+            sightsDownSnd = SoundBank.Click(),
+        });
+
+        var deathCamStart = host.CreateObject("StartingPointforDeathCam", fps.Transform);
+        deathCamStart.Transform.LocalPosition = DeathCamStartOffset;
+        var replayCam = host.CreateObject("DeathReplayCam", root.Transform);
+        replayCam.AddComponent(new Camera { FieldOfView = 60f, Depth = 5f });
+        replayCam.SetActive(false);
+        vitals.StartingPointforDeathCam = deathCamStart;
+        vitals.MyDeathReplyCam = replayCam;
+
+        BuildHud(host, fps.Transform, vitals);
+    }
+
+    private static HeldWeaponView BuildWeapon(Fireline.Platform.Hosting.GameHost host, Transform parent, MaterialLibrary m, bool sniper, FPSPlayer vitals)
+    {
+        var gunObject = host.CreateObject(sniper ? "Sniper" : "Rifle", parent);
+        gunObject.Layer = WeaponLayer;
+        var model = host.CreateObject("Model", gunObject.Transform);
+        model.Layer = WeaponLayer;
+        model.Transform.LocalScale = new Vector3(0.8f);
+        void Part(Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
+        {
+            var part = host.CreateObject("Part", model.Transform);
+            part.Layer = WeaponLayer;
+            part.Transform.LocalPosition = position;
+            part.Transform.LocalScale = scale;
+            part.Transform.LocalEulerAngles = euler;
+            part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, CastShadows = false });
+        }
+        var barrel = sniper ? 0.62f : 0.38f;
+        Part(PrimitiveMeshes.Cube, m.GunMetal, Vector3.Zero, new Vector3(0.07f, 0.1f, 0.46f));
+        Part(PrimitiveMeshes.Cylinder, m.GunMetal, new Vector3(0f, 0.02f, barrel), new Vector3(0.03f, barrel * 0.42f, 0.03f), new Vector3(90f, 0f, 0f));
+        Part(PrimitiveMeshes.Cube, m.GunMetal, new Vector3(0f, -0.11f, 0.07f), new Vector3(0.045f, 0.15f, 0.075f), new Vector3(-12f, 0f, 0f));
+        Part(PrimitiveMeshes.Cube, m.Wood, new Vector3(0f, -0.06f, -0.2f), new Vector3(0.055f, 0.12f, 0.2f), new Vector3(8f, 0f, 0f));
+        Part(PrimitiveMeshes.Cube, m.Wood, new Vector3(0f, 0f, 0.2f), new Vector3(0.08f, 0.08f, 0.18f));
+        Part(PrimitiveMeshes.Cube, m.Skin, new Vector3(0.01f, -0.08f, -0.04f), new Vector3(0.08f, 0.07f, 0.1f));
+        Part(PrimitiveMeshes.Capsule, m.Uniform, new Vector3(0.06f, -0.14f, -0.24f), new Vector3(0.09f, 0.16f, 0.09f), new Vector3(70f, 10f, 0f));
+        if (sniper)
+            Part(PrimitiveMeshes.Cylinder, m.GunMetal, new Vector3(0f, 0.1f, 0.02f), new Vector3(0.05f, 0.14f, 0.05f), new Vector3(90f, 0f, 0f));
+        else
+            Part(PrimitiveMeshes.Cube, m.GunMetal, new Vector3(0f, 0.075f, -0.02f), new Vector3(0.03f, 0.05f, 0.2f));
+        var animation = model.AddComponent(new LegacyAnimation { DefaultClip = Ironsights.IdleAnim, PlayAutomatically = true });
+        foreach (var clip in WeaponClips.All())
+            animation.AddClip(clip);
+        return gunObject.AddComponent(new HeldWeaponView
+        {
+            Player = vitals,
+            zoomFOV = sniper ? 20f : 55f,
+            zoomSensitivity = sniper ? 0.25f : 0.5f,
+            useScope = sniper,
+            MyWeight = sniper ? 15f : 10f,
+            ZoomPosition = sniper ? new Vector3(0f, -0.15f, 0.25f) : new Vector3(0f, -0.118f, 0.3f),
+        });
+    }
+
+    private static void BuildHud(Fireline.Platform.Hosting.GameHost host, Transform parent, FPSPlayer vitals)
+    {
+        var hud = host.CreateObject(HudName, parent);
+        hud.AddComponent(new RectTransform()).Stretch();
+        hud.AddComponent(new Canvas { SortOrder = 2 });
+
+        var tint = host.CreateObject("PainTint", hud.Transform);
+        tint.AddComponent(new RectTransform()).Stretch();
+        var tintImage = tint.AddComponent(new Image { Color = UIColor.Transparent, RaycastTarget = false });
+        tint.AddComponent(new PainFade { image = tintImage });
+
+        TouchControls.Build(hud.Transform);
+
+        var crosshair = host.CreateObject("Crosshair", hud.Transform);
+        crosshair.AddComponent(new RectTransform { SizeDelta = new Vector2(58f, 58f) });
+        var crosshairImage = crosshair.AddComponent(new Image { Sprite = Sprite.FromIcon(IconKind.Crosshair), Color = new UIColor(255, 255, 255, 220), RaycastTarget = false });
+
+        var marker = host.CreateObject("HitMarker", hud.Transform);
+        marker.AddComponent(new RectTransform { SizeDelta = new Vector2(44f, 44f) });
+        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.FromIcon(IconKind.Close), Color = UIColor.White, RaycastTarget = false });
+
+        var barBack = host.CreateObject("HealthBarBack", hud.Transform);
+        barBack.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(36f, 34f), new Vector2(380f, 30f));
+        barBack.AddComponent(new Image { Color = new UIColor(14, 18, 19, 200), CornerRadius = 6f, RaycastTarget = false });
+        var bar = host.CreateObject("HealthBar", barBack.Transform);
+        bar.AddComponent(new RectTransform()).Stretch(4f);
+        var barImage = bar.AddComponent(new Image { Color = new UIColor(111, 168, 79), FillMethod = FillMethod.Horizontal, RaycastTarget = false });
+
+        var text = host.CreateObject("HealthText", hud.Transform);
+        text.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(36f, 70f), new Vector2(380f, 44f));
+        var label = text.AddComponent(new Label { FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
+        var healthText = text.AddComponent(new HealthText { label = label, textColor = UITheme.Military.Text });
+
+        vitals.PainFadeObj = tint;
+        vitals.CrosshairImage = crosshairImage;
+        vitals.crosshairUiObj = crosshair;
+        vitals.aimingReticle = crosshairImage.Sprite;
+        vitals.pickupReticle = Sprite.FromIcon(IconKind.Check);
+        vitals.hitmarkerImage = markerImage;
+        vitals.hitmarkerReticle = markerImage.Sprite;
+        vitals.HealthBar = barImage;
+        vitals.HealthTexts.Add(healthText);
+    }
+}

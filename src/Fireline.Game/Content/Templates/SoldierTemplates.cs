@@ -1,0 +1,204 @@
+using System.Numerics;
+using Fireline.Game.Mission;
+using Fireline.Game.Soldiers;
+using Fireline.Platform.Animation;
+using Fireline.Platform.Audio;
+using Fireline.Platform.Core;
+using Fireline.Platform.Navigation;
+using Fireline.Platform.Physics;
+using Fireline.Platform.Rendering;
+
+namespace Fireline.Game.Content.Templates;
+
+/// <summary>
+/// The soldier templates the wave system and the start-up spawn: the campaign enemy, the team-deathmatch enemy,
+/// the sniper with a long rifle in ghillie colours, and the companion in friendly colours. Each is a jointed,
+/// hit-zoned humanoid with its behaviour, weapon, damage, death system, body removal and replay target.
+/// </summary>
+public static class SoldierTemplates
+{
+    public const int SoldierLayer = SoldierBody.SoldierLayer;
+    public const string FleshTag = SoldierBody.FleshTag;
+    public const float EyeHeight = 1.6f;
+    public static readonly Vector3 DeathCamTargetOffset = new(0f, 2.4f, -3.5f);
+
+    /// <summary>
+    /// Removed soldiers kept for reuse per template: a fallen one is replaced at once while its body lies for seconds,
+    /// so a crowd of hundreds recycles its dead dozens at a time.
+    /// </summary>
+    public const int SoldierPoolCapacity = 48;
+
+    public static readonly Template EnemyToSpawn = Soldier("EnemyToSpawn", Role.Campaign);
+
+    public static readonly Template EnemyToSpawnTdm = Soldier("EnemyToSpawnTdm", Role.Tdm);
+
+    public static readonly Template SniperEnemy = Soldier("SniperEnemy", Role.Sniper);
+
+    public static readonly Template PlayersTdm = Soldier("PlayersTdm", Role.Companion);
+
+    /// <summary>Dropped rifles and blood pools kept for reuse: one of each per death, and a busy battlefield has dozens at once.</summary>
+    public const int LeftoverPoolCapacity = 64;
+
+    /// <summary>The rifle a soldier drops: a physical, pick-up-able copy of the held weapon.</summary>
+    public static readonly Template RiflePickup = new("RiflePickup", root => BuildPickup(root, 0.9f))
+    {
+        PoolCapacity = LeftoverPoolCapacity,
+        Refresh = RefreshPickup,
+    };
+
+    public static readonly Template SniperRiflePickup = new("SniperRiflePickup", root => BuildPickup(root, 1.3f))
+    {
+        PoolCapacity = LeftoverPoolCapacity,
+        Refresh = RefreshPickup,
+    };
+
+    /// <summary>The dark pool that spreads under a body.</summary>
+    public static readonly Template BloodPool = new("BloodPool", BuildBloodPool) { PoolCapacity = LeftoverPoolCapacity };
+
+    private static readonly Lazy<AnimatorController> SharedController = new(SoldierAnimator.Controller);
+
+    private enum Role
+    {
+        Campaign,
+        Tdm,
+        Sniper,
+        Companion,
+    }
+
+    private static Template Soldier(string name, Role role) => new(name, root => BuildSoldier(root, role))
+    {
+        PoolCapacity = SoldierPoolCapacity,
+        Refresh = root => root.GetComponent<CharacterDamage>()?.EndLife(),
+    };
+
+    private static void BuildSoldier(GameObject root, Role role)
+    {
+        var host = root.Host;
+        var looks = SoldierLooks.For(host.Rendering.Materials);
+        root.Tag = FleshTag;
+        root.Layer = SoldierLayer;
+        var sniper = role == Role.Sniper;
+        var companion = role == Role.Companion;
+        var cloth = role switch
+        {
+            Role.Tdm => looks.Tdm,
+            Role.Sniper => looks.Ghillie,
+            Role.Companion => looks.Companion,
+            _ => looks.Campaign,
+        };
+        var body = SoldierBody.Build(root, cloth, companion ? looks.CompanionGear : null, longRifle: sniper, ghillie: sniper);
+
+        root.AddComponent(new NavMeshAgent { Radius = 0.35f, AngularSpeed = 540f, StoppingDistance = 0.4f, Speed = 4.5f });
+        root.AddComponent(new Animator { Controller = SharedController.Value });
+        root.AddComponent(new SoldierAnimator());
+
+        var target = host.CreateObject("DeathCamTarget", root.Transform);
+        target.Transform.LocalPosition = DeathCamTargetOffset;
+        var ai = root.AddComponent(new AI
+        {
+            MyType = role == Role.Campaign ? EnemyType.Compaign : EnemyType.Tdm,
+            IsSniper = sniper,
+            factionNum = companion ? AI.FriendlyFaction : 2,
+            PlayerDeathCamTargetPoint = target,
+            eyeHeight = EyeHeight,
+            runSpeed = 4.5f,
+            walkSpeed = 1.5f,
+            walkStepTime = 0.55f,
+            runStepTime = 0.34f,
+            shootRange = sniper ? 90f : 22f,
+            attackRange = sniper ? 110f : 40f,
+            listenRange = sniper ? 60f : 35f,
+            shootAngle = sniper ? 2f : 4f,
+            delayShootTime = sniper ? 0.7f : 0.3f,
+            shotDuration = sniper ? 1.6f : 0.1f,
+            standWatch = sniper,
+            holdPost = sniper,
+            followOnUse = companion,
+            footSteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
+            footStepVol = 0.45f,
+            alertSnds = [SoundBank.Pain(1)],
+            tauntChance = 0.2f,
+            tauntSnds = [SoundBank.Pain(2)],
+        });
+        var attack = root.AddComponent(new NPCAttack
+        {
+            inaccuracy = sniper ? 0.25f : 0.6f,
+            fireRate = sniper ? 1f : 0.12f,
+            burstShots = sniper ? 1 : 3,
+            randomShots = sniper ? 0 : 3,
+            damage = sniper ? 16f : 5f,
+            force = sniper ? 40f : 20f,
+            muzzleFlash = body.MuzzleFlash,
+            firesnd = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
+        });
+        root.AddComponent(new CharacterDamage
+        {
+            IsCompanion = companion,
+            MyHead = body.Head,
+            gunObj = body.Weapon,
+            gunItem = sniper ? SniperRiflePickup : RiflePickup,
+            gunStayTime = 30f,
+            removeBody = true,
+            bodyStayTime = 12f,
+            dieSound = SoundBank.Impact(ImpactSurface.Flesh),
+            MyMesh = body.Cloth,
+            MyOriginalMat = cloth,
+            MyBlinkingMat = looks.Blinking,
+        });
+        root.AddComponent(new RemoveBody { Enabled = false });
+
+        var death = host.CreateObject("EnemyDeathSystem", root.Transform);
+        death.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 60f });
+        death.AddComponent(new EnemyDeathSystem
+        {
+            DieClips = [SoundBank.Pain(0), SoundBank.Pain(1), SoundBank.Pain(2)],
+            spineBone = body.Spine,
+            ps = BloodPool,
+        });
+
+        // Last, as the soldier would add them when it first wakes: a pooled copy's tree must stay as built.
+        ai.FootstepsFx = root.AddComponent(AI.VoiceSource(ai.footStepVol));
+        ai.VocalFx = root.AddComponent(AI.VoiceSource(ai.vocalVol));
+        attack.FireFx = root.AddComponent(NPCAttack.FireSource());
+    }
+
+    private static void BuildPickup(GameObject root, float length)
+    {
+        var materials = root.Host.Rendering.Materials;
+        root.Tag = "Metal";
+        root.Layer = 0;
+        void Piece(Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
+        {
+            var piece = root.Host.CreateObject("Pickup part", root.Transform);
+            piece.Transform.LocalPosition = position;
+            piece.Transform.LocalScale = scale;
+            piece.Transform.LocalEulerAngles = euler;
+            piece.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        }
+        Piece(PrimitiveMeshes.Cube, materials.GunMetal, Vector3.Zero, new Vector3(0.06f, 0.09f, 0.42f));
+        Piece(PrimitiveMeshes.Cylinder, materials.GunMetal, new Vector3(0f, 0.015f, length * 0.4f), new Vector3(0.025f, length * 0.16f, 0.025f), new Vector3(90f, 0f, 0f));
+        Piece(PrimitiveMeshes.Cube, materials.Wood, new Vector3(0f, -0.03f, -0.3f), new Vector3(0.05f, 0.11f, 0.22f));
+        // The body first, so that the collider's shape goes straight onto it instead of standing as scenery until the body wakes.
+        root.AddComponent(new Rigidbody { Mass = 3.5f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
+        root.AddComponent(new BoxCollider { Size = new Vector3(0.08f, 0.14f, length), Center = new Vector3(0f, 0f, length * 0.15f) });
+        root.AddComponent(new FreezeWhenStill());
+    }
+
+    /// <summary>A rifle dropped again falls from rest, however it was left lying or tossed by the body's removal.</summary>
+    private static void RefreshPickup(GameObject root)
+    {
+        var body = root.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    private static void BuildBloodPool(GameObject root)
+    {
+        var looks = SoldierLooks.For(root.Host.Rendering.Materials);
+        var pool = root.Host.CreateObject("Pool", root.Transform);
+        pool.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        pool.Transform.LocalScale = new Vector3(1.1f, 0.01f, 0.8f);
+        pool.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cylinder, SharedMaterial = looks.Blood, CastShadows = false });
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Fireline.Game.Combat.Effects;
+using Fireline.Game.Combat.Explosives;
+using Fireline.Platform.Audio;
+using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
+using Fireline.Platform.Rendering;
+
+namespace Fireline.Game.Content.Weapons;
+
+/// <summary>
+/// The scene side of the weapons: the object pool with its bullet-mark and grenade pools, the impact, tracer and
+/// explosion effects that <see cref="WeaponEffects"/> moves about, and the thrown-grenade and rocket templates.
+/// </summary>
+public static class EffectsRig
+{
+    public const int DirtMarks = 0;
+    public const int MetalMarks = 1;
+    public const int WoodMarks = 2;
+    public const int GlassMarks = 3;
+    public const int StoneMarks = 4;
+    public const int MeleeMarks = 5;
+    public const int GrenadePool = 6;
+    public const int MarksPerPool = 24;
+    public const int GrenadesInPool = 6;
+    public const float MarkSize = 0.07f;
+    public const int ImpactParticles = 48;
+
+    public static readonly Template ThrownGrenade = new("ThrownGrenade", BuildGrenade);
+
+    public static readonly Template Rocket = new("Rocket", BuildRocket);
+
+    /// <summary>The scene's object pool; made when the scene has none.</summary>
+    public static VrelObjectPool EnsurePool(Fireline.Platform.Hosting.GameHost host)
+    {
+        var existing = VrelObjectPool.Find(host);
+        if (existing != null)
+            return existing;
+        var obj = host.CreateObject("ObjectPool");
+        var pool = new VrelObjectPool();
+        pool.objRegistry.Add(MarkPool(new Color(0.22f, 0.18f, 0.14f)));
+        pool.objRegistry.Add(MarkPool(new Color(0.35f, 0.35f, 0.38f)));
+        pool.objRegistry.Add(MarkPool(new Color(0.2f, 0.13f, 0.07f)));
+        pool.objRegistry.Add(MarkPool(new Color(0.75f, 0.85f, 0.9f)));
+        pool.objRegistry.Add(MarkPool(new Color(0.28f, 0.28f, 0.27f)));
+        pool.objRegistry.Add(MarkPool(new Color(0.3f, 0.26f, 0.22f), scale: 1.6f));
+        pool.objRegistry.Add(new MultiDimensionalPool { prefab = ThrownGrenade, poolSize = GrenadesInPool, ignorePlayerCollision = true });
+        obj.AddComponent(pool);
+        return pool;
+    }
+
+    /// <summary>Fills the effect objects and sound lists of <paramref name="effects"/>, made under a scene-level object.</summary>
+    public static void Equip(WeaponEffects effects)
+    {
+        var host = effects.Host;
+        var root = host.CreateObject("ImpactEffects").Transform;
+        effects.dirtImpact = Impact(root, "Dirt", ParticleEffect.DirtDust);
+        effects.stoneImpact = Impact(root, "Stone", ParticleEffect.StoneDust, ParticleEffect.Sparks);
+        effects.metalImpact = Impact(root, "Metal", ParticleEffect.Sparks);
+        effects.woodImpact = Impact(root, "Wood", ParticleEffect.WoodChips);
+        effects.glassImpact = Impact(root, "Glass", ParticleEffect.GlassShards);
+        effects.waterImpact = Impact(root, "Water", ParticleEffect.WaterSplash);
+        effects.fleshImpact = Impact(root, "Flesh", ParticleEffect.Blood);
+        effects.explosion = Impact(root, "Explosion", ParticleEffect.ExplosionFire, ParticleEffect.ExplosionSmoke, ParticleEffect.ExplosionDebris);
+        effects.playerTracerParticles = Emitter(root, "PlayerTracer", ParticleEffect.Tracer);
+        effects.npcTracerParticles = Emitter(root, "NpcTracer", ParticleEffect.Tracer);
+        effects.bubbleParticles = Emitter(root, "Bubbles", ParticleEffect.Bubbles);
+
+        effects.dirtMarksID = [DirtMarks];
+        effects.metalMarksID = [MetalMarks];
+        effects.woodMarksID = [WoodMarks];
+        effects.glassMarksID = [GlassMarks];
+        effects.stoneMarksID = [StoneMarks];
+        effects.dirtMarksMeleeID = [MeleeMarks];
+        effects.metalMarksMeleeID = [MeleeMarks];
+        effects.woodMarksMeleeID = [MeleeMarks];
+
+        effects.defaultImpactSounds = [SoundBank.Impact(ImpactSurface.Dirt)];
+        effects.metalImpactSounds = [SoundBank.Impact(ImpactSurface.Metal)];
+        effects.woodImpactSounds = [SoundBank.Impact(ImpactSurface.Wood)];
+        effects.waterImpactSounds = [SoundBank.Impact(ImpactSurface.Water)];
+        effects.glassImpactSounds = [SoundBank.Impact(ImpactSurface.Glass)];
+        effects.fleshImpactSounds = [SoundBank.Impact(ImpactSurface.Flesh)];
+        effects.stoneImpactSounds = [SoundBank.Impact(ImpactSurface.Stone)];
+        effects.defaultImpactSoundsMelee = effects.defaultImpactSounds;
+        effects.metalImpactSoundsMelee = effects.metalImpactSounds;
+        effects.woodImpactSoundsMelee = effects.woodImpactSounds;
+        effects.fleshImpactSoundsMelee = effects.fleshImpactSounds;
+        effects.stoneImpactSoundsMelee = effects.stoneImpactSounds;
+
+        var sources = new AudioSource[WeaponEffects.ImpactVoices];
+        for (var i = 0; i < sources.Length; i++)
+            sources[i] = host.CreateObject("ImpactVoice", root).AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f });
+        effects.impactSources = sources;
+    }
+
+    /// <summary>An explosive's sound source, positional.</summary>
+    public static AudioSource ExplosionSource(GameObject obj) =>
+        obj.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 400f });
+
+    private static MultiDimensionalPool MarkPool(Color tint, float scale = 1f) => new()
+    {
+        prefab = new Template("BulletMark", mark =>
+        {
+            var visible = mark.Host.CreateObject("Mark", mark.Transform);
+            visible.Transform.LocalScale = new Vector3(MarkSize * scale, 1f, MarkSize * scale);
+            var renderer = visible.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Decal, CastShadows = false });
+            var material = mark.Host.Rendering.Materials.BulletMark.Clone("BulletMark (own)");
+            material.Color = tint;
+            renderer.Material = material;
+            visible.AddComponent(new FadeOutDecals { markRenderer = renderer, parentObj = mark, markColor = tint });
+        }),
+        poolSize = MarksPerPool,
+    };
+
+    private static GameObject Impact(Transform root, string name, params ParticleEffect[] kinds)
+    {
+        var obj = root.GameObject.Host.CreateObject(name, root);
+        foreach (var kind in kinds)
+        {
+            var emitter = obj.Host.CreateObject(kind.ToString(), obj.Transform);
+            var system = ParticleEffects.AddTo(emitter, kind);
+            // Surface bursts are rewritten through the shared buffer on every hit; a short buffer keeps that cheap.
+            if (system.MaxParticles > ImpactParticles && kinds.Length < 3)
+                system.MaxParticles = ImpactParticles;
+        }
+        return obj;
+    }
+
+    private static ParticleSystem Emitter(Transform root, string name, ParticleEffect kind) =>
+        ParticleEffects.AddTo(root.GameObject.Host.CreateObject(name, root), kind);
+
+    private static void BuildGrenade(GameObject obj)
+    {
+        var materials = obj.Host.Rendering.Materials;
+        obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Sphere, SharedMaterial = materials.Camouflage });
+        obj.Transform.LocalScale = new Vector3(0.09f, 0.11f, 0.09f);
+        obj.AddComponent(new SphereCollider { Radius = 0.5f, Bounciness = 0.3f });
+        obj.AddComponent(new Rigidbody { Mass = 0.4f, Drag = 0.1f, AngularDrag = 1f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
+        obj.AddComponent(new ExplosiveObject
+        {
+            objectPoolIndex = GrenadePool,
+            damageDelay = 0f,
+            explosionDamage = 220f,
+            radius = 7f,
+            explosionSound = SoundBank.Explosion(),
+            aSource = ExplosionSource(obj),
+        });
+        obj.AddComponent(new GrenadeObject());
+    }
+
+    private static void BuildRocket(GameObject obj)
+    {
+        var host = obj.Host;
+        var materials = host.Rendering.Materials;
+        var trail = host.CreateObject("Trail", obj.Transform);
+        var smoke = ParticleEffects.AddTo(trail, ParticleEffect.MuzzleSmoke);
+        smoke.Looping = true;
+        smoke.EmissionRate = 60f;
+        smoke.Play();
+        var body = host.CreateObject("Body", obj.Transform);
+        body.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        body.Transform.LocalScale = new Vector3(0.09f, 0.2f, 0.09f);
+        var mesh = body.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Capsule, SharedMaterial = materials.GunMetal });
+        obj.AddComponent(new ExplosiveObject
+        {
+            renderers = [mesh],
+            damageDelay = 0f,
+            explosionDamage = 250f,
+            radius = 6f,
+            explosionSound = SoundBank.Explosion(),
+            aSource = ExplosionSource(obj),
+        });
+        obj.AddComponent(new RocketMovementController());
+    }
+}

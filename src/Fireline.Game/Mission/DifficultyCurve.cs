@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Fireline.Game.Mission;
+
+/// <summary>
+/// The campaign difficulty curve: anchor rows from which every level's waves and spawn-distance band are
+/// generated. The text format is described at the top of content/levels/curve.txt.
+/// </summary>
+public sealed class DifficultyCurve
+{
+    private const int Columns = 8;
+
+    private DifficultyCurve(IReadOnlyList<CurveAnchor> anchors) => Anchors = anchors;
+
+    public IReadOnlyList<CurveAnchor> Anchors { get; }
+
+    public int LastLevel => Anchors[^1].Level;
+
+    /// <summary>Reads the curve; a bad row gives an error naming the source and the line.</summary>
+    public static DifficultyCurve Parse(string text, string sourceName)
+    {
+        var anchors = new List<CurveAnchor>();
+        var lineNumber = 0;
+        foreach (var rawLine in text.Split('\n'))
+        {
+            lineNumber++;
+            var comment = rawLine.IndexOf('#');
+            var line = (comment >= 0 ? rawLine[..comment] : rawLine).Trim();
+            if (line.Length == 0)
+                continue;
+            var anchor = ParseRow(line, sourceName, lineNumber);
+            if (anchors.Count == 0 && anchor.Level != 1)
+                throw Error(sourceName, lineNumber, $"the first row must be level 1, not {anchor.Level}");
+            if (anchors.Count > 0 && anchor.Level <= anchors[^1].Level)
+                throw Error(sourceName, lineNumber, $"level {anchor.Level} does not come after level {anchors[^1].Level}");
+            anchors.Add(anchor);
+        }
+        if (anchors.Count == 0)
+            throw new FormatException($"{sourceName}: the curve has no rows.");
+        return new DifficultyCurve(anchors);
+    }
+
+    /// <summary>The values of one level, interpolated between the anchors around it.</summary>
+    public CurveAnchor At(int level)
+    {
+        if (level < 1 || level > LastLevel)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"The curve covers levels 1 to {LastLevel}.");
+        var upper = 0;
+        while (Anchors[upper].Level < level)
+            upper++;
+        var b = Anchors[upper];
+        if (b.Level == level || upper == 0)
+            return b;
+        var a = Anchors[upper - 1];
+        var t = (level - a.Level) / (float)(b.Level - a.Level);
+        var waves = Lerp(a.Waves, b.Waves, t);
+        var maxDistance = a.MaxDistance == 0f ? 0f : b.MaxDistance == 0f ? a.MaxDistance : HalfMetre(a.MaxDistance, b.MaxDistance, t);
+        return new CurveAnchor(
+            level,
+            waves,
+            Lerp(a.FirstWaveEnemies, b.FirstWaveEnemies, t),
+            Lerp(a.LastWaveEnemies, b.LastWaveEnemies, t),
+            Lerp(a.Snipers, b.Snipers, t),
+            Math.Min(Lerp(a.SniperWaves, b.SniperWaves, t), waves),
+            HalfMetre(a.MinDistance, b.MinDistance, t),
+            maxDistance);
+    }
+
+    private static CurveAnchor ParseRow(string line, string source, int lineNumber)
+    {
+        var cells = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (cells.Length != Columns)
+            throw Error(source, lineNumber, $"expected {Columns} columns (level waves first last snipers sniper_waves min_m max_m), found {cells.Length}");
+        var level = Int(cells[0], "level", 1);
+        var waves = Int(cells[1], "waves", 1);
+        var first = Int(cells[2], "first", 1);
+        var last = Int(cells[3], "last", 1);
+        var snipers = Int(cells[4], "snipers", 0);
+        var sniperWaves = Int(cells[5], "sniper_waves", 0);
+        var min = Real(cells[6], "min_m");
+        var max = Real(cells[7], "max_m");
+        if (sniperWaves > waves)
+            throw Error(source, lineNumber, $"sniper_waves {sniperWaves} is more than the {waves} waves");
+        if (max != 0f && max < min)
+            throw Error(source, lineNumber, $"max_m {max} is below min_m {min} (0 means no upper bound)");
+        return new CurveAnchor(level, waves, first, last, snipers, sniperWaves, min, max);
+
+        int Int(string cell, string column, int least)
+        {
+            if (!int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+                throw Error(source, lineNumber, $"{column} needs a whole number, not '{cell}'");
+            if (value < least)
+                throw Error(source, lineNumber, $"{column} must be {least} or more, not {value}");
+            return value;
+        }
+
+        float Real(string cell, string column)
+        {
+            if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0f)
+                throw Error(source, lineNumber, $"{column} needs a distance of 0 or more, not '{cell}'");
+            return value;
+        }
+    }
+
+    private static int Lerp(int a, int b, float t) => (int)MathF.Round(a + (b - a) * t, MidpointRounding.AwayFromZero);
+
+    private static float HalfMetre(float a, float b, float t) => MathF.Round((a + (b - a) * t) * 2f, MidpointRounding.AwayFromZero) / 2f;
+
+    private static FormatException Error(string source, int line, string message) => new($"{source} line {line}: {message}.");
+}

@@ -1,0 +1,9 @@
+namespace Fireline.Game.Player.Movement;
+
+/// <summary>How the "Sprint" input works.</summary>
+public enum sprintType
+{
+    hold = 0,
+    toggle = 1,
+    both = 2,
+}

@@ -1,0 +1,62 @@
+using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Weapons;
+using Fireline.Game.Soldiers;
+using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Player;
+
+/// <summary>
+/// The player as soldiers see, hear and hurt it: stance from the walker, the capsule, the last shot and the kind of
+/// the weapon in hand, and damage and slow motion through the vitals. Sits on the body with the capsule.
+/// </summary>
+public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
+{
+    public FPSRigidBodyWalker? walker;
+
+    public FPSPlayer? vitals;
+
+    public CapsuleCollider? capsule;
+
+    /// <summary>The inventory under the camera; found at the first frame, once the weapons are built.</summary>
+    public PlayerWeapons? weapons;
+
+    public float CapsuleHeight => capsule?.Height ?? 2f;
+
+    public bool IsCrouched => walker?.crouched ?? false;
+
+    public bool IsProne => walker?.prone ?? false;
+
+    public bool IsSprinting => walker?.sprintActive ?? false;
+
+    public float LeanAmount => 0f;
+
+    public GameObject? LeanPart => null;
+
+    public Collider? Capsule => capsule;
+
+    public Collider? LeanCollider => null;
+
+    public float DropTime => walker?.dropTime ?? -100f;
+
+    public float LastLoudShotTime => weapons?.CurrentWeaponBehaviorComponent?.shootStartTime ?? -100f;
+
+    public bool HoldsMeleeWeapon => weapons?.CurrentWeaponBehaviorComponent?.IsMelee ?? false;
+
+    public void ApplyDamage(float damage, GameObject? attacker, bool isMeleeAttack) => vitals?.ApplyDamage(damage, attacker, isMeleeAttack);
+
+    public void StartBulletTime(float durationSeconds)
+    {
+        if (vitals != null)
+            vitals.StartCoroutine(vitals.ActivateBulletTime(durationSeconds));
+    }
+
+    protected override void Awake()
+    {
+        walker ??= GetComponent<FPSRigidBodyWalker>();
+        vitals ??= GetComponent<FPSPlayer>();
+        capsule ??= GetComponent<CapsuleCollider>();
+    }
+
+    protected override void Start() => weapons ??= GetComponentInChildren<PlayerWeapons>(includeInactive: true);
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Fireline.Game.Combat.Effects;
+using Fireline.Game.Content.Explosives;
+using Fireline.Game.Content.Maps;
+using Fireline.Game.Content.Templates;
+using Fireline.Game.Content.Weapons;
+using Fireline.Game.Frontend;
+using Fireline.Game.Mission;
+using Fireline.Game.Player;
+using Fireline.Game.Player.Movement;
+using Fireline.Game.Profile;
+using Fireline.Game.Soldiers;
+using Fireline.Platform.Audio;
+using Fireline.Platform.Core;
+using Fireline.Platform.Input;
+using Fireline.Platform.Rendering;
+using Fireline.Platform.UI;
+
+namespace Fireline.Game.Scenes;
+
+/// <summary>
+/// The mission scene "1": every battlefield of content/maps as an environment (one is drawn per mission), the
+/// player, the wave system, the game state on the HUD's object, the start-up and its start panel.
+/// </summary>
+public static class MissionScene
+{
+    public const string Name = "1";
+    public static readonly Vector3 BackdropCameraPosition = new(-70f, 45f, -75f);
+
+    public static void Build(Scene scene)
+    {
+        var host = scene.Host;
+        // The event system looks up the input module in its first frame; adding a module then would break the
+        // host's walk over its modules, so both exist before the scene runs.
+        _ = host.Input;
+        _ = host.EventSystem;
+        scene.CreateObject("LogController").AddComponent(new LogController());
+        scene.CreateObject("GameManager1").AddComponent(new GameManager1());
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
+
+        NPCRegistry.AddTo(scene);
+        var environments = scene.CreateObject("Environments");
+        var roots = new List<GameObject>();
+        var records = new List<Env>();
+        foreach (var map in MapLoader.Standard)
+        {
+            var (root, env) = BattlefieldBuilder.Build(host, map, environments.Transform);
+            Explosives.Place(root.GetComponent<Battlefield>()!);
+            roots.Add(root);
+            records.Add(env);
+        }
+
+        // The body under the root carries the "Player" tag, so that finds by tag reach its collider and vitals.
+        var player = scene.CreateObject("Player");
+        PlayerTemplate.Build(player, sniper: false);
+        var arsenal = Arsenal.Arm(player)!;
+        var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
+        var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
+        var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
+        var playerCanvas = player.Transform.FindDeep(PlayerTemplate.HudName)!.GameObject;
+        var hud = scene.CreateObject("HudCanvas");
+        hud.Tag = MissionTags.HudCanvas;
+        // The walking-speed setting: it writes the first speed of a new profile; the pause panel's slider drives it.
+        hud.AddComponent(new PlayerSpeedSlider { PlayerWalker = fpsPlayer.GetComponent<FPSRigidBodyWalker>() });
+        player.SetActive(false);
+
+        var waveObject = scene.CreateObject("WaveSystem");
+        waveObject.Tag = MissionTags.WaveSystem;
+        var levels = LevelTables.Standard;
+        var waves = waveObject.AddComponent(new EnemyWaveSystem
+        {
+            EnemyToSpawn = SoldierTemplates.EnemyToSpawn,
+            EnemyToSpawnTdm = SoldierTemplates.EnemyToSpawnTdm,
+            SniperEnemy = SoldierTemplates.SniperEnemy,
+            MyLevels = levels.MyLevels,
+            MinDistEnemiesFromPlayer = levels.MinDistEnemiesFromPlayer,
+            MaxDistEnemiesFromPlayer = levels.MaxDistEnemiesFromPlayer,
+            Player = player,
+            MainCameraShake = shake,
+            VocalAudio = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
+            ExploisionSource = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
+            ExploisionSound = SoundBank.Explosion(),
+        });
+        var gameState = hud.AddComponent(new GameManager { WaveSystem = waves, PlayerCanvas = playerCanvas, MyPlayer = vitals });
+        hud.AddComponent(new MissionOutcome());
+        vitals.GameManagerScript = gameState;
+        waves.GameManagerScript = gameState;
+        waves.WeaponEffectScript = arsenal.GetComponentInParent<WeaponEffects>();
+
+        var startPanel = BuildStartPanel(scene);
+        var starter = scene.CreateObject("GameStarter").AddComponent(new game_starter
+        {
+            Environments = roots,
+            EnvironmentsSPawningpoints = records,
+            Player = player,
+            FpsPlayer = fpsPlayer,
+            PlayersTdm = SoldierTemplates.PlayersTdm,
+            WaveSystem = waves,
+            start_panel = startPanel.Root,
+        });
+        startPanel.Start.OnClick.AddListener(starter.start_the_game);
+        waves.StarterScript = starter;
+    }
+
+    /// <summary>A view over the battlefield behind a card with the mission and its start button.</summary>
+    private static (GameObject Root, Button Start) BuildStartPanel(Scene scene)
+    {
+        var root = scene.CreateObject("StartPanel");
+        root.AddComponent(new RectTransform()).Stretch();
+        root.AddComponent(new Canvas { SortOrder = 10 });
+        var backdrop = scene.CreateObject("Backdrop Camera", root.Transform);
+        backdrop.Tag = Camera.MainCameraTag;
+        backdrop.Transform.Position = BackdropCameraPosition;
+        backdrop.Transform.LookAt(Vector3.Zero);
+        backdrop.AddComponent(new Camera { FieldOfView = 55f });
+        var card = scene.CreateObject("Card", root.Transform);
+        card.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 320f));
+        card.AddComponent(new Panel { Variant = PanelVariant.Window, Title = "MISSION BRIEFING" });
+        var briefing = scene.CreateObject("Briefing", card.Transform);
+        briefing.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(560f, 80f));
+        var mode = GameManager.ModeNum == 0 ? "CAMPAIGN" : "TEAM DEATHMATCH";
+        briefing.AddComponent(new Label { Text = mode + "  ·  LEVEL " + GameManager.level_no, FontSize = 34f, Shadow = true });
+        var button = scene.CreateObject("Start", card.Transform);
+        button.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(300f, 80f));
+        var start = button.AddComponent(new Button { Text = "START", Variant = ButtonVariant.Primary, FontSize = 36f });
+        return (root, start);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Fireline.Game.Content.Templates;
+using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
+
+namespace Fireline.Game.Soldiers;
+
+/// <summary>
+/// A ragdoll that goes limp inside another soldier (a replacement spawned on the point where it died, or a body
+/// lying at its feet) would be shoved out of his hit boxes through a score of deep contacts every step until it
+/// settles, which costs the physics step more than the rest of the fight and throws the body about. It falls
+/// through him instead, as it falls through the player, and so does the rifle it drops into him.
+/// </summary>
+internal static class RagdollOverlaps
+{
+    /// <summary>How far beyond the ragdoll's bones another soldier's bone may be and still lie inside its limbs: about a limb's length.</summary>
+    public const float Reach = 0.4f;
+
+    /// <summary>
+    /// Every soldier part of the battlefield, gathered for one search at a time. One list a thread (a host runs on
+    /// one) rather than one a soldier: a crowd's thousands of parts would otherwise grow a list that size in each.
+    /// </summary>
+    [ThreadStatic]
+    private static List<GameObject>? t_parts;
+
+    /// <summary>The other soldiers with a bone inside the reach of the ragdoll's bones, each once, into <paramref name="found"/>.</summary>
+    public static void FindSoldiersInside(CharacterDamage ragdoll, List<CharacterDamage> found)
+    {
+        found.Clear();
+        var own = ragdoll.Colliders;
+        if (own.Count == 0)
+            return;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        for (var i = 0; i < own.Count; i++)
+        {
+            var bone = own[i].Transform.Position;
+            min = Vector3.Min(min, bone);
+            max = Vector3.Max(max, bone);
+        }
+        min -= new Vector3(Reach);
+        max += new Vector3(Reach);
+        var root = ragdoll.Transform;
+        var scratch = t_parts ??= new List<GameObject>(256);
+        scratch.Clear();
+        ragdoll.Host.FindAllWithTag(SoldierBody.FleshTag, scratch);
+        foreach (var part in scratch)
+        {
+            var bone = part.Transform.Position;
+            if (Vector3.Min(bone, min) != min || Vector3.Max(bone, max) != max || part.Transform.IsChildOf(root))
+                continue;
+            var other = part.GetComponentInParent<CharacterDamage>();
+            if (other != null && !found.Contains(other))
+                found.Add(other);
+        }
+        scratch.Clear();
+    }
+
+    /// <summary>Indexed rather than enumerated: the read-only lists would box an enumerator for every pair of soldiers at every death.</summary>
+    public static void Ignore(PhysicsWorld physics, IReadOnlyList<Collider> own, List<CharacterDamage> soldiers)
+    {
+        foreach (var soldier in soldiers)
+        {
+            var theirs = soldier.Colliders;
+            for (var i = 0; i < own.Count; i++)
+            {
+                for (var j = 0; j < theirs.Count; j++)
+                    physics.IgnoreCollision(own[i], theirs[j]);
+            }
+        }
+    }
+}

@@ -1,7 +1,0 @@
-namespace Fireline.Game.Foundation;
-
-/// <summary>A label that shows one profile value (coins, stars, item counts) and can be asked to show it again.</summary>
-public interface IValueLabel
-{
-    void show();
-}

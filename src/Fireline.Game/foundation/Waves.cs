@@ -1,9 +1,0 @@
-namespace Fireline.Game.Foundation;
-
-/// <summary>One campaign wave: regular enemies, and snipers where the environment allows them.</summary>
-public sealed class Waves
-{
-    public int NumOfEnemiesInWave;
-
-    public int NumOfSniperEnemies;
-}

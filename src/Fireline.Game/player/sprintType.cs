@@ -1,9 +1,0 @@
-namespace Fireline.Game.Player;
-
-/// <summary>How the "Sprint" input works.</summary>
-public enum sprintType
-{
-    hold = 0,
-    toggle = 1,
-    both = 2,
-}
