@@ -9,30 +9,30 @@ namespace Fireline.Platform.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private static readonly Lazy<Mesh> _cube = new(() => new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("Cube"));
-    private static readonly Lazy<Mesh> _sphere = new(() => new MeshBuilder().AddSphere(Matrix4x4.Identity, 0.5f, 14, 20).Build("Sphere"));
-    private static readonly Lazy<Mesh> _capsule = new(() => new MeshBuilder().AddCapsule(Matrix4x4.Identity, 0.5f, 2f, 20).Build("Capsule"));
-    private static readonly Lazy<Mesh> _cylinder = new(() => new MeshBuilder().AddCylinder(Matrix4x4.Identity, 0.5f, 2f, 20).Build("Cylinder"));
-    private static readonly Lazy<Mesh> _cone = new(() => new MeshBuilder().AddCone(Matrix4x4.Identity, 0.5f, 1f, 16).Build("Cone"));
-    private static readonly Lazy<Mesh> _plane = new(() => new MeshBuilder().AddPlane(Matrix4x4.Identity, 10f, 10f, 10).Build("Plane"));
-    private static readonly Lazy<Mesh> _quad = new(() => new MeshBuilder()
+    private static readonly Lazy<Mesh> LazyCube = new(() => new MeshBuilder().AddBox(Vector3.Zero, Vector3.One).Build("Cube"));
+    private static readonly Lazy<Mesh> LazySphere = new(() => new MeshBuilder().AddSphere(Matrix4x4.Identity, 0.5f, 14, 20).Build("Sphere"));
+    private static readonly Lazy<Mesh> LazyCapsule = new(() => new MeshBuilder().AddCapsule(Matrix4x4.Identity, 0.5f, 2f, 20).Build("Capsule"));
+    private static readonly Lazy<Mesh> LazyCylinder = new(() => new MeshBuilder().AddCylinder(Matrix4x4.Identity, 0.5f, 2f, 20).Build("Cylinder"));
+    private static readonly Lazy<Mesh> LazyCone = new(() => new MeshBuilder().AddCone(Matrix4x4.Identity, 0.5f, 1f, 16).Build("Cone"));
+    private static readonly Lazy<Mesh> LazyPlane = new(() => new MeshBuilder().AddPlane(Matrix4x4.Identity, 10f, 10f, 10).Build("Plane"));
+    private static readonly Lazy<Mesh> LazyQuad = new(() => new MeshBuilder()
         .AddQuad(new Vector3(-0.5f, -0.5f, 0f), new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f), new Vector3(0.5f, -0.5f, 0f))
         .Build("Quad"));
-    private static readonly Lazy<Mesh> _decal = new(() => new MeshBuilder().AddPlane(Matrix4x4.Identity, 1f, 1f).Build("Decal"));
+    private static readonly Lazy<Mesh> LazyDecal = new(() => new MeshBuilder().AddPlane(Matrix4x4.Identity, 1f, 1f).Build("Decal"));
 
-    public static Mesh Cube => _cube.Value;
+    public static Mesh Cube => LazyCube.Value;
 
-    public static Mesh Sphere => _sphere.Value;
+    public static Mesh Sphere => LazySphere.Value;
 
-    public static Mesh Capsule => _capsule.Value;
+    public static Mesh Capsule => LazyCapsule.Value;
 
-    public static Mesh Cylinder => _cylinder.Value;
+    public static Mesh Cylinder => LazyCylinder.Value;
 
-    public static Mesh Cone => _cone.Value;
+    public static Mesh Cone => LazyCone.Value;
 
-    public static Mesh Plane => _plane.Value;
+    public static Mesh Plane => LazyPlane.Value;
 
-    public static Mesh Quad => _quad.Value;
+    public static Mesh Quad => LazyQuad.Value;
 
-    public static Mesh Decal => _decal.Value;
+    public static Mesh Decal => LazyDecal.Value;
 }

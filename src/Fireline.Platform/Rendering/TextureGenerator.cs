@@ -9,7 +9,7 @@ public static class TextureGenerator
     private const int SharedSize = 256;
     private const int SharedSeed = 1;
 
-    private static readonly Dictionary<SurfaceTexture, Texture2D> _shared = new();
+    private static readonly Dictionary<SurfaceTexture, Texture2D> SharedTextures = new();
 
     /// <summary>
     /// The 256-pixel picture of a kind, shared by every material that asks for it. Its pixels are painted when the
@@ -17,12 +17,12 @@ public static class TextureGenerator
     /// </summary>
     public static Texture2D Shared(SurfaceTexture kind)
     {
-        lock (_shared)
+        lock (SharedTextures)
         {
-            if (!_shared.TryGetValue(kind, out var texture))
+            if (!SharedTextures.TryGetValue(kind, out var texture))
             {
                 texture = Styled(new Texture2D(kind.ToString(), SharedSize, SharedSize, pixels => Paint(pixels, kind, SharedSize, SharedSeed)), kind);
-                _shared.Add(kind, texture);
+                SharedTextures.Add(kind, texture);
             }
             return texture;
         }
