@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Content.Audio;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fireline.Game.Content.Weapons;
+using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Audio;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;

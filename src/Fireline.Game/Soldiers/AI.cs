@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Mission;
+using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;

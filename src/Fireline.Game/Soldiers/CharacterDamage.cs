@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Mission;
+using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;

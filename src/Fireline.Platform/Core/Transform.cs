@@ -273,7 +273,7 @@ public sealed class Transform
     public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, LocalToWorldMatrix);
 
     /// <summary>Sets a rotation that is already the result of <see cref="Quaternion.Normalize"/>, as a rig that keeps its posed rotations holds them.</summary>
-    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    public void SetNormalizedLocalRotation(Quaternion normalized)
     {
         if (SameBits(normalized, _localRotation))
             return;

@@ -155,29 +155,6 @@ public sealed class AnimatorTests
         Assert.Equal("A", animator.CurrentState.Name);
     }
 
-    [Theory]
-    [InlineData(0, "Idle")]
-    [InlineData(1, "Walk")]
-    [InlineData(2, "Run")]
-    [InlineData(3, "Shoot")]
-    public void TheSoldierControllerFollowsAnimState(int animState, string expected)
-    {
-        var (h, animator, _) = Make(SoldierAnimator.Controller());
-        using var _ = h;
-        animator.SetInteger(SoldierAnimator.AnimState, animState);
-        h.RunSeconds(0.5f);
-        Assert.Equal(expected, animator.CurrentState.Name);
-        animator.SetTrigger(SoldierAnimator.Attack);
-        h.RunSeconds(0.1f);
-        Assert.Equal("Attack", animator.NextState.Name);
-        h.RunSeconds(0.6f);
-        Assert.Equal(expected, animator.CurrentState.Name);
-        animator.SetBool(SoldierAnimator.Dead, true);
-        animator.SetTrigger(SoldierAnimator.Hit);
-        h.RunSeconds(0.5f);
-        Assert.Equal("Death", animator.CurrentState.Name);
-    }
-
     [Fact]
     public void AControllerChangedWhileAnimatorsRunTakesEffect()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
-using Fireline.Platform.Rendering;
 
 namespace Fireline.Platform.Tests.Animation;
 
@@ -16,14 +15,32 @@ public sealed class LegacyAnimationTests
         var model = h.Host.CreateObject("model");
         model.Transform.LocalPosition = Rest;
         var animation = model.AddComponent(new LegacyAnimation());
-        foreach (var clip in WeaponClips.All())
-            animation.AddClip(clip);
+        animation.AddClip(Idle());
+        animation.AddClip(Fire());
+        animation.AddClip(Reload());
         animation.AddClip(new AnimationClip("Up", 1f, AnimationWrapMode.Once,
             new TransformTrack("", new PoseKey(0f, Vector3.Zero, Vector3.Zero), new PoseKey(1f, new Vector3(0f, 1f, 0f), Vector3.Zero))));
         animation.AddClip(new AnimationClip("Left", 1f, AnimationWrapMode.ClampForever,
             new TransformTrack("", new PoseKey(0f, Vector3.Zero, Vector3.Zero), new PoseKey(1f, new Vector3(-1f, 0f, 0f), Vector3.Zero))));
         return (h, animation, model.Transform);
     }
+
+    /// <summary>A breath that barely moves the model.</summary>
+    private static AnimationClip Idle() => new("Idle", 3f, AnimationWrapMode.Loop, new TransformTrack("",
+        new PoseKey(0f, Vector3.Zero, Vector3.Zero),
+        new PoseKey(1.5f, new Vector3(0f, 0.004f, 0f), new Vector3(-0.6f, 0.2f, 0f)),
+        new PoseKey(3f, Vector3.Zero, Vector3.Zero)));
+
+    /// <summary>A recoil: back fast, home slower.</summary>
+    private static AnimationClip Fire() => new("Fire", 0.14f, AnimationWrapMode.Once, new TransformTrack("",
+        new PoseKey(0f, Vector3.Zero, Vector3.Zero),
+        new PoseKey(0.025f, new Vector3(0.004f, 0.014f, -0.07f), new Vector3(-7f, 1f, 1.5f)),
+        new PoseKey(0.14f, Vector3.Zero, Vector3.Zero)));
+
+    private static AnimationClip Reload() => new("Reload", 1.5f, AnimationWrapMode.Once, new TransformTrack("",
+        new PoseKey(0f, Vector3.Zero, Vector3.Zero),
+        new PoseKey(0.6f, new Vector3(-0.02f, -0.12f, 0.02f), new Vector3(20f, -12f, 40f)),
+        new PoseKey(1.5f, Vector3.Zero, Vector3.Zero)));
 
     [Fact]
     public void AOnceClipPlaysToItsEndAndTheModelReturnsToRest()
@@ -95,7 +112,7 @@ public sealed class LegacyAnimationTests
         animation.AddClip(new AnimationClip("Hand", 1f, AnimationWrapMode.Loop, new TransformTrack("Arm/Hand", new PoseKey(0f, Vector3.One, Vector3.Zero))));
         Assert.True(animation.Play("Hand"));
         h.RunFrames(2);
-        Assert.Throws<ArgumentException>(() => animation.AddClip(WeaponClips.Fire()));
+        Assert.Throws<ArgumentException>(() => animation.AddClip(Fire()));
     }
 
     [Fact]
@@ -124,57 +141,6 @@ public sealed class LegacyAnimationTests
             model.LocalRotation = Rotation.Euler(0f, 90f, 0f);
             h.RunFrames(1);
             Assert.Equal(Quaternion.Identity, model.LocalRotation);
-        }
-    }
-
-    [Fact]
-    public void SoldierPosesMoveTheRigBones()
-    {
-        using var h = TestHosts.Create();
-        var soldier = h.Host.CreateObject("soldier");
-        var rig = SoldierRig.Build(soldier, h.Host.Rendering.Materials);
-        Assert.Equal(12, rig.BoneCount);
-        var animator = soldier.AddComponent(new Animator { Controller = SoldierAnimator.Controller() });
-        soldier.AddComponent(new SoldierAnimator());
-        var thigh = soldier.Transform.FindDeep(SoldierBones.ThighLeft)!;
-        var hips = soldier.Transform.FindDeep(SoldierBones.Hips)!;
-        animator.SetInteger(SoldierAnimator.AnimState, 2);
-        animator.SetFloat(SoldierAnimator.Speed, 4f);
-        var angles = new List<float>();
-        for (var i = 0; i < 60; i++)
-        {
-            h.RunFrames(1);
-            angles.Add(Rotation.Angle(Quaternion.Identity, thigh.LocalRotation));
-        }
-        Assert.True(angles.Max() > 30f, "running swings the legs");
-        animator.SetBool(SoldierAnimator.Dead, true);
-        h.RunSeconds(2f);
-        var body = soldier.Transform.Find("Body")!;
-        Assert.True(Rotation.Angle(Quaternion.Identity, body.LocalRotation) > 80f, "the dead soldier lies on the ground");
-        Assert.True(hips.Position.Y < 0.8f);
-    }
-
-    [Fact]
-    public void ARigPutsEachPoseOnExactlyWhetherItRepeatsOrChanges()
-    {
-        using var h = TestHosts.Create();
-        var soldier = h.Host.CreateObject("soldier");
-        var rig = SoldierRig.Build(soldier, h.Host.Rendering.Materials);
-        var thigh = soldier.Transform.FindDeep(SoldierBones.ThighLeft)!;
-        var body = soldier.Transform.Find("Body")!;
-        var thighRest = thigh.LocalRotation;
-        var bodyRest = body.LocalRotation;
-        SoldierPose[] sequence =
-        [
-            SoldierPoses.Shoot(0f), SoldierPoses.Shoot(0f), SoldierPoses.Locomotion(0.3f, 1f), SoldierPoses.Shoot(0f),
-            SoldierPoses.Death(1f), SoldierPoses.Death(1f), SoldierPoses.Idle(2f),
-        ];
-        foreach (var pose in sequence)
-        {
-            thigh.LocalRotation = Quaternion.Identity;
-            rig.Apply(pose);
-            Assert.Equal(Quaternion.Normalize(thighRest * Rotation.Euler(pose.ThighLeft)), thigh.LocalRotation);
-            Assert.Equal(Quaternion.Normalize(bodyRest * Rotation.Euler(pose.BodyPitch, 0f, 0f)), body.LocalRotation);
         }
     }
 }

@@ -125,7 +125,7 @@ public class MixerTests
         var obj = headless.Host.CreateObject("Medic");
         var source = obj.AddComponent(new AudioSource { Clip = new AudioClip("beep", new float[Rate / 10], 1, Rate) });
         source.Play();
-        source.PlayOneShot(SoundBank.Click(), 0.5f);
+        source.PlayOneShot(new AudioClip("ui_click", new float[Rate / 100], 1, Rate), 0.5f);
 
         headless.RunFrames(3);
         Assert.True(source.IsPlaying);

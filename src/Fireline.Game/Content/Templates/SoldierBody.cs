@@ -1,5 +1,7 @@
 using System.Numerics;
+using Fireline.Game.Content.Audio;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;

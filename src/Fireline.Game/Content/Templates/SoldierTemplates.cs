@@ -1,6 +1,8 @@
 using System.Numerics;
+using Fireline.Game.Content.Audio;
 using Fireline.Game.Mission;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Combat.Effects;
+using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Hud;
 using Fireline.Game.Player;

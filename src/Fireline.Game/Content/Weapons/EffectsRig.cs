@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Combat.Explosives;
+using Fireline.Game.Content.Audio;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;

@@ -1,4 +1,6 @@
-namespace Fireline.Platform.Audio;
+using Fireline.Platform.Audio;
+
+namespace Fireline.Game.Content.Audio;
 
 /// <summary>
 /// The game's sound effects, made in code from noise and tones with envelopes, filters and echoes.

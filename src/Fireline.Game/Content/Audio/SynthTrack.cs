@@ -1,6 +1,7 @@
+using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 
-namespace Fireline.Platform.Audio;
+namespace Fireline.Game.Content.Audio;
 
 /// <summary>
 /// A mono recipe to build a sound from: noise and tones with envelopes, filters, echoes, then a finish to a peak.

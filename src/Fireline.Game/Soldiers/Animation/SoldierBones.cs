@@ -1,4 +1,4 @@
-namespace Fireline.Platform.Animation;
+namespace Fireline.Game.Soldiers.Animation;
 
 /// <summary>Names of the soldier rig's bones; a soldier built by other code is posed when its objects carry these names.</summary>
 public static class SoldierBones

@@ -3,7 +3,7 @@ using System.Runtime.Intrinsics;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
 
-namespace Fireline.Platform.Animation;
+namespace Fireline.Game.Soldiers.Animation;
 
 /// <summary>
 /// The bones of a soldier found by their <see cref="SoldierBones"/> names below a root, with their rest poses,

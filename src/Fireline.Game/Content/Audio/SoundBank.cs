@@ -1,4 +1,6 @@
-namespace Fireline.Platform.Audio;
+using Fireline.Platform.Audio;
+
+namespace Fireline.Game.Content.Audio;
 
 /// <summary>
 /// The synthesised sounds, each made once on first use and shared: clips are never changed after they are made,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fireline.Platform.Animation;
+namespace Fireline.Game.Soldiers.Animation;
 
 /// <summary>
 /// A whole-body pose of the soldier rig: Euler degrees per bone relative to its rest pose, the hips' offset, and
@@ -8,20 +8,20 @@ namespace Fireline.Platform.Animation;
 /// </summary>
 public struct SoldierPose
 {
-    public Vector3 HipsOffset;
-    public float BodyPitch;
-    public Vector3 Hips;
-    public Vector3 Spine;
-    public Vector3 Head;
-    public Vector3 UpperArmLeft;
-    public Vector3 ForeArmLeft;
-    public Vector3 UpperArmRight;
-    public Vector3 ForeArmRight;
-    public Vector3 ThighLeft;
-    public Vector3 ShinLeft;
-    public Vector3 ThighRight;
-    public Vector3 ShinRight;
-    public Vector3 Weapon;
+    public Vector3 HipsOffset { get; set; }
+    public float BodyPitch { get; set; }
+    public Vector3 Hips { get; set; }
+    public Vector3 Spine { get; set; }
+    public Vector3 Head { get; set; }
+    public Vector3 UpperArmLeft { get; set; }
+    public Vector3 ForeArmLeft { get; set; }
+    public Vector3 UpperArmRight { get; set; }
+    public Vector3 ForeArmRight { get; set; }
+    public Vector3 ThighLeft { get; set; }
+    public Vector3 ShinLeft { get; set; }
+    public Vector3 ThighRight { get; set; }
+    public Vector3 ShinRight { get; set; }
+    public Vector3 Weapon { get; set; }
 
     public static SoldierPose Lerp(in SoldierPose a, in SoldierPose b, float t)
     {

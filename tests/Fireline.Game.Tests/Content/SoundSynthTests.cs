@@ -1,6 +1,7 @@
+using Fireline.Game.Content.Audio;
 using Fireline.Platform.Audio;
 
-namespace Fireline.Platform.Tests.Audio;
+namespace Fireline.Game.Tests.Content;
 
 public class SoundSynthTests
 {
@@ -69,26 +70,6 @@ public class SoundSynthTests
             for (var j = i + 1; j < clips.Length; j++)
                 Assert.NotEqual(clips[i].Samples.Take(2000), clips[j].Samples.Take(2000));
         }
-    }
-
-    [Fact]
-    public void AClipMadeOnDemandKnowsItsLengthFirstAndIsMadeOnce()
-    {
-        var makes = 0;
-        var clip = new AudioClip("tick", 3, 2, 8000, () =>
-        {
-            makes++;
-            return [0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f];
-        });
-
-        Assert.Equal((3, 0.000375f), (clip.Frames, clip.LengthSeconds));
-        Assert.Equal(0, makes);
-        Assert.Equal(0.3f, clip.Samples[4]);
-        Assert.Equal(6, clip.Samples.Length);
-        Assert.Equal(1, makes);
-
-        var wrong = new AudioClip("short", 3, 1, 8000, () => [0f]);
-        Assert.Contains("short", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
     }
 
     private static float Energy(AudioClip clip, float from, float to) =>

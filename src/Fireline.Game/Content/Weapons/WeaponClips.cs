@@ -1,6 +1,7 @@
 using System.Numerics;
+using Fireline.Platform.Animation;
 
-namespace Fireline.Platform.Animation;
+namespace Fireline.Game.Content.Weapons;
 
 /// <summary>
 /// The first-person weapon's motions as clips for a <see cref="LegacyAnimation"/> on the weapon model, under the

@@ -1,6 +1,7 @@
+using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
 
-namespace Fireline.Platform.Animation;
+namespace Fireline.Game.Soldiers.Animation;
 
 /// <summary>
 /// Poses a soldier rig from the <see cref="Animator"/> beside it: the state names of <see cref="Controller"/>

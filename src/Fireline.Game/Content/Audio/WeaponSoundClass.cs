@@ -1,4 +1,4 @@
-namespace Fireline.Platform.Audio;
+namespace Fireline.Game.Content.Audio;
 
 public enum WeaponSoundClass
 {

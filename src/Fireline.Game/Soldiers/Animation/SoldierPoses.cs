@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fireline.Platform.Animation;
+namespace Fireline.Game.Soldiers.Animation;
 
 /// <summary>
 /// The soldier's procedural poses. Each takes its own clock: seconds for breathing, a stride phase in cycles for

@@ -1,4 +1,4 @@
-namespace Fireline.Platform.Audio;
+namespace Fireline.Game.Content.Audio;
 
 /// <summary>The surfaces a bullet can meet, named as the scene tags that mark them.</summary>
 public enum ImpactSurface
