@@ -6,20 +6,25 @@ using Fireline.Platform.Hosting;
 
 namespace Fireline.Bench;
 
-/// <summary>A frame with 1,000 live routines, and a frame with 1,000 pending delayed calls.</summary>
+/// <summary>
+/// Frames with 1,000 live routines or 1,000 pending delayed calls, and frames that start, wait on and finish 100
+/// routines and make 100 delayed calls each: the churn of play, with bodies that are reused so that what is
+/// measured is the scheduler's own cost.
+/// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SchedulerBenchmarks
 {
     private HeadlessHost _routines = null!;
     private HeadlessHost _delayed = null!;
+    private HeadlessHost _churn = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _routines = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
-        _delayed = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
-        _routines.Host.Profiler.Enabled = false;
-        _delayed.Host.Profiler.Enabled = false;
+        _routines = Create();
+        _delayed = Create();
+        _churn = Create();
         for (var i = 0; i < 1000; i++)
         {
             var worker = _routines.Host.CreateObject("routine").AddComponent<Worker>();
@@ -27,8 +32,10 @@ public class SchedulerBenchmarks
             var waiter = _delayed.Host.CreateObject("delayed").AddComponent<Worker>();
             waiter.Invoke(nameof(Worker.Fire), 1_000_000f);
         }
+        _churn.Host.CreateObject("churn").AddComponent<Churn>();
         _routines.RunFrames(10);
         _delayed.RunFrames(10);
+        _churn.RunFrames(10);
     }
 
     [GlobalCleanup]
@@ -36,6 +43,7 @@ public class SchedulerBenchmarks
     {
         _routines.Dispose();
         _delayed.Dispose();
+        _churn.Dispose();
     }
 
     [Benchmark]
@@ -43,6 +51,16 @@ public class SchedulerBenchmarks
 
     [Benchmark]
     public void FrameWith1000PendingDelayedCalls() => _delayed.Host.Frame(HeadlessHost.DefaultFrameTime);
+
+    [Benchmark]
+    public void FrameStartingAndEnding100RoutinesAnd100Calls() => _churn.Host.Frame(HeadlessHost.DefaultFrameTime);
+
+    private static HeadlessHost Create()
+    {
+        var headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
+        headless.Host.Profiler.Enabled = false;
+        return headless;
+    }
 
     public sealed class Worker : Component
     {
@@ -58,6 +76,78 @@ public class SchedulerBenchmarks
                 Count++;
                 yield return kind == 0 ? null : Short;
             }
+        }
+    }
+
+    /// <summary>
+    /// Every frame starts 100 routines, each waiting a frame on a nested routine and then ending, and asks for 100
+    /// calls due at once. A body lives for two frames, so it waits out two more before it is started again.
+    /// </summary>
+    public sealed class Churn : Component
+    {
+        private const int PerFrame = 100;
+        private const int Generations = 4;
+        private readonly Outer[] _outers = new Outer[PerFrame * Generations];
+        private int _fired;
+
+        protected override void Awake()
+        {
+            for (var i = 0; i < _outers.Length; i++)
+                _outers[i] = new Outer();
+        }
+
+        protected override void Update()
+        {
+            var first = (int)(Time.FrameCount % Generations) * PerFrame;
+            for (var i = 0; i < PerFrame; i++)
+            {
+                StartCoroutine(_outers[first + i].Begin());
+                Invoke(nameof(Fire), 0f);
+            }
+        }
+
+        public void Fire() => _fired++;
+
+        /// <summary>Yields its nested body, which waits one frame, then ends.</summary>
+        private sealed class Outer : IEnumerator
+        {
+            private readonly Inner _inner = new();
+            private int _state;
+
+            public object? Current { get; private set; }
+
+            public Outer Begin()
+            {
+                _state = 0;
+                return this;
+            }
+
+            public bool MoveNext()
+            {
+                if (_state++ != 0)
+                    return false;
+                Current = _inner.Begin();
+                return true;
+            }
+
+            public void Reset() => _state = 0;
+        }
+
+        private sealed class Inner : IEnumerator
+        {
+            private int _state;
+
+            public object? Current => null;
+
+            public Inner Begin()
+            {
+                _state = 0;
+                return this;
+            }
+
+            public bool MoveNext() => _state++ == 0;
+
+            public void Reset() => _state = 0;
         }
     }
 }

@@ -84,11 +84,25 @@ public abstract partial class Component
     public void InvokeRepeating(string operation, float delaySeconds, float repeatSeconds) =>
         Host.DelayedCalls.Schedule(this, operation, delaySeconds, MathF.Max(repeatSeconds, 0.0001f));
 
-    public void CancelInvoke() => Host.DelayedCalls.Cancel(this, null);
+    /// <summary>
+    /// Calls <paramref name="call"/> after a delay in game time. Keep the delegate in a field: a method group
+    /// passed afresh is a new delegate each time, and cancelling or asking about it compares delegates.
+    /// </summary>
+    public void Invoke(Action call, float delaySeconds) => Host.DelayedCalls.Schedule(this, call, delaySeconds, -1f);
+
+    /// <summary>Calls <paramref name="call"/> after a delay, then again every <paramref name="repeatSeconds"/> of game time.</summary>
+    public void InvokeRepeating(Action call, float delaySeconds, float repeatSeconds) =>
+        Host.DelayedCalls.Schedule(this, call, delaySeconds, MathF.Max(repeatSeconds, 0.0001f));
+
+    public void CancelInvoke(Action call) => Host.DelayedCalls.Cancel(this, call);
+
+    public bool IsInvoking(Action call) => Host.DelayedCalls.IsPending(this, call);
+
+    public void CancelInvoke() => Host.DelayedCalls.CancelAll(this);
 
     public void CancelInvoke(string operation) => Host.DelayedCalls.Cancel(this, operation);
 
-    public bool IsInvoking() => Host.DelayedCalls.IsPending(this, null);
+    public bool IsInvoking() => Host.DelayedCalls.IsAnyPending(this);
 
     public bool IsInvoking(string operation) => Host.DelayedCalls.IsPending(this, operation);
 
@@ -102,7 +116,7 @@ public abstract partial class Component
         return enumerator == null ? Routine.Finished : Host.Routines.Start(this, enumerator, operation);
     }
 
-    public void StopCoroutine(Routine? routine) => Host.Routines.Stop(routine);
+    public void StopCoroutine(Routine routine) => Host.Routines.Stop(routine);
 
     public void StopCoroutine(string operation) => Host.Routines.StopNamed(this, operation);
 

@@ -92,7 +92,7 @@ internal sealed class ComponentLifecycle(GameHost host)
             return;
         Deactivate(component);
         host.Routines.StopAll(component);
-        host.DelayedCalls.Cancel(component, null);
+        host.DelayedCalls.CancelAll(component);
         if (component.IsAwake)
             Call(component, static c => c.RunOnDestroy(), "OnDestroy");
         component.Discarded();
@@ -104,7 +104,7 @@ internal sealed class ComponentLifecycle(GameHost host)
     public void Recycle(Component component)
     {
         host.Routines.StopAll(component);
-        host.DelayedCalls.Cancel(component, null);
+        host.DelayedCalls.CancelAll(component);
         component.HasStarted = false;
         if (!component.IsAwake)
             return;

@@ -1,6 +1,10 @@
 namespace Fireline.Platform.Core;
 
-/// <summary>Operations called by name after a delay in game time, optionally repeating.</summary>
+/// <summary>
+/// Operations called after a delay in game time, optionally repeating: a delegate the caller keeps, or an operation
+/// named on the component. Calls live in one array of values, so scheduling, making and cancelling them allocate
+/// nothing once it has grown.
+/// </summary>
 internal sealed class DelayedCallScheduler(GameClock clock, Log log)
 {
     private DelayedCall[] _calls = new DelayedCall[64];
@@ -16,12 +20,15 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
             log.Warning($"{target} has no parameterless operation '{operation}' to call later.");
             return;
         }
-        if (_count == _calls.Length)
-            Array.Resize(ref _calls, _count * 2);
-        _calls[_count++] = new DelayedCall(target, operation, binding, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds);
-        target.PendingCalls++;
+        Add(new DelayedCall(target, operation, binding, null, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds));
     }
 
+    public void Schedule(Component target, Action call, float delaySeconds, float repeatSeconds) =>
+        Add(new DelayedCall(target, null, null, call, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds));
+
+    public void CancelAll(Component target) => Cancel(target, (string?)null);
+
+    /// <summary>Cancels the target's calls of that name, or all of them when no name is given.</summary>
     public void Cancel(Component target, string? operation)
     {
         if (target.PendingCalls == 0)
@@ -34,6 +41,20 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
         }
     }
 
+    public void Cancel(Component target, Action call)
+    {
+        if (target.PendingCalls == 0)
+            return;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var pending = ref _calls[i];
+            if (!pending.Cancelled && pending.Target == target && pending.Call == call)
+                Drop(ref pending);
+        }
+    }
+
+    public bool IsAnyPending(Component target) => IsPending(target, (string?)null);
+
     public bool IsPending(Component target, string? operation)
     {
         if (target.PendingCalls == 0)
@@ -42,6 +63,19 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
         {
             ref var call = ref _calls[i];
             if (!call.Cancelled && call.Target == target && (operation == null || call.Operation == operation))
+                return true;
+        }
+        return false;
+    }
+
+    public bool IsPending(Component target, Action call)
+    {
+        if (target.PendingCalls == 0)
+            return false;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var pending = ref _calls[i];
+            if (!pending.Cancelled && pending.Target == target && pending.Call == call)
                 return true;
         }
         return false;
@@ -68,20 +102,31 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
                 Drop(ref call);
             var target = call.Target;
             var binding = call.Binding;
+            var action = call.Call;
             var operation = call.Operation;
             try
             {
-                if (binding.NoArgument != null)
+                if (action != null)
+                    action();
+                else if (binding!.NoArgument != null)
                     binding.NoArgument(target);
                 else
                     target.StartCoroutine(binding.RoutineNoArgument!(target));
             }
             catch (Exception exception)
             {
-                log.Error($"Delayed call {operation} of {target} failed: {exception}");
+                log.Error($"Delayed call {operation ?? action!.Method.Name} of {target} failed: {exception}");
             }
         }
         Compact();
+    }
+
+    private void Add(DelayedCall call)
+    {
+        if (_count == _calls.Length)
+            Array.Resize(ref _calls, _count * 2);
+        _calls[_count++] = call;
+        call.Target.PendingCalls++;
     }
 
     private static void Drop(ref DelayedCall call)
@@ -102,11 +147,13 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
         _count = write;
     }
 
-    private struct DelayedCall(Component target, string operation, MessageBinding binding, double dueTime, float repeatSeconds)
+    /// <summary>A call by delegate (<see cref="Call"/>) or by name (<see cref="Operation"/> and its <see cref="Binding"/>).</summary>
+    private struct DelayedCall(Component target, string? operation, MessageBinding? binding, Action? call, double dueTime, float repeatSeconds)
     {
         public readonly Component Target = target;
-        public readonly string Operation = operation;
-        public readonly MessageBinding Binding = binding;
+        public readonly string? Operation = operation;
+        public readonly MessageBinding? Binding = binding;
+        public readonly Action? Call = call;
         public double DueTime = dueTime;
         public readonly float RepeatSeconds = repeatSeconds;
         public bool Cancelled;

@@ -1,44 +1,37 @@
-using System.Collections;
-
 namespace Fireline.Platform.Core;
 
-/// <summary>A running resumable routine; yield it from another routine to wait for it to end.</summary>
-public sealed class Routine : IWait
+/// <summary>
+/// A handle to a started routine. The scheduler reuses a routine's record once it ends, so the handle remembers
+/// which run of the record it was given for: it reads as done once that run is over, whatever runs there next.
+/// </summary>
+public readonly struct Routine
 {
-    /// <summary>A routine that has already ended, returned when there was nothing to start.</summary>
-    public static readonly Routine Finished = new(null, null, null) { IsDone = true };
+    private readonly RoutineRecord? _record;
+    private readonly int _run;
 
-    internal Routine(Component? owner, IEnumerator? body, string? name)
+    internal Routine(RoutineRecord record)
     {
-        Owner = owner;
-        Body = body;
-        Name = name;
+        _record = record;
+        _run = record.Run;
     }
 
-    public string? Name { get; }
+    /// <summary>A routine that has already ended, returned when there was nothing to start.</summary>
+    public static Routine Finished => default;
 
-    public bool IsDone { get; internal set; }
+    public bool IsDone => _record == null || _record.Run != _run || _record.IsDone;
 
-    bool IWait.KeepWaiting => !IsDone;
+    /// <summary>
+    /// What to yield from another routine to wait for this one to end; yielding it allocates nothing, where
+    /// yielding the handle itself boxes it. Yield it at once: it stands for whatever the record runs when yielded.
+    /// </summary>
+    public IWait Completion => IsDone ? Ended.Instance : _record!;
 
-    internal Component? Owner { get; }
+    internal RoutineRecord? Record => IsDone ? null : _record;
 
-    internal IEnumerator? Body { get; }
-
-    internal WaitKind Wait { get; set; }
-
-    internal double WaitUntilTime { get; set; }
-
-    internal long ResumeFrame { get; set; }
-
-    internal IWait? WaitingOn { get; set; }
-
-    internal enum WaitKind
+    private sealed class Ended : IWait
     {
-        NextFrame,
-        GameTime,
-        RealTime,
-        FixedStep,
-        Condition,
+        public static readonly Ended Instance = new();
+
+        public bool KeepWaiting => false;
     }
 }

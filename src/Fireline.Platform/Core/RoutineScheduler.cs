@@ -2,34 +2,28 @@ using System.Collections;
 
 namespace Fireline.Platform.Core;
 
-/// <summary>Steps every live routine once per frame in the host's update phase, or after a physics step when asked.</summary>
+/// <summary>
+/// Steps every live routine once per frame in the host's update phase, or after a physics step when asked. Records
+/// of ended routines are kept for the next starts, so starting, waiting and ending allocate nothing once the pool
+/// has grown to the game's busiest moment.
+/// </summary>
 internal sealed class RoutineScheduler(GameClock clock, Log log)
 {
-    private readonly List<Routine> _routines = new(256);
-    private readonly Dictionary<Routine, Routine> _children = new();
+    private readonly List<RoutineRecord> _routines = new(256);
+    private readonly Stack<RoutineRecord> _free = new(256);
 
     public int Count => _routines.Count;
 
     public Routine Start(Component owner, IEnumerator body, string? name)
     {
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
-        {
-            log.Warning($"Routine {name ?? body.GetType().Name} of {owner} not started: its object is inactive.");
-            return Routine.Finished;
-        }
-        var routine = new Routine(owner, body, name);
-        _routines.Add(routine);
-        owner.RunningRoutines++;
-        owner.GameObject.RunningRoutines++;
-        Step(routine);
-        return routine;
+        var record = StartRecord(owner, body, name);
+        return record == null ? Routine.Finished : new Routine(record);
     }
 
-    public void Stop(Routine? routine)
+    public void Stop(Routine routine)
     {
-        if (routine == null || routine.IsDone)
-            return;
-        Finish(routine);
+        if (routine.Record is { } record)
+            Finish(record);
     }
 
     public void StopNamed(Component owner, string name)
@@ -87,30 +81,48 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsDone && routine.Wait == Routine.WaitKind.FixedStep)
+            if (!routine.IsDone && routine.Wait == RoutineWait.FixedStep)
                 Step(routine);
         }
     }
 
-    private bool IsReady(Routine routine) => routine.Wait switch
+    private RoutineRecord? StartRecord(Component owner, IEnumerator body, string? name)
     {
-        Routine.WaitKind.NextFrame => true,
-        Routine.WaitKind.GameTime => clock.TimeAsDouble >= routine.WaitUntilTime,
-        Routine.WaitKind.RealTime => clock.UnscaledTimeAsDouble >= routine.WaitUntilTime,
-        Routine.WaitKind.Condition => routine.WaitingOn is not { KeepWaiting: true },
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            log.Warning($"Routine {name ?? body.GetType().Name} of {owner} not started: its object is inactive.");
+            return null;
+        }
+        var record = _free.Count > 0 ? _free.Pop() : new RoutineRecord();
+        record.Begin(owner, body, name);
+        _routines.Add(record);
+        owner.RunningRoutines++;
+        owner.GameObject.RunningRoutines++;
+        Step(record);
+        return record;
+    }
+
+    private bool IsReady(RoutineRecord routine) => routine.Wait switch
+    {
+        RoutineWait.NextFrame => true,
+        RoutineWait.GameTime => clock.TimeAsDouble >= routine.WaitUntilTime,
+        RoutineWait.RealTime => clock.UnscaledTimeAsDouble >= routine.WaitUntilTime,
+        RoutineWait.Condition => routine.WaitingOn is not { KeepWaiting: true },
+        RoutineWait.Routine => routine.WaitedRoutineEnded,
         _ => false,
     };
 
-    private void Step(Routine routine)
+    private void Step(RoutineRecord routine)
     {
+        var body = routine.Body!;
         bool more;
         try
         {
-            more = routine.Body!.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception exception)
         {
-            log.Error($"Routine {routine.Name ?? routine.Body!.GetType().Name} of {routine.Owner} failed: {exception}");
+            log.Error($"Routine {routine.Name ?? body.GetType().Name} of {routine.Owner} failed: {exception}");
             Finish(routine);
             return;
         }
@@ -119,47 +131,58 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
             Finish(routine);
             return;
         }
-        Arm(routine, routine.Body.Current);
+        Arm(routine, body.Current);
     }
 
-    private void Arm(Routine routine, object? instruction)
+    private void Arm(RoutineRecord routine, object? instruction)
     {
         routine.ResumeFrame = clock.FrameCount + 1;
-        routine.WaitingOn = null;
+        routine.ClearWait();
         switch (instruction)
         {
             case null:
-                routine.Wait = Routine.WaitKind.NextFrame;
+                routine.Wait = RoutineWait.NextFrame;
                 break;
             case WaitForSeconds wait:
-                routine.Wait = Routine.WaitKind.GameTime;
+                routine.Wait = RoutineWait.GameTime;
                 routine.WaitUntilTime = clock.TimeAsDouble + wait.Seconds;
                 break;
             case WaitForSecondsRealtime wait:
-                routine.Wait = Routine.WaitKind.RealTime;
+                routine.Wait = RoutineWait.RealTime;
                 routine.WaitUntilTime = clock.UnscaledTimeAsDouble + wait.Seconds;
                 break;
             case WaitForFixedUpdate:
-                routine.Wait = Routine.WaitKind.FixedStep;
+                routine.Wait = RoutineWait.FixedStep;
                 break;
             case IEnumerator nested:
-                var child = Start(routine.Owner!, nested, null);
-                if (!child.IsDone)
-                    _children[routine] = child;
-                routine.Wait = Routine.WaitKind.Condition;
-                routine.WaitingOn = child;
+                routine.Wait = RoutineWait.Routine;
+                if (StartRecord(routine.Owner!, nested, null) is { } child)
+                {
+                    routine.WaitFor(child);
+                    if (!child.IsDone)
+                        routine.Adopt(child);
+                }
+                break;
+            case RoutineRecord other:
+                routine.Wait = RoutineWait.Routine;
+                routine.WaitFor(other);
+                break;
+            case Routine handle:
+                routine.Wait = RoutineWait.Routine;
+                if (handle.Record is { } running)
+                    routine.WaitFor(running);
                 break;
             case IWait wait:
-                routine.Wait = Routine.WaitKind.Condition;
+                routine.Wait = RoutineWait.Condition;
                 routine.WaitingOn = wait;
                 break;
             default:
-                routine.Wait = Routine.WaitKind.NextFrame;
+                routine.Wait = RoutineWait.NextFrame;
                 break;
         }
     }
 
-    private void Finish(Routine routine)
+    private void Finish(RoutineRecord routine)
     {
         if (!routine.IsDone && routine.Owner is { } owner)
         {
@@ -167,11 +190,12 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
             owner.GameObject.RunningRoutines--;
         }
         routine.IsDone = true;
-        routine.WaitingOn = null;
-        if (_children.Remove(routine, out var child))
+        routine.ClearWait();
+        if (routine.TakeChild() is { } child)
             Finish(child);
     }
 
+    /// <summary>Drops ended routines from the list, keeping the order of the rest, and keeps their records for reuse.</summary>
     private void Compact()
     {
         var write = 0;
@@ -179,7 +203,12 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
         {
             var routine = _routines[read];
             if (!routine.IsDone)
+            {
                 _routines[write++] = routine;
+                continue;
+            }
+            routine.Release();
+            _free.Push(routine);
         }
         _routines.RemoveRange(write, _routines.Count - write);
     }

@@ -141,6 +141,85 @@ public sealed class SchedulingTests
     }
 
     [Fact]
+    public void DelegateCallsAreMadeRepeatedAndCancelledByTheDelegate()
+    {
+        using var headless = TestHosts.Create();
+        var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
+        Action mark = timer.MarkInvoked;
+        Action count = timer.Count;
+        timer.Invoke(mark, 0.5f);
+        timer.InvokeRepeating(count, 0.5f, 0.25f);
+        Assert.True(timer.IsInvoking(mark));
+        Assert.False(timer.IsInvoking(timer.Steps.Clear));
+
+        headless.RunSeconds(1.52f);
+        Assert.True(timer.Invoked);
+        Assert.False(timer.IsInvoking(mark));
+        Assert.Equal(5, timer.Counted);
+
+        timer.CancelInvoke(count);
+        Assert.False(timer.IsInvoking());
+        headless.RunSeconds(1f);
+        Assert.Equal(5, timer.Counted);
+    }
+
+    [Fact]
+    public void HandleOfAnEndedRoutineLeavesTheRoutineReusingItsRecordAlone()
+    {
+        using var headless = TestHosts.Create();
+        var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
+        var ended = timer.StartCoroutine(timer.Inner());
+        headless.RunSeconds(0.6f);
+        Assert.True(ended.IsDone);
+
+        var running = timer.StartCoroutine(timer.Forever());
+        timer.StopCoroutine(ended);
+        var counted = timer.Counted;
+        headless.RunFrames(3);
+
+        Assert.True(ended.IsDone);
+        Assert.False(running.IsDone);
+        Assert.Equal(counted + 3, timer.Counted);
+        Assert.True(Routine.Finished.IsDone);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RoutineWaitingOnAnotherResumesOnlyOnceItEnds(bool yieldCompletion)
+    {
+        using var headless = TestHosts.Create();
+        var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
+        var inner = timer.StartCoroutine(timer.Inner());
+        timer.StartCoroutine(timer.AwaitRoutine(inner, yieldCompletion));
+        headless.RunSeconds(0.4f);
+        Assert.False(timer.WaitDone);
+        headless.RunUntil(() => inner.IsDone, 120);
+        headless.RunFrames(1);
+        Assert.True(timer.WaitDone);
+        Assert.Equal(["inner start", "inner end"], timer.Steps);
+    }
+
+    [Fact]
+    public void StartingWaitingOnAndEndingRoutinesAndCallsAllocateNothingOnceWarm()
+    {
+        using var headless = TestHosts.Create();
+        headless.Host.Profiler.Enabled = false;
+        var churn = headless.Host.CreateObject("churn").AddComponent<Churn>();
+        headless.RunFrames(120);
+        var (started, ended, calls) = (churn.Started, churn.Ended, churn.Calls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        headless.RunFrames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(600 * Churn.PerFrame, churn.Started - started);
+        Assert.Equal(600 * Churn.PerFrame, churn.Ended - ended);
+        Assert.Equal(600 * Churn.PerFrame * 2, churn.Calls - calls);
+    }
+
+    [Fact]
     public void MessageReachesEveryComponentWithTheOperationAndNoReceiverIsIgnored()
     {
         var log = new MemoryLogSink();
@@ -227,11 +306,116 @@ public sealed class SchedulingTests
             }
         }
 
-        private IEnumerator Inner()
+        public IEnumerator AwaitRoutine(Routine other, bool yieldCompletion)
+        {
+            yield return yieldCompletion ? other.Completion : other;
+            WaitDone = true;
+        }
+
+        public IEnumerator Inner()
         {
             Steps.Add("inner start");
             yield return new WaitForSeconds(0.5f);
             Steps.Add("inner end");
+        }
+    }
+    /// <summary>
+    /// Every frame starts routines that wait in game time, on a physics step, on a condition and on nested and
+    /// started routines, and asks for calls by name and by delegate: bodies are its own reused objects, so whatever
+    /// a frame allocates is the scheduler's.
+    /// </summary>
+    private sealed class Churn : Component
+    {
+        public const int PerFrame = 20;
+        private const int Generations = 16;
+        private readonly Body[] _bodies = new Body[PerFrame * Generations];
+        private Action? _call;
+
+        public int Started { get; private set; }
+
+        public int Ended { get; private set; }
+
+        public int Calls { get; private set; }
+
+        public void Call() => Calls++;
+
+        protected override void Awake()
+        {
+            _call = Call;
+            for (var i = 0; i < _bodies.Length; i++)
+                _bodies[i] = new Body(this);
+        }
+
+        protected override void Update()
+        {
+            var first = (int)(Time.FrameCount % Generations) * PerFrame;
+            for (var i = 0; i < PerFrame; i++)
+            {
+                var body = _bodies[first + i];
+                StartCoroutine(body.Begin());
+                Started++;
+                Invoke(_call!, 0f);
+                Invoke(nameof(Call), 0f);
+            }
+        }
+
+        /// <summary>A routine of a few frames: a game-time wait, a physics step, a condition, a nested body, then another routine.</summary>
+        private sealed class Body(Churn owner) : IEnumerator
+        {
+            private readonly WaitForSeconds _wait = new(0f);
+            private readonly Nested _nested = new();
+            private readonly WaitUntil _condition = new(static () => true);
+            private int _state;
+
+            public object? Current { get; private set; }
+
+            public Body Begin()
+            {
+                _state = 0;
+                return this;
+            }
+
+            public bool MoveNext()
+            {
+                Current = _state++ switch
+                {
+                    0 => _wait.For(0.001f),
+                    1 => WaitForFixedUpdate.Instance,
+                    2 => _condition,
+                    3 => _nested.Begin(),
+                    4 => owner.StartCoroutine(_nested.Begin()).Completion,
+                    _ => null,
+                };
+                if (_state <= 5)
+                    return true;
+                owner.Ended++;
+                return false;
+            }
+
+            public void Reset() => _state = 0;
+        }
+
+        private sealed class Nested : IEnumerator
+        {
+            private bool _stepped;
+
+            public object? Current => null;
+
+            public Nested Begin()
+            {
+                _stepped = false;
+                return this;
+            }
+
+            public bool MoveNext()
+            {
+                if (_stepped)
+                    return false;
+                _stepped = true;
+                return true;
+            }
+
+            public void Reset() => _stepped = false;
         }
     }
 }

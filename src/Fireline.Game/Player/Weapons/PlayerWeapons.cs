@@ -82,7 +82,7 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
     public Light? sun;
 
     private float _levelLoadTime;
-    private Routine? _switchRoutine;
+    private Routine _switchRoutine;
     private bool _started;
 
     /// <summary>Game time since this inventory was created with its scene.</summary>
