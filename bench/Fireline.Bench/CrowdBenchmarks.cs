@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
@@ -47,7 +48,7 @@ public class CrowdBenchmarks
         {
             var soldier = host.CreateObject($"soldier {i}");
             soldier.Transform.Position = _goals[i % _goals.Length];
-            SoldierRig.Build(soldier, host.Rendering.Materials);
+            PrimitiveSoldier.Build(soldier, host.Rendering.Materials);
             var animator = soldier.AddComponent(new Animator { Controller = controller });
             soldier.AddComponent(new SoldierAnimator());
             var agent = soldier.AddComponent(new NavMeshAgent { Speed = 2f + i % 3 });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
@@ -48,7 +49,7 @@ public class PosedRigBenchmarks
         {
             var soldier = host.CreateObject($"soldier {i}");
             soldier.Transform.Position = new Vector3(i % 16 * 2f, 0f, i / 16 * 2f);
-            SoldierRig.Build(soldier, host.Rendering.Materials);
+            PrimitiveSoldier.Build(soldier, host.Rendering.Materials);
             _animators[i] = soldier.AddComponent(new Animator { Controller = controller });
             soldier.AddComponent(new SoldierAnimator());
             _roots[i] = soldier.Transform;

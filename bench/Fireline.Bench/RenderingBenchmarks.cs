@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Content.Looks;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Explosives;
+using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Frontend;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Fireline.Game.Content.Looks;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
@@ -142,7 +144,7 @@ public static class DemoScene
             soldier.Layer = 13;
             soldier.Transform.Position = new Vector3(-5.25f + i * 1.5f, 0f, 13f);
             soldier.Transform.EulerAngles = new Vector3(0f, 180f + (i - 3.5f) * 6f, 0f);
-            SoldierRig.Build(soldier, m, i % 2 == 0 ? null : enemy);
+            PrimitiveSoldier.Build(soldier, m, i % 2 == 0 ? null : enemy);
             soldier.AddComponent(new Animator { Controller = SoldierAnimator.Controller() });
             soldier.AddComponent(new SoldierAnimator());
             soldier.AddComponent(new PoseDriver { Pose = poses[i] });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Frontend;
 using Fireline.Game.Player;

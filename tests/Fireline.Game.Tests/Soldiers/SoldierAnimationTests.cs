@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
@@ -40,7 +41,7 @@ public sealed class SoldierAnimationTests
     {
         using var h = NewHost();
         var soldier = h.Host.CreateObject("soldier");
-        var rig = SoldierRig.Build(soldier, h.Host.Rendering.Materials);
+        var rig = PrimitiveSoldier.Build(soldier, h.Host.Rendering.Materials);
         Assert.Equal(12, rig.BoneCount);
         var animator = soldier.AddComponent(new Animator { Controller = SoldierAnimator.Controller() });
         soldier.AddComponent(new SoldierAnimator());
@@ -67,7 +68,7 @@ public sealed class SoldierAnimationTests
     {
         using var h = NewHost();
         var soldier = h.Host.CreateObject("soldier");
-        var rig = SoldierRig.Build(soldier, h.Host.Rendering.Materials);
+        var rig = PrimitiveSoldier.Build(soldier, h.Host.Rendering.Materials);
         var thigh = soldier.Transform.FindDeep(SoldierBones.ThighLeft)!;
         var body = soldier.Transform.Find("Body")!;
         var thighRest = thigh.LocalRotation;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Fireline.Game.Content.Looks;
 using Fireline.Platform.Rendering;
 
 namespace Fireline.Game.Content.Maps;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Audio;
+using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;

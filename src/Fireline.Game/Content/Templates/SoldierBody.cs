@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Audio;
+using Fireline.Game.Content.Looks;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
@@ -26,7 +27,7 @@ internal static class SoldierBody
         var host = root.Host;
         var materials = host.Rendering.Materials;
         var looks = SoldierLooks.For(materials);
-        SoldierRig.Build(root, materials, cloth);
+        PrimitiveSoldier.Build(root, materials, cloth);
         var t = root.Transform;
         Transform Bone(string name) => t.FindDeep(name)!;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Audio;
+using Fireline.Game.Content.Looks;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Looks;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
 
