@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Mission;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -29,7 +28,6 @@ public class CrowdSearchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForNewProcess();
         _headless = new HeadlessHost(new HostOptions { Seed = 5, LogSink = new MemoryLogSink() });
         var host = _headless.Host;
         host.Profiler.Enabled = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Mission;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -48,7 +47,6 @@ public class EnemyBenchmarks
 
     private static HeadlessHost Fight(int count, bool behaviour)
     {
-        GameStatics.ResetForNewProcess();
         var headless = new HeadlessHost(new HostOptions { Seed = 11, LogSink = new MemoryLogSink() });
         var host = headless.Host;
         host.Profiler.Enabled = false;

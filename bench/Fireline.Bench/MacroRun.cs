@@ -38,12 +38,12 @@ public static class MacroRun
         Console.WriteLine($"{"run",-22} {"sim s/wall s",12} {"p50 µs",9} {"p99 µs",9} {"mean µs",9} {"B/frame",9} {"gen0/min",9} {"gen2",5} {"load ms",8} {"game s",7}  result");
         Print("campaign 10 + bot", Measure(seed, seconds, host =>
         {
-            MissionLauncher.Prepare(host, EnemyType.Compaign, 10);
+            MissionLauncher.Prepare(host, GameMode.Campaign, 10);
             AutopilotHook.Attach(host);
         }));
         Print("tdm 3 + bot", Measure(seed, seconds, host =>
         {
-            MissionLauncher.Prepare(host, EnemyType.Tdm, 3);
+            MissionLauncher.Prepare(host, GameMode.TeamDeathmatch, 3);
             AutopilotHook.Attach(host);
         }));
         var stressSeconds = Math.Min(seconds, 60);
@@ -65,7 +65,6 @@ public static class MacroRun
 
     private static Figures Measure(int seed, double maxSeconds, Action<GameHost> open, CacheFlusher? flusher = null)
     {
-        GameStatics.ResetForNewProcess();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var load = Stopwatch.StartNew();
@@ -77,8 +76,7 @@ public static class MacroRun
         var loadMs = load.Elapsed.TotalMilliseconds;
 
         headless.RunFrames(WarmUpFrames);
-        // Looked up once: a search of the scene every frame would be the bench's cost, not the game's.
-        var outcome = host.FindObjectOfType<MissionOutcome>(includeInactive: true);
+        var outcome = host.Services.Get<MissionState>();
         host.Profiler.Clear();
         var gen0 = GC.CollectionCount(0);
         var gen2 = GC.CollectionCount(2);

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Fireline.Game.Content;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 
@@ -20,9 +21,8 @@ public class MissionBenchmarks
     public void Setup()
     {
         _curve = DifficultyCurve.Parse(File.ReadAllText(Game.Content.ContentFiles.PathOf(LevelTables.CurveFile)), LevelTables.CurveFile);
-        GameStatics.ResetForNewProcess();
         _running = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
-        MissionLauncher.Prepare(_running.Host, EnemyType.Compaign, 200);
+        MissionLauncher.Prepare(_running.Host, GameMode.Campaign, 200);
         _running.Host.Profiler.Enabled = false;
         _running.RunFrames(120);
     }
@@ -34,7 +34,7 @@ public class MissionBenchmarks
     public void BuildMissionScene()
     {
         using var headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
-        MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, 1);
+        MissionLauncher.Prepare(headless.Host, GameMode.Campaign, 1);
     }
 
     [Benchmark]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Mission;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -30,7 +29,6 @@ public class SoldierReuseBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameStatics.ResetForNewProcess();
         _headless = new HeadlessHost(new HostOptions { Seed = 5, LogSink = new MemoryLogSink() });
         var host = _headless.Host;
         host.Profiler.Enabled = false;

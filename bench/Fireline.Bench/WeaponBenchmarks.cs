@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Fireline.Game.Combat;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Mission;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -57,7 +56,6 @@ public class WeaponBenchmarks
 
     private void Setup(bool soldier)
     {
-        GameStatics.ResetForNewProcess();
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         var host = _headless.Host;
         var floor = host.CreateObject("Floor");

@@ -9,8 +9,6 @@ namespace Fireline;
 /// <summary>Opens what the command line asks for: a scene by name, or a mission of a mode and level.</summary>
 internal sealed class GameStart(GameHost host)
 {
-    private MissionOutcome? _outcome;
-
     public bool IsMission { get; private set; }
 
     /// <summary>Returns an error for the player, or null once the first scene is on its way.</summary>
@@ -46,21 +44,14 @@ internal sealed class GameStart(GameHost host)
     }
 
     /// <summary>True once the mission has ended; cheap enough to ask every frame.</summary>
-    public bool MissionEnded()
-    {
-        if (!IsMission)
-            return false;
-        if (_outcome == null || _outcome.IsDestroyed)
-            _outcome = host.FindObjectOfType<MissionOutcome>(includeInactive: true);
-        return _outcome?.HasEnded ?? false;
-    }
+    public bool MissionEnded() => IsMission && MissionLauncher.HasEnded(host);
 
     public void Fill(RunReport report)
     {
         if (!IsMission)
             return;
         var summary = MissionLauncher.Summary(host);
-        report.Result = summary.Result;
+        report.Result = summary.ResultName;
         report.Mode = summary.Mode;
         report.Level = summary.Level;
         report.SoldierKilled = summary.SoldierKilled;

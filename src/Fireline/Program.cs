@@ -4,7 +4,6 @@ using Fireline.Desktop;
 using Fireline.Desktop.Audio;
 using Fireline.Desktop.Input;
 using Fireline.Desktop.UI;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
@@ -40,7 +39,6 @@ catch (ProfileInUseException inUse)
 
 using (host)
 {
-    GameStatics.ResetForNewProcess();
     SceneCatalog.RegisterAll(host.Scenes);
     var start = new GameStart(host);
     var openError = start.Open(options);

@@ -20,7 +20,7 @@ public sealed class clip_size_manager : Component
 
     protected override void Start()
     {
-        var level = game_data.Instance(Host).ist_clip_size;
+        var level = ArmouryChoice.Of(Host).ClipSizeLevel;
         set_bullet_active(level);
         last_time_bullets = level;
     }

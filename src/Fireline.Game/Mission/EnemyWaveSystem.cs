@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Hud;
+using Fireline.Game.Profile;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
@@ -25,6 +26,8 @@ public sealed class EnemyWaveSystem : Component
     public LEVELS[] MyLevels = [];
     public float[] MinDistEnemiesFromPlayer = [];
     public float[] MaxDistEnemiesFromPlayer = [];
+
+    public required MissionState MissionState { get; init; }
 
     public game_starter? StarterScript;
     public GameManager? GameManagerScript;
@@ -147,14 +150,15 @@ public sealed class EnemyWaveSystem : Component
     public void EnemyDiedNew(bool isSniperEnemy)
     {
         TotalEnemiesSpawned--;
-        GameManager.soldier_killed++;
-        if (!GameManager.IsCampaign)
+        MissionState.CountSoldierKilled();
+        var session = GameSession.Of(Host);
+        if (!session.IsCampaign)
         {
             PlayDeadSound();
-            InGameGuiScript?.GameObject.SendMessage(MissionMessages.UpdateDeathCounts);
-            if (GameManager.soldier_killed == 1 && FirstPoint != null)
+            MissionState.ShowDeathCounts();
+            if (MissionState.SoldiersKilled == 1 && FirstPoint != null)
                 VocalAudio?.PlayOneShot(FirstPoint);
-            if (GameManager.soldier_killed < GameManager.EnemiesTdm)
+            if (MissionState.SoldiersKilled < session.TeamDeathmatchTarget)
                 SpawnReplacement(isSniperEnemy);
             else
                 GameManagerScript?.CallGameWon();
@@ -343,7 +347,7 @@ public sealed class EnemyWaveSystem : Component
     private int CurrentLevel()
     {
         var last = MyLevels.Length - 1;
-        var level = GameManager.level_no;
+        var level = GameSession.Of(Host).Level;
         if (level >= 1 && level <= last)
             return level;
         var clamped = Math.Clamp(level, 1, Math.Max(1, last));

@@ -1,32 +1,19 @@
 using System.Numerics;
+using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Mission;
 
 /// <summary>
-/// The mission's game state. Its statics are the state menus and mission share for the whole run of the game;
-/// its component, on the HUD's object, turns a win or a player death into the HUD's end sequence, or into a
-/// death replay followed by the start-up's respawn.
+/// Ends the mission, on the HUD's object: a win or a player death without lives left ends it, any other player
+/// death becomes a death replay followed by the start-up's respawn.
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const int DefaultEnemiesTdm = 40;
-    public const float DefaultPlayerSpeed = 19f;
     public const float ReplayTargetHeight = 2f;
     public const float EndMessageDelaySeconds = 0.4f;
 
-    public static int ModeNum;
-    public static int level_no = 1;
-    public static int MapSelected;
-    public static int EnemiesTdm = DefaultEnemiesTdm;
-    public static int soldier_killed;
-    public static int player_killed;
-    public static int SoldiersKilledByPlayerTDM;
-    public static int head_shot_count;
-    public static int humvee_destroyed;
-    public static int heli_destroyed;
-    public static int weapon_upgrade_no;
-    public static float PlayerSpeed = DefaultPlayerSpeed;
+    public required MissionState MissionState { get; init; }
 
     public EnemyWaveSystem? WaveSystem;
 
@@ -52,33 +39,19 @@ public sealed class GameManager : Component
 
     private IPlayerCameraControl? _cameraControl;
 
-    /// <summary>Back to the values a fresh start of the game has.</summary>
-    public static void ResetForNewProcess()
-    {
-        ModeNum = 0;
-        level_no = 1;
-        MapSelected = 0;
-        EnemiesTdm = DefaultEnemiesTdm;
-        ResetMissionCounters();
-        weapon_upgrade_no = 0;
-        PlayerSpeed = DefaultPlayerSpeed;
-    }
-
-    public static bool IsCampaign => ModeNum == 0;
-
-    public void CallGameWon() => GameObject.SendMessage(MissionMessages.GameIsEnded, true);
+    public void CallGameWon() => EndMission(true);
 
     public void CallGameFail()
     {
         if (MyPlayer == null)
             return;
         MyPlayer.MyLifes--;
-        if (IsCampaign)
+        if (GameSession.Of(Host).IsCampaign)
         {
             if (MyPlayer.MyLifes <= 0)
             {
                 WaveSystem?.StopAllEnemies();
-                GameObject.SendMessage(MissionMessages.GameIsEnded, false);
+                EndMission(false);
                 return;
             }
             PlayerCanvas?.SetActive(false);
@@ -134,25 +107,17 @@ public sealed class GameManager : Component
             return;
         game_end_called = true;
         Invoke(nameof(send_msg_for_game_end), EndMessageDelaySeconds);
-        var voice = Host.FindWithTag(MissionTags.InteractiveSound);
-        voice?.SendMessage(is_game_status ? MissionMessages.PlayMissionAccomplished : MissionMessages.PlayGenericMissionFail);
+        MissionState.AnnounceEnd(is_game_status);
     }
 
-    public void send_msg_for_game_end() => GameObject.SendMessage(MissionMessages.GameIsEnded, is_game_status);
+    public void send_msg_for_game_end() => EndMission(is_game_status);
 
     public bool is_game_ended() => game_end_called;
 
-    protected override void OnEnable()
-    {
-        GameEndedStopShooting = false;
-        SoldiersKilledByPlayerTDM = 0;
-        soldier_killed = 0;
-        player_killed = 0;
-    }
+    protected override void OnEnable() => GameEndedStopShooting = false;
 
     protected override void Start()
     {
-        ResetMissionCounters();
         _cameraControl = Host.FindObjectOfType<IPlayerCameraControl>(includeInactive: true);
     }
 
@@ -193,13 +158,5 @@ public sealed class GameManager : Component
         starter?.StartCoroutine(starter.RespawPlayer());
     }
 
-    private static void ResetMissionCounters()
-    {
-        soldier_killed = 0;
-        player_killed = 0;
-        SoldiersKilledByPlayerTDM = 0;
-        head_shot_count = 0;
-        humvee_destroyed = 0;
-        heli_destroyed = 0;
-    }
+    private void EndMission(bool won) => MissionState.End(won, Time.Time);
 }

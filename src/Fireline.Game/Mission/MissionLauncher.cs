@@ -12,10 +12,10 @@ public static class MissionLauncher
     public const string TdmMode = "tdm";
 
     /// <summary>"campaign" or "tdm" as the command line writes them.</summary>
-    public static EnemyType ParseMode(string mode) => mode switch
+    public static GameMode ParseMode(string mode) => mode switch
     {
-        CampaignMode => EnemyType.Compaign,
-        TdmMode => EnemyType.Tdm,
+        CampaignMode => GameMode.Campaign,
+        TdmMode => GameMode.TeamDeathmatch,
         _ => throw new ArgumentException($"A mission mode is \"{CampaignMode}\" or \"{TdmMode}\", not \"{mode}\".", nameof(mode)),
     };
 
@@ -27,13 +27,14 @@ public static class MissionLauncher
     /// Sets the game state for the mission and loads the mission scene; unless told otherwise its start panel is
     /// pressed after the first frame.
     /// </summary>
-    public static void Prepare(GameHost host, EnemyType mode, int level, bool pressStart = true)
+    public static void Prepare(GameHost host, GameMode mode, int level, bool pressStart = true)
     {
         var levels = LevelTables.Standard.LevelCount;
         if (level < 1 || level > levels)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"Levels are 1 to {levels}.");
-        GameManager.ModeNum = (int)mode;
-        GameManager.level_no = level;
+        var session = GameSession.Of(host);
+        session.Mode = mode;
+        session.Level = level;
         if (!host.Scenes.IsRegistered(MissionScene.Name))
             host.Scenes.Register(MissionScene.Name, MissionScene.Build);
 
@@ -55,14 +56,15 @@ public static class MissionLauncher
 
     public static MissionSummary Summary(GameHost host)
     {
-        var outcome = host.FindObjectOfType<MissionOutcome>(includeInactive: true);
+        var session = GameSession.Of(host);
+        var state = host.Services.Get<MissionState>();
         return new MissionSummary(
-            outcome?.Result ?? MissionOutcome.Running,
-            GameManager.ModeNum == 0 ? CampaignMode : TdmMode,
-            GameManager.level_no,
-            GameManager.soldier_killed,
-            GameManager.player_killed);
+            state?.Outcome ?? MissionOutcome.Running,
+            session.IsCampaign ? CampaignMode : TdmMode,
+            session.Level,
+            state?.SoldiersKilled ?? 0,
+            state?.PlayerDeaths ?? 0);
     }
 
-    public static bool HasEnded(GameHost host) => host.FindObjectOfType<MissionOutcome>(includeInactive: true)?.HasEnded ?? false;
+    public static bool HasEnded(GameHost host) => host.Services.Get<MissionState>()?.HasEnded ?? false;
 }

@@ -1,4 +1,13 @@
 namespace Fireline.Game.Mission;
 
-/// <summary>How a mission stands: "won", "lost" or "running", with its mode, level and kill counts.</summary>
-public sealed record MissionSummary(string Result, string Mode, int Level, int SoldierKilled, int PlayerKilled);
+/// <summary>How a mission stands, with its mode, level and kill counts.</summary>
+public sealed record MissionSummary(MissionOutcome Result, string Mode, int Level, int SoldierKilled, int PlayerKilled)
+{
+    /// <summary>The result as the run report writes it: "won", "lost" or "running".</summary>
+    public string ResultName => Result switch
+    {
+        MissionOutcome.Won => "won",
+        MissionOutcome.Lost => "lost",
+        _ => "running",
+    };
+}

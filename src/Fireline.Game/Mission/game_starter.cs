@@ -22,6 +22,8 @@ public sealed class game_starter : Component
     public static readonly Vector3 FpsPlayerLocalPosition = new(0f, 1.355f, 0f);
     public const string LevelFailedLine = "  ----------------   LevelFailed   --------------------";
 
+    public required MissionState MissionState { get; init; }
+
     public List<GameObject> Environments = new();
     public List<Env> EnvironmentsSPawningpoints = new();
     public GameObject? Player;
@@ -64,8 +66,7 @@ public sealed class game_starter : Component
 
     private GameManager? GameState => WaveSystem?.GameManagerScript;
 
-    /// <summary>The HUD's object, which also carries the game state.</summary>
-    private GameObject? HudObject => ingameguiScript?.GameObject ?? GameState?.GameObject;
+    private GameSession Session => GameSession.Of(Host);
 
     private IPlayerVitals? Vitals => GameState?.MyPlayer;
 
@@ -82,7 +83,7 @@ public sealed class game_starter : Component
         start_panel?.SetActive(false);
         FpsPlayer?.SetActive(true);
         WaveSystem?.MakeEneiesAllowAttack();
-        var teamDeathmatch = GameManager.ModeNum == 1;
+        var teamDeathmatch = Session.Mode == GameMode.TeamDeathmatch;
         if (teamDeathmatch)
             WaveSystem?.StartAllEnemiesHuntPlayer();
         HudNavigationCanvas?.SetActive(!teamDeathmatch);
@@ -96,20 +97,20 @@ public sealed class game_starter : Component
     /// <summary>The respawn after a death replay; in team deathmatch it ends the mission at the team-death limit.</summary>
     public IEnumerator RespawPlayer()
     {
-        GameManager.player_killed++;
-        if (!GameManager.IsCampaign)
+        MissionState.CountPlayerDeath();
+        if (!Session.IsCampaign)
         {
             WaveSystem?.PlayDeadSound();
-            if (GameManager.player_killed >= GameManager.EnemiesTdm)
+            if (MissionState.PlayerDeaths >= Session.TeamDeathmatchTarget)
             {
                 WaveSystem?.StopAllEnemies();
-                HudObject?.SendMessage(MissionMessages.GameIsEnded, false);
+                MissionState.End(false, Time.Time);
                 yield break;
             }
-            HudObject?.SendMessage(MissionMessages.UpdateDeathCounts);
+            MissionState.ShowDeathCounts();
         }
         yield return _respawnWait ??= new WaitForSeconds(RespawnDelaySeconds);
-        if (GameManager.IsCampaign)
+        if (Session.IsCampaign)
         {
             if (SpawningPoints.Count == 0)
                 yield break;
@@ -137,20 +138,20 @@ public sealed class game_starter : Component
     /// <summary>A companion died: a team death, then a replacement or, at the limit, the mission lost.</summary>
     public void CompanionDiedTdm()
     {
-        GameManager.player_killed++;
-        HudObject?.SendMessage(MissionMessages.UpdateDeathCounts);
+        MissionState.CountPlayerDeath();
+        MissionState.ShowDeathCounts();
         WaveSystem?.PlayDeadSound();
-        if (GameManager.player_killed < GameManager.EnemiesTdm)
+        if (MissionState.PlayerDeaths < Session.TeamDeathmatchTarget)
         {
             if (PlayersTdm == null || SpawningPointsPlayersTdm.Count == 0)
                 return;
             SpawnCompanion(SpawningPointsPlayersTdm[Random.Range(0, SpawningPointsPlayersTdm.Count)]);
             return;
         }
-        if (LogController.can_show_logs)
+        if (Session.ShowLogs)
             Log.Debug(LevelFailedLine);
         WaveSystem?.StopAllEnemies();
-        HudObject?.SendMessage(MissionMessages.GameIsEnded, false);
+        MissionState.End(false, Time.Time);
     }
 
     public void WeaponSitched()
@@ -174,7 +175,7 @@ public sealed class game_starter : Component
     {
         ads_obj = Host.FindWithTag(MissionTags.AdsObject);
         ingameguiScript?.GamePlayCanvas?.SetActive(false);
-        if (GameManager.level_no >= 2)
+        if (Session.Level >= 2)
             show_ad_without_date_checker(LevelStartInterstitial);
         if (start_panel != null && !start_panel.ActiveInHierarchy)
             start_panel.SetActive(true);
@@ -237,7 +238,7 @@ public sealed class game_starter : Component
 
     private void SpawnPlayer()
     {
-        if (GameManager.IsCampaign)
+        if (Session.IsCampaign)
         {
             if (SpawningPoints.Count == 0)
                 return;

@@ -23,7 +23,7 @@ public sealed class CamFarHandler : Component
         distances[Layer] = Val;
         if (camera != null)
             camera.LayerCullDistances = distances;
-        if (!LogController.can_show_logs)
+        if (!GameSession.Of(Host).ShowLogs)
             return;
         Log.Debug("run");
         for (var i = 0; i < distances.Length; i++)

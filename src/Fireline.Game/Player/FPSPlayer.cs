@@ -158,7 +158,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals
 
     public void ApplyDamage(float damage, GameObject? attacker, bool isMeleeAttack)
     {
-        if (GameManager.ModeNum == 1 && LoadOutHandlerScript is { PlayerCanGetDamage: false })
+        if (GameSession.Of(Host).Mode == GameMode.TeamDeathmatch && LoadOutHandlerScript is { PlayerCanGetDamage: false })
             return;
         var hasAttacker = attacker is { IsDestroyed: false };
         if (hasAttacker)

@@ -1,5 +1,4 @@
 using Fireline.Game.Frontend;
-using Fireline.Game.Mission;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Storage;
 
@@ -41,10 +40,11 @@ public static class FirstRunProfile
         IntIfAbsent(store, ProfileKeys.AirStrikeCount, 2);
         IntIfAbsent(store, ProfileKeys.MedicPackCount, 3);
         IntIfAbsent(store, ProfileKeys.YesNoRateUs, can_show_direct_rate_us ? 1 : -1);
+        var session = GameSession.Of(host);
         if (FloatIfAbsent(store, ProfileKeys.SoundValue, DefaultVolume))
-            GameManager1.sound_volume = DefaultVolume;
+            session.SoundVolume = DefaultVolume;
         if (FloatIfAbsent(store, ProfileKeys.MusicValue, DefaultVolume))
-            GameManager1.music_volume = DefaultVolume;
+            session.MusicVolume = DefaultVolume;
         IntIfAbsent(store, ProfileKeys.GrenadeCount, 2);
         IntIfAbsent(store, ProfileKeys.Tut, 0);
         IntIfAbsent(store, ProfileKeys.RateUsPressed, 0);

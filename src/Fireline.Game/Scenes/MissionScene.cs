@@ -36,7 +36,8 @@ public static class MissionScene
         _ = host.Input;
         _ = host.EventSystem;
         scene.CreateObject("LogController").AddComponent(new LogController());
-        scene.CreateObject("GameManager1").AddComponent(new GameManager1());
+        scene.CreateObject("AudioSettings").AddComponent(new AudioSettings());
+        var mission = host.Services.Replace(new MissionState());
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
@@ -72,6 +73,7 @@ public static class MissionScene
         var levels = LevelTables.Standard;
         var waves = waveObject.AddComponent(new EnemyWaveSystem
         {
+            MissionState = mission,
             EnemyToSpawn = SoldierTemplates.EnemyToSpawn,
             EnemyToSpawnTdm = SoldierTemplates.EnemyToSpawnTdm,
             SniperEnemy = SoldierTemplates.SniperEnemy,
@@ -84,8 +86,7 @@ public static class MissionScene
             ExploisionSource = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
             ExploisionSound = SoundBank.Explosion(),
         });
-        var gameState = hud.AddComponent(new GameManager { WaveSystem = waves, PlayerCanvas = playerCanvas, MyPlayer = vitals });
-        hud.AddComponent(new MissionOutcome());
+        var gameState = hud.AddComponent(new GameManager { MissionState = mission, WaveSystem = waves, PlayerCanvas = playerCanvas, MyPlayer = vitals });
         vitals.GameManagerScript = gameState;
         waves.GameManagerScript = gameState;
         waves.WeaponEffectScript = arsenal.GetComponentInParent<WeaponEffects>();
@@ -93,6 +94,7 @@ public static class MissionScene
         var startPanel = BuildStartPanel(scene);
         var starter = scene.CreateObject("GameStarter").AddComponent(new game_starter
         {
+            MissionState = mission,
             Environments = roots,
             EnvironmentsSPawningpoints = records,
             Player = player,
@@ -121,8 +123,9 @@ public static class MissionScene
         card.AddComponent(new Panel { Variant = PanelVariant.Window, Title = "MISSION BRIEFING" });
         var briefing = scene.CreateObject("Briefing", card.Transform);
         briefing.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(560f, 80f));
-        var mode = GameManager.ModeNum == 0 ? "CAMPAIGN" : "TEAM DEATHMATCH";
-        briefing.AddComponent(new Label { Text = mode + "  ·  LEVEL " + GameManager.level_no, FontSize = 34f, Shadow = true });
+        var session = GameSession.Of(scene.Host);
+        var mode = session.IsCampaign ? "CAMPAIGN" : "TEAM DEATHMATCH";
+        briefing.AddComponent(new Label { Text = mode + "  ·  LEVEL " + session.Level, FontSize = 34f, Shadow = true });
         var button = scene.CreateObject("Start", card.Transform);
         button.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(300f, 80f));
         var start = button.AddComponent(new Button { Text = "START", Variant = ButtonVariant.Primary, FontSize = 36f });

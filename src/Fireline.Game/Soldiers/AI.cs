@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -34,7 +35,7 @@ public sealed partial class AI : Component, IWaveEnemy
     /// <summary>Sight and fire layers: 0 and 10 the world, 11 and 20 the player, 13 soldiers' bodies.</summary>
     public static readonly int SightLayers = LayerMask.Of(0, 10, 11, 13, 20);
 
-    public EnemyType MyType;
+    public GameMode MyType;
     public bool IsSniper;
     /// <summary>The soldier's side; once he is listed in the registry, changed through <see cref="ChangeFaction"/>.</summary>
     public int factionNum = FriendlyFaction;

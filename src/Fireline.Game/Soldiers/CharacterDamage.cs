@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -99,7 +100,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
     {
         if (IsDead || hitPoints <= 0f)
             return;
-        if (!GameManager.IsCampaign && !CanGetDamage)
+        if (!GameSession.Of(Host).IsCampaign && !CanGetDamage)
             return;
         if (isPlayer && IsCompanion)
             return;
@@ -148,7 +149,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
         if (!ragdollActive)
         {
             if (isPlayer)
-                GameManager.SoldiersKilledByPlayerTDM++;
+                Host.Services.Get<MissionState>()?.CountSoldierKilledByPlayer();
             RagDollDie(hitBody, bodyForce);
         }
     }

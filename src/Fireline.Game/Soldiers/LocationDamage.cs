@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Combat;
+using Fireline.Game.Mission;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -12,8 +13,6 @@ namespace Fireline.Game.Soldiers;
 /// </summary>
 public sealed class LocationDamage : Component, IHitZoneDamage
 {
-    public const string PlayHeadShotMessage = "PlayHeadShot";
-
     public AI? AIComponent;
     public float damageMultiplier = 1f;
     public float damageForce = 2.75f;
@@ -43,7 +42,7 @@ public sealed class LocationDamage : Component, IHitZoneDamage
         if (headShot == null || headShotState || !wasAlive || character.hitPoints > 0f || isExplosion)
             return;
         headShotState = true;
-        character.WaveSystemScript?.GameManagerScript?.GameObject.SendMessage(PlayHeadShotMessage);
+        Host.Services.Get<MissionState>()?.CountHeadShot();
         SoldierSounds.PlayClipAt(Host, headShot, Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
         var player = AIComponent?.Player;
         if (player != null && player.GameObject.ActiveInHierarchy && sloMoKillChance > 0f && Random.Value <= sloMoKillChance)

@@ -42,6 +42,8 @@ public sealed class GameHost : IDisposable
 
     public FrameProfiler Profiler { get; } = new();
 
+    public HostServices Services => field ??= AddModule(new HostServices());
+
     /// <summary>Objects alive in every scene, the kept-across-loads scene included.</summary>
     public int ObjectCount => Objects.Count;
 

@@ -146,7 +146,6 @@ public sealed class WindowTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         var path = Path.Combine(_folder, "start-panel.png");
-        GameStatics.ResetForNewProcess();
         int code;
         double gameSeconds;
         using (var host = new GameHost(new HostOptions { LogSink = new MemoryLogSink(), ProfileDirectory = _folder, Seed = 4 }))
@@ -154,7 +153,7 @@ public sealed class WindowTests : IDisposable
             SceneCatalog.RegisterAll(host.Scenes);
             FirstRunProfile.set_player_prefs(host);
             host.Scenes.SceneLoaded += scene => scene.CreateObject("quit guard").AddComponent(new QuitAfterFrames { Frames = 240 });
-            MissionLauncher.Prepare(host, EnemyType.Compaign, 1, pressStart: false);
+            MissionLauncher.Prepare(host, GameMode.Campaign, 1, pressStart: false);
             code = DesktopHost.Run(host, new DesktopOptions
             {
                 Width = 1280,
@@ -169,7 +168,6 @@ public sealed class WindowTests : IDisposable
             });
             gameSeconds = host.Time.TimeAsDouble;
         }
-        GameStatics.ResetForNewProcess();
 
         Assert.Equal(0, code);
         Assert.Equal(0.0, gameSeconds);

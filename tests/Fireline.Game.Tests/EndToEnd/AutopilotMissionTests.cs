@@ -1,13 +1,13 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Hosting;
 
 namespace Fireline.Game.Tests.EndToEnd;
 
 /// <summary>Whole missions played on the headless host, by the autopilot through the input layer or by nobody at all.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AutopilotMissionTests
 {
     private const int CampaignSecondsLimit = 420;
@@ -30,12 +30,12 @@ public sealed class AutopilotMissionTests
     [MemberData(nameof(CampaignRuns))]
     public void TheAutopilotWinsACampaignLevelInEveryEnvironment(int level, string environment)
     {
-        using var mission = HeadlessMission.OpenIn(EnemyType.Compaign, environment, level);
+        using var mission = HeadlessMission.OpenIn(GameMode.Campaign, environment, level);
 
         mission.RunUntilEnded(CampaignSecondsLimit);
 
         var summary = mission.Summary;
-        Assert.True(summary.Result == "won", $"{summary} with seed {mission.Host.Random.Seed}");
+        Assert.True(summary.Result == MissionOutcome.Won, $"{summary} with seed {mission.Host.Random.Seed}");
         Assert.Equal(("campaign", level), (summary.Mode, summary.Level));
         var waves = LevelTables.Standard.MyLevels[level].NumOfWaves;
         Assert.InRange(summary.SoldierKilled, waves.Sum(w => w.NumOfEnemiesInWave), int.MaxValue);
@@ -46,19 +46,19 @@ public sealed class AutopilotMissionTests
     [InlineData(1, 3)]
     public void APlayerWithOneLifeWhoStandsStillDiesAndTheMissionIsLost(int level, int seed)
     {
-        using var mission = HeadlessMission.Open(EnemyType.Compaign, level, seed, autopilot: false, lives: 1);
+        using var mission = HeadlessMission.Open(GameMode.Campaign, level, seed, autopilot: false, lives: 1);
 
         mission.RunUntilEnded(CampaignSecondsLimit);
 
         var summary = mission.Summary;
-        Assert.Equal(new MissionSummary("lost", "campaign", level, 0, summary.PlayerKilled), summary);
+        Assert.Equal(new MissionSummary(MissionOutcome.Lost, "campaign", level, 0, summary.PlayerKilled), summary);
         Assert.True(mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!.hitPoints < 1f);
     }
 
     [Theory]
-    [InlineData(EnemyType.Compaign, 5, 4, 45)]
-    [InlineData(EnemyType.Tdm, 3, 2, 30)]
-    public void TheSameSeedPlaysTheSameMissionSecondBySecond(EnemyType mode, int level, int seed, int seconds)
+    [InlineData(GameMode.Campaign, 5, 4, 45)]
+    [InlineData(GameMode.TeamDeathmatch, 3, 2, 30)]
+    public void TheSameSeedPlaysTheSameMissionSecondBySecond(GameMode mode, int level, int seed, int seconds)
     {
         var (firstHashes, firstSummary) = Record(mode, level, seed, seconds);
         var (againHashes, againSummary) = Record(mode, level, seed, seconds);
@@ -70,7 +70,7 @@ public sealed class AutopilotMissionTests
         Assert.True(firstSummary.SoldierKilled > 0);
     }
 
-    private static (List<ulong> Hashes, MissionSummary Summary) Record(EnemyType mode, int level, int seed, int seconds)
+    private static (List<ulong> Hashes, MissionSummary Summary) Record(GameMode mode, int level, int seed, int seconds)
     {
         using var mission = HeadlessMission.Open(mode, level, seed, autopilot: true);
         var hashes = new List<ulong>();

@@ -33,9 +33,8 @@ internal sealed class HeadlessMission : IDisposable
     }
 
     /// <summary>Opens the mission with its start panel pressed; <paramref name="lives"/> overrides the stored lives.</summary>
-    public static HeadlessMission Open(EnemyType mode, int level, int seed, bool autopilot, int? lives = null)
+    public static HeadlessMission Open(GameMode mode, int level, int seed, bool autopilot, int? lives = null)
     {
-        GameStatics.ResetForNewProcess();
         var mission = new HeadlessMission(new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() }));
         var host = mission.Host;
         FirstRunProfile.set_player_prefs(host);
@@ -51,7 +50,7 @@ internal sealed class HeadlessMission : IDisposable
     }
 
     /// <summary>The mission of the first seed whose start-up picks <paramref name="environment"/>.</summary>
-    public static HeadlessMission OpenIn(EnemyType mode, string environment, int level)
+    public static HeadlessMission OpenIn(GameMode mode, string environment, int level)
     {
         for (var seed = 1; seed <= 64; seed++)
         {
@@ -70,7 +69,7 @@ internal sealed class HeadlessMission : IDisposable
     /// </summary>
     public void RunUntilEnded(int maxSeconds, Action? eachSecond = null, Action? eachFrame = null)
     {
-        var outcome = Host.FindObjectOfType<MissionOutcome>(includeInactive: true)!;
+        var outcome = Host.Services.Require<MissionState>();
         for (var second = 0; second < maxSeconds && !outcome.HasEnded; second++)
         {
             for (var frame = 0; frame < FramesPerSecond && !outcome.HasEnded; frame++)
@@ -82,9 +81,5 @@ internal sealed class HeadlessMission : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Headless.Dispose();
-        GameStatics.ResetForNewProcess();
-    }
+    public void Dispose() => Headless.Dispose();
 }

@@ -11,7 +11,6 @@ using Fireline.Platform.Hosting;
 namespace Fireline.Game.Tests.EndToEnd;
 
 /// <summary>The stress scene: two hostile factions that fight, fall and come back, never more than their share at once.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class StressSceneTests
 {
     [Theory]
@@ -20,7 +19,6 @@ public sealed class StressSceneTests
     [InlineData(40, 3)]
     public void TwoFactionsFightAndEveryFallenSoldierIsReplaced(int soldiers, int seed)
     {
-        GameStatics.ResetForNewProcess();
         using var headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
         var host = headless.Host;
         host.Scenes.Register(StressScene.Name, scene => StressScene.Build(scene, soldiers));

@@ -2,12 +2,12 @@ using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.EndToEnd;
 
 /// <summary>The player's death and respawn in a team deathmatch of the game's own mission scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TeamDeathmatchRespawnTests
 {
     [Theory]
@@ -16,7 +16,7 @@ public sealed class TeamDeathmatchRespawnTests
     [InlineData(5, Arsenal.Pistol)]
     public void TheRespawnedPlayerHoldsTheWeaponOfTheDeathAgainWithEveryWeaponRefilled(int slot, int weapon)
     {
-        using var mission = HeadlessMission.Open(EnemyType.Tdm, 3, 7, autopilot: false);
+        using var mission = HeadlessMission.Open(GameMode.TeamDeathmatch, 3, 7, autopilot: false);
         mission.Headless.RunSeconds(2.5f);
         var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
         var inventory = mission.Host.FindObjectOfType<PlayerWeapons>(includeInactive: true)!;
@@ -33,7 +33,7 @@ public sealed class TeamDeathmatchRespawnTests
         Assert.True(mission.Headless.RunUntil(() => vitals.hitPoints >= 1f, 60 * 5));
         Assert.True(mission.Headless.RunUntil(() => !inventory.switching, 60));
 
-        Assert.Equal(1, GameManager.player_killed);
+        Assert.Equal(1, mission.Host.Services.Require<MissionState>().PlayerDeaths);
         Assert.Equal(weapon, inventory.currentWeapon);
         var drawn = inventory.CurrentWeaponBehaviorComponent!;
         Assert.Equal(weapon, drawn.weaponNumber);

@@ -1,6 +1,7 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
@@ -11,7 +12,6 @@ namespace Fireline.Game.Tests.EndToEnd;
 /// Team deathmatches played to their end by the autopilot, its companions and the enemies: one side reaches the
 /// kill target, the result says which, and both sides' counters follow the deaths the game reported.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TeamDeathmatchRunTests
 {
     /// <summary>Game seconds within which a match must be over; the first seed of each battlefield ends it in 2½ to 6 minutes.</summary>
@@ -26,7 +26,7 @@ public sealed class TeamDeathmatchRunTests
     [MemberData(nameof(Battlefields))]
     public void TheMatchIsPlayedToTheKillTargetAndTheCountersFollowEveryDeath(string battlefield)
     {
-        using var mission = HeadlessMission.OpenIn(EnemyType.Tdm, battlefield, Level);
+        using var mission = HeadlessMission.OpenIn(GameMode.TeamDeathmatch, battlefield, Level);
         var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
         var playerDeaths = vitals.GameObject.AddComponent(new DeathMessages());
         var deaths = new SoldierDeaths(mission.Host.FindObjectOfType<NPCRegistry>()!);
@@ -37,7 +37,7 @@ public sealed class TeamDeathmatchRunTests
         var summary = mission.Summary;
         var context = $"{summary} with seed {mission.Host.Random.Seed} at {mission.Host.Time.Time:0} s: {deaths.Enemies} enemies, {deaths.Companions} companions, {playerDeaths.Count} player deaths";
         Assert.True(mission.HasEnded, context);
-        var target = GameManager.EnemiesTdm;
+        var target = GameSession.DefaultTeamDeathmatchTarget;
         var teamDeaths = deaths.Companions + playerDeaths.Count;
         Assert.True(deaths.Enemies == target || teamDeaths >= target, context);
         Assert.Equal(deaths.Enemies == target ? MissionOutcome.Won : MissionOutcome.Lost, summary.Result);
@@ -51,8 +51,9 @@ public sealed class TeamDeathmatchRunTests
             deaths.WatchNewSoldiers();
             return vitals.hitPoints >= 1f;
         }, 60 * 10);
-        Assert.Equal(deaths.Enemies, GameManager.soldier_killed);
-        Assert.Equal(deaths.Companions + playerDeaths.Count, GameManager.player_killed);
+        var state = mission.Host.Services.Require<MissionState>();
+        Assert.Equal(deaths.Enemies, state.SoldiersKilled);
+        Assert.Equal(deaths.Companions + playerDeaths.Count, state.PlayerDeaths);
         Assert.True(mission.Autopilot!.FireFrames > 0);
     }
 

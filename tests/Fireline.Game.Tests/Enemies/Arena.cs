@@ -11,7 +11,7 @@ namespace Fireline.Game.Tests.Enemies;
 
 /// <summary>
 /// A flat 80 m square with a wall across its north side, baked for walking, the "NPC Manager" registry, a player
-/// capsule standing at the origin, and probes for the shot effects and the head-shot notice.
+/// capsule standing at the origin, a probe for the shot effects and a mission state that counts kills and head shots.
 /// </summary>
 internal sealed class Arena : IDisposable
 {
@@ -19,9 +19,9 @@ internal sealed class Arena : IDisposable
 
     private Arena(int seed, bool baked)
     {
-        GameStatics.ResetForNewProcess();
         Headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
         var host = Host;
+        host.Services.Register(MissionState);
         using (host.BeginBuild())
         {
             var ground = host.CreateObject("Ground");
@@ -56,6 +56,8 @@ internal sealed class Arena : IDisposable
 
     public EffectsProbe Effects { get; }
 
+    public MissionState MissionState { get; } = new();
+
     public static Arena Create(int seed = 1, bool baked = true) => new(seed, baked);
 
     /// <summary>A soldier of a template standing at a ground point, facing along <paramref name="yaw"/> degrees.</summary>
@@ -70,9 +72,5 @@ internal sealed class Arena : IDisposable
 
     public void PlacePlayer(float x, float z) => Player.Transform.Position = new Vector3(x, 1f, z);
 
-    public void Dispose()
-    {
-        Headless.Dispose();
-        GameStatics.ResetForNewProcess();
-    }
+    public void Dispose() => Headless.Dispose();
 }

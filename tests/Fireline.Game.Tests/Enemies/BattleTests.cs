@@ -8,7 +8,6 @@ using Fireline.Platform.Hosting;
 
 namespace Fireline.Game.Tests.Enemies;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BattleTests
 {
     private const float StuckRadius = 0.5f;
@@ -20,7 +19,6 @@ public sealed class BattleTests
     [InlineData(2)]
     public void TwoFactionsFightUntilOneSideIsGoneAndNobodyStaysStuck(int environment)
     {
-        GameStatics.ResetForNewProcess();
         using var headless = new HeadlessHost(new HostOptions { Seed = 7 + environment, LogSink = new MemoryLogSink() });
         var host = headless.Host;
         host.Scenes.Register("battle test", scene => BattleScene.Build(scene, environment));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
@@ -8,7 +9,6 @@ using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Tests.Enemies;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class DamageTests
 {
     [Theory]
@@ -29,7 +29,7 @@ public sealed class DamageTests
         Assert.Equal(hitPointsLeft, damage.hitPoints);
         Assert.Equal(dead, damage.IsDead);
         Assert.Equal(dead, damage.ragdollActive);
-        Assert.Equal(dead ? 1 : 0, GameManager.SoldiersKilledByPlayerTDM);
+        Assert.Equal(dead ? 1 : 0, arena.MissionState.SoldiersKilledByPlayer);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class DamageTests
     public void AHeadShotCountsOnlyOnAKillingHitThatIsNoExplosion(float damage, bool explosion, int expected)
     {
         using var arena = Arena.Create(baked: false);
-        var hud = HeadShotHud(arena);
+        TeamDeathmatchWaves(arena);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
         var head = Part(soldier, "Head");
@@ -65,7 +65,7 @@ public sealed class DamageTests
         head.ApplyDamage(damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
         head.ApplyDamage(damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
 
-        Assert.Equal(expected, hud.HeadShots);
+        Assert.Equal(expected, arena.MissionState.HeadShots);
         Assert.Equal(expected == 1, head.headShotState);
     }
 
@@ -73,21 +73,21 @@ public sealed class DamageTests
     public void AHitOnTheHeadOfASoldierAlreadyDeadIsNoHeadShot()
     {
         using var arena = Arena.Create(baked: false);
-        var hud = HeadShotHud(arena);
+        TeamDeathmatchWaves(arena);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
 
         Part(soldier, "Spine").ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         Part(soldier, "Head").ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
-        Assert.Equal(0, hud.HeadShots);
+        Assert.Equal(0, arena.MissionState.HeadShots);
     }
 
     [Fact]
     public void AProtectedReplacementIgnoresDamageUntilItsBlinkEndsAfter301Frames()
     {
         using var arena = Arena.Create(baked: false);
-        GameManager.ModeNum = 1;
+        GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
         var damage = soldier.CharacterDamageComponent!;
         damage.CanGetDamage = false;
@@ -136,7 +136,7 @@ public sealed class DamageTests
     public void AnAirStrikeDeathCountsAsAKillExactlyLikeAShot(bool airStrike)
     {
         using var arena = Arena.Create(baked: false);
-        GameManager.ModeNum = 1;
+        GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         var waves = WaveSystem(arena);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
         arena.Headless.RunFrames(1);
@@ -152,7 +152,7 @@ public sealed class DamageTests
         Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(0.5f);
 
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, arena.MissionState.SoldiersKilled);
         Assert.Equal(0, waves.TotalEnemiesSpawned);
         Assert.True(damage.ragdollActive);
         Assert.False(soldier.Enabled);
@@ -211,27 +211,17 @@ public sealed class DamageTests
 
     internal static LocationDamage Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<LocationDamage>()!;
 
-    /// <summary>The head-shot notice goes to the game state's object; team deathmatch keeps the wave system's kill accounting simple.</summary>
-    private static HeadShotProbe HeadShotHud(Arena arena)
+    /// <summary>Team deathmatch keeps the wave system's kill accounting simple.</summary>
+    private static void TeamDeathmatchWaves(Arena arena)
     {
-        GameManager.ModeNum = 1;
-        var waves = WaveSystem(arena);
-        var hud = arena.Host.CreateObject("Hud");
-        waves.GameManagerScript = hud.AddComponent(new GameManager { WaveSystem = waves });
-        return hud.AddComponent(new HeadShotProbe());
+        GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
+        WaveSystem(arena);
     }
 
     private static EnemyWaveSystem WaveSystem(Arena arena)
     {
         var holder = arena.Host.CreateObject("WaveSystem");
         holder.Tag = MissionTags.WaveSystem;
-        return holder.AddComponent(new EnemyWaveSystem());
-    }
-
-    private sealed class HeadShotProbe : Component
-    {
-        public int HeadShots;
-
-        public void PlayHeadShot() => HeadShots++;
+        return holder.AddComponent(new EnemyWaveSystem { MissionState = arena.MissionState });
     }
 }

@@ -6,7 +6,6 @@ using Fireline.Platform.Audio;
 
 namespace Fireline.Game.Tests.Enemies;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FireTests
 {
     [Theory]

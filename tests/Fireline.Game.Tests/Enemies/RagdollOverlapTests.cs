@@ -5,7 +5,6 @@ using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Tests.Enemies;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class RagdollOverlapTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class RegistryTests
 {
     [Fact]

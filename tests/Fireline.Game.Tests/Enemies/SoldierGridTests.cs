@@ -5,7 +5,6 @@ using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoldierGridTests
 {
     public static TheoryData<string, int, float, float> Layouts => new()

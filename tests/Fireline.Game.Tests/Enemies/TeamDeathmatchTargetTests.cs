@@ -1,5 +1,6 @@
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;
@@ -9,7 +10,6 @@ namespace Fireline.Game.Tests.Enemies;
 /// at its post takes the companion and hurts it, a hunting one keeps to the player and never fires at the companion.
 /// Every replacement enemy hunts, which is why companions so seldom fall in a match the player sits out.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TeamDeathmatchTargetTests
 {
     [Theory]
@@ -18,7 +18,7 @@ public sealed class TeamDeathmatchTargetTests
     public void AnEnemyAtItsPostShootsTheCompanionItSeesAndAHuntingOneOnlyThePlayer(bool hunting)
     {
         using var arena = Arena.Create();
-        GameManager.ModeNum = 1;
+        GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         arena.PlacePlayer(-35f, 20f);
         var enemy = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 10f, 20f, yaw: 180f);
         var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 10f, 5f);

@@ -7,12 +7,9 @@ using Fireline.Platform.Hosting;
 
 namespace Fireline.Game.Tests.Foundation;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FirstRunProfileTests : IDisposable
 {
     private readonly string _profile = Path.Combine(Path.GetTempPath(), "fireline-profile-" + Guid.NewGuid().ToString("N"));
-
-    public FirstRunProfileTests() => GameStatics.ResetForNewProcess();
 
     public static TheoryData<string, object> FirstValues => new()
     {
@@ -84,7 +81,6 @@ public sealed class FirstRunProfileTests : IDisposable
             first.Host.Settings.SetString(ProfileKeys.StarsValue1, "0" + new string('1', 60));
             first.RunFrames(1);
         }
-        GameStatics.ResetForNewProcess();
 
         using var second = NewHost(_profile);
         var before = second.Host.Settings.Count;
@@ -97,19 +93,21 @@ public sealed class FirstRunProfileTests : IDisposable
         Assert.Equal(1, store.GetInt(ProfileKeys.YesNoRateUs));
         Assert.Equal("0" + new string('1', 60), store.GetString(ProfileKeys.StarsValue1));
         Assert.Equal(1, store.GetInt(ProfileKeys.WeaponsUnlocked(1)));
-        // The global volumes follow the keys only when the keys are first written.
-        Assert.Equal(0f, GameManager1.sound_volume);
-        Assert.Equal(0f, GameManager1.music_volume);
+        // The session's volumes follow the keys only when the keys are first written.
+        var session = GameSession.Of(second.Host);
+        Assert.Equal(0f, session.SoundVolume);
+        Assert.Equal(0f, session.MusicVolume);
     }
 
     [Fact]
-    public void TheFirstStartSetsTheGlobalVolumesWithTheKeys()
+    public void TheFirstStartSetsTheSessionVolumesWithTheKeys()
     {
         using var headless = NewHost();
         FirstRunProfile.set_player_prefs(headless.Host, default_coins: 20, can_show_direct_rate_us: true);
 
-        Assert.Equal(0.5f, GameManager1.sound_volume);
-        Assert.Equal(0.5f, GameManager1.music_volume);
+        var session = GameSession.Of(headless.Host);
+        Assert.Equal(0.5f, session.SoundVolume);
+        Assert.Equal(0.5f, session.MusicVolume);
         Assert.Equal(20, headless.Host.Settings.GetInt(ProfileKeys.TotalCoins));
         Assert.Equal(1, headless.Host.Settings.GetInt(ProfileKeys.YesNoRateUs));
     }
@@ -129,7 +127,6 @@ public sealed class FirstRunProfileTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.ResetForNewProcess();
         if (Directory.Exists(_profile))
             Directory.Delete(_profile, recursive: true);
     }

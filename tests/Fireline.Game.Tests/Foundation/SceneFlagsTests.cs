@@ -6,11 +6,8 @@ using Fireline.Platform.Hosting;
 
 namespace Fireline.Game.Tests.Foundation;
 
-[Collection(GameStaticsCollection.Name)]
-public sealed class SceneFlagsTests : IDisposable
+public sealed class SceneFlagsTests
 {
-    public SceneFlagsTests() => GameStatics.ResetForNewProcess();
-
     [Theory]
     [InlineData(null, null, false, false)]
     [InlineData("yes", "no", true, false)]
@@ -24,9 +21,10 @@ public sealed class SceneFlagsTests : IDisposable
         if (sound != null)
             headless.Host.Settings.SetString(ProfileKeys.Sound, sound);
 
-        headless.Host.CreateObject("flags").AddComponent(new GameManager1());
+        headless.Host.CreateObject("flags").AddComponent(new AudioSettings());
 
-        Assert.Equal((musicMuted, soundMuted), (GameManager1.isMusicMute, GameManager1.isSoundMute));
+        var session = GameSession.Of(headless.Host);
+        Assert.Equal((musicMuted, soundMuted), (session.IsMusicMuted, session.IsSoundMuted));
     }
 
     [Theory]
@@ -37,11 +35,12 @@ public sealed class SceneFlagsTests : IDisposable
         var log = new MemoryLogSink();
         using var headless = new HeadlessHost(new HostOptions { LogSink = log });
 
-        headless.Host.CreateObject("log switch").AddComponent(new LogController { allow_logs = allowLogs, make_domain_down = domainDown });
+        headless.Host.CreateObject("log switch").AddComponent(new LogController { AllowLogs = allowLogs, MakeServerDown = domainDown });
         headless.Host.Log.Debug("probe line");
 
-        Assert.Equal(allowLogs, LogController.can_show_logs);
-        Assert.Equal(domainDown, LogController.server_down);
+        var session = GameSession.Of(headless.Host);
+        Assert.Equal(allowLogs, session.ShowLogs);
+        Assert.Equal(domainDown, session.IsServerDown);
         Assert.Equal(allowLogs, log.Contains("probe line"));
     }
 
@@ -86,8 +85,6 @@ public sealed class SceneFlagsTests : IDisposable
         Assert.False(layout.yes_spawn);
         Assert.Equal(spawned, layout.temp_var);
     }
-
-    public void Dispose() => GameStatics.ResetForNewProcess();
 
     private static HeadlessHost NewHost() => new(new HostOptions { LogSink = new MemoryLogSink() });
 }

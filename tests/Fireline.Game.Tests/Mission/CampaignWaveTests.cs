@@ -6,7 +6,6 @@ using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CampaignWaveTests
 {
     private static readonly float[] Line = [0f, 5f, 10f, 20f, 30f, 40f, 60f, 100f];
@@ -21,7 +20,7 @@ public sealed class CampaignWaveTests
     [InlineData(5f, 0f, 3, "5,10,20,30,40,60,100", 3)]
     public void AWaveTakesDistinctPointsInsideTheDistanceBand(float min, float max, int asked, string eligible, int expectedCount)
     {
-        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(asked), min, max, seed: 3);
+        using var mission = MissionFixture.Create(GameMode.Campaign, host => [LineEnvironment(host)], Levels(asked), min, max, seed: 3);
         var reference = mission.Host.CreateObject("reference").Transform;
 
         mission.Waves.CheckDistanceAndSpawnEnemyNew(reference);
@@ -36,7 +35,7 @@ public sealed class CampaignWaveTests
     [Fact]
     public void TheNextWaveIsMeasuredFromWhereThePlayerStandsAndMayAttackAtOnce()
     {
-        using var mission = MissionFixture.Create(EnemyType.Compaign,
+        using var mission = MissionFixture.Create(GameMode.Campaign,
             host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0), (100, 0), (130, 0)) }],
             [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }, new Waves { NumOfEnemiesInWave = 1 }] }],
             min: 20f, max: 40f, seed: 2);
@@ -53,12 +52,12 @@ public sealed class CampaignWaveTests
         Assert.Equal(new Vector3(100f, 0f, 0f), second.GameObject.Transform.Position);
         Assert.True(second.IsAllowToAttack);
         Assert.Equal(2, mission.Waves.WaveSpawned);
-        Assert.False(mission.Outcome.HasEnded);
+        Assert.False(mission.MissionState.HasEnded);
 
         MissionFixture.Kill(second);
 
-        Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
-        Assert.Equal(2, GameManager.soldier_killed);
+        Assert.Equal(MissionOutcome.Won, mission.MissionState.Outcome);
+        Assert.Equal(2, mission.MissionState.SoldiersKilled);
     }
 
     [Theory]
@@ -67,7 +66,7 @@ public sealed class CampaignWaveTests
     [InlineData(true, 0, 0)]
     public void SnipersComeOnlyWhereTheEnvironmentAllowsThem(bool allowed, int asked, int expectedSnipers)
     {
-        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [new Env
+        using var mission = MissionFixture.Create(GameMode.Campaign, host => [new Env
             {
                 SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)),
                 SniperSpawningPoints = MissionFixture.Points(host, (0, 80), (10, 80), (20, 80)),
@@ -85,7 +84,7 @@ public sealed class CampaignWaveTests
     [Fact]
     public void AWaveWithNoPointInTheBandStillComesAtTheNearestPointAndSaysSo()
     {
-        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(2), min: 200f, max: 300f);
+        using var mission = MissionFixture.Create(GameMode.Campaign, host => [LineEnvironment(host)], Levels(2), min: 200f, max: 300f);
         var reference = mission.Host.CreateObject("reference").Transform;
 
         mission.Waves.CheckDistanceAndSpawnEnemyNew(reference);
@@ -98,14 +97,14 @@ public sealed class CampaignWaveTests
     [Fact]
     public void InCampaignADeathPlaysNoVoiceAndUpdatesNoCounters()
     {
-        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [LineEnvironment(host)], Levels(3), min: 15f, max: 45f);
+        using var mission = MissionFixture.Create(GameMode.Campaign, host => [LineEnvironment(host)], Levels(3), min: 15f, max: 45f);
         mission.Starter.start_the_game();
 
         MissionFixture.Kill(mission.Waves.EnemySpawned[0]);
 
         Assert.Equal(0, mission.Hud.DeathCountUpdates);
         Assert.Empty(mission.ClipsPlayed());
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, mission.MissionState.SoldiersKilled);
         Assert.Equal(mission.Waves.EnemySpawned.Count - 1, mission.Waves.TotalEnemiesSpawned);
     }
 

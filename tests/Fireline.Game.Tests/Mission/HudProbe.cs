@@ -1,9 +1,10 @@
 using Fireline.Game.Hud;
+using Fireline.Game.Mission;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Mission;
 
-/// <summary>Stands where the HUD goes and records what the mission asks of it.</summary>
+/// <summary>Stands where the HUD goes and records what the mission tells it.</summary>
 internal sealed class HudProbe : Component, IMissionHud
 {
     public readonly List<bool> EndsReported = new();
@@ -14,7 +15,9 @@ internal sealed class HudProbe : Component, IMissionHud
 
     public bool AirStrikePressed { get; set; }
 
-    public void game_is_ended(bool won) => EndsReported.Add(won);
-
-    public void UpdateDeathCounts() => DeathCountUpdates++;
+    public void Listen(MissionState mission)
+    {
+        mission.Ended += EndsReported.Add;
+        mission.DeathCountsChanged += () => DeathCountUpdates++;
+    }
 }

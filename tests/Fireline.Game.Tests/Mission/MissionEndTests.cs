@@ -6,7 +6,6 @@ using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MissionEndTests
 {
     [Fact]
@@ -19,11 +18,11 @@ public sealed class MissionEndTests
         mission.Vitals.ApplyDamage(500f);
         mission.Headless.RunSeconds(3f);
 
-        Assert.Equal(MissionOutcome.Lost, mission.Outcome.Result);
+        Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
         Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
         Assert.False(mission.State.AllowMoveDeathCam);
         Assert.False(mission.ReplayCam.ActiveSelf);
-        Assert.Equal(0, GameManager.player_killed);
+        Assert.Equal(0, mission.MissionState.PlayerDeaths);
     }
 
     [Theory]
@@ -61,7 +60,7 @@ public sealed class MissionEndTests
         Assert.True(Vector3.Distance(Vector3.Lerp(start, destination, 1f / frames), placed[0]) < 1e-3f);
         Assert.True(Vector3.Distance(destination, placed[flightFrames - 1]) < 1e-3f);
         Assert.Null(mission.ReplayCam.Transform.Parent);
-        Assert.Equal(1, GameManager.player_killed);
+        Assert.Equal(1, mission.MissionState.PlayerDeaths);
         Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
 
         mission.Headless.RunSeconds(2.1f);
@@ -69,7 +68,7 @@ public sealed class MissionEndTests
         Assert.All(mission.Waves.EnemySpawned, e => Assert.True(e.IsAllowToAttack));
         Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
         Assert.False(mission.ReplayCam.ActiveSelf);
-        Assert.Equal(MissionOutcome.Running, mission.Outcome.Result);
+        Assert.Equal(MissionOutcome.Running, mission.MissionState.Outcome);
     }
 
     [Fact]
@@ -85,7 +84,7 @@ public sealed class MissionEndTests
         mission.Headless.RunSeconds(2.1f);
 
         Assert.False(mission.State.AllowMoveDeathCam);
-        Assert.Equal(1, GameManager.player_killed);
+        Assert.Equal(1, mission.MissionState.PlayerDeaths);
         Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
     }
 
@@ -93,9 +92,8 @@ public sealed class MissionEndTests
     public void TheMessageEndPathActsOnceAndCuesTheVoiceOnce()
     {
         using var mission = Campaign();
-        var voice = mission.Host.CreateObject("voice");
-        voice.Tag = MissionTags.InteractiveSound;
-        var cues = voice.AddComponent(new VoiceProbe());
+        var cues = new VoiceProbe();
+        mission.MissionState.EndAnnounced += cues.Cue;
         mission.Starter.start_the_game();
 
         mission.State.game_won_called();
@@ -107,7 +105,7 @@ public sealed class MissionEndTests
 
         Assert.Equal([true], mission.Hud.EndsReported);
         Assert.Equal(["play_mission_accomplished"], cues.Heard);
-        Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
+        Assert.Equal(MissionOutcome.Won, mission.MissionState.Outcome);
     }
 
     [Fact]
@@ -134,15 +132,15 @@ public sealed class MissionEndTests
     [Fact]
     public void TheFortiethTeamDeathOfThePlayerEndsTheMatchLostWithoutRespawn()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         mission.Starter.start_the_game();
-        GameManager.player_killed = GameManager.EnemiesTdm - 1;
+        mission.CountPlayerDeaths(GameSession.DefaultTeamDeathmatchTarget - 1);
 
         mission.Vitals.ApplyDamage(500f);
         mission.Headless.RunSeconds(3f);
 
-        Assert.Equal(GameManager.EnemiesTdm, GameManager.player_killed);
-        Assert.Equal(MissionOutcome.Lost, mission.Outcome.Result);
+        Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, mission.MissionState.PlayerDeaths);
+        Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
         Assert.True(mission.Vitals.IsDead);
         Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
     }
@@ -152,15 +150,15 @@ public sealed class MissionEndTests
     [InlineData(39, true, 2)]
     public void ACompanionDeathIsATeamDeathReplacedUntilTheLimit(int deathsBefore, bool lost, int companionsAfter)
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         mission.Starter.start_the_game();
-        GameManager.player_killed = deathsBefore;
+        mission.CountPlayerDeaths(deathsBefore);
 
         MissionFixture.Kill(mission.Companions()[0]);
         mission.Headless.RunFrames(1);
 
-        Assert.Equal(deathsBefore + 1, GameManager.player_killed);
-        Assert.Equal(lost ? MissionOutcome.Lost : MissionOutcome.Running, mission.Outcome.Result);
+        Assert.Equal(deathsBefore + 1, mission.MissionState.PlayerDeaths);
+        Assert.Equal(lost ? MissionOutcome.Lost : MissionOutcome.Running, mission.MissionState.Outcome);
         Assert.Equal(companionsAfter, mission.Companions().Count);
         Assert.Equal(1, mission.Hud.DeathCountUpdates);
         Assert.Equal(["dead"], mission.ClipsPlayed());
@@ -169,7 +167,7 @@ public sealed class MissionEndTests
     [Fact]
     public void ATeamDeathmatchRespawnShowsTheLoadoutAtOnceAndTheCanvasThreeSecondsLater()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         var crosshair = mission.Host.CreateObject("crosshair");
         var loadout = mission.Host.CreateObject("loadout");
         mission.Starter.LoadOutPanel = loadout;
@@ -201,9 +199,8 @@ public sealed class MissionEndTests
     [InlineData(7, 1)]
     public void FromLevelTwoOnALevelStartInterstitialIsRequestedWithoutTheDateCheck(int level, int requests)
     {
-        GameStatics.ResetForNewProcess();
         var ads = new AdsProbe();
-        using var mission = MissionFixture.CreateWithAds(EnemyType.Compaign, level, ads,
+        using var mission = MissionFixture.CreateWithAds(GameMode.Campaign, level, ads,
             host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }]);
 
         Assert.Equal(requests, ads.Requests.Count);
@@ -216,7 +213,7 @@ public sealed class MissionEndTests
     [InlineData(3)]
     public void ExactlyOneEnvironmentIsActiveAndItsListsAreCopied(int seed)
     {
-        using var mission = MissionFixture.Create(EnemyType.Compaign, host => [
+        using var mission = MissionFixture.Create(GameMode.Campaign, host => [
                 new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) },
                 new Env { SpawiningPoints = MissionFixture.Points(host, (500, 0), (530, 0), (560, 0)), ifScniperAllowed = true },
             ], seed: seed);
@@ -234,22 +231,20 @@ public sealed class MissionEndTests
     {
         for (var seed = 1; seed <= 5; seed++)
         {
-            using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)], seed: seed);
+            using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)], seed: seed);
             Assert.Equal(0, mission.Starter.EnvironmentIndex);
             Assert.Equal(mission.Starter.SpawningPointsPlayersTdm[0].Position, mission.Player.Transform.Position);
         }
     }
 
-    private static MissionFixture Campaign() => MissionFixture.Create(EnemyType.Compaign,
+    private static MissionFixture Campaign() => MissionFixture.Create(GameMode.Campaign,
         host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }],
         [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }] }], min: 20f, max: 40f);
 
-    private sealed class VoiceProbe : Component
+    private sealed class VoiceProbe
     {
         public readonly List<string> Heard = new();
 
-        public void play_mission_accomplished() => Heard.Add(nameof(play_mission_accomplished));
-
-        public void play_generic_mission_fail() => Heard.Add(nameof(play_generic_mission_fail));
+        public void Cue(bool won) => Heard.Add(won ? "play_mission_accomplished" : "play_generic_mission_fail");
     }
 }

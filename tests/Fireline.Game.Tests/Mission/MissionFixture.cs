@@ -34,7 +34,7 @@ internal sealed class MissionFixture : IDisposable
 
     public GameManager State { get; private set; } = null!;
 
-    public MissionOutcome Outcome { get; private set; } = null!;
+    public MissionState MissionState { get; } = new();
 
     public HudProbe Hud { get; private set; } = null!;
 
@@ -51,23 +51,22 @@ internal sealed class MissionFixture : IDisposable
     public static Vector3 Ground(float x, float z) => new(x, 0f, z);
 
     /// <summary>Builds the scene and runs its first frame; the mission waits behind the start panel.</summary>
-    public static MissionFixture Create(EnemyType mode, Func<GameHost, IReadOnlyList<Env>> environments, LEVELS[]? levels = null, float min = 0f, float max = 0f, int seed = 1)
+    public static MissionFixture Create(GameMode mode, Func<GameHost, IReadOnlyList<Env>> environments, LEVELS[]? levels = null, float min = 0f, float max = 0f, int seed = 1)
     {
-        GameStatics.ResetForNewProcess();
-        GameManager.ModeNum = (int)mode;
         var log = new MemoryLogSink();
         var fixture = new MissionFixture(new HeadlessHost(new HostOptions { Seed = seed, LogSink = log }), log);
+        GameSession.Of(fixture.Host).Mode = mode;
         fixture.Build(environments, levels ?? [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }] }], min, max);
         fixture.Headless.RunFrames(1);
         return fixture;
     }
 
     /// <summary>As <see cref="Create"/>, at a level and with a persistent ad object in place first.</summary>
-    public static MissionFixture CreateWithAds(EnemyType mode, int level, AdsProbe ads, Func<GameHost, IReadOnlyList<Env>> environments)
+    public static MissionFixture CreateWithAds(GameMode mode, int level, AdsProbe ads, Func<GameHost, IReadOnlyList<Env>> environments)
     {
         return Create(mode, host =>
         {
-            GameManager.level_no = level;
+            GameSession.Of(host).Level = level;
             var adsObject = host.CreateObject("ads");
             adsObject.Tag = MissionTags.AdsObject;
             adsObject.AddComponent(ads);
@@ -116,15 +115,26 @@ internal sealed class MissionFixture : IDisposable
 
     public static CharacterDamage Damage(IWaveEnemy enemy) => enemy.GameObject.GetComponent<CharacterDamage>()!;
 
-    public void Dispose()
+    /// <summary>Counts team deaths as if that many had fallen before.</summary>
+    public void CountPlayerDeaths(int count)
     {
-        Headless.Dispose();
-        GameStatics.ResetForNewProcess();
+        for (var i = 0; i < count; i++)
+            MissionState.CountPlayerDeath();
     }
+
+    /// <summary>Counts kills as if that many enemies had fallen before.</summary>
+    public void CountSoldiersKilled(int count)
+    {
+        for (var i = 0; i < count; i++)
+            MissionState.CountSoldierKilled();
+    }
+
+    public void Dispose() => Headless.Dispose();
 
     private void Build(Func<GameHost, IReadOnlyList<Env>> makeEnvironments, LEVELS[] levels, float min, float max)
     {
         var host = Host;
+        host.Services.Replace(MissionState);
         using (host.BeginBuild())
         {
             var environments = makeEnvironments(host);
@@ -147,11 +157,13 @@ internal sealed class MissionFixture : IDisposable
             var hudObject = host.CreateObject("HudCanvas");
             var canvas = host.CreateObject("GamePlayCanvas", hudObject.Transform);
             Hud = hudObject.AddComponent(new HudProbe { GamePlayCanvas = canvas });
+            Hud.Listen(MissionState);
             var lastLevel = levels.Length - 1;
             var waveObject = host.CreateObject("WaveSystem");
             waveObject.Tag = MissionTags.WaveSystem;
             Waves = waveObject.AddComponent(new EnemyWaveSystem
             {
+                MissionState = MissionState,
                 EnemyToSpawn = SoldierTemplates.EnemyToSpawn,
                 EnemyToSpawnTdm = SoldierTemplates.EnemyToSpawnTdm,
                 SniperEnemy = SoldierTemplates.SniperEnemy,
@@ -165,14 +177,14 @@ internal sealed class MissionFixture : IDisposable
             });
             Waves.VocalAudio = waveObject.AddComponent(new AudioSource());
             var playerCanvas = host.CreateObject("PlayerCanvas", hudObject.Transform);
-            State = hudObject.AddComponent(new GameManager { WaveSystem = Waves, PlayerCanvas = playerCanvas, MyPlayer = Vitals });
-            Outcome = hudObject.AddComponent(new MissionOutcome());
+            State = hudObject.AddComponent(new GameManager { MissionState = MissionState, WaveSystem = Waves, PlayerCanvas = playerCanvas, MyPlayer = Vitals });
             Vitals.GameState = State;
             Waves.GameManagerScript = State;
             StartPanel = host.CreateObject("start panel");
             StartPanel.SetActive(false);
             Starter = host.CreateObject("GameStarter").AddComponent(new game_starter
             {
+                MissionState = MissionState,
                 Environments = Environments,
                 EnvironmentsSPawningpoints = environments.ToList(),
                 Player = Player,

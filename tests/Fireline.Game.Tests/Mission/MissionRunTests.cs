@@ -1,6 +1,7 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Diagnostics;
@@ -9,11 +10,8 @@ using Fireline.Platform.Hosting;
 namespace Fireline.Game.Tests.Mission;
 
 /// <summary>Whole missions in the game's own mission scene, with the enemies killed by direct calls.</summary>
-[Collection(GameStaticsCollection.Name)]
-public sealed class MissionRunTests : IDisposable
+public sealed class MissionRunTests
 {
-    public MissionRunTests() => GameStatics.ResetForNewProcess();
-
     [Theory]
     [InlineData(1, 1)]
     [InlineData(37, 2)]
@@ -21,7 +19,7 @@ public sealed class MissionRunTests : IDisposable
     public void ACampaignMissionWhoseEnemiesAreKilledIsWon(int level, int seed)
     {
         using var headless = NewHost(seed);
-        MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, level);
+        MissionLauncher.Prepare(headless.Host, GameMode.Campaign, level);
         headless.RunFrames(2);
         var waves = headless.Host.FindObjectOfType<EnemyWaveSystem>()!;
         Assert.Equal(1f, headless.Host.Time.TimeScale);
@@ -30,7 +28,7 @@ public sealed class MissionRunTests : IDisposable
         var kills = KillUntilEnded(headless, companionsToo: false);
 
         var summary = MissionLauncher.Summary(headless.Host);
-        Assert.Equal(new MissionSummary("won", "campaign", level, kills, 0), summary);
+        Assert.Equal(new MissionSummary(MissionOutcome.Won, "campaign", level, kills, 0), summary);
         Assert.Equal(LevelTables.Standard.MyLevels[level].NumOfWaves.Length, waves.WaveSpawned);
         Assert.True(kills >= waves.WaveSpawned);
     }
@@ -39,20 +37,20 @@ public sealed class MissionRunTests : IDisposable
     public void ATeamDeathmatchPlayedToFortyKillsIsWon()
     {
         using var headless = NewHost(5);
-        MissionLauncher.Prepare(headless.Host, EnemyType.Tdm, 12);
+        MissionLauncher.Prepare(headless.Host, GameMode.TeamDeathmatch, 12);
         headless.RunFrames(2);
 
         var kills = KillUntilEnded(headless, companionsToo: false);
 
-        Assert.Equal(GameManager.EnemiesTdm, kills);
-        Assert.Equal(new MissionSummary("won", "tdm", 12, 40, 0), MissionLauncher.Summary(headless.Host));
+        Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, kills);
+        Assert.Equal(new MissionSummary(MissionOutcome.Won, "tdm", 12, 40, 0), MissionLauncher.Summary(headless.Host));
     }
 
     [Fact]
     public void ATeamDeathmatchBuildsTheReplacementsOfItsFallenWhileItLoads()
     {
         using var headless = NewHost(5);
-        MissionLauncher.Prepare(headless.Host, EnemyType.Tdm, 3);
+        MissionLauncher.Prepare(headless.Host, GameMode.TeamDeathmatch, 3);
         headless.RunFrames(2);
 
         Assert.True(headless.Host.PooledCount(SoldierTemplates.EnemyToSpawnTdm) >= SoldierPrewarm.BodiesLying);
@@ -64,7 +62,7 @@ public sealed class MissionRunTests : IDisposable
     public void ATeamDeathmatchWhoseCompanionsAllFallIsLost()
     {
         using var headless = NewHost(6);
-        MissionLauncher.Prepare(headless.Host, EnemyType.Tdm, 3);
+        MissionLauncher.Prepare(headless.Host, GameMode.TeamDeathmatch, 3);
         headless.RunFrames(2);
 
         var deaths = 0;
@@ -82,16 +80,16 @@ public sealed class MissionRunTests : IDisposable
             headless.RunFrames(1);
         }
 
-        Assert.Equal(GameManager.EnemiesTdm, deaths);
-        Assert.Equal("lost", MissionLauncher.Summary(headless.Host).Result);
-        Assert.Equal(GameManager.EnemiesTdm, GameManager.player_killed);
+        Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, deaths);
+        Assert.Equal(MissionOutcome.Lost, MissionLauncher.Summary(headless.Host).Result);
+        Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, headless.Host.Services.Require<MissionState>().PlayerDeaths);
     }
 
     [Fact]
     public void TheMissionSceneHoldsEveryMapAsAnInactiveEnvironmentAndActivatesOne()
     {
         using var headless = NewHost(2);
-        MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, 1);
+        MissionLauncher.Prepare(headless.Host, GameMode.Campaign, 1);
         headless.RunFrames(1);
 
         var starter = headless.Host.FindObjectOfType<game_starter>()!;
@@ -109,11 +107,9 @@ public sealed class MissionRunTests : IDisposable
     {
         using var headless = NewHost(1);
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => MissionLauncher.Prepare(headless.Host, EnemyType.Compaign, LevelTables.Standard.LevelCount + 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MissionLauncher.Prepare(headless.Host, GameMode.Campaign, LevelTables.Standard.LevelCount + 1));
         Assert.Throws<ArgumentException>(() => MissionLauncher.ParseMode("deathmatch"));
     }
-
-    public void Dispose() => GameStatics.ResetForNewProcess();
 
     private static HeadlessHost NewHost(int seed) => new(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
 

@@ -1,10 +1,10 @@
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 
 namespace Fireline.Game.Tests.Mission;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class TeamDeathmatchTests
 {
     [Theory]
@@ -12,7 +12,7 @@ public sealed class TeamDeathmatchTests
     [InlineData(false, 0)]
     public void TheMatchStartsWithFourEnemiesAtDistinctPointsAndTheFirstHalfHunts(bool snipersAllowed, int snipers)
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed)]);
         var enemies = mission.Waves.EnemySpawned.Cast<AI>().ToList();
 
         Assert.Equal(4, enemies.Count);
@@ -37,7 +37,7 @@ public sealed class TeamDeathmatchTests
     [InlineData(1, 1)]
     public void HuntModeCoversTheFirstHalfOfTheListRoundedUp(int listed, int hunting)
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         var waves = mission.Waves;
         while (waves.EnemySpawned.Count < listed)
             waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<AI>()!);
@@ -51,7 +51,7 @@ public sealed class TeamDeathmatchTests
     [Fact]
     public void CompanionsMayFireFromTheirSpawnAndSoMayTheirReplacements()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         static List<bool> Allowed(IEnumerable<CharacterDamage> companions) => companions.Select(c => c.AIComponent!.IsAllowToAttack).ToList();
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
 
@@ -69,7 +69,7 @@ public sealed class TeamDeathmatchTests
     [Fact]
     public void AKilledRegularEnemyIsReplacedAtOnceHuntingAndProtected()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
         mission.Starter.start_the_game();
         var victim = mission.Waves.EnemySpawned.Cast<AI>().First(e => !e.IsSniper);
 
@@ -83,7 +83,7 @@ public sealed class TeamDeathmatchTests
         Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
         Assert.False(protection.CanGetDamage);
         Assert.True(protection.CanBlink);
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, mission.MissionState.SoldiersKilled);
         Assert.Equal(1, mission.Hud.DeathCountUpdates);
         Assert.Equal(["dead", "first point"], mission.ClipsPlayed());
 
@@ -95,7 +95,7 @@ public sealed class TeamDeathmatchTests
     [Fact]
     public void AKilledSniperIsReplacedByASniperWithoutProtection()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
         mission.Starter.start_the_game();
 
         MissionFixture.Kill(mission.Waves.EnemySpawned.Cast<AI>().Single(e => e.IsSniper));
@@ -111,27 +111,27 @@ public sealed class TeamDeathmatchTests
     [Fact]
     public void TheKillThatReachesTheTargetWinsAndSpawnsNothing()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         mission.Starter.start_the_game();
-        GameManager.soldier_killed = GameManager.EnemiesTdm - 2;
+        mission.CountSoldiersKilled(GameSession.DefaultTeamDeathmatchTarget - 2);
         var enemies = mission.Waves.EnemySpawned.Select(MissionFixture.Damage).ToList();
 
         MissionFixture.Kill(enemies[0]);
-        Assert.False(mission.Outcome.HasEnded);
+        Assert.False(mission.MissionState.HasEnded);
         Assert.Equal(5, mission.Waves.EnemySpawned.Count);
 
         MissionFixture.Kill(enemies[1]);
 
-        Assert.Equal(GameManager.EnemiesTdm, GameManager.soldier_killed);
+        Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, mission.MissionState.SoldiersKilled);
         Assert.Equal(5, mission.Waves.EnemySpawned.Count);
-        Assert.Equal(MissionOutcome.Won, mission.Outcome.Result);
+        Assert.Equal(MissionOutcome.Won, mission.MissionState.Outcome);
         Assert.Equal([true], mission.Hud.EndsReported);
     }
 
     [Fact]
     public void TooFewDistinctEnemyPointsStartAsManyEnemiesAsThereArePoints()
     {
-        using var mission = MissionFixture.Create(EnemyType.Tdm, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false, enemyPoints: 2)]);
+        using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false, enemyPoints: 2)]);
 
         Assert.Equal(2, mission.Waves.EnemySpawned.Count);
         Assert.True(mission.LogSink.Contains("distinct team-deathmatch enemy points"));

@@ -10,7 +10,6 @@ using Fireline.Platform.UI;
 
 namespace Fireline.Game.Tests.Player;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AimingTests
 {
     [Fact]

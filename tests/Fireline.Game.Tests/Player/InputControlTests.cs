@@ -3,7 +3,6 @@ using Fireline.Platform.Input;
 
 namespace Fireline.Game.Tests.Player;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class InputControlTests
 {
     [Theory]

@@ -17,7 +17,6 @@ internal sealed class PlayerFixture : IDisposable
 {
     public PlayerFixture(Action<GameHost>? beforeSpawn = null, Vector3? start = null, bool sniper = false)
     {
-        GameStatics.ResetForNewProcess();
         Headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         var host = Host;
         var floor = host.CreateObject("Floor");

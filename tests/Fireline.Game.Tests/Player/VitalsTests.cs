@@ -11,7 +11,6 @@ using Fireline.Platform.UI;
 
 namespace Fireline.Game.Tests.Player;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class VitalsTests
 {
     [Theory]
@@ -160,11 +159,11 @@ public sealed class VitalsTests
         friend.AddComponent(new CompanionProbe());
         f.Vitals.ApplyDamage(40f, friend, false);
         Assert.Equal(100f, f.Vitals.hitPoints);
-        Fireline.Game.Mission.GameManager.ModeNum = 1;
+        GameSession.Of(f.Host).Mode = GameMode.TeamDeathmatch;
         f.Vitals.LoadOutHandlerScript = new GateProbe();
         f.Vitals.ApplyDamage(40f, null, false);
         Assert.Equal(100f, f.Vitals.hitPoints);
-        Fireline.Game.Mission.GameManager.ModeNum = 0;
+        GameSession.Of(f.Host).Mode = GameMode.Campaign;
         f.Vitals.ApplyDamage(40f, null, false);
         Assert.True(f.Vitals.hitPoints < 100f);
     }

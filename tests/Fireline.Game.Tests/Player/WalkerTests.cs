@@ -9,7 +9,6 @@ using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Tests.Player;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class WalkerTests
 {
     [Theory]
@@ -22,7 +21,7 @@ public sealed class WalkerTests
         f.Gun.MyWeight = weight;
         f.Walker.Adjust();
         Assert.Equal(expected, f.Walker.walkSpeed, 3);
-        Assert.Equal(GameManager.PlayerSpeed * setting * (1f - weight / 100f), f.Walker.walkSpeed, 4);
+        Assert.Equal(GameSession.Of(f.Host).PlayerSpeed * setting * (1f - weight / 100f), f.Walker.walkSpeed, 4);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ internal sealed class ArmedPlayer : IDisposable
 {
     public ArmedPlayer(Action<GameHost>? beforeSpawn = null)
     {
-        GameStatics.ResetForNewProcess();
         Headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         var host = Host;
         var floor = host.CreateObject("Floor");

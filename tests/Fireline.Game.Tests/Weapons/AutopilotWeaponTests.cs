@@ -5,7 +5,6 @@ using Fireline.Game.Mission;
 namespace Fireline.Game.Tests.Weapons;
 
 /// <summary>The autopilot's choice of weapon, on the armed player with no soldier about.</summary>
-[Collection("GameStatics")]
 public sealed class AutopilotWeaponTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Tests.Weapons;
 
-[Collection("GameStatics")]
 public sealed class ExplosiveTests
 {
     /// <summary>A barrel held still in the air, so that distances are exact and nothing but the blast moves it.</summary>

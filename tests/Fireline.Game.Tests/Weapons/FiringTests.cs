@@ -5,7 +5,6 @@ using Fireline.Platform.Audio;
 
 namespace Fireline.Game.Tests.Weapons;
 
-[Collection("GameStatics")]
 public sealed class FiringTests
 {
     [Theory]

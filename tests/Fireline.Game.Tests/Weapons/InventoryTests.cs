@@ -5,7 +5,6 @@ using Fireline.Game.Profile;
 
 namespace Fireline.Game.Tests.Weapons;
 
-[Collection("GameStatics")]
 public sealed class InventoryTests
 {
     [Theory]
@@ -32,7 +31,7 @@ public sealed class InventoryTests
         Assert.Equal(expected, weapons.currentWeaponEquiped);
         Assert.Equal(expected, rig.Host.Settings.GetInt(ProfileKeys.MyWeapon, -1));
         Assert.Equal(weapons.WeaponOrderNumber[expected], weapons.currentWeapon);
-        Assert.Equal(weapons.WeaponOrderNumber[expected], PlayerWeapons.WeaponNumLatest);
+        Assert.Equal(weapons.WeaponOrderNumber[expected], GameSession.Of(rig.Host).ChosenWeapon);
     }
 
     [Theory]
@@ -101,7 +100,7 @@ public sealed class InventoryTests
     public void LoadoutZeroDrawsSlotOneAfterThreeSecondsAndThePlayerCanBeHurtAgain()
     {
         using var rig = new ArmedPlayer();
-        GameManager.ModeNum = 1;
+        GameSession.Of(rig.Host).Mode = GameMode.TeamDeathmatch;
         rig.Host.Settings.SetInt(ProfileKeys.SelectedLoadOut, 0);
         rig.Weapons.StartSwitch(Arsenal.Pistol);
         rig.Headless.RunSeconds(1f);

@@ -8,7 +8,6 @@ using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Tests.Weapons;
 
-[Collection("GameStatics")]
 public sealed class ProjectileTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
 using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
@@ -99,7 +100,7 @@ public static class SoldierTemplates
         target.Transform.LocalPosition = DeathCamTargetOffset;
         var ai = root.AddComponent(new AI
         {
-            MyType = role == Role.Campaign ? EnemyType.Compaign : EnemyType.Tdm,
+            MyType = role == Role.Campaign ? GameMode.Campaign : GameMode.TeamDeathmatch,
             IsSniper = sniper,
             factionNum = companion ? AI.FriendlyFaction : 2,
             PlayerDeathCamTargetPoint = target,

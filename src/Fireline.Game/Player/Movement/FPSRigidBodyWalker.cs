@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fireline.Game.Controls;
-using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
 using Fireline.Platform.Audio;
@@ -193,7 +192,7 @@ public sealed class FPSRigidBodyWalker : Component
         var weapon = FPSPlayerComponent?.WeaponBehaviorComponent;
         if (weapon == null)
             return;
-        walkSpeed = GameManager.PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.PlayerSen, 0f) * (1f - weapon.MyWeight / 100f);
+        walkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.PlayerSen, 0f) * (1f - weapon.MyWeight / 100f);
     }
 
     /// <summary>Zeroes the move input and ends any sprint, as death and a restart do.</summary>

@@ -31,9 +31,6 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
     public const float SwitchLowerSeconds = 0.2f;
     public const float SwitchDrop = -0.4f;
 
-    /// <summary>The weapon number last chosen through a HUD button, shared by every inventory.</summary>
-    public static int WeaponNumLatest;
-
     public List<GameObject> weaponOrder = new();
     public List<WeaponBehavior> weaponBehaviors = new();
     public List<GameObject> grenadeOrder = new();
@@ -190,7 +187,7 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
     {
         if (pr < 0 || pr >= WeaponOrderNumber.Count)
             return;
-        WeaponNumLatest = WeaponOrderNumber[pr];
+        GameSession.Of(Host).ChosenWeapon = WeaponOrderNumber[pr];
         StartSwitch(WeaponOrderNumber[pr]);
         Host.Settings.SetInt(ProfileKeys.MyWeapon, pr);
         StartOffAnimWeaponSwitch();
@@ -418,8 +415,8 @@ public sealed class PlayerWeapons : Component, IWeaponInventory
     {
         if (currentWeaponEquiped < 0 || currentWeaponEquiped >= WeaponOrderNumber.Count)
             return;
-        WeaponNumLatest = WeaponOrderNumber[currentWeaponEquiped];
-        StartSwitch(WeaponNumLatest);
+        var chosen = GameSession.Of(Host).ChosenWeapon = WeaponOrderNumber[currentWeaponEquiped];
+        StartSwitch(chosen);
         Host.Settings.SetInt(ProfileKeys.MyWeapon, currentWeaponEquiped);
         FPSWalkerComponent?.AdjustSpeed();
     }
