@@ -69,7 +69,7 @@ public class EnemyBenchmarks
             ai.factionNum = side == 0 ? 2 : 3;
             ai.IsAllowToAttack = true;
             ai.standWatch = true;
-            root.GetComponent<CharacterDamage>()!.hitPoints = 1e12f;
+            root.GetComponent<SoldierVitals>()!.hitPoints = 1e12f;
         }
         headless.RunSeconds(6f);
         if (!behaviour)

@@ -94,15 +94,14 @@ public class WeaponBenchmarks
         }
     }
 
-    private sealed class Dummy : Component, ISoldierDamage
+    private sealed class Dummy : Component, IDamageable
     {
         public float Taken;
 
-        public bool IsCompanion => false;
-
-        public bool IsAIEnabled => true;
-
-        public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, GameObject? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce) =>
-            Taken += damage;
+        public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
+        {
+            Taken += damage.Amount;
+            return true;
+        }
     }
 }

@@ -484,7 +484,7 @@ public sealed class AutopilotPlayer : Component
     private bool CompanionInTheWay(Vector3 eye, Vector3 point, float distance) =>
         distance > 0.01f
         && Host.Physics.Raycast(eye, (point - eye) / distance, out var hit, distance, SoldierBodies, QueryTriggerInteraction.Ignore)
-        && hit.GameObject.GetComponentInParent<CharacterDamage>() is { IsCompanion: true, IsDead: false };
+        && hit.GameObject.GetComponentInParent<SoldierVitals>() is { IsCompanion: true, IsDead: false };
 
     private Vector3 AimPoint(AI npc) => npc.Transform.Position + new Vector3(0f, npc.eyeHeight * _aimFraction, 0f);
 

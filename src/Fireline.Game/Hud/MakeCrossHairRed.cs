@@ -45,7 +45,7 @@ public sealed class MakeCrossHairRed : Component
             var ray = mainCamera.ScreenPointToRay(new Vector3(screen_width_mid, screen_height_mid, 0f));
             if (Host.Physics.Raycast(ray.Origin, ray.Direction, out var hit, range, ~(1 << LayerMask.IgnoreRaycastLayer), QueryTriggerInteraction.Ignore)
                 && hit.Transform.Root.GameObject.CompareTag(FleshTag)
-                && hit.GameObject.GetComponentInParent<ISoldierDamage>() is { IsCompanion: false })
+                && hit.GameObject.GetComponentInParent<ICompanionMarker>() is { IsCompanion: false })
                 OverEnemy = true;
         }
         if (CrossHairImage != null)

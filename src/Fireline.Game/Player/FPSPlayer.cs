@@ -19,7 +19,7 @@ namespace Fireline.Game.Player;
 /// companions and while the loadout chooser is open), healing, death handed to the game state, the pain tint,
 /// sounds and camera jolt, the hit marker, the crosshair, the aim state the aiming reads, and slow motion.
 /// </summary>
-public sealed class FPSPlayer : Component, IPlayerVitals
+public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
 {
     public const string DieMessage = "Die";
     public const float DefaultArmour = 100f;
@@ -35,6 +35,11 @@ public sealed class FPSPlayer : Component, IPlayerVitals
     public const float BlockedKick = 0.025f;
     public const float MaxKick = 0.15f;
     public const float PainFadeLength = 0.75f;
+
+    /// <summary>A blast that spares the player deals it this fraction of its damage, and nothing that would leave fewer hit points than the floor.</summary>
+    public const float BlastShareDivisor = 5f;
+    public const float BlastFloor = 10f;
+
     public const float CrosshairRayLength = 100f;
     public const float CrosshairFarPoint = 200f;
     public const float BulletTimeRate = 3f;
@@ -156,7 +161,20 @@ public sealed class FPSPlayer : Component, IPlayerVitals
         FPSWalkerComponent?.AdjustSpeed();
     }
 
-    public void ApplyDamage(float damage, GameObject? attacker, bool isMeleeAttack)
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
+    {
+        var amount = damage.Amount;
+        if (damage.Has(DamageFlags.SparesPlayer))
+        {
+            amount /= BlastShareDivisor;
+            if (hitPoints - amount < BlastFloor)
+                return false;
+        }
+        Hurt(amount, damage.Attacker, damage.Kind == DamageKind.Melee);
+        return true;
+    }
+
+    private void Hurt(float damage, GameObject? attacker, bool isMeleeAttack)
     {
         if (GameSession.Of(Host).Mode == GameMode.TeamDeathmatch && LoadOutHandlerScript is { PlayerCanGetDamage: false })
             return;
@@ -206,14 +224,6 @@ public sealed class FPSPlayer : Component, IPlayerVitals
         }
         if (hitPoints < 1f)
             GameObject.SendMessage(DieMessage);
-    }
-
-    /// <summary>Damage passed as one array of (damage, attacker, melee flag).</summary>
-    public void ApplyDamageEmerald(object?[] DamageArray)
-    {
-        if (DamageArray.Length < 3 || DamageArray[0] is not float damage)
-            return;
-        ApplyDamage(damage, DamageArray[1] as GameObject, DamageArray[2] is true);
     }
 
     public void HealPlayer(float healAmt, bool isHungryThirsty)

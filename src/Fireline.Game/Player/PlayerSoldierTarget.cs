@@ -43,8 +43,6 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
 
     public bool HoldsMeleeWeapon => weapons?.CurrentWeaponBehaviorComponent?.IsMelee ?? false;
 
-    public void ApplyDamage(float damage, GameObject? attacker, bool isMeleeAttack) => vitals?.ApplyDamage(damage, attacker, isMeleeAttack);
-
     public void StartBulletTime(float durationSeconds)
     {
         if (vitals != null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Frontend;
@@ -168,7 +169,7 @@ public static class PlayerRangeScene
             if (!_hit && Time.Time > 1.6f)
             {
                 _hit = true;
-                Vitals.ApplyDamage(40f, null, false);
+                Damage.Deal(Vitals.GameObject, new DamageRecord(40f, DamageKind.Bullet));
             }
             if (!_marked && Time.Time > 1.85f)
             {

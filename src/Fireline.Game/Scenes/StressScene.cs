@@ -176,7 +176,7 @@ public static class StressScene
             ai.IsAllowToAttack = true;
             ai.walkOnPatrol = false;
             ai.waypointGroup = [_fronts[front], enemy[n % enemy.Count]];
-            var damage = soldier.GetComponent<CharacterDamage>();
+            var damage = soldier.GetComponent<SoldierVitals>();
             damage?.onDie.Add(_fallen[2 * front + side]);
         }
     }

@@ -122,7 +122,7 @@ public sealed partial class AI : Component, IWaveEnemy
 
     public IPlayerForSoldiers? Player;
     public NPCAttack? NPCAttackComponent;
-    public CharacterDamage? CharacterDamageComponent;
+    public SoldierVitals? CharacterDamageComponent;
     public NPCRegistry? NPCRegistryComponent;
     public NavMeshAgent? Agent;
     public Animator? AnimatorComponent;
@@ -343,7 +343,7 @@ public sealed partial class AI : Component, IWaveEnemy
         NPCRegistryComponent ??= Host.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>();
         Player ??= NPCRegistryComponent != null ? NPCRegistryComponent.FindPlayer() : Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
         NPCAttackComponent ??= GetComponent<NPCAttack>();
-        CharacterDamageComponent ??= GetComponent<CharacterDamage>();
+        CharacterDamageComponent ??= GetComponent<SoldierVitals>();
         Agent ??= GetComponent<NavMeshAgent>();
         objectWithAnims ??= GameObject;
         AnimatorComponent ??= objectWithAnims.GetComponent<Animator>() ?? GetComponentInChildren<Animator>();

@@ -39,8 +39,6 @@ public interface IPlayerForSoldiers
     /// <summary>The weapon in hand is a melee weapon, swinging or ready to.</summary>
     bool HoldsMeleeWeapon { get; }
 
-    void ApplyDamage(float damage, GameObject? attacker, bool isMeleeAttack);
-
     /// <summary>Starts the player's slow motion for a while.</summary>
     void StartBulletTime(float durationSeconds);
 }

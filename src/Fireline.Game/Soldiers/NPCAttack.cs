@@ -47,7 +47,7 @@ public sealed class NPCAttack : Component
     public ISoldierShotEffects? WeaponEffectsComponent;
     public AudioSource? FireFx;
 
-    private CharacterDamage? _ownDamage;
+    private SoldierVitals? _ownDamage;
 
     /// <summary>The shots' source, made by the weapon itself unless its builder gave it one.</summary>
     internal static AudioSource FireSource() => new() { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f };
@@ -119,7 +119,7 @@ public sealed class NPCAttack : Component
     protected override void Start()
     {
         NPCAIComponent ??= GetComponent<AI>();
-        _ownDamage = GetComponent<CharacterDamage>();
+        _ownDamage = GetComponent<SoldierVitals>();
         WeaponEffectsComponent ??= NPCAIComponent?.NPCRegistryComponent is { } registry
             ? registry.FindShotEffects()
             : Host.FindObjectOfType<ISoldierShotEffects>(includeInactive: true);
@@ -187,22 +187,6 @@ public sealed class NPCAttack : Component
         if (layer != PlayerLayer && layer != PlayerLeanLayer)
             WeaponEffectsComponent?.ImpactEffects(hit.Collider, hit.Point, true, isMeleeAttack, hit.Normal);
         damageAmt = Random.Range(damage, 2f * damage);
-        switch (layer)
-        {
-            case WorldLayer:
-                hitGameObject.GetComponentInParent<IPropDamage>()?.ApplyDamage(damageAmt);
-                break;
-            case PlayerLayer:
-            case PlayerLeanLayer:
-                ai.Player?.ApplyDamage(damageAmt, ai.GameObject, isMeleeAttack);
-                break;
-            case SoldierLayer:
-                var origin = ai.Transform.Position;
-                if (hitGameObject.TryGetComponent<LocationDamage>(out var part))
-                    part.ApplyDamage(damageAmt, targetDir, origin, ai.GameObject, false, false);
-                else if (hitGameObject.TryGetComponent<CharacterDamage>(out var body))
-                    body.ApplyDamage(damageAmt, targetDir, origin, ai.GameObject, false, false, hit.Rigidbody, 2.75f);
-                break;
-        }
+        Damage.Deal(hitGameObject, new DamageRecord(damageAmt, isMeleeAttack ? DamageKind.Melee : DamageKind.Bullet, DamageCredit.Soldier, ai.GameObject, GameObject, ai.Transform.Position, targetDir, hit.Rigidbody));
     }
 }

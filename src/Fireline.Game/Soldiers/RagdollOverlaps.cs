@@ -24,7 +24,7 @@ internal static class RagdollOverlaps
     private static List<GameObject>? t_parts;
 
     /// <summary>The other soldiers with a bone inside the reach of the ragdoll's bones, each once, into <paramref name="found"/>.</summary>
-    public static void FindSoldiersInside(CharacterDamage ragdoll, List<CharacterDamage> found)
+    public static void FindSoldiersInside(SoldierVitals ragdoll, List<SoldierVitals> found)
     {
         found.Clear();
         var own = ragdoll.Colliders;
@@ -49,7 +49,7 @@ internal static class RagdollOverlaps
             var bone = part.Transform.Position;
             if (Vector3.Min(bone, min) != min || Vector3.Max(bone, max) != max || part.Transform.IsChildOf(root))
                 continue;
-            var other = part.GetComponentInParent<CharacterDamage>();
+            var other = part.GetComponentInParent<SoldierVitals>();
             if (other != null && !found.Contains(other))
                 found.Add(other);
         }
@@ -57,7 +57,7 @@ internal static class RagdollOverlaps
     }
 
     /// <summary>Indexed rather than enumerated: the read-only lists would box an enumerator for every pair of soldiers at every death.</summary>
-    public static void Ignore(PhysicsWorld physics, IReadOnlyList<Collider> own, List<CharacterDamage> soldiers)
+    public static void Ignore(PhysicsWorld physics, IReadOnlyList<Collider> own, List<SoldierVitals> soldiers)
     {
         foreach (var soldier in soldiers)
         {

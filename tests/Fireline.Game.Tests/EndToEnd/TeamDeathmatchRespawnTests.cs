@@ -3,6 +3,7 @@ using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
+using Fireline.Game.Tests.Combat;
 using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.EndToEnd;
@@ -27,7 +28,7 @@ public sealed class TeamDeathmatchRespawnTests
         foreach (var gun in guns)
             (gun.bulletsLeft, gun.ammo) = (0, 1);
 
-        vitals.ApplyDamage(100000f, null, false);
+        Blows.Hit(vitals, 100000f, null, false);
         // With the lives spent at the first death of a team deathmatch, the death drops the drawn weapon.
         Assert.True(mission.Headless.RunUntil(() => !inventory.Behaviour(weapon)!.haveWeapon, 10));
         Assert.True(mission.Headless.RunUntil(() => vitals.hitPoints >= 1f, 60 * 5));

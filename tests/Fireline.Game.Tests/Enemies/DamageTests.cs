@@ -3,6 +3,7 @@ using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Tests.Combat;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -20,10 +21,10 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         var torso = Part(soldier, "Spine");
-        Assert.Equal(1f, torso.damageMultiplier);
+        Assert.Equal(1f, torso.Multiplier);
 
         for (var i = 0; i < hits; i++)
-            torso.ApplyDamage(10f, Vector3.UnitZ, arena.Player.Transform.Position, arena.Player.GameObject, true, false);
+            Blows.Hit(torso, 10f, Vector3.UnitZ, arena.Player.Transform.Position, arena.Player.GameObject, true, false);
 
         var damage = soldier.CharacterDamageComponent!;
         Assert.Equal(hitPointsLeft, damage.hitPoints);
@@ -44,9 +45,10 @@ public sealed class DamageTests
         soldier.playerIsBehind = behind;
         arena.Player.HoldsMeleeWeapon = melee;
 
-        soldier.CharacterDamageComponent!.ApplyDamage(1f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false, null, 0f);
+        var vitals = soldier.CharacterDamageComponent!;
+        Blows.Hit(vitals, 1f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
-        Assert.Equal(expected, soldier.CharacterDamageComponent.hitPoints);
+        Assert.Equal(expected, vitals.hitPoints);
         Assert.Equal(behind && melee ? 1 : 0, arena.Player.BulletTimes.Count);
     }
 
@@ -62,11 +64,11 @@ public sealed class DamageTests
         arena.Headless.RunFrames(1);
         var head = Part(soldier, "Head");
 
-        head.ApplyDamage(damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
-        head.ApplyDamage(damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
+        Blows.Hit(head, damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
+        Blows.Hit(head, damage, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, explosion);
 
         Assert.Equal(expected, arena.MissionState.HeadShots);
-        Assert.Equal(expected == 1, head.headShotState);
+        Assert.Equal(expected == 1, head.HeadShotScored);
     }
 
     [Fact]
@@ -77,8 +79,8 @@ public sealed class DamageTests
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
 
-        Part(soldier, "Spine").ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
-        Part(soldier, "Head").ApplyDamage(200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(Part(soldier, "Spine"), 200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(Part(soldier, "Head"), 200f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
         Assert.Equal(0, arena.MissionState.HeadShots);
     }
@@ -99,13 +101,13 @@ public sealed class DamageTests
         {
             arena.Headless.RunFrames(1);
             materials.Add(cloth.SharedMaterial!.Name);
-            damage.ApplyDamage(10f, Vector3.UnitZ, Vector3.Zero, null, false, false, null, 0f);
+            Blows.Hit(damage, 10f, Vector3.UnitZ, Vector3.Zero, null, false, false);
         }
         Assert.Equal(100f, damage.hitPoints);
         Assert.Equal(2, materials.Count);
 
         arena.Headless.RunFrames(1);
-        damage.ApplyDamage(10f, Vector3.UnitZ, Vector3.Zero, null, false, false, null, 0f);
+        Blows.Hit(damage, 10f, Vector3.UnitZ, Vector3.Zero, null, false, false);
 
         Assert.True(damage.CanGetDamage);
         Assert.False(damage.CanBlink);
@@ -125,7 +127,7 @@ public sealed class DamageTests
         arena.Headless.RunFrames(1);
         var attacker = shooter == "player" ? arena.Player.GameObject : other.GameObject;
 
-        Part(companion, "Spine").ApplyDamage(10f, Vector3.UnitZ, Vector3.Zero, attacker, shooter == "player", false);
+        Blows.Hit(Part(companion, "Spine"), 10f, Vector3.UnitZ, Vector3.Zero, attacker, shooter == "player", false);
 
         Assert.Equal(expected, companion.CharacterDamageComponent!.hitPoints);
     }
@@ -145,11 +147,11 @@ public sealed class DamageTests
         var damage = soldier.CharacterDamageComponent!;
 
         if (airStrike)
-            damage.DieWithAirStrike();
+            Blows.AirStrike(damage);
         else
-            Part(soldier, "Spine").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
-        damage.DieWithAirStrike();
-        Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+            Blows.Hit(Part(soldier, "Spine"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.AirStrike(damage);
+        Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(0.5f);
 
         Assert.Equal(1, arena.MissionState.SoldiersKilled);
@@ -173,7 +175,7 @@ public sealed class DamageTests
         arena.Headless.RunFrames(1);
         var damage = soldier.CharacterDamageComponent!;
 
-        Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(seconds);
         var pose = damage.bodies.Select(body => body.Transform.Position).ToArray();
         arena.Headless.RunSeconds(1f);
@@ -191,7 +193,7 @@ public sealed class DamageTests
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
         var damage = soldier.CharacterDamageComponent!;
-        Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(0.2f);
         var rifle = damage.gunInst!.GetComponent<Rigidbody>()!;
         Assert.False(rifle.IsKinematic);
@@ -209,7 +211,7 @@ public sealed class DamageTests
         Assert.InRange(rifle.Transform.Position.Y, 0f, 0.5f);
     }
 
-    internal static LocationDamage Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<LocationDamage>()!;
+    internal static HitZone Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<HitZone>()!;
 
     /// <summary>Team deathmatch keeps the wave system's kill accounting simple.</summary>
     private static void TeamDeathmatchWaves(Arena arena)

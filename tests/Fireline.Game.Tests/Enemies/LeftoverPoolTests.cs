@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Tests.Combat;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 
@@ -78,7 +79,7 @@ public sealed class LeftoverPoolTests
     }
 
     private static void Kill(Arena arena, AI soldier) =>
-        DamageTests.Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(DamageTests.Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
     private sealed record GunState(string Flags, string PartPoses, Vector3 Position, Quaternion Rotation)
     {

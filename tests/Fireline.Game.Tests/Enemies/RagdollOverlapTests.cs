@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Tests.Combat;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Physics;
 
@@ -18,7 +19,7 @@ public sealed class RagdollOverlapTests
         var standing = arena.Soldier(SoldierTemplates.EnemyToSpawn, apart, 10f);
         arena.Headless.RunFrames(1);
 
-        DamageTests.Part(dying, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(DamageTests.Part(dying, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunFrames(2);
 
         var physics = arena.Host.Physics;
@@ -53,7 +54,7 @@ public sealed class RagdollOverlapTests
         arena.Headless.RunFrames(1);
         var damage = dying.CharacterDamageComponent!;
 
-        DamageTests.Part(dying, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(DamageTests.Part(dying, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(7f);
 
         Assert.All(damage.bodies, body => Assert.True(body.IsKinematic));

@@ -1,5 +1,6 @@
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Tests.Combat;
 using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;
@@ -160,7 +161,7 @@ public sealed class RegistryTests
         arena.Headless.RunFrames(1);
         Assert.Equal(3, arena.Registry.Npcs.Count);
 
-        DamageTests.Part(near, "Spine").ApplyDamage(200f, default, default, null, false, false);
+        Blows.Hit(DamageTests.Part(near, "Spine"), 200f, default, default, null, false, false);
         arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
 
         Assert.Equal([asking, far], arena.Registry.Npcs);

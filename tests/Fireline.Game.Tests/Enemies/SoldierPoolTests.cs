@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Tests.Combat;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Enemies;
@@ -73,7 +74,7 @@ public sealed class SoldierPoolTests
         Assert.NotEqual(firstLife, root.Life);
         Assert.False(root.ActiveInHierarchy);
         Assert.DoesNotContain(soldier, arena.Registry.Npcs);
-        Assert.Null(arena.Host.FindObjectOfType<CharacterDamage>(includeInactive: true));
+        Assert.Null(arena.Host.FindObjectOfType<SoldierVitals>(includeInactive: true));
 
         var again = arena.Soldier(SoldierTemplates.EnemyToSpawn, -20f, 10f);
         arena.Headless.RunFrames(1);
@@ -171,5 +172,5 @@ public sealed class SoldierPoolTests
     }
 
     private static void Kill(Arena arena, AI soldier) =>
-        DamageTests.Part(soldier, "Head").ApplyDamage(100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.Hit(DamageTests.Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 }

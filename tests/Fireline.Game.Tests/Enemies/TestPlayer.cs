@@ -1,3 +1,4 @@
+using Fireline.Game.Combat;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -5,7 +6,7 @@ using Fireline.Platform.Physics;
 namespace Fireline.Game.Tests.Enemies;
 
 /// <summary>A player body for soldiers to see, hear and shoot: a capsule on the player layer whose stance and shots the test sets.</summary>
-internal sealed class TestPlayer : Component, IPlayerForSoldiers
+internal sealed class TestPlayer : Component, IPlayerForSoldiers, IDamageable
 {
     public readonly List<(float Damage, GameObject? Attacker)> Hits = new();
     public readonly List<float> BulletTimes = new();
@@ -34,7 +35,11 @@ internal sealed class TestPlayer : Component, IPlayerForSoldiers
 
     public float TotalDamage => Hits.Sum(h => h.Damage);
 
-    public void ApplyDamage(float damage, GameObject? attacker, bool isMeleeAttack) => Hits.Add((damage, attacker));
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
+    {
+        Hits.Add((damage.Amount, damage.Attacker));
+        return true;
+    }
 
     public void StartBulletTime(float durationSeconds) => BulletTimes.Add(durationSeconds);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Tests.Combat;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.Mission;
@@ -15,7 +16,7 @@ public sealed class MissionEndTests
         mission.Starter.start_the_game();
         Assert.Equal(1, mission.Vitals.MyLifes);
 
-        mission.Vitals.ApplyDamage(500f);
+        Blows.Hit(mission.Vitals, 500f);
         mission.Headless.RunSeconds(3f);
 
         Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
@@ -41,7 +42,7 @@ public sealed class MissionEndTests
         var destination = enemy.PlayerDeathCamTargetPoint!.Transform.Position;
         var start = mission.Vitals.StartingPointforDeathCam!.Transform.Position;
 
-        mission.Vitals.ApplyDamage(500f);
+        Blows.Hit(mission.Vitals, 500f);
 
         Assert.Same(enemy, mission.State.SelectedEnemy);
         Assert.True(mission.State.AllowMoveDeathCam);
@@ -80,7 +81,7 @@ public sealed class MissionEndTests
         mission.Waves.StopAllEnemies();
         mission.Headless.RunFrames(1);
 
-        mission.Vitals.ApplyDamage(500f);
+        Blows.Hit(mission.Vitals, 500f);
         mission.Headless.RunSeconds(2.1f);
 
         Assert.False(mission.State.AllowMoveDeathCam);
@@ -136,7 +137,7 @@ public sealed class MissionEndTests
         mission.Starter.start_the_game();
         mission.CountPlayerDeaths(GameSession.DefaultTeamDeathmatchTarget - 1);
 
-        mission.Vitals.ApplyDamage(500f);
+        Blows.Hit(mission.Vitals, 500f);
         mission.Headless.RunSeconds(3f);
 
         Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, mission.MissionState.PlayerDeaths);

@@ -3,6 +3,7 @@ using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
+using Fireline.Game.Tests.Combat;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -101,19 +102,19 @@ internal sealed class MissionFixture : IDisposable
     /// <summary>Names of the mission's voice clips (the wave system's source) played so far, in order.</summary>
     public List<string> ClipsPlayed() => Host.Audio.History.Where(r => r.Source == Waves.GameObject.Name).Select(r => r.Clip).ToList();
 
-    public List<CharacterDamage> Companions()
+    public List<SoldierVitals> Companions()
     {
-        var all = new List<CharacterDamage>();
+        var all = new List<SoldierVitals>();
         Host.FindObjectsOfType(all);
         return all.Where(s => s.IsCompanion && !s.IsDead).ToList();
     }
 
     /// <summary>Kills a soldier as a blow from nobody in particular would.</summary>
-    public static void Kill(CharacterDamage soldier) => soldier.ApplyDamage(10000f, Vector3.Zero, soldier.Transform.Position, null, false, false, null, 0f);
+    public static void Kill(SoldierVitals soldier) => Blows.Hit(soldier, 10000f, Vector3.Zero, soldier.Transform.Position, null, false, false);
 
     public static void Kill(IWaveEnemy enemy) => Kill(Damage(enemy));
 
-    public static CharacterDamage Damage(IWaveEnemy enemy) => enemy.GameObject.GetComponent<CharacterDamage>()!;
+    public static SoldierVitals Damage(IWaveEnemy enemy) => enemy.GameObject.GetComponent<SoldierVitals>()!;
 
     /// <summary>Counts team deaths as if that many had fallen before.</summary>
     public void CountPlayerDeaths(int count)

@@ -68,7 +68,7 @@ public sealed class MissionRunTests
         var deaths = 0;
         while (!MissionLauncher.HasEnded(headless.Host) && deaths < 100)
         {
-            var companions = new List<CharacterDamage>();
+            var companions = new List<SoldierVitals>();
             headless.Host.FindObjectsOfType(companions);
             foreach (var companion in companions.Where(c => c.IsCompanion && !c.IsDead))
             {
@@ -118,7 +118,7 @@ public sealed class MissionRunTests
         var kills = 0;
         for (var frame = 0; frame < 2000 && !MissionLauncher.HasEnded(headless.Host); frame++)
         {
-            var soldiers = new List<CharacterDamage>();
+            var soldiers = new List<SoldierVitals>();
             headless.Host.FindObjectsOfType(soldiers);
             foreach (var soldier in soldiers.Where(s => !s.IsDead && (companionsToo || !s.IsCompanion) && s.CanGetDamage))
             {

@@ -52,7 +52,7 @@ public sealed class TeamDeathmatchTests
     public void CompanionsMayFireFromTheirSpawnAndSoMayTheirReplacements()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
-        static List<bool> Allowed(IEnumerable<CharacterDamage> companions) => companions.Select(c => c.AIComponent!.IsAllowToAttack).ToList();
+        static List<bool> Allowed(IEnumerable<SoldierVitals> companions) => companions.Select(c => c.AIComponent!.IsAllowToAttack).ToList();
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
 
         mission.Starter.start_the_game();

@@ -4,6 +4,7 @@ using Fireline.Game.Hud;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
+using Fireline.Game.Tests.Combat;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;
@@ -23,8 +24,23 @@ public sealed class VitalsTests
             if (tutorialDone)
                 host.Settings.SetInt(ProfileKeys.TutFirstLevel, 1);
         });
-        f.Vitals.ApplyDamage(damage, null, false);
+        Blows.Hit(f.Vitals, damage, null, false);
         Assert.Equal(100f - removed, f.Vitals.hitPoints, 4);
+    }
+
+    [Theory]
+    [InlineData(100f, DamageFlags.SparesPlayer, 10f)]
+    [InlineData(15f, DamageFlags.SparesPlayer, 0f)]
+    [InlineData(100f, DamageFlags.None, 50f)]
+    public void A_sparing_blast_deals_a_fifth_and_never_leaves_fewer_than_ten(float hitPoints, DamageFlags flags, float dealt)
+    {
+        using var f = new PlayerFixture();
+        f.Vitals.hitPoints = hitPoints;
+
+        var taken = Damage.Deal(f.Vitals.GameObject, new DamageRecord(50f, DamageKind.Explosion, Flags: flags));
+
+        Assert.Equal(dealt > 0f, taken);
+        Assert.Equal(hitPoints - dealt * f.Vitals.DamageFactor, f.Vitals.hitPoints, 4);
     }
 
     [Fact]
@@ -58,7 +74,7 @@ public sealed class VitalsTests
     public void Health_text_rounds_but_colours_by_the_exact_value(float left, string text, int colour)
     {
         using var f = new PlayerFixture();
-        f.Vitals.ApplyDamage((100f - left) / f.Vitals.DamageFactor, null, false);
+        Blows.Hit(f.Vitals, (100f - left) / f.Vitals.DamageFactor, null, false);
         var health = f.Vitals.HealthTexts[0];
         var expected = colour switch { 0 => FPSPlayer.HealthRed, 1 => FPSPlayer.HealthYellow, _ => health.textColor };
         Assert.Equal(text, health.label!.Text);
@@ -77,13 +93,13 @@ public sealed class VitalsTests
     public void Two_hits_a_fifth_of_a_second_apart_play_one_pain_sound()
     {
         using var f = new PlayerFixture();
-        f.Vitals.ApplyDamage(8f, null, false);
+        Blows.Hit(f.Vitals, 8f, null, false);
         f.Headless.RunSeconds(0.2f);
-        f.Vitals.ApplyDamage(8f, null, false);
+        Blows.Hit(f.Vitals, 8f, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played("little") + f.Played("big"));
         f.Headless.RunSeconds(0.6f);
-        f.Vitals.ApplyDamage(8f, null, false);
+        Blows.Hit(f.Vitals, 8f, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(2, f.Played("little") + f.Played("big"));
     }
@@ -97,7 +113,7 @@ public sealed class VitalsTests
     {
         using var f = new PlayerFixture();
         f.Vitals.hitPoints = before;
-        f.Vitals.ApplyDamage(effective / f.Vitals.DamageFactor, null, false);
+        Blows.Hit(f.Vitals, effective / f.Vitals.DamageFactor, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played(clip));
         Assert.Equal(0, f.Played(clip == "big" ? "little" : "big"));
@@ -108,7 +124,7 @@ public sealed class VitalsTests
     {
         using var f = new PlayerFixture();
         f.Vitals.painLittle = null;
-        f.Vitals.ApplyDamage(8f, null, false);
+        Blows.Hit(f.Vitals, 8f, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(0, f.Played("big"));
         Assert.True(f.Vitals.hitPoints < 100f);
@@ -124,7 +140,7 @@ public sealed class VitalsTests
         f.Gun.blockDefenseAmt = 0.5f;
         f.Gun.blockCoverage = 0.3f;
         f.Vitals.zoomed = true;
-        f.Vitals.ApplyDamage(40f, attacker, true);
+        Blows.Hit(f.Vitals, 40f, attacker, true);
         var tint = f.Vitals.PainFadeObj!.GetComponent<PainFade>()!;
         Assert.False(tint.IsFading);
         Assert.Equal(FPSPlayer.BlockedKick, f.Vitals.PainKickBlend);
@@ -132,7 +148,7 @@ public sealed class VitalsTests
         Assert.False(f.Vitals.blockState);
 
         attacker.Transform.Position = f.Body.Transform.Position + new Vector3(0f, 0f, -5f);
-        f.Vitals.ApplyDamage(40f, attacker, true);
+        Blows.Hit(f.Vitals, 40f, attacker, true);
         Assert.True(tint.IsFading);
         Assert.Equal(FPSPlayer.MaxKick, f.Vitals.PainKickBlend);
     }
@@ -141,7 +157,7 @@ public sealed class VitalsTests
     public void The_pain_tint_fades_out_after_a_hit()
     {
         using var f = new PlayerFixture();
-        f.Vitals.ApplyDamage(8f, null, false);
+        Blows.Hit(f.Vitals, 8f, null, false);
         var tint = f.Vitals.PainFadeObj!.GetComponent<PainFade>()!;
         f.Headless.RunFrames(1);
         var early = tint.Alpha;
@@ -157,14 +173,14 @@ public sealed class VitalsTests
         using var f = new PlayerFixture();
         var friend = f.Host.CreateObject("Friend");
         friend.AddComponent(new CompanionProbe());
-        f.Vitals.ApplyDamage(40f, friend, false);
+        Blows.Hit(f.Vitals, 40f, friend, false);
         Assert.Equal(100f, f.Vitals.hitPoints);
         GameSession.Of(f.Host).Mode = GameMode.TeamDeathmatch;
         f.Vitals.LoadOutHandlerScript = new GateProbe();
-        f.Vitals.ApplyDamage(40f, null, false);
+        Blows.Hit(f.Vitals, 40f, null, false);
         Assert.Equal(100f, f.Vitals.hitPoints);
         GameSession.Of(f.Host).Mode = GameMode.Campaign;
-        f.Vitals.ApplyDamage(40f, null, false);
+        Blows.Hit(f.Vitals, 40f, null, false);
         Assert.True(f.Vitals.hitPoints < 100f);
     }
 
@@ -173,14 +189,14 @@ public sealed class VitalsTests
     {
         using var f = new PlayerFixture();
         f.Vitals.die = PlayerFixture.Clip("die");
-        f.Vitals.ApplyDamage(1000f, null, false);
+        Blows.Hit(f.Vitals, 1000f, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played("die"));
         var hp = f.Vitals.hitPoints;
-        f.Vitals.ApplyDamage(1000f, null, false);
+        Blows.Hit(f.Vitals, 1000f, null, false);
         Assert.Equal(hp, f.Vitals.hitPoints);
         f.Vitals.showHpUnderZero = false;
-        f.Vitals.ApplyDamage(1f, null, false);
+        Blows.Hit(f.Vitals, 1f, null, false);
         Assert.Equal(0f, f.Vitals.hitPoints);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played("die"));

@@ -5,6 +5,7 @@ using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
+using Fireline.Game.Tests.Combat;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 
@@ -36,7 +37,7 @@ public sealed class ExplosiveTests
         var soldier = SoldierDummy.Create(rig.Host, High + new Vector3(distance, 0f, 0f));
         rig.Headless.RunFrames(2);
 
-        barrel.ApplyDamage(barrel.hitPoints);
+        Blows.Hit(barrel, barrel.hitPoints);
         rig.Headless.RunSeconds(0.5f);
 
         Assert.Equal(expected, soldier.Total, 2);
@@ -55,7 +56,7 @@ public sealed class ExplosiveTests
         wall.AddComponent(new BoxCollider { Size = Vector3.One });
         rig.Headless.RunFrames(2);
 
-        barrel.ApplyDamage(barrel.hitPoints);
+        Blows.Hit(barrel, barrel.hitPoints);
         rig.Headless.RunSeconds(0.5f);
 
         Assert.Empty(soldier.Hits);
@@ -77,7 +78,7 @@ public sealed class ExplosiveTests
         rig.Headless.RunFrames(2);
         barrel.Transform.Position = rig.Vitals.Transform.Position + new Vector3(0f, 0f, distance);
 
-        barrel.ApplyDamage(barrel.hitPoints);
+        Blows.Hit(barrel, barrel.hitPoints);
         rig.Headless.RunSeconds(0.4f);
 
         Assert.Equal(expected, rig.Vitals.hitPoints, 0);
@@ -93,7 +94,7 @@ public sealed class ExplosiveTests
         var outOfReach = Barrel(rig, High + new Vector3(12f, 0f, 0f));
         rig.Headless.RunFrames(2);
 
-        first.ApplyDamage(first.hitPoints);
+        Blows.Hit(first, first.hitPoints);
         rig.Headless.RunSeconds(1f);
 
         Assert.True(near.detonated);
@@ -107,7 +108,7 @@ public sealed class ExplosiveTests
         using var rig = new ArmedPlayer();
         var barrel = Barrel(rig, Far);
         rig.Headless.RunFrames(2);
-        barrel.ApplyDamage(500f);
+        Blows.Hit(barrel, 500f);
 
         Assert.True(rig.Headless.RunUntil(() => barrel.GameObject.IsDestroyed, 60 * 20));
         Assert.True(barrel.audioPlayed);
@@ -124,7 +125,7 @@ public sealed class ExplosiveTests
         rig.Headless.RunFrames(2);
         Assert.InRange(Vector3.Distance(soldier.Transform.Position, mine.Transform.Position), 0f, 1.5f * mine.radius);
 
-        mine.ApplyDamage(1f);
+        Blows.Hit(mine, 1f);
         rig.Headless.RunSeconds(0.5f);
 
         Assert.Equal(mine.explosionDamage, soldier.Total);

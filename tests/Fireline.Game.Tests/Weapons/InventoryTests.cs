@@ -2,6 +2,7 @@ using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
+using Fireline.Game.Tests.Combat;
 
 namespace Fireline.Game.Tests.Weapons;
 
@@ -112,12 +113,12 @@ public sealed class InventoryTests
         var full = rig.Vitals.hitPoints;
 
         rig.Headless.RunSeconds(2.8f);
-        rig.Vitals.ApplyDamage(10f, null, false);
+        Blows.Hit(rig.Vitals, 10f, null, false);
         Assert.Equal(full, rig.Vitals.hitPoints);
         Assert.Equal(Arsenal.Pistol, rig.Weapons.currentWeapon);
 
         rig.Headless.RunSeconds(0.6f);
-        rig.Vitals.ApplyDamage(10f, null, false);
+        Blows.Hit(rig.Vitals, 10f, null, false);
         Assert.True(rig.Vitals.hitPoints < full);
         Assert.Equal(rig.Weapons.WeaponOrderNumber[1], rig.Weapons.currentWeapon);
         Assert.False(chooserObject.ActiveSelf);

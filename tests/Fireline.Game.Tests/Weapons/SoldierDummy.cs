@@ -7,7 +7,7 @@ using Fireline.Platform.Physics;
 namespace Fireline.Game.Tests.Weapons;
 
 /// <summary>A soldier's body on layer 13 that records every hit it takes.</summary>
-internal sealed class SoldierDummy : Component, ISoldierDamage
+internal sealed class SoldierDummy : Component, IDamageable, ICompanionMarker
 {
     public readonly record struct Hit(float Damage, bool IsPlayer, bool IsExplosion);
 
@@ -29,6 +29,11 @@ internal sealed class SoldierDummy : Component, ISoldierDamage
         return obj.AddComponent(new SoldierDummy());
     }
 
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, GameObject? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce) =>
-        Hits.Add(new Hit(damage, isPlayer, isExplosion));
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
+    {
+        if (!IsAIEnabled && damage.Has(DamageFlags.LiveTargetsOnly))
+            return false;
+        Hits.Add(new Hit(damage.Amount, damage.ByPlayer, damage.IsBlast));
+        return true;
+    }
 }

@@ -4,7 +4,6 @@ using Fireline.Game.Combat;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Mission;
-using Fireline.Game.Player;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -17,13 +16,11 @@ namespace Fireline.Game.Combat.Explosives;
 /// The blast hurts what it can see within its radius, less with distance, pushes bodies and sets off other
 /// explosives; afterwards a scene object removes itself and a pooled one goes back to its pool.
 /// </summary>
-public sealed class ExplosiveObject : Component, IPropDamage
+public sealed class ExplosiveObject : Component, IDamageable
 {
     public const int MaxTargets = 64;
     public const float UpwardsModifier = 3f;
     public const float CleanupCheckSeconds = 0.2f;
-    public const float PlayerDamageDivisor = 5f;
-    public const float PlayerDamageFloor = 10f;
 
     public bool IsRocket;
     public float hitPoints = 100f;
@@ -56,10 +53,18 @@ public sealed class ExplosiveObject : Component, IPropDamage
     public static float DamageAt(float explosionDamage, float radius, float distance) =>
         explosionDamage * Math.Clamp(1f - distance / radius, 0f, 1f);
 
-    public void ApplyDamage(float damage)
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
-        hitPoints -= damage;
-        if (hitPoints > 0f || detonated)
+        hitPoints -= damage.Amount;
+        if (hitPoints <= 0f)
+            SetOff();
+        return true;
+    }
+
+    /// <summary>Blows up now, whatever the hit points: a burnt-down fuse, a warhead at its target.</summary>
+    public void SetOff()
+    {
+        if (detonated)
             return;
         detonated = true;
         StartCoroutine(Detonate());
@@ -117,23 +122,7 @@ public sealed class ExplosiveObject : Component, IPropDamage
             explosionDamageAmt = DamageAt(explosionDamage, radius, length);
             if (explosionDamageAmt < 1f || hit.Collider != target)
                 continue;
-            var obj = target.GameObject;
-            switch (obj.Layer)
-            {
-                case 0:
-                    obj.GetComponent<IPropDamage>()?.ApplyDamage(explosionDamageAmt);
-                    break;
-                case 11:
-                    var player = obj.GetComponentInParent<FPSPlayer>();
-                    var share = explosionDamageAmt / PlayerDamageDivisor;
-                    if (player != null && player.hitPoints - share >= PlayerDamageFloor)
-                        player.ApplyDamage(share, null, false);
-                    break;
-                case 13:
-                    obj.GetComponent<ISoldierDamage>()?.ApplyDamage(explosionDamageAmt, Vector3.Zero, centre, GameObject, false, true, null, 0f);
-                    obj.GetComponent<IHitZoneDamage>()?.ApplyDamage(explosionDamageAmt, Vector3.Zero, centre, GameObject, false, true);
-                    break;
-            }
+            Damage.Deal(target, new DamageRecord(explosionDamageAmt, IsRocket ? DamageKind.Rocket : DamageKind.Explosion, Inflictor: GameObject, Origin: centre, Flags: DamageFlags.SparesPlayer));
             hitRigidbody = target.AttachedRigidbody;
             hitRigidbody?.AddExplosionForce(blastForce * hitRigidbody.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
         }

@@ -28,6 +28,6 @@ public sealed class GrenadeObject : Component
         var explosive = ExplosiveObjectComponent;
         if (explosive == null || explosive.detonated || Time.Time <= startTime + fuseTimeAmt)
             return;
-        explosive.ApplyDamage(explosive.hitPoints + 1f);
+        explosive.SetOff();
     }
 }

@@ -4,7 +4,6 @@ using Fireline.Game.Combat;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Mission;
-using Fireline.Game.Player;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -17,7 +16,7 @@ namespace Fireline.Game.Combat.Explosives;
 /// child sphere. Stepping into the sphere beeps and blows the mine; a shot or a blast blows it at once. The blast
 /// deals its full damage to everything in sight within one and a half radii.
 /// </summary>
-public sealed class MineExplosion : Component, IPropDamage
+public sealed class MineExplosion : Component, IDamageable
 {
     public const string DetonateRoutine = "Detonate";
     public const int MaxTargets = 64;
@@ -54,14 +53,15 @@ public sealed class MineExplosion : Component, IPropDamage
     private WaitForSeconds? _delay;
     private WaitForSeconds? _cleanupWait;
 
-    public void ApplyDamage(float damage)
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
         if (isRadiusCollider || detonated)
-            return;
+            return true;
         detonated = true;
         SetSphere(false);
         StartCoroutine(DetonateRoutine);
         StartCoroutine(CleanUp());
+        return true;
     }
 
     public IEnumerator Detonate()
@@ -153,20 +153,7 @@ public sealed class MineExplosion : Component, IPropDamage
             var length = toMine.Length();
             if (length > 0.00001f && (!physics.Raycast(from, toMine / length, out var hit, length + 0.05f, blastMask, QueryTriggerInteraction.Ignore) || hit.Collider != box))
                 continue;
-            var obj = target.GameObject;
-            switch (obj.Layer)
-            {
-                case 13:
-                    obj.GetComponent<ISoldierDamage>()?.ApplyDamage(explosionDamage, Vector3.Zero, centre, null, false, true, null, 0f);
-                    obj.GetComponent<IHitZoneDamage>()?.ApplyDamage(explosionDamage, Vector3.Zero, centre, null, false, true);
-                    break;
-                case 11:
-                    obj.GetComponentInParent<FPSPlayer>()?.ApplyDamage(explosionDamage, null, false);
-                    break;
-                case 0:
-                    obj.GetComponent<IPropDamage>()?.ApplyDamage(explosionDamage);
-                    break;
-            }
+            Damage.Deal(target, new DamageRecord(explosionDamage, DamageKind.Mine, Inflictor: GameObject, Origin: centre));
             var body = target.AttachedRigidbody;
             body?.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
         }

@@ -13,7 +13,6 @@ public sealed class RocketMovementController : Component
 {
     public const float Speed = 50f;
     public const float LifeSeconds = 2f;
-    public const float WarheadDamage = 5000f;
     public const string FleshTag = "Flesh";
     public const string DirtTag = "Dirt";
     public const string EnemySoldierTag = "enemy_soldier";
@@ -52,7 +51,7 @@ public sealed class RocketMovementController : Component
                     mesh.Enabled = false;
                 if (Transform.ChildCount > 0)
                     Transform.GetChild(0).GameObject.SetActive(false);
-                GetComponent<ExplosiveObject>()?.ApplyDamage(WarheadDamage);
+                GetComponent<ExplosiveObject>()?.SetOff();
             }
         }
         Transform.Position = VectorUtil.MoveTowards(Transform.Position, target, Speed * Time.DeltaTime);

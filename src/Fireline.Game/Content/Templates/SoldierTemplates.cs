@@ -72,7 +72,7 @@ public static class SoldierTemplates
     private static Template Soldier(string name, Role role) => new(name, root => BuildSoldier(root, role))
     {
         PoolCapacity = SoldierPoolCapacity,
-        Refresh = root => root.GetComponent<CharacterDamage>()?.EndLife(),
+        Refresh = root => root.GetComponent<SoldierVitals>()?.EndLife(),
     };
 
     private static void BuildSoldier(GameObject root, Role role)
@@ -135,7 +135,7 @@ public static class SoldierTemplates
             muzzleFlash = body.MuzzleFlash,
             firesnd = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
         });
-        root.AddComponent(new CharacterDamage
+        root.AddComponent(new SoldierVitals
         {
             IsCompanion = companion,
             MyHead = body.Head,

@@ -1,3 +1,4 @@
+using Fireline.Game.Combat;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
@@ -8,7 +9,7 @@ namespace Fireline.Game.Content.Templates;
 /// The player's hit points and lives until the real vitals take their place: lives and armour from the
 /// profile, damage, and the death handed to the game state.
 /// </summary>
-public sealed class StandInPlayerVitals : Component, IPlayerVitals
+public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 {
     public const int DefaultLives = 1;
     public const float DefaultArmour = 100f;
@@ -35,13 +36,14 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals
         StartStep();
     }
 
-    public void ApplyDamage(float damage)
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
         if (IsDead)
-            return;
-        hitPoints -= damage;
+            return true;
+        hitPoints -= damage.Amount;
         if (IsDead)
             GameState?.CallGameFail();
+        return true;
     }
 
     protected override void Awake()

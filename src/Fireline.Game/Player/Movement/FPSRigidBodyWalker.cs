@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Controls;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
@@ -440,8 +441,8 @@ public sealed class FPSRigidBodyWalker : Component
             _landSoundArmed = false;
         }
         var damage = FallDamageFor(lastFallHeight);
-        if (damage > 0f)
-            FPSPlayerComponent?.ApplyDamage(damage, null, false);
+        if (damage > 0f && FPSPlayerComponent != null)
+            Damage.Deal(FPSPlayerComponent.GameObject, new DamageRecord(damage, DamageKind.Fall));
     }
 
     private void UpdateWater()
@@ -472,7 +473,7 @@ public sealed class FPSRigidBodyWalker : Component
         }
         if (now >= _nextDrownTime)
         {
-            vitals.ApplyDamage(drownDamage, null, false);
+            Damage.Deal(vitals.GameObject, new DamageRecord(drownDamage, DamageKind.Drowning));
             _nextDrownTime = now + DrownTickSeconds;
         }
     }

@@ -498,32 +498,12 @@ public sealed class WeaponBehavior : Component, IHeldWeapon, Mission.IOwnableWea
         damageAmt = meleeActive && !IsMelee ? offhandMeleeDamage : damage;
         var obj = hit.GameObject;
         var camPos = mainCamTransform?.Position ?? Transform.Position;
-        switch (obj.Layer)
-        {
-            case 13:
-                if (obj.GetComponent<ISoldierDamage>() is { IsAIEnabled: true } soldier)
-                {
-                    soldier.ApplyDamage(damageAmt, directionArg, camPos, GameObject, true, false, null, 0f);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                if (obj.GetComponent<IHitZoneDamage>() is { IsAIEnabled: true } zone)
-                {
-                    zone.ApplyDamage(damageAmt, directionArg, camPos, GameObject, true, false);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                break;
-            case 0:
-            case 1:
-                if (obj.GetComponent<IPropDamage>() is { } prop)
-                {
-                    prop.ApplyDamage(damageAmt);
-                    FPSPlayerComponent?.UpdateHitTime();
-                }
-                break;
-        }
+        var melee = meleeActive || IsMelee;
+        var blow = new DamageRecord(damageAmt, melee ? DamageKind.Melee : DamageKind.Bullet, DamageCredit.Player, FPSPlayerComponent?.GameObject, GameObject, camPos, directionArg, Flags: DamageFlags.LiveTargetsOnly);
+        if (Damage.Deal(obj, blow))
+            FPSPlayerComponent?.UpdateHitTime();
         if (isSecondCast || WeaponEffectsComponent == null)
             return;
-        var melee = meleeActive || IsMelee;
         if (obj.CompareTag(FleshTag))
         {
             hitCount++;

@@ -19,7 +19,7 @@ namespace Fireline.Game.Soldiers;
 /// reports the death: an enemy to the wave system, a companion to the start-up. A replacement enemy in team
 /// deathmatch is protected and blinks for 301 frames.
 /// </summary>
-public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMarker, ISoldierDamage
+public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarker, IDamageable
 {
     public const float DamageReactionFraction = 0.65f;
     public const float BackstabFactor = 64f;
@@ -73,7 +73,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
 
     private readonly List<Collider> _colliders = new(16);
     private readonly List<Collider> _pickupColliders = new(2);
-    private readonly List<CharacterDamage> _soldiersInside = new(2);
+    private readonly List<SoldierVitals> _soldiersInside = new(2);
     private int _ragdollState;
     private float _ragdollSince;
     private const int RagdollOff = 1;
@@ -96,80 +96,19 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
 
     public bool IsAIEnabled => AIComponent is { Enabled: true } && !IsDead;
 
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, GameObject? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
+    public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
-        if (IsDead || hitPoints <= 0f)
-            return;
-        if (!GameSession.Of(Host).IsCampaign && !CanGetDamage)
-            return;
-        if (isPlayer && IsCompanion)
-            return;
-        if (IsCompanion && attacker != null && attacker.GetComponentInParent<CharacterDamage>() is { IsCompanion: true })
-            return;
-
-        var ai = AIComponent;
-        if (ai != null && !ai.damaged && !ai.huntPlayer && hitPoints < DamageReactionFraction * initialHitPoints && !isExplosion && attacker != null)
-            TurnOnAttacker(ai, attacker, isPlayer);
-
-        var h = hitPoints - 2f * damage;
-        if (h <= 0f)
-        {
-            hitPoints = 0f;
-        }
-        else if (isPlayer && ai is { playerIsBehind: true } && ai.Player is { HoldsMeleeWeapon: true })
-        {
-            hitPoints -= BackstabFactor * damage;
-            if (sloMoBackstab)
-                ai.Player.StartBulletTime(sloMoBackstabTime);
-        }
+        var fighting = IsAIEnabled;
+        if (!fighting && damage.Has(DamageFlags.LiveTargetsOnly))
+            return false;
+        if (damage.Has(DamageFlags.KillsOutright))
+            DieOutright();
         else
-        {
-            hitPoints = h;
-        }
-
-        attackerPos2 = attackerPos;
-        attackDir2 = attackDir;
-        explosionCheck = isExplosion;
-        if (ai != null)
-            ai.attackedTime = Time.Time;
-        if (hitPoints > 0f)
-            return;
-
-        IsDead = true;
-        RunOnDie();
-        ai?.StopVoice();
-        DeathSystem?.PlaySound();
-        if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
-            ai?.Player?.StartBulletTime(sloMoDeathTime);
-        if (bodies.Count < 2)
-        {
-            Die();
-            return;
-        }
-        if (!ragdollActive)
-        {
-            if (isPlayer)
-                Host.Services.Get<MissionState>()?.CountSoldierKilledByPlayer();
-            RagDollDie(hitBody, bodyForce);
-        }
+            Hurt(damage, zone as HitZone);
+        return fighting;
     }
 
-    /// <summary>Killed outright by the air strike: the hit points stay, and the explosion is shown at the body.</summary>
-    public void DieWithAirStrike()
-    {
-        if (IsDead)
-            return;
-        IsDead = true;
-        RunOnDie();
-        AIComponent?.StopVoice();
-        if (bodies.Count < 2)
-            Die();
-        else if (!ragdollActive)
-            RagDollDie(MyHead, 5f);
-        WaveSystemScript?.ExplosionEffect(Transform.Position);
-    }
-
-    public void RagDollDie(Rigidbody? hitBody, float bodyForce)
+    public void RagDollDie(Rigidbody? hitBody)
     {
         SoldierSounds.PlayClipAt(Host, dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
         var ai = AIComponent;
@@ -265,7 +204,95 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             Blink();
     }
 
-    private void TurnOnAttacker(AI ai, GameObject attacker, bool isPlayer)
+    private void Hurt(in DamageRecord damage, HitZone? zone)
+    {
+        if (IsDead || hitPoints <= 0f)
+            return;
+        if (!GameSession.Of(Host).IsCampaign && !CanGetDamage)
+            return;
+        var isPlayer = damage.ByPlayer;
+        if (isPlayer && IsCompanion)
+            return;
+        var attacker = damage.Attacker;
+        if (IsCompanion && attacker != null && attacker.GetComponentInParent<SoldierVitals>() is { IsCompanion: true })
+            return;
+
+        var isBlast = damage.IsBlast;
+        var ai = AIComponent;
+        if (ai != null && !ai.damaged && !ai.huntPlayer && hitPoints < DamageReactionFraction * initialHitPoints && !isBlast && (isPlayer || attacker != null))
+            TurnOnAttacker(ai, attacker, isPlayer);
+
+        var h = hitPoints - 2f * damage.Amount;
+        if (h <= 0f)
+        {
+            hitPoints = 0f;
+        }
+        else if (isPlayer && ai is { playerIsBehind: true } && ai.Player is { HoldsMeleeWeapon: true })
+        {
+            hitPoints -= BackstabFactor * damage.Amount;
+            if (sloMoBackstab)
+                ai.Player.StartBulletTime(sloMoBackstabTime);
+        }
+        else
+        {
+            hitPoints = h;
+        }
+
+        attackerPos2 = damage.Origin;
+        attackDir2 = damage.Direction;
+        explosionCheck = isBlast;
+        if (ai != null)
+            ai.attackedTime = Time.Time;
+        if (hitPoints > 0f)
+            return;
+
+        IsDead = true;
+        RunOnDie();
+        ai?.StopVoice();
+        DeathSystem?.PlaySound();
+        if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
+            ai?.Player?.StartBulletTime(sloMoDeathTime);
+        if (bodies.Count < 2)
+        {
+            Die();
+        }
+        else if (!ragdollActive)
+        {
+            if (isPlayer)
+                Host.Services.Get<MissionState>()?.CountSoldierKilledByPlayer();
+            RagDollDie(damage.Body);
+        }
+        // Only the blow that kills is a head shot.
+        if (isPlayer && !isBlast && zone is { HeadShotClip: not null, HeadShotScored: false })
+            ScoreHeadShot(zone);
+    }
+
+    private void ScoreHeadShot(HitZone zone)
+    {
+        zone.HeadShotScored = true;
+        Host.Services.Get<MissionState>()?.CountHeadShot();
+        SoldierSounds.PlayClipAt(Host, zone.HeadShotClip, zone.Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
+        var player = AIComponent?.Player;
+        if (player != null && player.GameObject.ActiveInHierarchy && zone.SloMoKillChance > 0f && Random.Value <= zone.SloMoKillChance)
+            player.StartBulletTime(zone.SloMoSeconds);
+    }
+
+    /// <summary>Killed outright by the air strike: the hit points stay, and the explosion is shown at the body.</summary>
+    private void DieOutright()
+    {
+        if (IsDead)
+            return;
+        IsDead = true;
+        RunOnDie();
+        AIComponent?.StopVoice();
+        if (bodies.Count < 2)
+            Die();
+        else if (!ragdollActive)
+            RagDollDie(MyHead);
+        WaveSystemScript?.ExplosionEffect(Transform.Position);
+    }
+
+    private void TurnOnAttacker(AI ai, GameObject? attacker, bool isPlayer)
     {
         if (isPlayer)
         {
@@ -279,7 +306,7 @@ public sealed class CharacterDamage : Component, ISpawnProtection, ICompanionMar
             ai.damaged = true;
             return;
         }
-        var shooter = attacker.GetComponentInParent<AI>();
+        var shooter = attacker?.GetComponentInParent<AI>();
         if (shooter == null || shooter == ai || shooter.factionNum == ai.factionNum)
             return;
         ai.TargetSoldier(shooter);
