@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Controls;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Input;

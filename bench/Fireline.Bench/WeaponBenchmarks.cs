@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Fireline.Game.Combat;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Content.Weapons;
+using Fireline.Game.Controls;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;

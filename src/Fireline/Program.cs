@@ -4,9 +4,11 @@ using Fireline.Desktop;
 using Fireline.Desktop.Audio;
 using Fireline.Desktop.Input;
 using Fireline.Desktop.UI;
+using Fireline.Game.Controls;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.Storage;
 
@@ -40,6 +42,7 @@ catch (ProfileInUseException inUse)
 using (host)
 {
     SceneCatalog.RegisterAll(host.Scenes);
+    host.Input.UseDefaultBindings(DefaultKeyMap.Create());
     var start = new GameStart(host);
     var openError = start.Open(options);
     if (openError != null)

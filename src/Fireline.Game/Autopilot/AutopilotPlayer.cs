@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Controls;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Soldiers;

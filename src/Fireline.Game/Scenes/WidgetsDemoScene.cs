@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Audio;
+using Fireline.Game.Controls;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;

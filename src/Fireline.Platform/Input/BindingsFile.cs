@@ -22,37 +22,36 @@ public static class BindingsFile
         """;
 
     /// <summary>Reads the file in the folder, or writes the defaults there when it is missing.</summary>
-    public static InputBindings LoadOrCreate(string folder, Log log)
+    public static InputBindings LoadOrCreate(string folder, InputBindings defaults, Log log)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
             if (!File.Exists(path))
             {
-                var defaults = InputBindings.CreateDefault();
                 Directory.CreateDirectory(folder);
                 File.WriteAllText(path, Format(defaults));
                 log.Info($"Wrote the default controls to {path}; edit it to change them.");
-                return defaults;
+                return defaults.Clone();
             }
-            return Parse(File.ReadAllText(path), log, path);
+            return Parse(File.ReadAllText(path), defaults, log, path);
         }
         catch (IOException error)
         {
             log.Warning($"Could not read the controls file {path} ({error.Message}); using the default controls.");
-            return InputBindings.CreateDefault();
+            return defaults.Clone();
         }
         catch (UnauthorizedAccessException error)
         {
             log.Warning($"Could not read the controls file {path} ({error.Message}); using the default controls.");
-            return InputBindings.CreateDefault();
+            return defaults.Clone();
         }
     }
 
     /// <summary>The defaults with every control the text names replaced by what it says.</summary>
-    public static InputBindings Parse(string text, Log log, string sourceName = FileName)
+    public static InputBindings Parse(string text, InputBindings defaults, Log log, string sourceName = FileName)
     {
-        var bindings = InputBindings.CreateDefault();
+        var bindings = defaults.Clone();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {

@@ -20,7 +20,7 @@ public sealed class InputSystem : IHostModule
     private readonly PointerInput[] _pointers = new PointerInput[MaxPointers];
     private readonly PointerInput[] _codePointers = new PointerInput[MaxPointers];
     private Control[] _controls = new Control[64];
-    private InputBindings _bindings = InputBindings.CreateDefault();
+    private InputBindings _bindings = new();
     private int[] _buttonBindingSlots = [];
     private int[] _axisBindingSlots = [];
     private int _pointerCount;
@@ -36,6 +36,9 @@ public sealed class InputSystem : IHostModule
     /// <summary>What the devices report; code may write it directly to stand in for a keyboard, mouse or pad.</summary>
     public RawInputState Raw { get; } = new();
 
+    /// <summary>The game's own controls, which a bindings file changes control by control; none until the game gives them.</summary>
+    public InputBindings DefaultBindings { get; private set; } = new();
+
     public InputBindings Bindings
     {
         get => _bindings;
@@ -44,6 +47,13 @@ public sealed class InputSystem : IHostModule
             _bindings = value;
             BindSlots();
         }
+    }
+
+    /// <summary>Takes the game's controls as the defaults and binds a copy of them.</summary>
+    public void UseDefaultBindings(InputBindings defaults)
+    {
+        DefaultBindings = defaults;
+        Bindings = defaults.Clone();
     }
 
     /// <summary>The game wants the mouse cursor hidden and captured for mouse look (during play, not while paused).</summary>

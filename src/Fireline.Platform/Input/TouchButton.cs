@@ -9,7 +9,7 @@ public sealed class TouchButton : Component, IGraphic, IPointerDownHandler, IPoi
     private const int NoPointer = int.MinValue;
     private int _pointer = NoPointer;
 
-    public string Control { get; set; } = InputNames.Fire;
+    public required string Control { get; init; }
 
     public IconKind Icon { get; set; }
 

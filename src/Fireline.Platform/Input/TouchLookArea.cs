@@ -3,15 +3,15 @@ using Fireline.Platform.UI;
 
 namespace Fireline.Platform.Input;
 
-/// <summary>A drag area for looking around: a finger's movement feeds "Mouse X" and "Mouse Y" (up is positive) for that frame.</summary>
+/// <summary>A drag area for looking around: a finger's movement feeds two named axes (up is positive) for that frame, as a mouse's does.</summary>
 public sealed class TouchLookArea : Component, IGraphic, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private const int NoPointer = int.MinValue;
     private int _pointer = NoPointer;
 
-    public string HorizontalAxis { get; set; } = InputNames.MouseX;
+    public required string HorizontalAxis { get; init; }
 
-    public string VerticalAxis { get; set; } = InputNames.MouseY;
+    public required string VerticalAxis { get; init; }
 
     /// <summary>Axis units per canvas unit dragged; the mouse's default is 0.1 per pixel.</summary>
     public float Sensitivity { get; set; } = InputBindings.DefaultMouseScale;

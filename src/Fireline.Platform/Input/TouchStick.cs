@@ -16,9 +16,9 @@ public sealed class TouchStick : Component, IGraphic, IPointerDownHandler, IDrag
     private Vector2 _centerScreen;
     private Vector2 _knobScreen;
 
-    public string HorizontalAxis { get; set; } = InputNames.JoystickMoveX;
+    public required string HorizontalAxis { get; init; }
 
-    public string VerticalAxis { get; set; } = InputNames.JoystickMoveY;
+    public required string VerticalAxis { get; init; }
 
     /// <summary>Full deflection, in canvas units.</summary>
     public float Radius { get; set; } = 110f;

@@ -2,9 +2,11 @@ using Fireline.Desktop.Audio;
 using Fireline.Desktop.Input;
 using Fireline.Desktop.Tests.Rendering;
 using Fireline.Desktop.UI;
+using Fireline.Game.Controls;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Input;
 using Raylib_cs;
 
 namespace Fireline.Desktop.Tests.UI;
@@ -32,6 +34,7 @@ public sealed class WidgetsWindowTests : IDisposable
         using (var host = new GameHost(new HostOptions { LogSink = log, ProfileDirectory = _folder }))
         {
             SceneCatalog.RegisterAll(host.Scenes);
+            host.Input.UseDefaultBindings(DefaultKeyMap.Create());
             host.StartScene(WidgetsDemoScene.Name);
             code = DesktopHost.Run(host, new DesktopOptions
             {

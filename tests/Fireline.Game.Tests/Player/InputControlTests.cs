@@ -1,3 +1,4 @@
+using Fireline.Game.Controls;
 using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Input;
 

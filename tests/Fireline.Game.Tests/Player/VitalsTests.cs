@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Combat;
+using Fireline.Game.Controls;
 using Fireline.Game.Hud;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;

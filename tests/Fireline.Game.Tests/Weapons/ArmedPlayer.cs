@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Content.Weapons;
+using Fireline.Game.Controls;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;

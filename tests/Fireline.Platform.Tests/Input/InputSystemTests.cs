@@ -5,77 +5,37 @@ namespace Fireline.Platform.Tests.Input;
 
 public class InputSystemTests
 {
-    [Theory]
-    [InlineData(InputKey.W, InputNames.Forward)]
-    [InlineData(InputKey.A, InputNames.Left)]
-    [InlineData(InputKey.S, InputNames.Back)]
-    [InlineData(InputKey.D, InputNames.Right)]
-    [InlineData(InputKey.MouseLeft, InputNames.Fire)]
-    [InlineData(InputKey.MouseRight, InputNames.Zoom)]
-    [InlineData(InputKey.R, InputNames.Reload)]
-    [InlineData(InputKey.Space, InputNames.Jump)]
-    [InlineData(InputKey.C, InputNames.Crouch)]
-    [InlineData(InputKey.LeftShift, InputNames.Sprint)]
-    [InlineData(InputKey.Escape, InputNames.Pause)]
-    [InlineData(InputKey.Digit3, "Select Weapon 3")]
-    [InlineData(InputKey.Digit0, "Select Weapon 0")]
-    [InlineData(InputKey.PadA, InputNames.Jump)]
-    [InlineData(InputKey.PadStart, InputNames.Pause)]
-    public void AKeyHeldOverFramesGivesOnePressOneReleaseAndHeldInBetween(InputKey key, string control)
+    [Fact]
+    public void TheGamesDefaultsAreBoundAsACopyThatKeysDrive()
     {
         using var headless = TestHosts.Create();
         var input = headless.Host.Input;
-        var seen = new List<string>();
-        void Frame(bool down)
-        {
-            input.Raw.SetKey(key, down);
-            headless.RunFrames(1);
-            seen.Add($"{(input.GetButton(control) ? "H" : "-")}{(input.GetButtonDown(control) ? "P" : "-")}{(input.GetButtonUp(control) ? "R" : "-")}");
-        }
+        var defaults = new InputBindings();
+        defaults.SetButton("Jump", InputKey.Space, InputKey.PadA);
+        defaults.SetAxis("Look X", new AxisBinding("Look X", InputAxisSource.MouseX, 0.5f));
 
-        Frame(false);
-        Frame(true);
-        Frame(true);
-        Frame(false);
-        Frame(false);
+        input.UseDefaultBindings(defaults);
+        input.Bindings.SetButton("Jump", InputKey.J);
+        input.Raw.SetKey(InputKey.J, true);
+        input.Raw.SetAxis(InputAxisSource.MouseX, 10f);
+        headless.RunFrames(1);
 
-        Assert.Equal(["---", "HP-", "H--", "--R", "---"], seen);
+        Assert.Same(defaults, input.DefaultBindings);
+        Assert.Equal([InputKey.Space, InputKey.PadA], defaults.FindButton("Jump")!.Keys);
+        Assert.True(input.GetButtonDown("Jump"));
+        Assert.Equal(5f, input.GetAxis("Look X"));
     }
 
     [Fact]
-    public void EitherOfTwoKeysHoldsTheButtonAndReleasingOneKeepsItHeld()
+    public void WithoutTheGamesDefaultsNoKeyHoldsAnything()
     {
         using var headless = TestHosts.Create();
         var input = headless.Host.Input;
         input.Raw.SetKey(InputKey.W, true);
         headless.RunFrames(1);
-        input.Raw.SetKey(InputKey.Up, true);
-        headless.RunFrames(1);
-        Assert.False(input.GetButtonDown(InputNames.Forward));
-        input.Raw.SetKey(InputKey.W, false);
-        headless.RunFrames(1);
 
-        Assert.True(input.GetButton(InputNames.Forward));
-        Assert.False(input.GetButtonUp(InputNames.Forward));
-    }
-
-    [Theory]
-    [InlineData(InputAxisSource.MouseX, 25f, InputNames.MouseX, 2.5f)]
-    [InlineData(InputAxisSource.MouseY, -40f, InputNames.MouseY, -4f)]
-    [InlineData(InputAxisSource.MouseWheel, 1f, InputNames.MouseScrollWheel, 0.1f)]
-    [InlineData(InputAxisSource.PadLeftX, -0.75f, InputNames.JoystickMoveX, -0.75f)]
-    [InlineData(InputAxisSource.PadLeftY, 0.5f, InputNames.JoystickMoveY, 0.5f)]
-    [InlineData(InputAxisSource.PadRightX, 0.3f, InputNames.JoystickLookX, 0.3f)]
-    [InlineData(InputAxisSource.PadRightTrigger, 0.9f, InputNames.XboxRightTrigger, 0.9f)]
-    [InlineData(InputAxisSource.PadDpadX, -1f, InputNames.XboxDpadX, -1f)]
-    public void DeviceAxesReachTheirNamedAxesScaledByTheBindings(InputAxisSource source, float raw, string control, float expected)
-    {
-        using var headless = TestHosts.Create();
-        var input = headless.Host.Input;
-        input.Raw.SetAxis(source, raw);
-        headless.RunFrames(1);
-
-        Assert.Equal(expected, input.GetAxis(control), 4);
+        Assert.Empty(input.Bindings.Buttons);
+        Assert.False(input.GetButton("Forward"));
     }
 
     [Theory]
@@ -100,21 +60,21 @@ public class InputSystemTests
         var input = headless.Host.Input;
         headless.RunFrames(1);
 
-        input.SetButton(InputNames.Fire, true);
-        input.PressButton(InputNames.Reload);
-        input.SetAxis(InputNames.JoystickMoveY, 0.8f);
-        Assert.False(input.GetButton(InputNames.Fire));
+        input.SetButton("Fire", true);
+        input.PressButton("Reload");
+        input.SetAxis("Joystick Move Y", 0.8f);
+        Assert.False(input.GetButton("Fire"));
         headless.RunFrames(1);
-        Assert.True(input.GetButtonDown(InputNames.Fire));
-        Assert.True(input.GetButtonDown(InputNames.Reload));
-        Assert.Equal(0.8f, input.GetAxis(InputNames.JoystickMoveY));
+        Assert.True(input.GetButtonDown("Fire"));
+        Assert.True(input.GetButtonDown("Reload"));
+        Assert.Equal(0.8f, input.GetAxis("Joystick Move Y"));
 
         headless.RunFrames(1);
-        Assert.True(input.GetButton(InputNames.Fire));
-        Assert.False(input.GetButtonDown(InputNames.Fire));
-        Assert.False(input.GetButton(InputNames.Reload));
-        Assert.True(input.GetButtonUp(InputNames.Reload));
-        Assert.Equal(0.8f, input.GetAxis(InputNames.JoystickMoveY));
+        Assert.True(input.GetButton("Fire"));
+        Assert.False(input.GetButtonDown("Fire"));
+        Assert.False(input.GetButton("Reload"));
+        Assert.True(input.GetButtonUp("Reload"));
+        Assert.Equal(0.8f, input.GetAxis("Joystick Move Y"));
     }
 
     [Fact]
@@ -122,18 +82,18 @@ public class InputSystemTests
     {
         using var headless = TestHosts.Create();
         var input = headless.Host.Input;
-        var fire = input.Handle(InputNames.Fire);
-        var moveY = input.Handle(InputNames.JoystickMoveY);
+        var fire = input.Handle("Fire");
+        var moveY = input.Handle("Joystick Move Y");
         var seen = new List<string>();
         for (var frame = 0; frame < 4; frame++)
         {
-            input.SetButton(InputNames.Fire, frame is 1 or 2);
-            input.SetAxis(InputNames.JoystickMoveY, frame * 0.25f);
+            input.SetButton("Fire", frame is 1 or 2);
+            input.SetAxis("Joystick Move Y", frame * 0.25f);
             headless.RunFrames(1);
             for (var extra = 0; extra < 40; extra++)
                 input.GetButton($"Extra {frame} {extra}");
             seen.Add($"{input.GetButton(fire)}{input.GetButtonDown(fire)}{input.GetButtonUp(fire)}{input.GetAxis(moveY)}");
-            Assert.Equal($"{input.GetButton(InputNames.Fire)}{input.GetButtonDown(InputNames.Fire)}{input.GetButtonUp(InputNames.Fire)}{input.GetAxis(InputNames.JoystickMoveY)}", seen[^1]);
+            Assert.Equal($"{input.GetButton("Fire")}{input.GetButtonDown("Fire")}{input.GetButtonUp("Fire")}{input.GetAxis("Joystick Move Y")}", seen[^1]);
         }
 
         Assert.Equal(["FalseFalseFalse0", "TrueTrueFalse0.25", "TrueFalseFalse0.5", "FalseFalseTrue0.75"], seen);
@@ -144,7 +104,7 @@ public class InputSystemTests
     {
         using var first = TestHosts.Create();
         using var second = TestHosts.Create();
-        var foreign = first.Host.Input.Handle(InputNames.Fire);
+        var foreign = first.Host.Input.Handle("Fire");
 
         Assert.Throws<ArgumentException>(() => second.Host.Input.GetButton(foreign));
         Assert.Throws<ArgumentException>(() => second.Host.Input.GetAxis(default(InputHandle)));

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fireline.Platform.Core;
+using Fireline.Platform.Input;
 using Fireline.Platform.UI;
 
-namespace Fireline.Platform.Input;
+namespace Fireline.Game.Controls;
 
 /// <summary>
 /// The standard on-screen controls for a mission, laid out for a 1920 × 1080 canvas: a movement stick on the left,
@@ -18,11 +19,11 @@ public static class TouchControls
 
         var look = host.CreateObject("Look Area", root.Transform);
         look.AddComponent(new RectTransform { AnchorMin = new Vector2(0.4f, 0f), AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        look.AddComponent(new TouchLookArea());
+        look.AddComponent(new TouchLookArea { HorizontalAxis = InputNames.MouseX, VerticalAxis = InputNames.MouseY });
 
         var stick = host.CreateObject("Move Stick", root.Transform);
         stick.AddComponent(new RectTransform { AnchorMin = new Vector2(0f, 0.35f), AnchorMax = new Vector2(0.32f, 1f), SizeDelta = Vector2.Zero });
-        stick.AddComponent(new TouchStick());
+        stick.AddComponent(new TouchStick { HorizontalAxis = InputNames.JoystickMoveX, VerticalAxis = InputNames.JoystickMoveY });
 
         Button(root, InputNames.Fire, IconKind.Crosshair, new Vector2(-150f, -190f), 200f, accent: true);
         Button(root, InputNames.Zoom, IconKind.Scope, new Vector2(-370f, -130f), 130f);

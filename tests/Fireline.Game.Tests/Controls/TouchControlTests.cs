@@ -1,15 +1,15 @@
 using System.Numerics;
+using Fireline.Game.Controls;
 using Fireline.Platform.Input;
-using Fireline.Platform.Tests.UI;
 
-namespace Fireline.Platform.Tests.Input;
+namespace Fireline.Game.Tests.Controls;
 
 public class TouchControlTests
 {
     [Fact]
     public void FireButtonHoldsFireWhileTheFingerRestsEvenWhenItSlidesOff()
     {
-        using var ui = new UIFixture();
+        using var ui = new CanvasFixture();
         TouchControls.Build(ui.Canvas);
         ui.Settle();
         var input = ui.Host.Input;
@@ -35,7 +35,7 @@ public class TouchControlTests
     [InlineData(66f, 88f, 0.6f, -0.8f)]
     public void MoveStickDeflectionFeedsTheMoveAxesAndReturnsToZeroOnRelease(float dx, float dy, float x, float y)
     {
-        using var ui = new UIFixture();
+        using var ui = new CanvasFixture();
         TouchControls.Build(ui.Canvas);
         ui.Settle();
         var input = ui.Host.Input;
@@ -54,7 +54,7 @@ public class TouchControlTests
     [Fact]
     public void LookAreaDragIsMouseMovementForThatFrameOnlyWhileTheStickWorksBesideIt()
     {
-        using var ui = new UIFixture();
+        using var ui = new CanvasFixture();
         TouchControls.Build(ui.Canvas);
         ui.Settle();
         var input = ui.Host.Input;

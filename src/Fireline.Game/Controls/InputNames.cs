@@ -1,4 +1,4 @@
-namespace Fireline.Platform.Input;
+namespace Fireline.Game.Controls;
 
 /// <summary>The names of the buttons and axes the player-side code reads.</summary>
 public static class InputNames
