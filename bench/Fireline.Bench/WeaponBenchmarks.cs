@@ -21,7 +21,7 @@ namespace Fireline.Bench;
 public class WeaponBenchmarks
 {
     private HeadlessHost _headless = null!;
-    private WeaponBehavior _gun = null!;
+    private HeldWeapon _gun = null!;
 
     [GlobalSetup(Targets = [nameof(ShotAtWall), nameof(SteadyFireFrame)])]
     public void SetupWall() => Setup(soldier: false);
@@ -41,16 +41,15 @@ public class WeaponBenchmarks
     [Benchmark]
     public int SteadyFireFrame()
     {
-        _gun.bulletsLeft = _gun.bulletsPerClip;
+        Refill();
         _headless.RunFrames(1);
         return _gun.ShotsFired;
     }
 
     private int Shot()
     {
-        _gun.lastFireTime = 0;
-        _gun.nextFireTime = 0;
-        _gun.bulletsLeft = _gun.bulletsPerClip;
+        _gun.ResetFireClock();
+        Refill();
         _gun.Fire();
         return _gun.ShotsFired;
     }
@@ -72,14 +71,16 @@ public class WeaponBenchmarks
         _headless.RunSeconds(2.5f);
         weapons.StartSwitch(Arsenal.Carbine);
         _headless.RunSeconds(1.5f);
-        _gun = weapons.CurrentWeaponBehaviorComponent!;
-        _gun.ammo = int.MaxValue / 2;
-        _gun.shotSpread = 0f;
-        _gun.useViewClimb = false;
-        _gun.useWeaponKick = false;
+        _gun = weapons.Current!;
+        _gun.Magazine.Fill(_gun.Magazine.Loaded, int.MaxValue / 2);
+        _gun.Retune(_gun.Tuning with
+        {
+            Fire = _gun.Tuning.Fire with { Spread = 0f },
+            Recoil = _gun.Tuning.Recoil with { ClimbsView = false, KicksView = false },
+        });
         if (soldier)
         {
-            var camera = _gun.mainCamTransform!;
+            var camera = weapons.Wielder.Camera!;
             var target = host.CreateObject("Soldier");
             target.Layer = 13;
             target.Tag = "Flesh";
@@ -90,10 +91,12 @@ public class WeaponBenchmarks
         host.Input.SetButton(InputNames.Fire, true);
         for (var i = 0; i < 600; i++)
         {
-            _gun.bulletsLeft = _gun.bulletsPerClip;
+            Refill();
             _headless.RunFrames(1);
         }
     }
+
+    private void Refill() => _gun.Magazine.Fill(_gun.Magazine.Tuning.Capacity, _gun.Magazine.Reserve);
 
     private sealed class Dummy : Component, IDamageable
     {

@@ -25,7 +25,7 @@ public static class AutopilotHook
         var root = body.Transform.Parent?.GameObject ?? body;
         // The autopilot plays with the weapons of the armoury; a player of a test scene holding only the stand-in
         // gun gets them.
-        if (root.GetComponentInChildren<PlayerWeapons>(includeInactive: true) == null)
+        if (root.GetComponentInChildren<WeaponInventory>(includeInactive: true) == null)
             Arsenal.Arm(root);
         return body.GetComponent<AutopilotPlayer>() ?? body.AddComponent(new AutopilotPlayer());
     }

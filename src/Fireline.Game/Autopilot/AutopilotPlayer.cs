@@ -58,7 +58,7 @@ public sealed class AutopilotPlayer : Component
 
     public FPSPlayer? Vitals;
     public SmoothMouseLook? Look;
-    public PlayerWeapons? Weapons;
+    public WeaponInventory? Weapons;
     public NPCRegistry? Registry;
 
     /// <summary>The soldier being fought, null while none is in sight.</summary>
@@ -110,7 +110,7 @@ public sealed class AutopilotPlayer : Component
         if (Registry == null || Registry.GameObject.IsDestroyed)
             Registry = Host.FindObjectOfType<NPCRegistry>();
         if (Weapons == null || Weapons.GameObject.IsDestroyed)
-            Weapons = GetComponentInChildren<PlayerWeapons>(includeInactive: true);
+            Weapons = GetComponentInChildren<WeaponInventory>(includeInactive: true);
 
         var now = Time.Time;
         var eye = Look.Transform.Position;
@@ -176,7 +176,7 @@ public sealed class AutopilotPlayer : Component
         var point = AimPoint(target);
         var toTarget = point - eye;
         var distance = toTarget.Length();
-        var blade = Weapons?.CurrentWeaponBehaviorComponent is { IsMelee: true };
+        var blade = Weapons?.Current is { IsMelee: true };
         // At arm's length a blade needs the last step in, straight at the soldier.
         var closing = blade && distance > BladeStrikeMetres;
         input.SetAxis(InputNames.JoystickMoveX, 0f);
@@ -209,8 +209,8 @@ public sealed class AutopilotPlayer : Component
     /// as it goes to one unseen, and the fight starts at arm's length.
     /// </summary>
     private bool OutOfReach(AI target, Vector3 eye) =>
-        Weapons?.CurrentWeaponBehaviorComponent is { IsMelee: true } blade
-        && Vector3.Distance(eye, AimPoint(target)) > blade.range + BladeCloseInMetres;
+        Weapons?.Current is { IsMelee: true } blade
+        && Vector3.Distance(eye, AimPoint(target)) > blade.Tuning.Fire.RangeMetres + BladeCloseInMetres;
 
     private void Advance(InputSystem input, float now, AI? goal)
     {
@@ -340,8 +340,8 @@ public sealed class AutopilotPlayer : Component
     private void ManageWeapon(InputSystem input, float now)
     {
         var weapons = Weapons;
-        var gun = weapons?.CurrentWeaponBehaviorComponent;
-        if (gun == null || weapons!.switching)
+        var gun = weapons?.Current;
+        if (gun == null || weapons!.IsSwitching)
             return;
         var drawnRank = Rank(gun);
         // An empty gun is swapped at once; a better one than the drawn (the rifle refilled at a respawn while the
@@ -349,33 +349,33 @@ public sealed class AutopilotPlayer : Component
         if (now >= _nextSwitch && (drawnRank == Unusable || Target == null || gun.IsMelee))
         {
             var best = BestWeapon(weapons, out var bestRank);
-            if (best != gun.weaponNumber && bestRank < drawnRank && best is > 0 and <= 9)
+            if (best != gun.Number && bestRank < drawnRank && best is > 0 and <= 9)
             {
                 _nextSwitch = now + SwitchPatienceSeconds;
                 input.PressButton(InputNames.SelectWeapon(best));
                 return;
             }
         }
-        var lowWithoutTarget = Target == null && gun.bulletsLeft < gun.bulletsPerClip / 3;
-        if ((gun.bulletsLeft <= 0 || lowWithoutTarget) && gun.ammo > 0 && gun.doReload)
+        var lowWithoutTarget = Target == null && gun.Magazine.Loaded < gun.Magazine.Tuning.Capacity / 3;
+        if ((gun.Magazine.Loaded <= 0 || lowWithoutTarget) && gun.Magazine.Reserve > 0 && gun.Magazine.Tuning.UsesMagazine)
             input.PressButton(InputNames.Reload);
     }
 
     /// <summary>The owned weapon of the best rank, the drawn one winning a tie; its number, or −1 with none usable.</summary>
-    private static int BestWeapon(PlayerWeapons weapons, out int bestRank)
+    private static int BestWeapon(WeaponInventory weapons, out int bestRank)
     {
         var best = -1;
         bestRank = Unusable;
-        var behaviours = weapons.weaponBehaviors;
+        var behaviours = weapons.Weapons;
         for (var i = 0; i < behaviours.Count; i++)
         {
             var weapon = behaviours[i];
-            if (!weapon.haveWeapon || !weapon.cycleSelect)
+            if (!weapon.IsOwned)
                 continue;
             var rank = Rank(weapon);
-            if (rank < bestRank || (rank == bestRank && weapon == weapons.CurrentWeaponBehaviorComponent))
+            if (rank < bestRank || (rank == bestRank && weapon == weapons.Current))
             {
-                best = weapon.weaponNumber;
+                best = weapon.Number;
                 bestRank = rank;
             }
         }
@@ -387,17 +387,17 @@ public sealed class AutopilotPlayer : Component
     /// one, then a rocket launcher (its blast hurts at close range too), then a blade; the empty hands, a grenade or
     /// a gun without cartridges are of no use.
     /// </summary>
-    private static int Rank(WeaponBehavior weapon)
+    private static int Rank(HeldWeapon weapon)
     {
-        if (weapon.unarmed || weapon.IsGernade)
+        if (weapon.Tuning.IsUnarmed || weapon.Tuning.IsGrenade)
             return Unusable;
         if (weapon.IsMelee)
             return 3;
-        if (weapon.bulletsLeft + weapon.ammo <= 0)
+        if (weapon.Magazine.Loaded + weapon.Magazine.Reserve <= 0)
             return Unusable;
-        if (weapon.RocketRpg)
+        if (weapon.Tuning.IsRocketLauncher)
             return 2;
-        return weapon.semiAuto ? 1 : 0;
+        return weapon.Tuning.Fire.Trigger == TriggerMode.SemiAutomatic ? 1 : 0;
     }
 
     private bool Burst(float now)
@@ -416,7 +416,7 @@ public sealed class AutopilotPlayer : Component
     private void HoldFire(InputSystem input, bool fire)
     {
         // A single-shot weapon wants a fresh press for each shot: let go every other frame.
-        var semi = Weapons?.CurrentWeaponBehaviorComponent is { semiAuto: true };
+        var semi = Weapons?.Current?.Tuning.Fire.Trigger == TriggerMode.SemiAutomatic;
         var held = fire && !(semi && _fireHeld);
         _fireHeld = held;
         input.SetButton(InputNames.Fire, held);

@@ -24,7 +24,7 @@ public sealed class MakeCrossHairRed : Component
     public int screen_height_mid;
     public bool IsAutoShootAllowed;
     public Camera? mainCamera;
-    public PlayerWeapons? PlayerWeaponsComponent;
+    public WeaponInventory? PlayerWeaponsComponent;
 
     /// <summary>The crosshair is over a hostile soldier this frame.</summary>
     public bool OverEnemy { get; private set; }
@@ -34,7 +34,7 @@ public sealed class MakeCrossHairRed : Component
         screen_width_mid = (int)(Host.Rendering.ScreenWidth / 2f);
         screen_height_mid = (int)(Host.Rendering.ScreenHeight / 2f);
         IsAutoShootAllowed = Host.Settings.GetInt(ProfileKeys.AutoShoot, 0) == 1;
-        mainCamera ??= PlayerWeaponsComponent?.mainCamTransform?.GameObject.GetComponent<Camera>();
+        mainCamera ??= PlayerWeaponsComponent?.Wielder.Camera?.GameObject.GetComponent<Camera>();
     }
 
     protected override void Update()
@@ -50,7 +50,7 @@ public sealed class MakeCrossHairRed : Component
         }
         if (CrossHairImage != null)
             CrossHairImage.Color = OverEnemy ? Red : UIColor.White;
-        if (OverEnemy && IsAutoShootAllowed && PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent is { IsGernade: false } weapon)
+        if (OverEnemy && IsAutoShootAllowed && PlayerWeaponsComponent?.Current is { Tuning.IsGrenade: false } weapon)
             weapon.Fire();
     }
 }

@@ -19,7 +19,7 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
     public CapsuleCollider? capsule;
 
     /// <summary>The inventory under the camera; found at the first frame, once the weapons are built.</summary>
-    public PlayerWeapons? weapons;
+    public WeaponInventory? weapons;
 
     public float CapsuleHeight => capsule?.Height ?? 2f;
 
@@ -39,9 +39,9 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
 
     public float DropTime => walker?.dropTime ?? -100f;
 
-    public float LastLoudShotTime => weapons?.CurrentWeaponBehaviorComponent?.shootStartTime ?? -100f;
+    public float LastLoudShotTime => weapons?.Current?.LastShotTime ?? -100f;
 
-    public bool HoldsMeleeWeapon => weapons?.CurrentWeaponBehaviorComponent?.IsMelee ?? false;
+    public bool HoldsMeleeWeapon => weapons?.Current?.IsMelee ?? false;
 
     public void StartBulletTime(float durationSeconds)
     {
@@ -56,5 +56,5 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
         capsule ??= GetComponent<CapsuleCollider>();
     }
 
-    protected override void Start() => weapons ??= GetComponentInChildren<PlayerWeapons>(includeInactive: true);
+    protected override void Start() => weapons ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
 }

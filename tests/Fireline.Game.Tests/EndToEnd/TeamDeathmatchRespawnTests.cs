@@ -20,25 +20,25 @@ public sealed class TeamDeathmatchRespawnTests
         using var mission = HeadlessMission.Open(GameMode.TeamDeathmatch, 3, 7, autopilot: false);
         mission.Headless.RunSeconds(2.5f);
         var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
-        var inventory = mission.Host.FindObjectOfType<PlayerWeapons>(includeInactive: true)!;
+        var inventory = mission.Host.FindObjectOfType<WeaponInventory>(includeInactive: true)!;
         inventory.WeaponButtonPressed(slot);
-        Assert.True(mission.Headless.RunUntil(() => !inventory.switching && inventory.currentWeapon == weapon, 120));
-        var guns = Enumerable.Range(Arsenal.Carbine, Arsenal.Launcher - Arsenal.Carbine + 1).Select(n => inventory.Behaviour(n)!).ToList();
-        var full = guns.Select(g => (g.bulletsLeft, g.ammo)).ToList();
+        Assert.True(mission.Headless.RunUntil(() => !inventory.IsSwitching && inventory.CurrentNumber == weapon, 120));
+        var guns = Enumerable.Range(Arsenal.Carbine, Arsenal.Launcher - Arsenal.Carbine + 1).Select(n => inventory.Weapon(n)!).ToList();
+        var full = guns.Select(g => (g.Magazine.Loaded, g.Magazine.Reserve)).ToList();
         foreach (var gun in guns)
-            (gun.bulletsLeft, gun.ammo) = (0, 1);
+            gun.Magazine.Fill(0, 1);
 
         Blows.Hit(vitals, 100000f, null, false);
         // With the lives spent at the first death of a team deathmatch, the death drops the drawn weapon.
-        Assert.True(mission.Headless.RunUntil(() => !inventory.Behaviour(weapon)!.haveWeapon, 10));
+        Assert.True(mission.Headless.RunUntil(() => !inventory.Weapon(weapon)!.IsOwned, 10));
         Assert.True(mission.Headless.RunUntil(() => vitals.hitPoints >= 1f, 60 * 5));
-        Assert.True(mission.Headless.RunUntil(() => !inventory.switching, 60));
+        Assert.True(mission.Headless.RunUntil(() => !inventory.IsSwitching, 60));
 
         Assert.Equal(1, mission.Host.Services.Require<MissionState>().PlayerDeaths);
-        Assert.Equal(weapon, inventory.currentWeapon);
-        var drawn = inventory.CurrentWeaponBehaviorComponent!;
-        Assert.Equal(weapon, drawn.weaponNumber);
-        Assert.True(drawn.haveWeapon && drawn.GameObject.ActiveInHierarchy);
-        Assert.Equal(full, guns.Select(g => (g.bulletsLeft, g.ammo)).ToList());
+        Assert.Equal(weapon, inventory.CurrentNumber);
+        var drawn = inventory.Current!;
+        Assert.Equal(weapon, drawn.Number);
+        Assert.True(drawn.IsOwned && drawn.GameObject.ActiveInHierarchy);
+        Assert.Equal(full, guns.Select(g => (g.Magazine.Loaded, g.Magazine.Reserve)).ToList());
     }
 }

@@ -37,19 +37,19 @@ internal sealed class ArmedPlayer : IDisposable
 
     public GameObject Root { get; }
 
-    public PlayerWeapons Weapons { get; }
+    public WeaponInventory Weapons { get; }
 
     public FPSPlayer Vitals { get; }
 
-    public WeaponBehavior Drawn => Weapons.CurrentWeaponBehaviorComponent!;
+    public HeldWeapon Drawn => Weapons.Current!;
 
     public void HoldFire(bool held) => Host.Input.SetButton(InputNames.Fire, held);
 
     /// <summary>Draws weapon number <paramref name="weapon"/> and waits until its ready delay is over.</summary>
-    public WeaponBehavior Draw(int weapon)
+    public HeldWeapon Draw(int weapon)
     {
         Weapons.StartSwitch(weapon);
-        Headless.RunUntil(() => !Weapons.switching && Drawn.ReadyDelayPassed && Drawn.weaponNumber == weapon, 600);
+        Headless.RunUntil(() => !Weapons.IsSwitching && Drawn.ReadyDelayPassed && Drawn.Number == weapon, 600);
         return Drawn;
     }
 

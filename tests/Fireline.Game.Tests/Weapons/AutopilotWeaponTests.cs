@@ -19,13 +19,13 @@ public sealed class AutopilotWeaponTests
         using var rig = new ArmedPlayer();
         rig.Draw(drawn);
         foreach (var weapon in emptied)
-            (rig.Weapons.Behaviour(weapon)!.bulletsLeft, rig.Weapons.Behaviour(weapon)!.ammo) = (0, 0);
+            rig.Weapons.Weapon(weapon)!.Magazine.Fill(0, 0);
 
         var autopilot = AutopilotHook.TakeOver(rig.Host)!;
         rig.Headless.RunSeconds(3f);
 
         Assert.Null(autopilot.Target);
-        Assert.False(rig.Weapons.switching);
-        Assert.Equal(expected, rig.Weapons.currentWeapon);
+        Assert.False(rig.Weapons.IsSwitching);
+        Assert.Equal(expected, rig.Weapons.CurrentNumber);
     }
 }

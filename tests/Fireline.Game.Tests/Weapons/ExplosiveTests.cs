@@ -171,7 +171,7 @@ public sealed class ExplosiveTests
     public void TwoExplosionsShareOneEffectAndTheSecondMovesIt()
     {
         using var rig = new ArmedPlayer();
-        var effects = rig.Weapons.WeaponEffectsComponent!;
+        var effects = rig.Weapons.Wielder.Effects!;
         effects.ExplosionEffect(new Vector3(1f, 0f, 1f));
         var first = effects.explosionObj;
         effects.ExplosionEffect(new Vector3(9f, 0f, 3f));

@@ -15,16 +15,19 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var gun = rig.Draw(Arsenal.Carbine);
-        gun.fireRate = fireRate;
-        gun.firingPauseMinimumTime = fireRate * 1.5;
-        gun.bulletsLeft = gun.bulletsPerClip = 30;
+        gun.Retune(gun.Tuning with
+        {
+            Fire = gun.Tuning.Fire with { IntervalSeconds = fireRate, FreshStartPauseSeconds = fireRate * 1.5 },
+            Magazine = gun.Tuning.Magazine with { Capacity = 30 },
+        });
+        gun.Magazine.Fill(30, gun.Magazine.Reserve);
         var before = gun.ShotsFired;
 
         rig.HoldFire(true);
         rig.Headless.RunFrames(frames);
 
         Assert.Equal(shots, gun.ShotsFired - before);
-        Assert.Equal(30 - shots, gun.bulletsLeft);
+        Assert.Equal(30 - shots, gun.Magazine.Loaded);
     }
 
     [Fact]
@@ -32,11 +35,11 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var gun = rig.Draw(Arsenal.Carbine);
-        gun.fireRate = 0.1f;
+        gun.Retune(gun.Tuning with { Fire = gun.Tuning.Fire with { IntervalSeconds = 0.1f } });
         rig.HoldFire(true);
         rig.Headless.RunFrames(40);
 
-        var starts = rig.Host.Audio.History.Where(r => r.Clip == gun.fireSnd!.Name).Select(r => r.StartFrame).ToList();
+        var starts = rig.Host.Audio.History.Where(r => r.Clip == gun.Tuning.Sounds.Fire!.Name).Select(r => r.StartFrame).ToList();
         Assert.True(starts.Count >= 3);
         var step = rig.Host.Audio.FrameAt(0.1);
         for (var i = 1; i < starts.Count; i++)
@@ -48,7 +51,7 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var rifle = rig.Draw(Arsenal.Kalashnikov);
-        var look = rig.Weapons.MouseLookComponent!;
+        var look = rig.Weapons.Wielder.Look!;
         look.recoilRecovery = 0f;
         var climbs = new List<float>();
 
@@ -61,7 +64,7 @@ public sealed class FiringTests
             rig.HoldFire(false);
             rig.Headless.RunFrames(30);
             Assert.Equal(5, rifle.ShotsFired - shots);
-            Assert.Equal(0, rifle.bulletsJustFired);
+            Assert.Equal(0, rifle.ShotsThisPull);
             climbs.Add(look.recoilY - before);
         }
 
@@ -92,8 +95,7 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var gun = rig.Draw(Arsenal.Carbine);
-        gun.burstFire = true;
-        gun.burstShots = 3;
+        gun.Retune(gun.Tuning with { Fire = gun.Tuning.Fire with { Trigger = TriggerMode.Burst, BurstShots = 3 } });
         var before = gun.ShotsFired;
 
         rig.HoldFire(true);
@@ -112,13 +114,12 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var gun = rig.Draw(Arsenal.Carbine);
-        gun.bulletsLeft = 0;
-        gun.ammo = 45;
+        gun.Magazine.Fill(0, 45);
 
-        rig.Headless.RunSeconds(gun.reloadTime + 0.2f);
+        rig.Headless.RunSeconds(gun.Tuning.Magazine.ReloadSeconds + 0.2f);
 
-        Assert.Equal(gun.bulletsPerClip, gun.bulletsLeft);
-        Assert.Equal(45 - gun.bulletsPerClip, gun.ammo);
+        Assert.Equal(gun.Magazine.Tuning.Capacity, gun.Magazine.Loaded);
+        Assert.Equal(45 - gun.Magazine.Tuning.Capacity, gun.Magazine.Reserve);
     }
 
     [Theory]
@@ -129,16 +130,15 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var gun = rig.Draw(Arsenal.Carbine);
-        gun.bulletsLeft = left;
-        gun.ammo = reserve;
+        gun.Magazine.Fill(left, reserve);
         rig.Headless.RunSeconds(0.2f);
 
-        Assert.True(gun.CheckForReload());
-        Assert.False(gun.CheckForReload());
-        rig.Headless.RunSeconds(gun.reloadTime + 0.1f);
+        Assert.True(gun.TryReload());
+        Assert.False(gun.TryReload());
+        rig.Headless.RunSeconds(gun.Tuning.Magazine.ReloadSeconds + 0.1f);
 
-        Assert.Equal(leftAfter, gun.bulletsLeft);
-        Assert.Equal(reserveAfter, gun.ammo);
+        Assert.Equal(leftAfter, gun.Magazine.Loaded);
+        Assert.Equal(reserveAfter, gun.Magazine.Reserve);
     }
 
     [Fact]
@@ -146,8 +146,7 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var shotgun = rig.Draw(Arsenal.Shotgun);
-        shotgun.bulletsLeft = 0;
-        shotgun.ammo = 10;
+        shotgun.Magazine.Fill(0, 10);
         var before = shotgun.ShotsFired;
         rig.HoldFire(true);
 
@@ -155,18 +154,18 @@ public sealed class FiringTests
         var sinceShell = -1f;
         for (var frame = 0; frame < 600 && shotgun.ShotsFired == before; frame++)
         {
-            loadedAtShot = shotgun.bulletsLeft;
-            sinceShell = rig.Host.Time.Time - shotgun.reloadEndTime;
+            loadedAtShot = shotgun.Magazine.Loaded;
+            sinceShell = rig.Host.Time.Time - shotgun.Magazine.LastShellTime;
             rig.Headless.RunFrames(1);
         }
 
         Assert.Equal(before + 1, shotgun.ShotsFired);
-        Assert.True(loadedAtShot >= 2 * shotgun.bulletsToReload, $"fired with {loadedAtShot} shells in");
-        Assert.True(sinceShell + rig.Headless.FrameTime >= shotgun.reloadTime - 1e-3f, $"fired {sinceShell} s after the last shell");
-        var left = shotgun.bulletsLeft;
+        Assert.True(loadedAtShot >= 2 * shotgun.Tuning.Magazine.ReloadStep, $"fired with {loadedAtShot} shells in");
+        Assert.True(sinceShell + rig.Headless.FrameTime >= shotgun.Tuning.Magazine.ReloadSeconds - 1e-3f, $"fired {sinceShell} s after the last shell");
+        var left = shotgun.Magazine.Loaded;
         rig.HoldFire(false);
         rig.Headless.RunSeconds(0.2f);
-        Assert.Equal(left, shotgun.bulletsLeft);
+        Assert.Equal(left, shotgun.Magazine.Loaded);
     }
 
     [Fact]
@@ -174,7 +173,7 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var carbine = rig.Draw(Arsenal.Carbine);
-        var pistol = rig.Weapons.Behaviour(Arsenal.Pistol)!;
+        var pistol = rig.Weapons.Weapon(Arsenal.Pistol)!;
         var carbineShots = carbine.ShotsFired;
         var start = rig.Host.Time.Time;
 
@@ -184,7 +183,7 @@ public sealed class FiringTests
 
         Assert.Equal(carbineShots, carbine.ShotsFired);
         Assert.Equal(1, pistol.ShotsFired);
-        Assert.True(pistol.shootStartTime - start >= PlayerWeapons.SwitchLowerSeconds + pistol.readyTime);
+        Assert.True(pistol.LastShotTime - start >= WeaponInventory.SwitchLowerSeconds + pistol.Tuning.ReadySeconds);
     }
 
     [Fact]
@@ -192,16 +191,16 @@ public sealed class FiringTests
     {
         using var rig = new ArmedPlayer();
         var gun = rig.Draw(Arsenal.Carbine);
-        var camera = gun.mainCamTransform!;
+        var camera = rig.Weapons.Wielder.Camera!;
         var target = SoldierDummy.Create(rig.Host, camera.Position + camera.Forward * 10f);
-        gun.shotSpread = 0f;
+        gun.Retune(gun.Tuning with { Fire = gun.Tuning.Fire with { Spread = 0f } });
         var hitTime = rig.Vitals.hitTime;
 
         rig.HoldFire(true);
         rig.Headless.RunFrames(1);
 
         Assert.Single(target.Hits);
-        Assert.Equal(gun.damage, target.Hits[0].Damage);
+        Assert.Equal(gun.Tuning.Fire.Damage, target.Hits[0].Damage);
         Assert.True(target.Hits[0].IsPlayer);
         Assert.False(target.Hits[0].IsExplosion);
         Assert.True(rig.Vitals.hitTime > hitTime);

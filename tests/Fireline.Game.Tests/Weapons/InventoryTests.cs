@@ -17,11 +17,11 @@ public sealed class InventoryTests
     {
         using var rig = new ArmedPlayer();
         var weapons = rig.Weapons;
-        for (var i = 1; i < weapons.weaponOrder.Count; i++)
-            weapons.Behaviour(i)!.haveWeapon = i <= 4;
+        for (var i = 1; i < weapons.Weapons.Count; i++)
+            weapons.Weapon(i)!.IsOwned = i <= 4;
         weapons.UpdateTotalWeapons();
-        Assert.Equal(3, weapons.totalWeapons);
-        weapons.currentWeaponEquiped = from;
+        Assert.Equal(3, weapons.TotalWeapons);
+        weapons.EquippedSlot = from;
 
         if (next)
             weapons.NextWeaponClicked();
@@ -29,10 +29,10 @@ public sealed class InventoryTests
             weapons.PreviousWeaponClicked();
         rig.Headless.RunSeconds(0.5f);
 
-        Assert.Equal(expected, weapons.currentWeaponEquiped);
+        Assert.Equal(expected, weapons.EquippedSlot);
         Assert.Equal(expected, rig.Host.Settings.GetInt(ProfileKeys.MyWeapon, -1));
-        Assert.Equal(weapons.WeaponOrderNumber[expected], weapons.currentWeapon);
-        Assert.Equal(weapons.WeaponOrderNumber[expected], GameSession.Of(rig.Host).ChosenWeapon);
+        Assert.Equal(weapons.SlotWeapons[expected], weapons.CurrentNumber);
+        Assert.Equal(weapons.SlotWeapons[expected], GameSession.Of(rig.Host).ChosenWeapon);
     }
 
     [Theory]
@@ -47,37 +47,37 @@ public sealed class InventoryTests
             host.Settings.SetInt(ProfileKeys.WeaponAttribute(slot, "damage"), damage);
             host.Settings.SetInt(ProfileKeys.WeaponAttribute(slot, "stability"), stability);
         });
-        var table = rig.Weapons.WeaponInventory[slot];
-        var weapon = rig.Weapons.Behaviour(table.WeaponNumber)!;
+        var table = rig.Weapons.UpgradeTables[slot];
+        var weapon = rig.Weapons.Weapon(table.WeaponNumber)!;
 
-        Assert.Equal(table.ClipSize[clip], weapon.bulletsPerClip);
-        Assert.Equal(table.ClipSize[clip], weapon.bulletsLeft);
-        Assert.Equal(table.DamageList[damage], weapon.damage);
-        Assert.Equal(table.AmmoList[stability], weapon.ammo);
+        Assert.Equal(table.ClipSizeByLevel[clip], weapon.Magazine.Tuning.Capacity);
+        Assert.Equal(table.ClipSizeByLevel[clip], weapon.Magazine.Loaded);
+        Assert.Equal(table.DamageByLevel[damage], weapon.Tuning.Fire.Damage);
+        Assert.Equal(table.ReserveByLevel[stability], weapon.Magazine.Reserve);
     }
 
     [Fact]
     public void ABiggerTubeKeepsTheShotgunLoadingShellByShell()
     {
         using var rig = new ArmedPlayer(host => host.Settings.SetInt(ProfileKeys.WeaponAttribute(3, "clipsize"), 4));
-        var shotgun = rig.Weapons.Behaviour(Arsenal.Shotgun)!;
+        var shotgun = rig.Weapons.Weapon(Arsenal.Shotgun)!;
 
-        Assert.Equal(rig.Weapons.WeaponInventory[3].ClipSize[4], shotgun.bulletsPerClip);
-        Assert.Equal(1, shotgun.bulletsToReload);
+        Assert.Equal(rig.Weapons.UpgradeTables[3].ClipSizeByLevel[4], shotgun.Magazine.Tuning.Capacity);
+        Assert.Equal(1, shotgun.Tuning.Magazine.ReloadStep);
     }
 
     [Fact]
     public void AWeaponNotOwnedIsNeverDrawn()
     {
         using var rig = new ArmedPlayer();
-        var sniper = rig.Weapons.Behaviour(Arsenal.Sniper)!;
-        sniper.haveWeapon = false;
-        var drawn = rig.Weapons.currentWeapon;
+        var sniper = rig.Weapons.Weapon(Arsenal.Sniper)!;
+        sniper.IsOwned = false;
+        var drawn = rig.Weapons.CurrentNumber;
 
         rig.Weapons.StartSwitch(Arsenal.Sniper);
         rig.Headless.RunSeconds(0.5f);
 
-        Assert.Equal(drawn, rig.Weapons.currentWeapon);
+        Assert.Equal(drawn, rig.Weapons.CurrentNumber);
         Assert.False(sniper.GameObject.ActiveSelf);
     }
 
@@ -85,16 +85,16 @@ public sealed class InventoryTests
     public void ARefusedChoiceLeavesTheSwitchUnderWayToFinish()
     {
         using var rig = new ArmedPlayer();
-        rig.Weapons.Behaviour(Arsenal.Sniper)!.haveWeapon = false;
+        rig.Weapons.Weapon(Arsenal.Sniper)!.IsOwned = false;
 
         rig.Weapons.StartSwitch(Arsenal.Pistol);
         rig.Weapons.StartSwitch(Arsenal.Sniper);
         rig.Headless.RunSeconds(0.5f);
 
-        Assert.False(rig.Weapons.switching);
-        Assert.Equal(Arsenal.Pistol, rig.Weapons.currentWeapon);
+        Assert.False(rig.Weapons.IsSwitching);
+        Assert.Equal(Arsenal.Pistol, rig.Weapons.CurrentNumber);
         Assert.True(rig.Drawn.GameObject.ActiveSelf);
-        Assert.Equal(Arsenal.Pistol, rig.Drawn.weaponNumber);
+        Assert.Equal(Arsenal.Pistol, rig.Drawn.Number);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class InventoryTests
         rig.Headless.RunSeconds(1f);
         var chooserObject = rig.Host.CreateObject("LoadOut");
         chooserObject.SetActive(false);
-        var chooser = chooserObject.AddComponent(new LodoutHandler { PlayerWeaponScript = rig.Weapons });
+        var chooser = chooserObject.AddComponent(new LoadoutChooser { Inventory = rig.Weapons });
         rig.Vitals.LoadOutHandlerScript = chooser;
         chooserObject.SetActive(true);
         var full = rig.Vitals.hitPoints;
@@ -115,12 +115,12 @@ public sealed class InventoryTests
         rig.Headless.RunSeconds(2.8f);
         Blows.Hit(rig.Vitals, 10f, null, false);
         Assert.Equal(full, rig.Vitals.hitPoints);
-        Assert.Equal(Arsenal.Pistol, rig.Weapons.currentWeapon);
+        Assert.Equal(Arsenal.Pistol, rig.Weapons.CurrentNumber);
 
         rig.Headless.RunSeconds(0.6f);
         Blows.Hit(rig.Vitals, 10f, null, false);
         Assert.True(rig.Vitals.hitPoints < full);
-        Assert.Equal(rig.Weapons.WeaponOrderNumber[1], rig.Weapons.currentWeapon);
+        Assert.Equal(rig.Weapons.SlotWeapons[1], rig.Weapons.CurrentNumber);
         Assert.False(chooserObject.ActiveSelf);
     }
 }

@@ -53,8 +53,8 @@ public sealed class ProjectileTests
     {
         using var rig = new ArmedPlayer();
         var launcher = rig.Draw(Arsenal.Launcher);
-        launcher.shotSpread = 0f;
-        var camera = launcher.mainCamTransform!;
+        launcher.Retune(launcher.Tuning with { Fire = launcher.Tuning.Fire with { Spread = 0f } });
+        var camera = rig.Weapons.Wielder.Camera!;
         var soldier = SoldierDummy.Create(rig.Host, camera.Position + camera.Forward * 20f);
 
         rig.HoldFire(true);
@@ -64,7 +64,7 @@ public sealed class ProjectileTests
 
         var rocket = Assert.Single(rockets);
         Assert.Same(soldier.GameObject, rocket.target_object);
-        Assert.Equal(launcher.damage, soldier.Hits[0].Damage);
+        Assert.Equal(launcher.Tuning.Fire.Damage, soldier.Hits[0].Damage);
         rig.Headless.RunSeconds(1f);
         Assert.True(rocket.Exploded);
         Assert.Contains(soldier.Hits, hit => hit.IsExplosion);
@@ -133,7 +133,7 @@ public sealed class ProjectileTests
         wall.AddComponent(new BoxCollider { Size = Vector3.One });
         rig.Headless.RunFrames(1);
         Assert.True(rig.Host.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var hit, 50f));
-        var effects = rig.Weapons.WeaponEffectsComponent!;
+        var effects = rig.Weapons.Wielder.Effects!;
 
         effects.BulletMarks(hit, melee);
 
@@ -156,7 +156,7 @@ public sealed class ProjectileTests
         wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 0.5f) });
         rig.Headless.RunFrames(1);
         rig.Host.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var hit, 50f);
-        var effects = rig.Weapons.WeaponEffectsComponent!;
+        var effects = rig.Weapons.Wielder.Effects!;
         effects.BulletMarks(hit, false);
         var mark = effects.LastMark!;
         var fade = mark.GetComponentInChildren<FadeOutDecals>()!;

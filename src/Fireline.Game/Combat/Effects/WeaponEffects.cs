@@ -32,8 +32,8 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     public const int ParticleBufferSize = 256;
     public const int ImpactVoices = 6;
 
-    public PlayerWeapons? PlayerWeaponsComponent;
-    public WeaponBehavior? WeaponBehaviorComponent;
+    public WeaponInventory? PlayerWeaponsComponent;
+    public HeldWeapon? WeaponBehaviorComponent;
     public FPSRigidBodyWalker? FPSWalkerComponent;
     public CameraControl? CameraControlComponent;
     public GameObject? weaponObj;
@@ -101,7 +101,7 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
 
     public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
     {
-        WeaponBehaviorComponent = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent ?? WeaponBehaviorComponent;
+        WeaponBehaviorComponent = PlayerWeaponsComponent?.Current ?? WeaponBehaviorComponent;
         AudioClip?[] sounds;
         switch (hitcol.GameObject.Tag)
         {
@@ -160,8 +160,8 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
         }
 
         var weapon = WeaponBehaviorComponent;
-        if (!NpcAttack && weapon != null && !weapon.meleeActive && weapon.meleeSwingDelay == 0f)
-            hitVolumeAmt = weapon.projectileCount >= 2 ? 0.2f : weapon.semiAuto ? 1f : 0.8f;
+        if (!NpcAttack && weapon != null && !weapon.IsQuickMeleeActive && weapon.Tuning.Melee.SwingDelaySeconds == 0f)
+            hitVolumeAmt = weapon.Tuning.Fire.ProjectileCount >= 2 ? 0.2f : weapon.Tuning.Fire.Trigger == TriggerMode.SemiAutomatic ? 1f : 0.8f;
         else
             hitVolumeAmt = 1f;
         PlayAt(hitSound, hitPoint, hitVolumeAmt);
@@ -279,8 +279,8 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     protected override void Start()
     {
         weaponObj ??= GameObject;
-        PlayerWeaponsComponent ??= GetComponentInChildren<PlayerWeapons>(includeInactive: true);
-        WeaponBehaviorComponent = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
+        PlayerWeaponsComponent ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
+        WeaponBehaviorComponent = PlayerWeaponsComponent?.Current;
         var player = Host.FindWithTag(MissionTags.Player);
         FPSWalkerComponent ??= player?.GetComponent<FPSRigidBodyWalker>();
         CameraControlComponent ??= player?.GetComponentInChildren<CameraControl>(includeInactive: true);

@@ -1,5 +1,4 @@
 using Fireline.Game.Content.Explosives;
-using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Combat.Explosives;
@@ -10,7 +9,6 @@ public sealed class GrenadeObject : Component
     public float fuseTimeAmt = 2f;
     public float startTime;
     public ExplosiveObject? ExplosiveObjectComponent;
-    public WeaponBehavior? WeaponBehaviorComponent;
 
     /// <summary>Lights the fuse now, for a throw that takes over a copy still in flight.</summary>
     public void Light(float fuseSeconds)

@@ -2,8 +2,10 @@ using System.Numerics;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Controls;
 using Fireline.Game.Hud;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Movement;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -31,8 +33,97 @@ public static class Arsenal
     public const int Grenade = 8;
     public const int WeaponLayer = FPSPlayer.WeaponLayer;
 
+    public static readonly WeaponTuning HandsTuning = new()
+    {
+        Name = "Hands",
+        IsUnarmed = true,
+        OwnedAtStart = false,
+        CountsTowardTotal = false,
+        WeightPercent = 0f,
+        Magazine = new MagazineTuning { UsesMagazine = false, StartReserve = 0 },
+        Aim = new AimTuning { CanZoom = false },
+    };
+
+    public static readonly WeaponTuning KnifeTuning = new()
+    {
+        Name = "Combat Knife",
+        WeightPercent = 0f,
+        Fire = new FireTuning { IntervalSeconds = 0.45f, Damage = 45, Force = 4, RangeMetres = 2.2f, UsesTracers = false },
+        Magazine = new MagazineTuning { UsesMagazine = false, StartReserve = 1 },
+        Melee = new MeleeTuning { SwingDelaySeconds = 0.12f },
+        Sounds = new WeaponSounds { Melee = SoundBank.Footstep(3) },
+        Aim = new AimTuning { CanZoom = false, HipPosition = new Vector3(0.18f, -0.2f, 0.3f) },
+    };
+
+    public static readonly WeaponTuning CarbineTuning = Gun("M4 Carbine", WeaponSoundClass.Rifle, interval: 0.085f, damage: 12, clip: 30, reserve: 180, spread: 0.012f, kick: 1f, weight: 10f) with
+    {
+        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 1.06f },
+        Magazine = GunMagazine(clip: 30, reserve: 180) with { ReloadSeconds = 1.9f },
+        Recoil = GunRecoil(1f) with { ClimbsView = true, ViewClimbUp = 1f, ViewClimbSide = 0.5f, ViewClimbRight = 0.05f },
+        Aim = new AimTuning { ZoomFieldOfView = 48f, ZoomPosition = new Vector3(0f, -0.1f, 0.24f) },
+    };
+
+    public static readonly WeaponTuning KalashnikovTuning = Gun("AK-47", WeaponSoundClass.Rifle, interval: 0.1f, damage: 15, clip: 30, reserve: 150, spread: 0.017f, kick: 1.35f, weight: 12f) with
+    {
+        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 0.86f },
+        Magazine = GunMagazine(clip: 30, reserve: 150) with { ReloadSeconds = 2.2f },
+        Recoil = GunRecoil(1.35f) with { ClimbsView = true, ViewClimbUp = 1.3f, ViewClimbSide = 0.8f, ViewClimbRight = 0.1f, GrowsWithPull = true },
+        Aim = new AimTuning { ZoomFieldOfView = 52f, ZoomPosition = new Vector3(0f, -0.062f, 0.24f) },
+    };
+
+    public static readonly WeaponTuning ShotgunTuning = Gun("M870 Shotgun", WeaponSoundClass.Shotgun, interval: 0.85f, damage: 9, clip: 6, reserve: 36, spread: 0.07f, kick: 3.5f, weight: 14f) with
+    {
+        Fire = GunFire(interval: 0.85f, damage: 9, spread: 0.07f) with { Trigger = TriggerMode.SemiAutomatic, ProjectileCount = 8, RangeMetres = 60f, Force = 5 },
+        Magazine = GunMagazine(clip: 6, reserve: 36) with { ReloadStep = 1, ReloadSeconds = 0.55f },
+        Sounds = GunSounds(WeaponSoundClass.Shotgun) with { ReloadLast = SoundBank.Reload() },
+        Aim = new AimTuning { ZoomFieldOfView = 60f, ZoomPosition = new Vector3(0f, -0.06f, 0.24f) },
+    };
+
+    public static readonly WeaponTuning SniperTuning = Gun("Longbow .338", WeaponSoundClass.Sniper, interval: 1.25f, damage: 90, clip: 5, reserve: 30, spread: 0.004f, kick: 4.5f, weight: 15f) with
+    {
+        Fire = GunFire(interval: 1.25f, damage: 90, spread: 0.004f) with { Trigger = TriggerMode.SemiAutomatic, RangeMetres = 600f, Force = 8 },
+        Magazine = GunMagazine(clip: 5, reserve: 30) with { ReloadSeconds = 2.6f },
+        Aim = new AimTuning { ZoomFieldOfView = 20f, ZoomSensitivity = 0.25f, UsesScope = true, ZoomPosition = new Vector3(0f, -0.15f, 0.25f) },
+    };
+
+    public static readonly WeaponTuning PistolTuning = Gun("P9 Pistol", WeaponSoundClass.Pistol, interval: 0.16f, damage: 14, clip: 12, reserve: 72, spread: 0.01f, kick: 1.8f, weight: 0f) with
+    {
+        ReadySeconds = 0.3f,
+        Fire = GunFire(interval: 0.16f, damage: 14, spread: 0.01f) with { Trigger = TriggerMode.SemiAutomatic },
+        Magazine = GunMagazine(clip: 12, reserve: 72) with { ReloadSeconds = 1.4f },
+        Aim = new AimTuning { ZoomFieldOfView = 60f, HipPosition = new Vector3(0.13f, -0.15f, 0.3f), ZoomPosition = new Vector3(0f, -0.075f, 0.26f) },
+    };
+
+    public static readonly WeaponTuning LauncherTuning = Gun("RPG-7", WeaponSoundClass.Rocket, interval: 1.6f, damage: 120, clip: 1, reserve: 6, spread: 0.002f, kick: 5f, weight: 20f) with
+    {
+        Fire = GunFire(interval: 1.6f, damage: 120, spread: 0.002f) with
+        {
+            Trigger = TriggerMode.SemiAutomatic,
+            Rocket = EffectsRig.Rocket,
+            RangeMetres = 150f,
+            Force = 20,
+            UsesTracers = false,
+        },
+        Magazine = GunMagazine(clip: 1, reserve: 6) with { ReloadSeconds = 2.8f },
+        Aim = new AimTuning { ZoomFieldOfView = 45f, ZoomPosition = new Vector3(0.04f, -0.13f, 0.22f) },
+    };
+
+    public static readonly WeaponTuning GrenadeTuning = new()
+    {
+        Name = "Frag Grenade",
+        IsGrenade = true,
+        CountsTowardTotal = false,
+        WeightPercent = 0f,
+        Fire = new FireTuning { Trigger = TriggerMode.SemiAutomatic, IntervalSeconds = 1f, UsesTracers = false },
+        Magazine = new MagazineTuning { UsesMagazine = false, StartReserve = 4, MaxReserve = 8 },
+        Throw = new ThrowTuning { PoolIndex = EffectsRig.GrenadePool, Speed = 15f, SpinUp = 2f, SpinSide = 2f, FuseSeconds = 2.5f },
+        Recoil = new RecoilTuning { KicksView = false },
+        Sounds = new WeaponSounds { Fire = SoundBank.Footstep(3) },
+        Aim = new AimTuning { CanZoom = false, HipPosition = new Vector3(0.16f, -0.2f, 0.3f) },
+    };
+
     /// <summary>Replaces the stand-in gun of a spawned player with the full arsenal and its ammunition line.</summary>
-    public static PlayerWeapons? Arm(GameObject player)
+    public static WeaponInventory? Arm(GameObject player)
     {
         var root = player.Transform.FindDeep(PlayerTemplate.WeaponRootName);
         if (root == null)
@@ -42,8 +133,11 @@ public static class Arsenal
         return Build(root.GameObject, player.Transform.FindDeep(PlayerTemplate.HudName));
     }
 
-    /// <summary>Builds the arsenal under <paramref name="weaponRoot"/>; with <paramref name="hud"/> the ammunition line goes there.</summary>
-    public static PlayerWeapons Build(GameObject weaponRoot, Transform? hud = null)
+    /// <summary>
+    /// Builds the arsenal under <paramref name="weaponRoot"/>, wired to the player above it; with <paramref name="hud"/>
+    /// the ammunition line goes there.
+    /// </summary>
+    public static WeaponInventory Build(GameObject weaponRoot, Transform? hud = null)
     {
         var host = weaponRoot.Host;
         EffectsRig.EnsurePool(host);
@@ -51,142 +145,44 @@ public static class Arsenal
         EffectsRig.Equip(effects);
         var inventoryObject = host.CreateObject("Inventory", weaponRoot.Transform);
         inventoryObject.Layer = WeaponLayer;
-        var inventory = new PlayerWeapons { firstWeapon = Carbine, backupWeapon = Knife, changesnd = SoundBank.Reload() };
+        var cameraControl = weaponRoot.GetComponentInParent<CameraControl>();
+        var fpsPlayer = weaponRoot.GetComponentInParent<FPSPlayer>()?.GameObject;
+        var wielder = new Wielder
+        {
+            Vitals = fpsPlayer?.GetComponent<FPSPlayer>(),
+            Input = fpsPlayer?.GetComponent<InputControl>(),
+            Walker = fpsPlayer?.GetComponent<FPSRigidBodyWalker>(),
+            Sights = fpsPlayer?.GetComponent<Ironsights>(),
+            Look = cameraControl?.MouseLookComponent ?? fpsPlayer?.GetComponentInChildren<SmoothMouseLook>(includeInactive: true),
+            CameraControl = cameraControl,
+            Camera = cameraControl?.Transform ?? weaponRoot.GetComponentInParent<Camera>()?.Transform,
+            Effects = effects,
+        };
+        var inventory = new WeaponInventory { Wielder = wielder, FirstWeapon = Carbine, BackupWeapon = Knife, SwitchSound = SoundBank.Reload() };
         var m = host.Rendering.Materials;
 
-        Add(inventory, Weapon(inventoryObject, "Hands", null, w =>
-        {
-            w.unarmed = true;
-            w.haveWeapon = false;
-            w.addsToTotalWeaps = false;
-            w.doReload = false;
-            w.ammo = 0;
-            w.canZoom = false;
-            w.MyWeight = 0f;
-        }));
-        Add(inventory, Weapon(inventoryObject, "Combat Knife", model => WeaponModels.Knife(model, m), w =>
-        {
-            w.meleeSwingDelay = 0.12f;
-            w.range = 2.2f;
-            w.damage = 45;
-            w.force = 4;
-            w.fireRate = 0.45f;
-            w.doReload = false;
-            w.ammo = 1;
-            w.canZoom = false;
-            w.MyWeight = 0f;
-            w.useTracers = false;
-            w.meleeSnd = SoundBank.Footstep(3);
-            w.unzoomPosition = new Vector3(0.18f, -0.2f, 0.3f);
-        }, KnifeClip()));
-        Add(inventory, Weapon(inventoryObject, "M4 Carbine", model => WeaponModels.Rifle(model, m, kalashnikov: false), w =>
-        {
-            Gun(w, WeaponSoundClass.Rifle, rate: 0.085f, damage: 12, clip: 30, reserve: 180, spread: 0.012f, kick: 1f, weight: 10f);
-            w.firePitchFactor = 1.06f;
-            w.reloadTime = 1.9f;
-            w.useViewClimb = true;
-            w.viewClimbUp = 1f;
-            w.viewClimbSide = 0.5f;
-            w.viewClimbRight = 0.05f;
-            w.zoomFOV = 48f;
-            w.zoomPosition = new Vector3(0f, -0.1f, 0.24f);
-        }));
-        Add(inventory, Weapon(inventoryObject, "AK-47", model => WeaponModels.Rifle(model, m, kalashnikov: true), w =>
-        {
-            Gun(w, WeaponSoundClass.Rifle, rate: 0.1f, damage: 15, clip: 30, reserve: 150, spread: 0.017f, kick: 1.35f, weight: 12f);
-            w.firePitchFactor = 0.86f;
-            w.reloadTime = 2.2f;
-            w.useViewClimb = true;
-            w.viewClimbUp = 1.3f;
-            w.viewClimbSide = 0.8f;
-            w.viewClimbRight = 0.1f;
-            w.useRecoilIncrease = true;
-            w.zoomFOV = 52f;
-            w.zoomPosition = new Vector3(0f, -0.062f, 0.24f);
-        }));
-        Add(inventory, Weapon(inventoryObject, "M870 Shotgun", model => WeaponModels.Shotgun(model, m), w =>
-        {
-            Gun(w, WeaponSoundClass.Shotgun, rate: 0.85f, damage: 9, clip: 6, reserve: 36, spread: 0.07f, kick: 3.5f, weight: 14f);
-            w.semiAuto = true;
-            w.projectileCount = 8;
-            w.bulletsToReload = 1;
-            w.reloadTime = 0.55f;
-            w.range = 60f;
-            w.force = 5;
-            w.reloadLastSnd = SoundBank.Reload();
-            w.zoomFOV = 60f;
-            w.zoomPosition = new Vector3(0f, -0.06f, 0.24f);
-        }));
-        Add(inventory, Weapon(inventoryObject, "Longbow .338", model => WeaponModels.Sniper(model, m), w =>
-        {
-            Gun(w, WeaponSoundClass.Sniper, rate: 1.25f, damage: 90, clip: 5, reserve: 30, spread: 0.004f, kick: 4.5f, weight: 15f);
-            w.semiAuto = true;
-            w.range = 600f;
-            w.force = 8;
-            w.reloadTime = 2.6f;
-            w.zoomFOV = 20f;
-            w.zoomSensitivity = 0.25f;
-            w.useScope = true;
-            w.zoomPosition = new Vector3(0f, -0.15f, 0.25f);
-        }));
-        Add(inventory, Weapon(inventoryObject, "P9 Pistol", model => WeaponModels.Pistol(model, m), w =>
-        {
-            Gun(w, WeaponSoundClass.Pistol, rate: 0.16f, damage: 14, clip: 12, reserve: 72, spread: 0.01f, kick: 1.8f, weight: 0f);
-            w.semiAuto = true;
-            w.reloadTime = 1.4f;
-            w.readyTime = 0.3f;
-            w.zoomFOV = 60f;
-            w.unzoomPosition = new Vector3(0.13f, -0.15f, 0.3f);
-            w.zoomPosition = new Vector3(0f, -0.075f, 0.26f);
-        }));
-        Add(inventory, Weapon(inventoryObject, "RPG-7", model => WeaponModels.RocketLauncher(model, m), w =>
-        {
-            Gun(w, WeaponSoundClass.Rocket, rate: 1.6f, damage: 120, clip: 1, reserve: 6, spread: 0.002f, kick: 5f, weight: 20f);
-            w.semiAuto = true;
-            w.RocketRpg = true;
-            w.Rocket = EffectsRig.Rocket;
-            w.range = 150f;
-            w.force = 20;
-            w.reloadTime = 2.8f;
-            w.useTracers = false;
-            w.zoomFOV = 45f;
-            w.zoomPosition = new Vector3(0.04f, -0.13f, 0.22f);
-        }));
-        Add(inventory, Weapon(inventoryObject, "Frag Grenade", model => WeaponModels.Grenade(model, m), w =>
-        {
-            w.IsGernade = true;
-            w.semiAuto = true;
-            w.doReload = false;
-            w.ammo = 4;
-            w.maxAmmo = 8;
-            w.fireRate = 1f;
-            w.projectilePoolIndex = EffectsRig.GrenadePool;
-            w.projectileForce = 15f;
-            w.projRotUp = 2f;
-            w.projRotSide = 2f;
-            w.fuseTime = 2.5f;
-            w.addsToTotalWeaps = false;
-            w.canZoom = false;
-            w.useWeaponKick = false;
-            w.useTracers = false;
-            w.MyWeight = 0f;
-            w.fireSnd = SoundBank.Footstep(3);
-            w.unzoomPosition = new Vector3(0.16f, -0.2f, 0.3f);
-        }));
+        inventory.Add(Weapon(inventoryObject, HandsTuning, null));
+        inventory.Add(Weapon(inventoryObject, KnifeTuning, model => WeaponModels.Knife(model, m), KnifeClip()));
+        inventory.Add(Weapon(inventoryObject, CarbineTuning, model => WeaponModels.Rifle(model, m, kalashnikov: false)));
+        inventory.Add(Weapon(inventoryObject, KalashnikovTuning, model => WeaponModels.Rifle(model, m, kalashnikov: true)));
+        inventory.Add(Weapon(inventoryObject, ShotgunTuning, model => WeaponModels.Shotgun(model, m)));
+        inventory.Add(Weapon(inventoryObject, SniperTuning, model => WeaponModels.Sniper(model, m)));
+        inventory.Add(Weapon(inventoryObject, PistolTuning, model => WeaponModels.Pistol(model, m)));
+        inventory.Add(Weapon(inventoryObject, LauncherTuning, model => WeaponModels.RocketLauncher(model, m)));
+        inventory.Add(Weapon(inventoryObject, GrenadeTuning, model => WeaponModels.Grenade(model, m)));
 
-        for (var slot = 0; slot + 1 < inventory.weaponOrder.Count; slot++)
-            inventory.WeaponOrderNumber.Add(slot + 1);
-        inventory.grenadeOrder.Add(inventory.weaponOrder[Grenade]);
-        inventory.WeaponInventory.AddRange(UpgradeTables());
+        for (var slot = 0; slot + 1 < inventory.Weapons.Count; slot++)
+            inventory.AddSlot(slot + 1);
+        inventory.AddUpgradeTables(UpgradeTables());
         inventoryObject.AddComponent(inventory);
         weaponRoot.AddComponent(new MakeCrossHairRed { PlayerWeaponsComponent = inventory });
         if (hud != null)
-            inventory.AmmoTexts.Add(AmmoLine(hud));
+            inventory.AmmoShown += AmmoLine(hud).Show;
         return inventory;
     }
 
     /// <summary>The armoury's upgrade tables per HUD slot, levels 0 to 4.</summary>
-    public static List<WeaponInventoryProperties> UpgradeTables() =>
+    public static List<WeaponUpgradeTable> UpgradeTables() =>
     [
         Table(Knife, [1], [45], [1]),
         Table(Carbine, [30, 35, 40, 45, 50], [12, 14, 16, 18, 21], [180, 210, 240, 270, 300]),
@@ -198,37 +194,45 @@ public static class Arsenal
         Table(Grenade, [1, 1, 1, 1, 1], [0, 0, 0, 0, 0], [4, 5, 6, 7, 8]),
     ];
 
-    private static WeaponInventoryProperties Table(int weapon, List<int> clip, List<int> damage, List<int> ammo) =>
-        new() { WeaponNumber = weapon, ClipSize = clip, DamageList = damage, AmmoList = ammo };
+    private static WeaponUpgradeTable Table(int weapon, int[] clip, int[] damage, int[] reserve) =>
+        new() { WeaponNumber = weapon, ClipSizeByLevel = clip, DamageByLevel = damage, ReserveByLevel = reserve };
 
-    private static void Add(PlayerWeapons inventory, WeaponBehavior weapon) => inventory.weaponOrder.Add(weapon.GameObject);
-
-    private static void Gun(WeaponBehavior w, WeaponSoundClass sound, float rate, int damage, int clip, int reserve, float spread, float kick, float weight)
+    private static WeaponTuning Gun(string name, WeaponSoundClass sound, float interval, int damage, int clip, int reserve, float spread, float kick, float weight) => new()
     {
-        w.fireRate = rate;
-        w.damage = damage;
-        w.bulletsPerClip = w.bulletsToReload = w.bulletsLeft = clip;
-        w.ammo = reserve;
-        w.shotSpread = spread;
-        w.kickUp = kick;
-        w.kickSide = kick * 0.45f;
-        w.kickRoll = kick * 1.6f;
-        w.MyWeight = weight;
-        w.fireSnd = SoundBank.Shot(sound);
-        w.reloadSnd = SoundBank.Reload();
-        w.noammoSnd = SoundBank.Click();
-        w.readySnd = SoundBank.Click();
-    }
+        Name = name,
+        WeightPercent = weight,
+        Fire = GunFire(interval, damage, spread),
+        Magazine = GunMagazine(clip, reserve),
+        Recoil = GunRecoil(kick),
+        Sounds = GunSounds(sound),
+    };
 
-    private static WeaponBehavior Weapon(GameObject parent, string name, Func<GameObject, Vector3>? model, Action<WeaponBehavior> configure, AnimationClip? fireClip = null)
+    private static FireTuning GunFire(float interval, int damage, float spread) => new() { IntervalSeconds = interval, Damage = damage, Spread = spread };
+
+    private static MagazineTuning GunMagazine(int clip, int reserve) => new() { Capacity = clip, ReloadStep = clip, StartLoaded = clip, StartReserve = reserve };
+
+    private static RecoilTuning GunRecoil(float kick) => new() { KickUp = kick, KickSide = kick * 0.45f };
+
+    private static WeaponSounds GunSounds(WeaponSoundClass sound) => new()
+    {
+        Fire = SoundBank.Shot(sound),
+        Reload = SoundBank.Reload(),
+        NoAmmo = SoundBank.Click(),
+        Ready = SoundBank.Click(),
+    };
+
+    private static HeldWeapon Weapon(GameObject parent, WeaponTuning tuning, Func<GameObject, Vector3>? model, AnimationClip? fireClip = null)
     {
         var host = parent.Host;
-        var obj = host.CreateObject(name, parent.Transform);
+        var obj = host.CreateObject(tuning.Name, parent.Transform);
         obj.Layer = WeaponLayer;
-        obj.AddComponent(new AudioSource { SpatialBlend = 0f });
-        obj.AddComponent(new AudioSource { SpatialBlend = 0f });
-        obj.AddComponent(new AudioSource { SpatialBlend = 0f });
-        var weapon = new WeaponBehavior { displayName = name };
+        var audio = new WeaponAudio(
+            obj.AddComponent(new AudioSource { SpatialBlend = 0f }),
+            obj.AddComponent(new AudioSource { SpatialBlend = 0f }),
+            obj.AddComponent(new AudioSource { SpatialBlend = 0f }));
+        LegacyAnimation? actions = null;
+        Transform? muzzlePoint = null;
+        var flash = new MuzzleFlash();
         if (model != null)
         {
             var motion = host.CreateObject("Model", obj.Transform);
@@ -240,38 +244,33 @@ public static class Arsenal
             sway.AddClip(WeaponClips.Sprinting());
             var action = host.CreateObject("Action", motion.Transform);
             action.Layer = WeaponLayer;
-            var actions = action.AddComponent(new LegacyAnimation());
+            actions = action.AddComponent(new LegacyAnimation());
             actions.AddClip(fireClip ?? WeaponClips.Fire());
             actions.AddClip(WeaponClips.Reload());
             actions.AddClip(WeaponClips.Switch());
             actions.AddClip(WeaponClips.Draw());
-            weapon.actionAnimation = actions;
-            var muzzlePoint = model(action);
+            var muzzleOffset = model(action);
             var muzzle = host.CreateObject("Muzzle", action.Transform);
             muzzle.Layer = WeaponLayer;
-            muzzle.Transform.LocalPosition = muzzlePoint;
-            weapon.RocketSpawnPos = muzzle.Transform;
-            weapon.muzzleFlash = ParticleEffects.AddTo(muzzle, ParticleEffect.MuzzleFlash);
-            weapon.muzzleFlash.WorldSpace = false;
+            muzzle.Transform.LocalPosition = muzzleOffset;
+            muzzlePoint = muzzle.Transform;
+            var flashParticles = ParticleEffects.AddTo(muzzle, ParticleEffect.MuzzleFlash);
+            flashParticles.WorldSpace = false;
             // The stock flash is sized for a soldier's rifle seen from metres away; a few centimetres from the eye
             // it would cover a third of the screen.
-            weapon.muzzleFlash.StartSize = new FloatRange(0.05f, 0.09f);
-            weapon.muzzleFlash.EndSizeFactor = 1.3f;
+            flashParticles.StartSize = new FloatRange(0.05f, 0.09f);
+            flashParticles.EndSizeFactor = 1.3f;
             var smoke = host.CreateObject("Smoke", muzzle.Transform);
             smoke.Layer = WeaponLayer;
-            weapon.muzzleSmoke = ParticleEffects.AddTo(smoke, ParticleEffect.MuzzleSmoke);
+            var smokeParticles = ParticleEffects.AddTo(smoke, ParticleEffect.MuzzleSmoke);
             var light = host.CreateObject("MuzzleLight", muzzle.Transform);
             light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 6f, Shadows = false });
             light.SetActive(false);
-            weapon.muzzleLightObj = light;
+            // Blades, grenades and the hands keep the muzzle objects of the shared rig but never flash.
+            if (tuning.IsGun)
+                flash = new MuzzleFlash { Flash = flashParticles, Smoke = smokeParticles, Light = light };
         }
-        configure(weapon);
-        if (weapon.meleeSwingDelay > 0f || weapon.IsGernade || weapon.unarmed)
-        {
-            weapon.muzzleFlash = null;
-            weapon.muzzleSmoke = null;
-            weapon.muzzleLightObj = null;
-        }
+        var weapon = new HeldWeapon(tuning, audio) { ActionAnimation = actions, RocketSpawn = muzzlePoint, Muzzle = flash };
         obj.AddComponent(weapon);
         obj.SetActive(false);
         return weapon;

@@ -1,0 +1,31 @@
+using Fireline.Game.Combat.Effects;
+using Fireline.Game.Controls;
+using Fireline.Game.Player.Movement;
+using Fireline.Platform.Core;
+
+namespace Fireline.Game.Player.Weapons;
+
+/// <summary>The parts of the player that the weapons read and kick, handed over by whoever builds the arsenal.</summary>
+public sealed class Wielder
+{
+    public FPSPlayer? Vitals { get; init; }
+
+    public InputControl? Input { get; init; }
+
+    public FPSRigidBodyWalker? Walker { get; init; }
+
+    public Ironsights? Sights { get; init; }
+
+    public SmoothMouseLook? Look { get; init; }
+
+    public CameraControl? CameraControl { get; init; }
+
+    /// <summary>The eye: shots leave from it and the kick turns it.</summary>
+    public Transform? Camera { get; init; }
+
+    public WeaponEffects? Effects { get; init; }
+
+    public bool IsThirdPerson => CameraControl is { thirdPersonActive: true };
+
+    public bool IsZoomed => Vitals is { zoomed: true };
+}
