@@ -1,6 +1,8 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Hud;
 using Fireline.Game.Profile;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
@@ -12,7 +14,7 @@ namespace Fireline.Game.Mission;
 /// the level's distance band, the last kill of the last wave wins. Team deathmatch: four enemies, each kill
 /// replaced at once until the kill target. Also the group commands over the spawned enemies.
 /// </summary>
-public sealed class EnemyWaveSystem : Component
+public sealed class EnemyWaveSystem : Component, IDeathListener
 {
     public const float AirStrikeCooldownSeconds = 4.5f;
     public const int TdmEnemiesAlive = 4;
@@ -146,6 +148,19 @@ public sealed class EnemyWaveSystem : Component
         TotalEnemiesSpawned = EnemySpawned.Count;
     }
 
+    /// <summary>A soldier died: a companion is a team death, an enemy a kill; the air strike's blast shows at the body.</summary>
+    public void OnDeath(in DeathNotice notice)
+    {
+        if (!notice.Victim.TryGetComponent<SoldierVitals>(out var soldier))
+            return;
+        if (soldier.IsCompanion)
+            StarterScript?.CompanionDiedTdm();
+        else
+            EnemyDiedNew(soldier.AIComponent?.IsSniper ?? false);
+        if (notice.FinalBlow.Kind == DamageKind.AirStrike)
+            ExplosionEffect(notice.Victim.Transform.Position);
+    }
+
     /// <summary>An enemy died: count it, replace it in team deathmatch, bring the next wave or win.</summary>
     public void EnemyDiedNew(bool isSniperEnemy)
     {
@@ -230,6 +245,10 @@ public sealed class EnemyWaveSystem : Component
         KillWithKnifeTut?.SetActive(true);
     }
 
+    protected override void Awake() => DeathNotices.Of(Host).Listen(this);
+
+    protected override void OnDestroy() => DeathNotices.Of(Host).Ignore(this);
+
     private void SpawnReplacement(bool isSniper)
     {
         if (StarterScript == null)
@@ -243,7 +262,7 @@ public sealed class EnemyWaveSystem : Component
             return;
         if (!isSniper)
         {
-            var protection = enemy.GameObject.GetComponentInChildren<ISpawnProtection>(includeInactive: true);
+            var protection = enemy.GameObject.GetComponentInChildren<SoldierVitals>(includeInactive: true);
             if (protection != null)
             {
                 protection.CanGetDamage = false;

@@ -1,10 +1,12 @@
+using Fireline.Game.Combat;
+
 namespace Fireline.Game.Mission;
 
 /// <summary>
 /// The counts and the outcome of one mission. The mission scene makes a fresh one for every mission, so nothing
 /// carries over from the last.
 /// </summary>
-public sealed class MissionState
+public sealed class MissionState : IDeathListener
 {
     /// <summary>Enemies killed, by anyone.</summary>
     public int SoldiersKilled { get; private set; }
@@ -41,6 +43,14 @@ public sealed class MissionState
     public void CountSoldierKilledByPlayer() => SoldiersKilledByPlayer++;
 
     public void CountHeadShot() => HeadShots++;
+
+    public void OnDeath(in DeathNotice notice)
+    {
+        if (notice.FinalBlow.ByPlayer)
+            CountSoldierKilledByPlayer();
+        if (notice.IsHeadShot)
+            CountHeadShot();
+    }
 
     public void ShowDeathCounts() => DeathCountsChanged?.Invoke();
 

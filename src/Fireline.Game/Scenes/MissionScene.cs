@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Explosives;
@@ -37,7 +38,11 @@ public static class MissionScene
         _ = host.EventSystem;
         scene.CreateObject("LogController").AddComponent(new LogController());
         scene.CreateObject("AudioSettings").AddComponent(new AudioSettings());
+        var deaths = DeathNotices.Of(host);
+        if (host.Services.Get<MissionState>() is { } last)
+            deaths.Ignore(last);
         var mission = host.Services.Replace(new MissionState());
+        deaths.Listen(mission);
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fireline.Game.Combat;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
@@ -19,7 +18,7 @@ namespace Fireline.Game.Soldiers;
 /// reports the death: an enemy to the wave system, a companion to the start-up. A replacement enemy in team
 /// deathmatch is protected and blinks for 301 frames.
 /// </summary>
-public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarker, IDamageable
+public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
 {
     public const float DamageReactionFraction = 0.65f;
     public const float BackstabFactor = 64f;
@@ -65,7 +64,6 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
 
     public AI? AIComponent;
     public RemoveBody? RemoveBodyComponent;
-    public EnemyWaveSystem? WaveSystemScript;
     public EnemyDeathSystem? DeathSystem;
 
     /// <summary>Every collider of the soldier, its ragdoll's limbs among them.</summary>
@@ -82,6 +80,8 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
     private const float SettleSpeed = 0.4f;
     private const float SettleSpin = 1f;
     private bool _deathReported;
+    private DamageRecord _finalBlow;
+    private bool _headShot;
     private readonly List<(float Drag, float AngularDrag)> _restDrags = new(16);
     private bool _ragdollDamped;
 
@@ -102,13 +102,13 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
         if (!fighting && damage.Has(DamageFlags.LiveTargetsOnly))
             return false;
         if (damage.Has(DamageFlags.KillsOutright))
-            DieOutright();
+            DieOutright(damage);
         else
             Hurt(damage, zone as HitZone);
         return fighting;
     }
 
-    public void RagDollDie(Rigidbody? hitBody)
+    private void RagDollDie(Rigidbody? hitBody)
     {
         SoldierSounds.PlayClipAt(Host, dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
         var ai = AIComponent;
@@ -145,7 +145,7 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
     }
 
     /// <summary>The death of a soldier without a ragdoll: a replacement body takes its place, or it simply goes.</summary>
-    public void Die()
+    private void Die()
     {
         SoldierSounds.PlayClipAt(Host, dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
         var ai = AIComponent;
@@ -183,7 +183,6 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
 
     protected override void OnEnable()
     {
-        WaveSystemScript ??= Host.FindWithTag(MissionTags.WaveSystem)?.GetComponent<EnemyWaveSystem>();
         RemoveBodyComponent ??= GetComponent<RemoveBody>();
         if (RemoveBodyComponent != null)
             RemoveBodyComponent.Enabled = false;
@@ -247,6 +246,8 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
             return;
 
         IsDead = true;
+        _finalBlow = damage;
+        _headShot = isPlayer && !isBlast && zone is { HeadShotClip: not null, HeadShotScored: false };
         RunOnDie();
         ai?.StopVoice();
         DeathSystem?.PlaySound();
@@ -258,38 +259,35 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
         }
         else if (!ragdollActive)
         {
-            if (isPlayer)
-                Host.Services.Get<MissionState>()?.CountSoldierKilledByPlayer();
             RagDollDie(damage.Body);
         }
-        // Only the blow that kills is a head shot.
-        if (isPlayer && !isBlast && zone is { HeadShotClip: not null, HeadShotScored: false })
-            ScoreHeadShot(zone);
+        if (_headShot)
+            ScoreHeadShot(zone!);
     }
 
     private void ScoreHeadShot(HitZone zone)
     {
         zone.HeadShotScored = true;
-        Host.Services.Get<MissionState>()?.CountHeadShot();
         SoldierSounds.PlayClipAt(Host, zone.HeadShotClip, zone.Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
         var player = AIComponent?.Player;
         if (player != null && player.GameObject.ActiveInHierarchy && zone.SloMoKillChance > 0f && Random.Value <= zone.SloMoKillChance)
             player.StartBulletTime(zone.SloMoSeconds);
     }
 
-    /// <summary>Killed outright by the air strike: the hit points stay, and the explosion is shown at the body.</summary>
-    private void DieOutright()
+    /// <summary>Killed outright by the air strike: the hit points stay.</summary>
+    private void DieOutright(in DamageRecord damage)
     {
         if (IsDead)
             return;
         IsDead = true;
+        _finalBlow = damage;
+        _headShot = false;
         RunOnDie();
         AIComponent?.StopVoice();
         if (bodies.Count < 2)
             Die();
         else if (!ragdollActive)
             RagDollDie(MyHead);
-        WaveSystemScript?.ExplosionEffect(Transform.Position);
     }
 
     private void TurnOnAttacker(AI ai, GameObject? attacker, bool isPlayer)
@@ -323,10 +321,7 @@ public sealed class SoldierVitals : Component, ISpawnProtection, ICompanionMarke
         if (_deathReported)
             return;
         _deathReported = true;
-        if (!IsCompanion)
-            WaveSystemScript?.EnemyDiedNew(AIComponent?.IsSniper ?? false);
-        else
-            WaveSystemScript?.StarterScript?.CompanionDiedTdm();
+        DeathNotices.Of(Host).Raise(new DeathNotice(GameObject, _finalBlow, _headShot));
     }
 
     private IEnumerator Push(Rigidbody? hitBody)

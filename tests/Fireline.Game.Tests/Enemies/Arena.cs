@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Mission;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
@@ -22,6 +23,7 @@ internal sealed class Arena : IDisposable
         Headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
         var host = Host;
         host.Services.Register(MissionState);
+        DeathNotices.Of(host).Listen(MissionState);
         using (host.BeginBuild())
         {
             var ground = host.CreateObject("Ground");

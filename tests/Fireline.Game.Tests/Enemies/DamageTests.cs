@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
@@ -211,6 +212,62 @@ public sealed class DamageTests
         Assert.InRange(rifle.Transform.Position.Y, 0f, 0.5f);
     }
 
+    public static TheoryData<string, DamageKind, bool, bool> Killings => new()
+    {
+        { "Head", DamageKind.Bullet, true, true },
+        { "Spine", DamageKind.Bullet, true, false },
+        { "Head", DamageKind.Bullet, false, false },
+        { "Head", DamageKind.Explosion, false, false },
+        { "Head", DamageKind.Mine, false, false },
+        { "", DamageKind.AirStrike, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Killings))]
+    public void ADeathIsToldOnceWithItsFinalBlowAndLaterBlowsChangeNothing(string bone, DamageKind kind, bool byPlayer, bool headShot)
+    {
+        using var arena = Arena.Create(baked: false);
+        var deaths = new DeathRecorder();
+        DeathNotices.Of(arena.Host).Listen(deaths);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        var vitals = soldier.CharacterDamageComponent!;
+        GameObject target = bone.Length == 0 ? soldier.GameObject : Part(soldier, bone).GameObject;
+        var attacker = byPlayer ? arena.Player.GameObject : null;
+        var blow = new DamageRecord(500f, kind, byPlayer ? DamageCredit.Player : DamageCredit.None, attacker, Flags: kind == DamageKind.AirStrike ? DamageFlags.KillsOutright : DamageFlags.None);
+
+        Damage.Deal(target, blow);
+        var hitPointsAtDeath = vitals.hitPoints;
+        Damage.Deal(target, blow);
+        Blows.Hit(Part(soldier, "Head"), 500f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
+        Blows.AirStrike(vitals);
+
+        var notice = Assert.Single(deaths.Notices);
+        Assert.Same(soldier.GameObject, notice.Victim);
+        Assert.Equal(kind, notice.FinalBlow.Kind);
+        Assert.Same(attacker, notice.Killer);
+        Assert.Equal(headShot, notice.IsHeadShot);
+        Assert.Equal(hitPointsAtDeath, vitals.hitPoints);
+        Assert.Equal(kind == DamageKind.AirStrike ? 100f : 0f, hitPointsAtDeath);
+        Assert.Equal(headShot ? 1 : 0, arena.MissionState.HeadShots);
+        Assert.Equal(byPlayer ? 1 : 0, arena.MissionState.SoldiersKilledByPlayer);
+    }
+
+    [Theory]
+    [InlineData(true, 100f, false)]
+    [InlineData(false, 80f, true)]
+    public void ThePlayersHitsPassOverASoldierWhoseBehaviourIsOff(bool behaviourOff, float expected, bool scored)
+    {
+        using var arena = Arena.Create(baked: false);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        soldier.Enabled = !behaviourOff;
+        var blow = new DamageRecord(10f, DamageKind.Bullet, DamageCredit.Player, arena.Player.GameObject, Flags: DamageFlags.LiveTargetsOnly);
+
+        Assert.Equal(scored, Damage.Deal(Part(soldier, "Spine").GameObject, blow));
+        Assert.Equal(expected, soldier.CharacterDamageComponent!.hitPoints);
+    }
+
     internal static HitZone Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<HitZone>()!;
 
     /// <summary>Team deathmatch keeps the wave system's kill accounting simple.</summary>
@@ -218,6 +275,13 @@ public sealed class DamageTests
     {
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         WaveSystem(arena);
+    }
+
+    private sealed class DeathRecorder : IDeathListener
+    {
+        public List<DeathNotice> Notices { get; } = new();
+
+        public void OnDeath(in DeathNotice notice) => Notices.Add(notice);
     }
 
     private static EnemyWaveSystem WaveSystem(Arena arena)

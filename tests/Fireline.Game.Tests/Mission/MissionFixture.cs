@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
@@ -136,6 +137,7 @@ internal sealed class MissionFixture : IDisposable
     {
         var host = Host;
         host.Services.Replace(MissionState);
+        DeathNotices.Of(host).Listen(MissionState);
         using (host.BeginBuild())
         {
             var environments = makeEnvironments(host);
