@@ -13,7 +13,7 @@ public sealed class PlayerSpeedSlider : Component
     public Slider? sen_slider;
 
     /// <summary>The player's walker; may be empty, then the slider only stores the setting.</summary>
-    public FPSRigidBodyWalker? PlayerWalker;
+    public PlayerWalker? PlayerWalker;
 
     private bool _listening;
 

@@ -110,7 +110,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     public AudioClip? exitBulletTimeFx;
     public AudioClip? hitMarker;
 
-    public FPSRigidBodyWalker? FPSWalkerComponent;
+    public PlayerWalker? FPSWalkerComponent;
     public InputControl? InputComponent;
     public Ironsights? IronsightsComponent;
     public SmoothMouseLook? MouseLookComponent;
@@ -129,6 +129,9 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     private readonly List<AudioSource> _sources = new(2);
 
     public int MyLifes { get; set; }
+
+    /// <summary>Factor on the walking speed: slow motion lets the player move faster for its own time.</summary>
+    public float MoveSpeedMultiplier { get; private set; } = 1f;
 
     public GameObject? MyDeathReplyCam { get; set; }
 
@@ -240,7 +243,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     public void Die()
     {
         bulletTimeActive = false;
-        var drowning = FPSWalkerComponent is { drowning: true };
+        var drowning = FPSWalkerComponent is { IsDrowning: true };
         otherfx?.PlayOneShot(drowning ? dieDrown : die, 1f);
         InputComponent?.ClearMove();
         FPSWalkerComponent?.StopMoving();
@@ -307,7 +310,10 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     {
         MyLifes = Host.Settings.GetInt(ProfileKeys.PlayerLives, DefaultLives);
         GetComponents();
+        if (FPSWalkerComponent != null)
+            FPSWalkerComponent.Ran += EndAimToRun;
     }
+
 
     protected override void Start()
     {
@@ -362,9 +368,11 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
             hitmarkerImage.Color = hitmarkerImage.Color.WithAlpha(HitMarkerAlpha);
     }
 
+    private void EndAimToRun() => zoomed = false;
+
     private void GetComponents()
     {
-        FPSWalkerComponent ??= GetComponent<FPSRigidBodyWalker>();
+        FPSWalkerComponent ??= GetComponent<PlayerWalker>();
         InputComponent ??= GetComponent<InputControl>();
         IronsightsComponent ??= GetComponent<Ironsights>();
         MouseLookComponent ??= GetComponentInChildren<SmoothMouseLook>(includeInactive: true);
@@ -475,7 +483,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     {
         if (!(now > gotHitTimer) || otherfx == null)
             return;
-        if (FPSWalkerComponent is { holdingBreath: true })
+        if (FPSWalkerComponent is { IsUnderwater: true })
         {
             otherfx.PlayOneShot(painDrown, 1f);
             gotHitTimer = now + Random.Range(0.5f, 0.75f);
@@ -513,8 +521,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     {
         if (InputComponent is { bulletTimePress: true })
             bulletTimeActive = !bulletTimeActive;
-        if (FPSWalkerComponent != null)
-            FPSWalkerComponent.moveSpeedMult = bulletTimeActive ? MathF.Max(sloMoMoveSpeed, 1f) : 1f;
+        MoveSpeedMultiplier = bulletTimeActive ? MathF.Max(sloMoMoveSpeed, 1f) : 1f;
         var scale = clock.TimeScale;
         if (otherfx != null)
             otherfx.Pitch = scale;
@@ -532,8 +539,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
         {
             otherfx?.PlayOneShot(exitBulletTimeFx, 1f);
             _bulletTimeFxPlayed = false;
-            if (FPSWalkerComponent != null)
-                FPSWalkerComponent.moveSpeedMult = 1f;
+            MoveSpeedMultiplier = 1f;
         }
         var target = bulletTimeActive ? bulletTimeSpeed : 1f;
         var next = MathUtil.MoveTowards(scale, target, BulletTimeRate * clock.DeltaTime);
@@ -547,9 +553,9 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
         var now = clock.Time;
         var weapon = WeaponBehaviorComponent;
         var walker = FPSWalkerComponent;
-        var movingProne = walker is { prone: true, moving: true };
+        var movingProne = walker is { IsProne: true, IsMoving: true };
         var allowed = InputComponent is { zoomHold: true } && weapon is { canZoom: true } && !blockState
-            && IronsightsComponent is not { reloading: true } && !movingProne && walker is not { hideWeapon: true };
+            && IronsightsComponent is not { reloading: true } && !movingProne && walker is not { IsWeaponLowered: true };
         if (allowed)
         {
             if (!zoomStartState)

@@ -61,7 +61,7 @@ public sealed class Ironsights : Component
     public Camera? weaponCamera;
     public Transform? weaponRoot;
     public FPSPlayer? FPSPlayerComponent;
-    public FPSRigidBodyWalker? FPSWalkerComponent;
+    public PlayerWalker? FPSWalkerComponent;
     public SmoothMouseLook? MouseLookComponent;
     public CameraControl? CameraControlComponent;
 
@@ -75,6 +75,9 @@ public sealed class Ironsights : Component
     private IHeldWeapon? _animatedGun;
     private LegacyAnimation? _gunAnimation;
 
+    /// <summary>The aim is up, so the walk slows to the aiming speed.</summary>
+    public bool SlowsWalk { get; private set; }
+
     /// <summary>The weapon camera's field of view for the main camera's.</summary>
     public float WeaponFovFor(float mainFov) => mainFov - weaponCamFovDiff;
 
@@ -87,7 +90,7 @@ public sealed class Ironsights : Component
     protected override void Awake()
     {
         FPSPlayerComponent ??= GetComponent<FPSPlayer>();
-        FPSWalkerComponent ??= GetComponent<FPSRigidBodyWalker>();
+        FPSWalkerComponent ??= GetComponent<PlayerWalker>();
         MouseLookComponent ??= GetComponentInChildren<SmoothMouseLook>(includeInactive: true);
         CameraControlComponent ??= GetComponentInChildren<CameraControl>(includeInactive: true);
         mainCamera ??= CameraControlComponent?.GetComponent<Camera>();
@@ -122,8 +125,7 @@ public sealed class Ironsights : Component
             yDampSpeed = 0.09f;
             zDampSpeed = 0.15f;
             poseTarget = weapon.ZoomPosition;
-            if (walker != null)
-                walker.zoomSpeed = true;
+            SlowsWalk = true;
             if (!weapon.zoomIsBlock && MouseLookComponent != null)
                 MouseLookComponent.sensitivityAmt = MouseLookComponent.sensitivity * weapon.zoomSensitivity;
             if (zoomSfxState && weapon.IsGun)
@@ -139,14 +141,13 @@ public sealed class Ironsights : Component
         }
         else
         {
-            nextFov = walker is { canRun: true } && !reloading ? sprintFov : defaultFov;
+            nextFov = walker is { IsRunning: true } && !reloading ? sprintFov : defaultFov;
             if (_wasAiming)
                 FovSmoothSpeed = 0.18f;
             yDampSpeed = 0.15f;
             zDampSpeed = 0.15f;
             poseTarget = weapon?.UnzoomPosition ?? _pose;
-            if (walker != null)
-                walker.zoomSpeed = false;
+            SlowsWalk = false;
             if (MouseLookComponent != null)
                 MouseLookComponent.sensitivityAmt = MouseLookComponent.sensitivity;
             if (!zoomSfxState)
@@ -179,7 +180,7 @@ public sealed class Ironsights : Component
     }
 
     /// <summary>Bob, sway, landing dip and the weapon pose; the camera moves by a share of the same rhythm.</summary>
-    private void Feel(FPSRigidBodyWalker? walker, IHeldWeapon? weapon, Vector3 poseTarget, bool aiming, float dt)
+    private void Feel(PlayerWalker? walker, IHeldWeapon? weapon, Vector3 poseTarget, bool aiming, float dt)
     {
         var speed = 0f;
         var grounded = true;
@@ -188,8 +189,8 @@ public sealed class Ironsights : Component
         if (walker != null)
         {
             speed = VectorUtil.Flat(walker.Velocity).Length();
-            grounded = walker.grounded || walker.swimming || walker.climbing;
-            running = walker.canRun;
+            grounded = walker.IsGrounded || walker.IsSwimming || walker.IsClimbing;
+            running = walker.IsRunning;
         }
         var moving = grounded && speed > 0.4f;
         _bobWeight = MathUtil.MoveTowards(_bobWeight, moving ? 1f : 0f, dt * 4f);
@@ -200,15 +201,15 @@ public sealed class Ironsights : Component
         var cameraBob = aiming ? walkCameraBob * 0.25f : running ? sprintCameraBob : walkCameraBob;
         var side = MathF.Sin(_bobPhase);
         var lift = MathF.Abs(MathF.Cos(_bobPhase));
-        var stance = walker is { crouched: true } or { prone: true } ? 0.5f : 1f;
+        var stance = walker is { IsCrouched: true } or { IsProne: true } ? 0.5f : 1f;
         var bobWeight = _bobWeight * stance;
 
         var dip = 0f;
         if (walker != null)
         {
-            var since = now - walker.landTime;
+            var since = now - walker.LandTime;
             if (since >= 0f && since < landDipSeconds)
-                dip = MathF.Min(walker.landingSpeed * landDipPerSpeed, landDipMax) * MathF.Sin(MathF.PI * since / landDipSeconds);
+                dip = MathF.Min(walker.LandingSpeed * landDipPerSpeed, landDipMax) * MathF.Sin(MathF.PI * since / landDipSeconds);
         }
 
         if (mainCamera != null)
@@ -228,7 +229,7 @@ public sealed class Ironsights : Component
         _pose.Z = MathUtil.SmoothDamp(_pose.Z, poseTarget.Z, ref _poseVelocity.Z, zDampSpeed, dt);
         var idle = MathF.Sin(now * 1.7f) * idleBobAmt * (1f - _bobWeight) * (aiming ? 0.3f : 1f);
         var bob = new Vector3(side * weaponBob.X, -lift * weaponBob.Y, lift * weaponBob.Z) * bobWeight;
-        var airborne = walker is { grounded: false, swimming: false, climbing: false } ? -0.02f : 0f;
+        var airborne = walker is { IsGrounded: false, IsSwimming: false, IsClimbing: false } ? -0.02f : 0f;
         weaponRoot.LocalPosition = _pose + bob + new Vector3(_sway.X, _sway.Y + idle + switchMove + airborne - dip * 0.6f, 0f);
         weaponRoot.LocalRotation = Rotation.Euler(-_sway.Y * 300f, _sway.X * 300f, side * walkBobRoll * bobWeight);
 

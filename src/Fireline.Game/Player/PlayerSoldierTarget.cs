@@ -12,7 +12,7 @@ namespace Fireline.Game.Player;
 /// </summary>
 public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
 {
-    public FPSRigidBodyWalker? walker;
+    public PlayerWalker? walker;
 
     public FPSPlayer? vitals;
 
@@ -23,11 +23,11 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
 
     public float CapsuleHeight => capsule?.Height ?? 2f;
 
-    public bool IsCrouched => walker?.crouched ?? false;
+    public bool IsCrouched => walker?.IsCrouched ?? false;
 
-    public bool IsProne => walker?.prone ?? false;
+    public bool IsProne => walker?.IsProne ?? false;
 
-    public bool IsSprinting => walker?.sprintActive ?? false;
+    public bool IsSprinting => walker?.IsSprinting ?? false;
 
     public float LeanAmount => 0f;
 
@@ -37,7 +37,7 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
 
     public Collider? LeanCollider => null;
 
-    public float DropTime => walker?.dropTime ?? -100f;
+    public float DropTime => walker?.DropTime ?? -100f;
 
     public float LastLoudShotTime => weapons?.Current?.LastShotTime ?? -100f;
 
@@ -51,7 +51,7 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
 
     protected override void Awake()
     {
-        walker ??= GetComponent<FPSRigidBodyWalker>();
+        walker ??= GetComponent<PlayerWalker>();
         vitals ??= GetComponent<FPSPlayer>();
         capsule ??= GetComponent<CapsuleCollider>();
     }

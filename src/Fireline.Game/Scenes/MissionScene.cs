@@ -70,7 +70,7 @@ public static class MissionScene
         var hud = scene.CreateObject("HudCanvas");
         hud.Tag = MissionTags.HudCanvas;
         // The walking-speed setting: it writes the first speed of a new profile; the pause panel's slider drives it.
-        hud.AddComponent(new PlayerSpeedSlider { PlayerWalker = fpsPlayer.GetComponent<FPSRigidBodyWalker>() });
+        hud.AddComponent(new PlayerSpeedSlider { PlayerWalker = fpsPlayer.GetComponent<PlayerWalker>() });
         player.SetActive(false);
 
         var waveObject = scene.CreateObject("WaveSystem");

@@ -117,13 +117,13 @@ public static class PlayerRangeScene
         surface.Transform.LocalScale = new Vector3(PoolSize, 0.04f, PoolSize);
         surface.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cube, SharedMaterial = m.Water, CastShadows = false });
         var water = host.CreateObject("Water");
-        water.Tag = FPSRigidBodyWalker.WaterTag;
+        water.Tag = PlayerWalker.WaterTag;
         water.Transform.Position = new Vector3(PoolCenter.X, PoolFloor + waterDepth / 2f, PoolCenter.Z);
         water.AddComponent(new BoxCollider { Size = new Vector3(PoolSize, waterDepth, PoolSize), IsTrigger = true });
 
         var wallX = PoolCenter.X + PoolSize / 2f;
         var ladderHeight = -PoolFloor + 1.2f;
-        var ladder = host.CreateObject(FPSRigidBodyWalker.LadderName);
+        var ladder = host.CreateObject(PlayerWalker.LadderName);
         ladder.Tag = "Metal";
         ladder.Transform.Position = new Vector3(wallX - 0.4f, PoolFloor + ladderHeight / 2f, PoolCenter.Z);
         ladder.AddComponent(new BoxCollider { Size = new Vector3(0.9f, ladderHeight, 1.1f), IsTrigger = true });

@@ -27,7 +27,7 @@ public sealed class AimingTests
         Assert.Equal(0f, f.Sights.WeaponFovFor(camera.FieldOfView), 1);
         Assert.True(camera.ScopeOverlay);
         Assert.False(f.Sights.weaponCamera!.Enabled);
-        Assert.True(f.Walker.zoomSpeed);
+        Assert.True(f.Sights.SlowsWalk);
         f.Host.Input.SetButton(InputNames.Zoom, false);
         f.Headless.RunSeconds(1.5f);
         Assert.False(camera.ScopeOverlay);
@@ -141,11 +141,11 @@ public sealed class AimingTests
         panel.AddComponent(new PlayerSpeedSlider { PlayerWalker = f.Walker });
         f.Headless.RunSeconds(0.6f);
         Assert.Equal(0.5f, f.Host.Settings.GetFloat(ProfileKeys.PlayerSen));
-        Assert.Equal(19f * 0.5f * 0.9f, f.Walker.walkSpeed, 3);
+        Assert.Equal(19f * 0.5f * 0.9f, f.Walker.WalkSpeed, 3);
         widget.Value = 1f;
         f.Headless.RunSeconds(0.6f);
         Assert.Equal(1f, f.Host.Settings.GetFloat(ProfileKeys.PlayerSen));
-        Assert.Equal(19f * 0.9f, f.Walker.walkSpeed, 3);
+        Assert.Equal(19f * 0.9f, f.Walker.WalkSpeed, 3);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ internal sealed class PlayerFixture : IDisposable
         Root = host.Spawn(sniper ? PlayerTemplate.SniperPlayer : PlayerTemplate.Player, start ?? Vector3.Zero, Quaternion.Identity);
         Body = PlayerTemplate.FindFpsPlayer(Root)!;
         Vitals = Body.GetComponent<FPSPlayer>()!;
-        Walker = Body.GetComponent<FPSRigidBodyWalker>()!;
+        Walker = Body.GetComponent<PlayerWalker>()!;
         Input = Body.GetComponent<InputControl>()!;
         Sights = Body.GetComponent<Ironsights>()!;
         Look = Body.GetComponentInChildren<SmoothMouseLook>()!;
@@ -38,7 +38,7 @@ internal sealed class PlayerFixture : IDisposable
         Vitals.hitMarker = Clip("marker");
         Vitals.enterBulletTimeFx = Clip("slow_in");
         Vitals.exitBulletTimeFx = Clip("slow_out");
-        Walker.catchBreath = Clip("breath");
+        Walker.CatchBreathSound = Clip("breath");
         Headless.RunFrames(2);
     }
 
@@ -52,7 +52,7 @@ internal sealed class PlayerFixture : IDisposable
 
     public FPSPlayer Vitals { get; }
 
-    public FPSRigidBodyWalker Walker { get; }
+    public PlayerWalker Walker { get; }
 
     public InputControl Input { get; }
 

@@ -269,7 +269,7 @@ public sealed class VitalsTests
             previous = clock.TimeScale;
         }
         Assert.Equal(1, f.Played("slow_in"));
-        Assert.Equal(f.Vitals.sloMoMoveSpeed, f.Walker.moveSpeedMult);
+        Assert.Equal(f.Vitals.sloMoMoveSpeed, f.Vitals.MoveSpeedMultiplier);
         f.Vitals.bulletTimeActive = false;
         var frames = 0;
         while (clock.TimeScale < 1f && frames++ < 200)
@@ -280,7 +280,7 @@ public sealed class VitalsTests
         }
         Assert.Equal(1f, clock.TimeScale);
         Assert.Equal(1, f.Played("slow_out"));
-        Assert.Equal(1f, f.Walker.moveSpeedMult);
+        Assert.Equal(1f, f.Vitals.MoveSpeedMultiplier);
     }
 
     [Fact]

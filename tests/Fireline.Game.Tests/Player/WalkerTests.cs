@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
@@ -21,8 +22,8 @@ public sealed class WalkerTests
         using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerSen, setting));
         f.Gun.MyWeight = weight;
         f.Walker.Adjust();
-        Assert.Equal(expected, f.Walker.walkSpeed, 3);
-        Assert.Equal(GameSession.Of(f.Host).PlayerSpeed * setting * (1f - weight / 100f), f.Walker.walkSpeed, 4);
+        Assert.Equal(expected, f.Walker.WalkSpeed, 3);
+        Assert.Equal(GameSession.Of(f.Host).PlayerSpeed * setting * (1f - weight / 100f), f.Walker.WalkSpeed, 4);
     }
 
     [Fact]
@@ -30,7 +31,7 @@ public sealed class WalkerTests
     {
         using var f = new PlayerFixture();
         f.Headless.RunSeconds(0.6f);
-        Assert.Equal(0f, f.Walker.walkSpeed);
+        Assert.Equal(0f, f.Walker.WalkSpeed);
         f.Host.Input.SetButton(InputNames.Forward, true);
         f.Headless.RunSeconds(1f);
         Assert.True(MathF.Abs(f.Body.Transform.Position.Z) < 0.05f);
@@ -41,14 +42,14 @@ public sealed class WalkerTests
     {
         using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerSen, 0.5f));
         f.Headless.RunSeconds(0.6f);
-        var light = f.Walker.walkSpeed;
+        var light = f.Walker.WalkSpeed;
         var heavy = new HeldWeaponView { MyWeight = 40f };
         f.Gun.GameObject.AddComponent(heavy);
         f.Vitals.DrawWeapon(heavy);
         f.Headless.RunSeconds(0.45f);
-        Assert.Equal(light, f.Walker.walkSpeed);
+        Assert.Equal(light, f.Walker.WalkSpeed);
         f.Headless.RunSeconds(0.1f);
-        Assert.Equal(19f * 0.5f * 0.6f, f.Walker.walkSpeed, 3);
+        Assert.Equal(19f * 0.5f * 0.6f, f.Walker.WalkSpeed, 3);
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class WalkerTests
         f.Headless.RunSeconds(0.6f);
         f.Host.Input.SetButton(InputNames.Forward, true);
         f.Headless.RunSeconds(2f);
-        Assert.Equal(f.Walker.walkSpeed, f.Walker.Velocity.Z, 0);
+        Assert.Equal(f.Walker.WalkSpeed, f.Walker.Velocity.Z, 0);
         Assert.True(f.Body.Transform.Position.Z > 8f);
     }
 
@@ -69,10 +70,9 @@ public sealed class WalkerTests
     [InlineData(7f, 14f)]
     public void Fall_damage_starts_past_the_threshold(float height, float expected)
     {
-        using var f = new PlayerFixture();
-        Assert.Equal(expected, f.Walker.FallDamageFor(height), 4);
-        f.Walker.fallDamageMultiplier = 0f;
-        Assert.Equal(0f, f.Walker.FallDamageFor(height));
+        var tuning = PlayerTemplate.Movement;
+        Assert.Equal(expected, tuning.FallDamageFor(height), 4);
+        Assert.Equal(0f, (tuning with { FallDamageMultiplier = 0f }).FallDamageFor(height));
     }
 
     [Theory]
@@ -86,9 +86,9 @@ public sealed class WalkerTests
         f.Body.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         f.Body.Transform.Position = rest + new Vector3(0f, drop, 0f);
         f.Headless.RunSeconds(2f);
-        Assert.True(f.Walker.grounded);
-        Assert.Equal(drop, f.Walker.lastFallHeight, 0.02f);
-        var expectedLoss = hurts ? f.Walker.FallDamageFor(f.Walker.lastFallHeight) * 0.5f : 0f;
+        Assert.True(f.Walker.IsGrounded);
+        Assert.Equal(drop, f.Walker.LastFallHeight, 0.02f);
+        var expectedLoss = hurts ? f.Walker.Tuning.FallDamageFor(f.Walker.LastFallHeight) * 0.5f : 0f;
         Assert.Equal(100f - expectedLoss, f.Vitals.hitPoints, 3);
         if (hurts)
             Assert.InRange(100f - f.Vitals.hitPoints, 9.5f, 10.5f);
@@ -100,7 +100,7 @@ public sealed class WalkerTests
         using var f = new PlayerFixture(host =>
         {
             var water = host.CreateObject("Pool");
-            water.Tag = FPSRigidBodyWalker.WaterTag;
+            water.Tag = PlayerWalker.WaterTag;
             water.Transform.Position = new Vector3(0f, 5f, 0f);
             water.AddComponent(new BoxCollider { Size = new Vector3(20f, 10f, 20f), IsTrigger = true });
         });
@@ -114,9 +114,9 @@ public sealed class WalkerTests
         {
             f.Headless.RunFrames(1);
             var now = f.Host.Time.Time;
-            if (start < 0f && f.Walker.belowWater)
+            if (start < 0f && f.Walker.IsUnderwater)
                 start = now;
-            if (drowningAt < 0f && f.Walker.drowning)
+            if (drowningAt < 0f && f.Walker.IsDrowning)
                 drowningAt = now - start;
             if (f.Vitals.hitPoints < last)
             {
@@ -141,20 +141,20 @@ public sealed class WalkerTests
         input.SetButton(InputNames.Forward, true);
         input.SetButton(InputNames.Sprint, true);
         f.Headless.RunSeconds(0.1f);
-        Assert.True(f.Walker.canRun);
+        Assert.True(f.Walker.IsRunning);
         var ranFor = 0f;
-        while (f.Walker.canRun && ranFor < 8f)
+        while (f.Walker.IsRunning && ranFor < 8f)
         {
             f.Headless.RunFrames(1);
             ranFor += f.Host.Time.DeltaTime;
         }
         Assert.Equal(5f, ranFor, 0);
-        Assert.Equal(0f, f.Walker.staminaForSprintAmt);
+        Assert.Equal(0f, f.Walker.Stamina);
         Assert.Equal(1, f.Played("breath"));
         f.Headless.RunSeconds(2.8f);
-        Assert.Equal(0f, f.Walker.staminaForSprintAmt);
+        Assert.Equal(0f, f.Walker.Stamina);
         f.Headless.RunSeconds(0.3f);
-        Assert.Equal(f.Walker.staminaForSprint, f.Walker.staminaForSprintAmt);
+        Assert.Equal(f.Walker.Tuning.StaminaSeconds, f.Walker.Stamina);
         Assert.Equal(1, f.Played("breath"));
     }
 
@@ -165,12 +165,12 @@ public sealed class WalkerTests
         f.Headless.RunSeconds(0.5f);
         f.Host.Input.PressButton(InputNames.Crouch);
         f.Headless.RunSeconds(1f);
-        Assert.True(f.Walker.crouched);
-        Assert.Equal(f.Walker.crouchingCamHeight, f.Walker.CameraRig!.LocalPosition.Y, 0.02f);
+        Assert.True(f.Walker.IsCrouched);
+        Assert.Equal(f.Walker.Tuning.CrouchingCameraHeight, f.Walker.CameraRig!.LocalPosition.Y, 0.02f);
         f.Host.Input.PressButton(InputNames.Jump);
         f.Headless.RunSeconds(1f);
-        Assert.False(f.Walker.crouched);
-        Assert.Equal(f.Walker.standingCamHeight, f.Walker.CameraRig.LocalPosition.Y, 0.02f);
+        Assert.False(f.Walker.IsCrouched);
+        Assert.Equal(f.Walker.Tuning.StandingCameraHeight, f.Walker.CameraRig.LocalPosition.Y, 0.02f);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class WalkerTests
             highest = MathF.Max(highest, f.Body.Transform.Position.Y);
         }
         Assert.InRange(highest - rest, 1.2f, 2.2f);
-        Assert.True(f.Walker.grounded);
-        Assert.False(f.Walker.jumping);
+        Assert.True(f.Walker.IsGrounded);
+        Assert.False(f.Walker.IsJumping);
     }
 }

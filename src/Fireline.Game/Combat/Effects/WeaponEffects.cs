@@ -34,7 +34,7 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
 
     public WeaponInventory? PlayerWeaponsComponent;
     public HeldWeapon? WeaponBehaviorComponent;
-    public FPSRigidBodyWalker? FPSWalkerComponent;
+    public PlayerWalker? FPSWalkerComponent;
     public CameraControl? CameraControlComponent;
     public GameObject? weaponObj;
 
@@ -229,7 +229,7 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     public void BulletTracers(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer)
     {
         tracerParticles = isPlayer && CameraControlComponent is not { thirdPersonActive: true } ? playerTracerParticles : npcTracerParticles;
-        if (FPSWalkerComponent is { holdingBreath: true })
+        if (FPSWalkerComponent is { IsUnderwater: true })
         {
             if (bubbleParticles == null)
                 return;
@@ -282,7 +282,7 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
         PlayerWeaponsComponent ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
         WeaponBehaviorComponent = PlayerWeaponsComponent?.Current;
         var player = Host.FindWithTag(MissionTags.Player);
-        FPSWalkerComponent ??= player?.GetComponent<FPSRigidBodyWalker>();
+        FPSWalkerComponent ??= player?.GetComponent<PlayerWalker>();
         CameraControlComponent ??= player?.GetComponentInChildren<CameraControl>(includeInactive: true);
         _pool ??= VrelObjectPool.Find(Host);
     }

@@ -35,6 +35,59 @@ public static class PlayerTemplate
     public static readonly Vector3 DeathCamStartOffset = new(0f, 2.5f, -3f);
     public static readonly Color PainTint = new(0.75f, 0.02f, 0.02f, 0.42f);
 
+    /// <summary>How the player walks, runs, crouches, jumps, swims and climbs.</summary>
+    public static readonly MovementTuning Movement = new()
+    {
+        WalkSpeed = 4f,
+        SprintSpeed = 9f,
+        SwimSpeed = 4f,
+        JumpHeight = 4f,
+        ClimbSpeed = 4f,
+        InputSmoothing = 12f,
+        SprintInputSmoothing = 3f,
+        DiagonalStrafeFactor = 0.7071f,
+        BackwardSpeedFactor = 0.6f,
+        StrafeSpeedFactor = 0.8f,
+        CrouchSpeedFactor = 0.55f,
+        ProneSpeedFactor = 0.45f,
+        AimSpeedFactor = 0.6f,
+        SprintMode = SprintMode.Both,
+        LimitedSprint = true,
+        WaitForStamina = true,
+        StaminaSeconds = 5f,
+        StaminaRecoverySeconds = 3f,
+        CatchBreathSound = true,
+        ForwardSprintOnly = true,
+        JumpCancelsSprint = false,
+        ReloadWhileSprinting = false,
+        AllowSprinting = true,
+        AllowJumping = true,
+        AllowCrouch = true,
+        AllowProne = true,
+        LowerWeaponToSwim = true,
+        LowerWeaponToClimb = true,
+        CrouchToggleSeconds = 0.57f,
+        ProneToggleSeconds = 0.8f,
+        JumpAfterLandingSeconds = 0.35f,
+        FallDamageThreshold = 5.5f,
+        FallDamageMultiplier = 2f,
+        HoldBreathSeconds = 15f,
+        DrownDamage = 7f,
+        MaxVelocityChange = 5f,
+        MaxRisingSpeed = 9f,
+        LadderInputSpeed = 4f,
+        SlopeLimit = 40f,
+        MaxStepHeight = 0.8f,
+        StepHeight = 0.17f,
+        StandingCameraHeight = 0.89f,
+        CrouchingCameraHeight = 0.45f,
+        ProneCameraHeight = -0.2f,
+        StandingCapsuleHeight = 2f,
+        CrouchingCapsuleHeight = 1.25f,
+        LowerMoveFriction = true,
+        StrideLength = 2.1f,
+    };
+
     /// <summary>The player with a rifle in hand.</summary>
     public static readonly Template Player = new("Player", root => Build(root, sniper: false));
 
@@ -113,15 +166,16 @@ public static class PlayerTemplate
             MouseLookComponent = look,
         });
 
-        fps.AddComponent(new FPSRigidBodyWalker
+        fps.AddComponent(new PlayerWalker
         {
-            MouseLookComponent = look,
+            Tuning = Movement,
+            MouseLook = look,
             CameraRig = eye.Transform,
-            footstepSource = steps,
-            footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
-            jumpfx = SoundBank.Footstep(1),
-            landfx = SoundBank.Footstep(2),
-            catchBreath = SoundBank.Pain(2),
+            FootstepSource = steps,
+            FootstepSounds = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
+            JumpSound = SoundBank.Footstep(1),
+            LandSound = SoundBank.Footstep(2),
+            CatchBreathSound = SoundBank.Pain(2),
         });
         fps.AddComponent(new PlayerSoldierTarget());
         fps.AddComponent(new Ironsights

@@ -151,7 +151,7 @@ public static class Arsenal
         {
             Vitals = fpsPlayer?.GetComponent<FPSPlayer>(),
             Input = fpsPlayer?.GetComponent<InputControl>(),
-            Walker = fpsPlayer?.GetComponent<FPSRigidBodyWalker>(),
+            Walker = fpsPlayer?.GetComponent<PlayerWalker>(),
             Sights = fpsPlayer?.GetComponent<Ironsights>(),
             Look = cameraControl?.MouseLookComponent ?? fpsPlayer?.GetComponentInChildren<SmoothMouseLook>(includeInactive: true),
             CameraControl = cameraControl,

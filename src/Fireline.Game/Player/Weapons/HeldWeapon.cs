@@ -210,9 +210,8 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         if (_wielder.IsThirdPerson && _wielder.CameraControl is { rotating: true })
             return;
         var walker = _wielder.Walker;
-        if (walker != null)
-            walker.sprintActive = false;
-        if (walker is { holdingBreath: true })
+        walker?.StopSprint();
+        if (walker is { IsUnderwater: true })
         {
             if (_underwaterClickDue)
             {
@@ -255,8 +254,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
             if (GameObject.ActiveInHierarchy)
                 Muzzle.Show(now);
         }
-        if (walker is not { holdingObject: true })
-            LastShotTime = now;
+        LastShotTime = now;
         _trigger.Fired();
         ShotsFired++;
     }
@@ -305,7 +303,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         if (_quickMeleeActive && now - _lastMeleeTime >= Tuning.Melee.AttackSeconds)
             _quickMeleeActive = false;
 
-        if (input.fireHold && _wielder.Walker is not { hideWeapon: true } && !_quickMeleeActive)
+        if (input.fireHold && _wielder.Walker is not { IsWeaponLowered: true } && !_quickMeleeActive)
         {
             if (_trigger.Hold())
                 Fire();
@@ -341,7 +339,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         }
 
         if (Magazine.Loaded <= 0 && now - LastShotTime > Tuning.Fire.IntervalSeconds && Tuning.Magazine.UsesMagazine
-            && Magazine.Reserve > 0 && !Reloading && !Switching && _wielder.Walker is not { holdingObject: true } && ReadyDelayPassed)
+            && Magazine.Reserve > 0 && !Reloading && !Switching && ReadyDelayPassed)
             StartReload();
 
         QuickMelee(input, now);
@@ -354,7 +352,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         var lookPitch = _wielder.Look?.inputY ?? 0f;
         if (!(lookPitch > LowestMeleePitch) || now - LastShotTime <= Tuning.Fire.IntervalSeconds
             || now - _lastMeleeTime < Tuning.Melee.AttackSeconds || !ReadyDelayPassed
-            || _wielder.Walker is { prone: true, moving: true } || _trigger.BurstActive)
+            || _wielder.Walker is { IsProne: true, IsMoving: true } || _trigger.BurstActive)
             return;
         _quickMeleeActive = true;
         _lastMeleeTime = now;
@@ -417,8 +415,8 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         var walker = _wielder.Walker;
         var input = _wielder.Input;
         var sprintingFast = input != null && (MathF.Abs(input.moveX) > 0.75f || MathF.Abs(input.moveY) > 0.75f)
-            && walker is { sprintActive: true, cancelSprint: false, sprintReload: false };
-        if (_quickMeleeActive || walker is { hideWeapon: true } || SinceLevelLoad < LevelSettleSeconds || sprintingFast || Magazine.Reserve <= 0)
+            && walker is { IsSprinting: true, IsSprintCancelled: false, Tuning.ReloadWhileSprinting: false };
+        if (_quickMeleeActive || walker is { IsWeaponLowered: true } || SinceLevelLoad < LevelSettleSeconds || sprintingFast || Magazine.Reserve <= 0)
             yield break;
         if (_wielder.Vitals != null)
             _wielder.Vitals.zoomed = false;

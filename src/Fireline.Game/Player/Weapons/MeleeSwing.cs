@@ -13,7 +13,7 @@ public sealed class MeleeSwing(GameObject weapon, Wielder wielder, ShotImpact im
     public void Swing(WeaponTuning tuning, bool quick, Transform eye, Vector3 direction)
     {
         var reach = quick && !tuning.IsMelee ? tuning.Melee.QuickRangeMetres : tuning.Fire.RangeMetres;
-        var heightMod = wielder.Walker?.playerHeightMod ?? 0f;
+        var heightMod = wielder.Walker?.Tuning.HeightOffset ?? 0f;
         var along = VectorUtil.SafeNormalize(direction);
         var physics = weapon.Host.Physics;
         if (physics.SphereCast(eye.Position, 0.3f * tuning.Melee.CapsuleRadius, along, out var hit, reach + 0.5f * reach * heightMod, HitScanShot.BulletMask, QueryTriggerInteraction.Ignore)

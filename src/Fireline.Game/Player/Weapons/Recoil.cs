@@ -19,7 +19,7 @@ public sealed class Recoil(Wielder wielder, GameRandom random)
     /// <summary>The direction of one shot: the aim, scattered by the spread, in world axes.</summary>
     public Vector3 SprayDirection(WeaponTuning tuning, Transform weapon)
     {
-        var posture = wielder.Walker is { crouched: true } ? 0.75f : 1f;
+        var posture = wielder.Walker is { IsCrouched: true } ? 0.75f : 1f;
         var spread = wielder.IsZoomed && !tuning.IsMelee ? tuning.Fire.Spread / 3f : tuning.Fire.Spread;
         var scatter = posture * spread;
         var growth = Growth(tuning.Recoil, tuning.Recoil.SpreadGrowthDivisor);
@@ -37,14 +37,14 @@ public sealed class Recoil(Wielder wielder, GameRandom random)
         var walker = wielder.Walker;
         float up;
         float side;
-        if (wielder.IsZoomed || walker is { prone: true })
+        if (wielder.IsZoomed || walker is { IsProne: true })
         {
             up = tuning.KickUp;
             side = tuning.KickSide;
         }
         else
         {
-            var factor = walker is { crouched: true, moving: true } ? 2.75f : 1.75f;
+            var factor = walker is { IsCrouched: true, IsMoving: true } ? 2.75f : 1.75f;
             up = tuning.KickUp * factor;
             side = tuning.KickSide * factor;
         }
@@ -63,7 +63,7 @@ public sealed class Recoil(Wielder wielder, GameRandom random)
 
         if (!tuning.ClimbsView || deadZoneAiming || look == null)
             return;
-        var climb = walker is { prone: true } ? 0.5f : Growth(tuning, tuning.ClimbGrowthDivisor);
+        var climb = walker is { IsProne: true } ? 0.5f : Growth(tuning, tuning.ClimbGrowthDivisor);
         if (tuning.ViewClimbUp > 0f)
             look.recoilY += upAngle * 0.125f * tuning.ViewClimbUp * (tuning.GrowsWithPull ? climb / 6f : 1f);
         if (tuning.ViewClimbSide > 0f || tuning.ViewClimbRight > 0f)

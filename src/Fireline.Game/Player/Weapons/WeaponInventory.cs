@@ -186,7 +186,7 @@ public sealed class WeaponInventory : Component, Mission.IWeaponInventory
 
     /// <summary>Whether weapon <paramref name="number"/> may be drawn now: owned (or the empty hands) and the hands free.</summary>
     public bool CanSelect(int number) =>
-        Weapon(number) is { } target && (target.IsOwned || number == 0) && Wielder.Walker is not { hideWeapon: true };
+        Weapon(number) is { } target && (target.IsOwned || number == 0) && Wielder.Walker is not { IsWeaponLowered: true };
 
     public HeldWeapon? Weapon(int number) => number >= 0 && number < _weapons.Count ? _weapons[number] : null;
 

@@ -12,7 +12,7 @@ public sealed class Wielder
 
     public InputControl? Input { get; init; }
 
-    public FPSRigidBodyWalker? Walker { get; init; }
+    public PlayerWalker? Walker { get; init; }
 
     public Ironsights? Sights { get; init; }
 

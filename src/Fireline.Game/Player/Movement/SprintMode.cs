@@ -1,9 +1,9 @@
 namespace Fireline.Game.Player.Movement;
 
 /// <summary>How the "Sprint" input works.</summary>
-public enum sprintType
+public enum SprintMode
 {
-    hold = 0,
-    toggle = 1,
-    both = 2,
+    Hold = 0,
+    Toggle = 1,
+    Both = 2,
 }
