@@ -25,8 +25,7 @@ internal static class HeadlessRunner
         using var flusher = options.ColdCachesMegabytes is { } megabytes ? new CacheFlusher(megabytes) : null;
         report.ColdCachesMegabytes = flusher?.Megabytes;
         // Nothing draws the interface or points at it here, so it need not be laid out frame by frame.
-        if (host.GetModule<UISystem>() is { } ui)
-            ui.LayoutWhenRead = true;
+        host.UI.LayoutWhenRead = true;
         while (!host.QuitRequested && !finished())
         {
             var frames = host.Time.FrameCount - startFrame;

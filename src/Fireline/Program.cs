@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using Fireline;
 using Fireline.Desktop;
-using Fireline.Desktop.Audio;
-using Fireline.Desktop.Input;
-using Fireline.Desktop.UI;
 using Fireline.Game.Controls;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
@@ -64,13 +61,7 @@ using (host)
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             // A screenshot is a record of the game at a moment of game time: the same on a fast and a slow machine.
             FixedFrameSeconds = options.ScreenshotPath != null ? HeadlessHost.DefaultFrameTime : null,
-            Configure = window =>
-            {
-                RaylibUIDrawer.Attach(window);
-                DesktopInput.Attach(window);
-                RaylibAudioDevice.Attach(window.Host);
-                window.Host.Rendering.AddDebugSource(new SceneDebugLines(window.Host));
-            },
+            Configure = window => window.Host.Rendering.AddDebugSource(new SceneDebugLines(window.Host)),
         });
         if (exitCode != 0)
             return exitCode;

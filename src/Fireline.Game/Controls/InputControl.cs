@@ -96,6 +96,9 @@ public sealed class InputControl : Component
     /// <summary>The stick shaping of the look axes: v × |v| × smoothed frame time × 60, so that a frame-rate change keeps the turn rate.</summary>
     public static float ShapeLook(float value, float smoothedDeltaTime) => value * MathF.Abs(value) * smoothedDeltaTime * 60f;
 
+    /// <summary>Runs before every other component, so that whatever reads the flags in a frame reads that frame's.</summary>
+    public InputControl() => UpdateOrder = -100;
+
     protected override void Awake() => FPSPlayerComponent ??= GetComponent<FPSPlayer>();
 
     protected override void Update()

@@ -6,7 +6,7 @@ public static class AudioHostExtensions
 {
     extension(GameHost host)
     {
-        /// <summary>The host's mixer, added on first use.</summary>
-        public AudioMixer Audio => host.GetModule<AudioMixer>() ?? host.AddModule(new AudioMixer(host));
+        /// <summary>The host's mixer.</summary>
+        public AudioMixer Audio => host.RequireModule<AudioMixer>();
     }
 }

@@ -7,5 +7,5 @@ public sealed class AudioListener : Component
 {
     protected override void OnEnable() => Host.Audio.AddListener(this);
 
-    protected override void OnDisable() => Host.GetModule<AudioMixer>()?.RemoveListener(this);
+    protected override void OnDisable() => Host.Audio.RemoveListener(this);
 }

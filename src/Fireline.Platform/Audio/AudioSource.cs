@@ -85,7 +85,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (IsActiveAndEnabled)
-            Host.GetModule<AudioMixer>()?.StopAll(this);
+            Host.Audio.StopAll(this);
     }
 
     protected override void OnEnable()
@@ -94,5 +94,5 @@ public sealed class AudioSource : Component
             Play();
     }
 
-    protected override void OnDisable() => Host.GetModule<AudioMixer>()?.StopAll(this);
+    protected override void OnDisable() => Host.Audio.StopAll(this);
 }

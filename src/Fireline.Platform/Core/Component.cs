@@ -42,6 +42,14 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>
+    /// Where this component's physics-step, frame and late callbacks run among every other component's: lower
+    /// values first, equal values in the order the components woke (like a process priority or an execution order).
+    /// A component that others read within the same frame, such as the input layer, runs early. Fixed when the
+    /// component is made, by its builder or its own constructor.
+    /// </summary>
+    public int UpdateOrder { get; init; }
+
     /// <summary>Enabled, on an object active in the hierarchy, and past its creation callback.</summary>
     public bool IsActiveAndEnabled => IsLive;
 

@@ -5,7 +5,8 @@ namespace Fireline.Platform.Core;
 
 /// <summary>
 /// Drives components through creation, enable, first frame, the per-frame callbacks, disable and removal.
-/// Lists are appended to during traversal and compacted at the end of the frame.
+/// The callback lists are sorted by <see cref="Component.UpdateOrder"/>, then by when each component woke; one
+/// that joins a list during its traversal waits for the next pass, and the lists are compacted at the end of the frame.
 /// </summary>
 internal sealed class ComponentLifecycle(GameHost host)
 {
@@ -14,6 +15,8 @@ internal sealed class ComponentLifecycle(GameHost host)
     private readonly List<Component> _lateUpdate = new(256);
     private readonly List<Component> _pendingStart = new(256);
     private readonly List<Component> _deferred = new(256);
+    private readonly List<(List<Component> List, Component Component)> _joiningAfterPass = new(16);
+    private List<Component>? _traversed;
     private int _buildDepth;
     private long _nextSequence;
     private int _removedSinceCompaction;
@@ -184,6 +187,19 @@ internal sealed class ComponentLifecycle(GameHost host)
     /// </summary>
     private void Run(List<Component> list, ComponentCallbacks callback)
     {
+        _traversed = list;
+        Traverse(list, callback);
+        _traversed = null;
+        for (var i = 0; i < _joiningAfterPass.Count; i++)
+        {
+            var (joined, component) = _joiningAfterPass[i];
+            Join(joined, component);
+        }
+        _joiningAfterPass.Clear();
+    }
+
+    private void Traverse(List<Component> list, ComponentCallbacks callback)
+    {
         var components = CollectionsMarshal.AsSpan(list);
         var i = 0;
         while (i < components.Length)
@@ -251,11 +267,42 @@ internal sealed class ComponentLifecycle(GameHost host)
     {
         var callbacks = component.Callbacks;
         if ((callbacks & ComponentCallbacks.Update) != 0)
-            _update.Add(component);
+            Join(_update, component);
         if ((callbacks & ComponentCallbacks.FixedUpdate) != 0)
-            _fixedUpdate.Add(component);
+            Join(_fixedUpdate, component);
         if ((callbacks & ComponentCallbacks.LateUpdate) != 0)
-            _lateUpdate.Add(component);
+            Join(_lateUpdate, component);
+    }
+
+    /// <summary>
+    /// Puts the component after every one of its order or lower. Nearly every component has the default order and
+    /// lands at the end; one that would land inside the list being traversed waits until the pass is over, so that
+    /// the pass neither skips nor repeats a component.
+    /// </summary>
+    private void Join(List<Component> list, Component component)
+    {
+        var order = component.UpdateOrder;
+        if (list.Count == 0 || list[^1].UpdateOrder <= order)
+        {
+            list.Add(component);
+            return;
+        }
+        if (list == _traversed)
+        {
+            _joiningAfterPass.Add((list, component));
+            return;
+        }
+        var low = 0;
+        var high = list.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (list[middle].UpdateOrder <= order)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        list.Insert(low, component);
     }
 
     private void Call(Component component, Action<Component> callback, string name)

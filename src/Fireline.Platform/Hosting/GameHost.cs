@@ -1,6 +1,12 @@
 using System.Numerics;
+using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
+using Fireline.Platform.Input;
+using Fireline.Platform.Navigation;
+using Fireline.Platform.Physics;
+using Fireline.Platform.Rendering;
 using Fireline.Platform.Storage;
+using Fireline.Platform.UI;
 
 namespace Fireline.Platform.Hosting;
 
@@ -26,6 +32,7 @@ public sealed class GameHost : IDisposable
         DelayedCalls = new DelayedCallScheduler(Time, Log);
         Scenes = new SceneManager(this);
         Settings = options.ProfileDirectory == null ? SettingsStore.InMemory() : SettingsStore.Open(options.ProfileDirectory, Log);
+        DeclareModules();
     }
 
     public HostOptions Options { get; }
@@ -63,14 +70,23 @@ public sealed class GameHost : IDisposable
 
     internal DelayedCallScheduler DelayedCalls { get; }
 
-    /// <summary>Adds a subsystem; one added during a frame is stepped from its next phase on.</summary>
+    /// <summary>
+    /// Adds a device of the program that runs the host (a window's renderer, its input and audio devices) after the
+    /// engine's own modules; the host steps its modules in the order they were added, so devices are added before
+    /// the first frame, all at one place, and never again.
+    /// </summary>
     public T AddModule<T>(T module) where T : class, IHostModule
     {
+        if (Time.FrameCount > 0)
+            throw new InvalidOperationException($"A {typeof(T).Name} cannot join this host once frames have run: modules are declared before the first frame.");
         if (GetModule<T>() != null)
             throw new InvalidOperationException($"A {typeof(T).Name} is already part of this host.");
         _modules.Add(module);
         return module;
     }
+
+    /// <summary>The modules in the order each phase of the frame steps them.</summary>
+    public IReadOnlyList<IHostModule> Modules => _modules;
 
     public T? GetModule<T>() where T : class
     {
@@ -223,6 +239,21 @@ public sealed class GameHost : IDisposable
     }
 
     internal void BeforeSceneChange() => Settings.TryFlush();
+
+    /// <summary>
+    /// Every engine module, once, in the order the frame steps them in: input before the interface's events, which
+    /// read it, and the rest as a mission has always stepped them. A module's getter only ever returns it.
+    /// </summary>
+    private void DeclareModules()
+    {
+        AddModule(new InputSystem(this));
+        var ui = AddModule(new UISystem(this));
+        AddModule(new EventSystem(this, ui));
+        AddModule(new RenderWorld(this));
+        AddModule(new PhysicsWorld(this));
+        AddModule(new NavigationWorld(this));
+        AddModule(new AudioMixer(this));
+    }
 
     private void EndOfFrame()
     {

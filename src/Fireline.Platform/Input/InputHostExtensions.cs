@@ -6,7 +6,7 @@ public static class InputHostExtensions
 {
     extension(GameHost host)
     {
-        /// <summary>The host's input system, added on first use.</summary>
-        public InputSystem Input => host.GetModule<InputSystem>() ?? host.AddModule(new InputSystem(host));
+        /// <summary>The host's input system.</summary>
+        public InputSystem Input => host.RequireModule<InputSystem>();
     }
 }

@@ -6,7 +6,7 @@ public static class NavigationHostExtensions
 {
     extension(GameHost host)
     {
-        /// <summary>The host's navigation, created on first use.</summary>
-        public NavigationWorld Navigation => host.GetModule<NavigationWorld>() ?? host.AddModule(new NavigationWorld(host));
+        /// <summary>The host's navigation.</summary>
+        public NavigationWorld Navigation => host.RequireModule<NavigationWorld>();
     }
 }

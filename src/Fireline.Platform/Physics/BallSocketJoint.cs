@@ -66,9 +66,9 @@ public sealed class BallSocketJoint : Component
 
     protected override void OnEnable() => Host.Physics.AddJoint(this);
 
-    protected override void OnDisable() => Host.GetModule<PhysicsWorld>()?.RemoveJoint(this);
+    protected override void OnDisable() => Host.Physics.RemoveJoint(this);
 
     internal override void Prebuild() => Host.Physics.PrebuildConstraints(this);
 
-    internal override void Discarded() => Host.GetModule<PhysicsWorld>()?.DropConstraints(this);
+    internal override void Discarded() => Host.Physics.DropConstraints(this);
 }

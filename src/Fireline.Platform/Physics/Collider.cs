@@ -215,11 +215,11 @@ public abstract class Collider : Component
 
     protected sealed override void OnDisable() => World?.RemoveCollider(this);
 
-    protected sealed override void OnDestroy() => Host.GetModule<PhysicsWorld>()?.ForgetCollider(this);
+    protected sealed override void OnDestroy() => Host.Physics.ForgetCollider(this);
 
     internal sealed override void Prebuild() => Host.Physics.PrebuildShape(this);
 
-    internal sealed override void ReturnedToPool(GameObject root) => Host.GetModule<PhysicsWorld>()?.ForgetIgnoresOutside(this, root);
+    internal sealed override void ReturnedToPool(GameObject root) => Host.Physics.ForgetIgnoresOutside(this, root);
 
     private static ContactCallbacks Collect(GameObject obj)
     {

@@ -358,7 +358,7 @@ public sealed class Rigidbody : Component
 
     internal override void Prebuild() => Host.Physics.PrebuildBody(this);
 
-    internal override void Discarded() => Host.GetModule<PhysicsWorld>()?.DropSpareBody(this);
+    internal override void Discarded() => Host.Physics.DropSpareBody(this);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -16,15 +16,10 @@ public sealed class SceneDebugLines(GameHost host) : IDebugLineSource
 
     public void CollectDebugLines(List<DebugLine> lines)
     {
-        var camera = host.GetModule<RenderWorld>()?.MainCamera;
+        var camera = host.Rendering.MainCamera;
         Bounds? around = camera == null ? null : Bounds.FromCenterSize(camera.Transform.Position, new Vector3(RadiusMetres * 2f));
-        var physics = host.GetModule<PhysicsWorld>();
-        if (physics != null)
-            PhysicsDebugLines.Collect(physics, lines, around);
-        var navigation = host.GetModule<NavigationWorld>();
-        if (navigation == null)
-            return;
-        NavigationDebug.CollectOutline(navigation, lines, around);
-        NavigationDebug.CollectPaths(navigation, lines);
+        PhysicsDebugLines.Collect(host.Physics, lines, around);
+        NavigationDebug.CollectOutline(host.Navigation, lines, around);
+        NavigationDebug.CollectPaths(host.Navigation, lines);
     }
 }

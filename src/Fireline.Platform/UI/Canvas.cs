@@ -30,5 +30,5 @@ public sealed class Canvas : Component
 
     protected override void OnEnable() => Host.UI.AddCanvas(this);
 
-    protected override void OnDisable() => Host.GetModule<UISystem>()?.RemoveCanvas(this);
+    protected override void OnDisable() => Host.UI.RemoveCanvas(this);
 }

@@ -1,5 +1,4 @@
 using Fireline.Platform.Hosting;
-using Fireline.Platform.Input;
 
 namespace Fireline.Platform.UI;
 
@@ -7,32 +6,10 @@ public static class UIHostExtensions
 {
     extension(GameHost host)
     {
-        /// <summary>The host's interface system, added with its event system on first use.</summary>
-        public UISystem UI
-        {
-            get
-            {
-                var ui = host.GetModule<UISystem>();
-                if (ui != null)
-                    return ui;
-                // The event system reads the input system while the host steps its modules, so it must exist first.
-                _ = host.Input;
-                ui = host.AddModule(new UISystem(host));
-                host.AddModule(new EventSystem(host, ui));
-                return ui;
-            }
-        }
+        /// <summary>The host's interface system.</summary>
+        public UISystem UI => host.RequireModule<UISystem>();
 
-        public EventSystem EventSystem
-        {
-            get
-            {
-                var events = host.GetModule<EventSystem>();
-                if (events != null)
-                    return events;
-                _ = host.UI;
-                return host.RequireModule<EventSystem>();
-            }
-        }
+        /// <summary>The host's event system, which sends pointer events to the interface.</summary>
+        public EventSystem EventSystem => host.RequireModule<EventSystem>();
     }
 }

@@ -1,3 +1,6 @@
+using Fireline.Desktop.Audio;
+using Fireline.Desktop.Input;
+using Fireline.Desktop.UI;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Rendering;
 using Raylib_cs;
@@ -38,6 +41,10 @@ public static class DesktopHost
             Raylib.SetWindowMinSize(320, 200);
             Raylib.SetTargetFPS(options.TargetFps);
             using var window = new DesktopWindow(host, options);
+            // The window's devices join the host once, after the engine's modules and in this order, whatever the game does.
+            RaylibUIDrawer.Attach(window);
+            DesktopInput.Attach(window);
+            RaylibAudioDevice.Attach(host);
             if (options.Fullscreen)
                 window.ToggleFullscreen();
             options.Configure?.Invoke(window);

@@ -35,6 +35,6 @@ public sealed record DesktopOptions
     /// <summary>Shows the frame-time overlay from the start (F3 toggles it).</summary>
     public bool ShowFrameStats { get; init; }
 
-    /// <summary>Called once the window exists, before the first frame: where overlays, input and audio devices are added.</summary>
+    /// <summary>Called once the window and its devices exist, before the first frame: where debug sources and overlays are added.</summary>
     public Action<DesktopWindow>? Configure { get; init; }
 }

@@ -164,7 +164,6 @@ public sealed class WindowTests : IDisposable
                 FixedFrameSeconds = 1f / 60f,
                 ScreenshotPath = path,
                 ScreenshotAtSeconds = 1.0,
-                Configure = RaylibUIDrawer.Attach,
             });
             gameSeconds = host.Time.TimeAsDouble;
         }

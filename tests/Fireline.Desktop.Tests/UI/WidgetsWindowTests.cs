@@ -41,12 +41,6 @@ public sealed class WidgetsWindowTests : IDisposable
                 ScreenshotPath = shot,
                 ScreenshotAtSeconds = 0.3,
                 FixedFrameSeconds = 1f / 60f,
-                Configure = window =>
-                {
-                    RaylibUIDrawer.Attach(window);
-                    DesktopInput.Attach(window);
-                    RaylibAudioDevice.Attach(window.Host);
-                },
             });
         }
         WidgetsDemoScene.ShowTouchControls = false;

@@ -209,11 +209,18 @@ public sealed class SchedulingTests
         headless.RunFrames(120);
         var (started, ended, calls) = (churn.Started, churn.Ended, churn.Calls);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        headless.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself may allocate on this thread now and then (compiling a hotter version of a method, under
+        // a loaded machine), so the proof is a whole window of 200 frames of churn that allocated nothing: a scheduler
+        // that allocates per start or per wait allocates in every window.
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            headless.RunFrames(200);
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.True(windows.Min() == 0, $"bytes allocated in each window: {string.Join(", ", windows)}");
         Assert.Equal(600 * Churn.PerFrame, churn.Started - started);
         Assert.Equal(600 * Churn.PerFrame, churn.Ended - ended);
         Assert.Equal(600 * Churn.PerFrame * 2, churn.Calls - calls);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Platform.Navigation;
 using Fireline.Platform.Physics;
 using Fireline.Platform.Rendering;
 
@@ -8,7 +7,7 @@ namespace Fireline.Platform.Tests.Rendering;
 public sealed class SceneDebugLinesTests
 {
     [Fact]
-    public void ShowsCollidersNearTheCameraAndCreatesNoSubsystem()
+    public void ShowsCollidersNearTheCameraAndNothingOfAnEmptyWorld()
     {
         using var headless = TestHosts.Create();
         var host = headless.Host;
@@ -16,8 +15,6 @@ public sealed class SceneDebugLinesTests
 
         new SceneDebugLines(host).CollectDebugLines(lines);
         Assert.Empty(lines);
-        Assert.Null(host.GetModule<PhysicsWorld>());
-        Assert.Null(host.GetModule<NavigationWorld>());
 
         var near = host.CreateObject("near crate");
         near.AddComponent(new BoxCollider { Size = Vector3.One });

@@ -23,7 +23,7 @@ internal sealed unsafe class RaylibAudioDevice : IHostModule
         _stream = stream;
     }
 
-    public static void Attach(GameHost host)
+    internal static void Attach(GameHost host)
     {
         var mixer = host.Audio;
         Raylib.InitAudioDevice();

@@ -32,7 +32,7 @@ internal sealed class DesktopInput : IHostModule, IInputDevice
             .ToArray();
     }
 
-    public static void Attach(DesktopWindow window)
+    internal static void Attach(DesktopWindow window)
     {
         var host = window.Host;
         var input = host.Input;

@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibUIDrawer : IOverlayDrawer, IHostModule
     public int Order => 100;
 
     /// <summary>Adds the interface to an open window.</summary>
-    public static void Attach(DesktopWindow window)
+    internal static void Attach(DesktopWindow window)
     {
         var host = window.Host;
         var fonts = new UIFonts(host.Log);
@@ -42,16 +42,12 @@ internal sealed unsafe class RaylibUIDrawer : IOverlayDrawer, IHostModule
 
     void IHostModule.OnFrameStart()
     {
-        var ui = _host.GetModule<UISystem>();
-        if (ui != null)
-            ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _host.UI.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void DrawOverlay(int screenWidth, int screenHeight)
     {
-        var ui = _host.GetModule<UISystem>();
-        if (ui == null)
-            return;
+        var ui = _host.UI;
         _clipDepth = 0;
         foreach (ref readonly var command in ui.DrawList.Commands)
             Draw(in command);
