@@ -33,6 +33,8 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Settings = options.ProfileDirectory == null ? SettingsStore.InMemory() : SettingsStore.Open(options.ProfileDirectory, Log);
         DeclareModules();
+        // Last, so that the game's services go before the subsystems they may hold on to when the host is disposed.
+        Services = AddModule(new HostServices());
     }
 
     public HostOptions Options { get; }
@@ -49,7 +51,7 @@ public sealed class GameHost : IDisposable
 
     public FrameProfiler Profiler { get; } = new();
 
-    public HostServices Services => field ??= AddModule(new HostServices());
+    public HostServices Services { get; }
 
     /// <summary>Objects alive in every scene, the kept-across-loads scene included.</summary>
     public int ObjectCount => Objects.Count;

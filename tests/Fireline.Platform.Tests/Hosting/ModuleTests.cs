@@ -18,10 +18,11 @@ public sealed class ModuleTests
         var declared = host.Modules.ToArray();
 
         Assert.Equal(
-            [typeof(InputSystem), typeof(UISystem), typeof(EventSystem), typeof(RenderWorld), typeof(PhysicsWorld), typeof(NavigationWorld), typeof(AudioMixer)],
+            [typeof(InputSystem), typeof(UISystem), typeof(EventSystem), typeof(RenderWorld), typeof(PhysicsWorld), typeof(NavigationWorld), typeof(AudioMixer), typeof(HostServices)],
             declared.Select(m => m.GetType()));
 
         // Touched in another order, the getters hand out the declared modules and add none.
+        Assert.Same(declared[7], host.Services);
         Assert.Same(declared[6], host.Audio);
         Assert.Same(declared[5], host.Navigation);
         Assert.Same(declared[4], host.Physics);
