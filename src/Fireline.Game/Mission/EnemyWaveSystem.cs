@@ -213,9 +213,9 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
     }
 
     /// <summary>A new list of the live enemies attacking the player now, in spawn order.</summary>
-    public List<IWaveEnemy> GiveAttackingEnemies()
+    public List<AI> GiveAttackingEnemies()
     {
-        var attacking = new List<IWaveEnemy>();
+        var attacking = new List<AI>();
         for (var i = 0; i < EnemySpawned.Count; i++)
         {
             if (EnemySpawned.IsCurrent(i) && EnemySpawned[i].AmAttacking)
@@ -338,16 +338,16 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
         SlectedPoints.Add(best);
     }
 
-    private IWaveEnemy? SpawnAt(Template template, Transform point)
+    private AI? SpawnAt(Template template, Transform point)
     {
         var root = Host.Spawn(template, point.Position, Quaternion.Identity);
-        var enemy = root.GetComponentInChildren<IWaveEnemy>(includeInactive: true);
+        var enemy = root.GetComponentInChildren<AI>(includeInactive: true);
         if (enemy == null)
             Log.Error($"The enemy template '{template.Name}' has no soldier behaviour; its copy is not counted.");
         return enemy;
     }
 
-    private void Track(IWaveEnemy? enemy)
+    private void Track(AI? enemy)
     {
         if (enemy != null)
             EnemySpawned.Add(enemy);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Profile;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Mission;
@@ -30,8 +31,8 @@ public sealed class GameManager : Component
     public bool GameEndedStopShooting;
     public bool AllowMoveDeathCam;
     public float time_Fac = 0.1f;
-    public List<IWaveEnemy> AttackingEnemies = new();
-    public IWaveEnemy? SelectedEnemy;
+    public List<AI> AttackingEnemies = new();
+    public AI? SelectedEnemy;
     public GameObject? Cam;
     public GameObject? target;
     public Vector3 InitalPos;
@@ -64,7 +65,7 @@ public sealed class GameManager : Component
             PlayerCanvas?.SetActive(false);
             time_Fac = 1f / frames;
         }
-        AttackingEnemies = WaveSystem?.GiveAttackingEnemies() ?? new List<IWaveEnemy>();
+        AttackingEnemies = WaveSystem?.GiveAttackingEnemies() ?? new List<AI>();
         if (AttackingEnemies.Count == 0)
         {
             // A death nobody is attacking for (an explosion, a fall) has no one to fly to: respawn at once.

@@ -1,4 +1,5 @@
 using System.Collections;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Mission;
@@ -7,16 +8,16 @@ namespace Fireline.Game.Mission;
 /// The enemies a mission spawned, in spawn order, each with the life of its object when it was spawned: a pooled
 /// soldier handed out again is a new entry, and its old entry reads as gone like a removed soldier's.
 /// </summary>
-public sealed class SpawnedEnemies : IReadOnlyList<IWaveEnemy>
+public sealed class SpawnedEnemies : IReadOnlyList<AI>
 {
-    private readonly List<IWaveEnemy> _enemies = new(64);
+    private readonly List<AI> _enemies = new(64);
     private readonly List<long> _lives = new(64);
 
     public int Count => _enemies.Count;
 
-    public IWaveEnemy this[int index] => _enemies[index];
+    public AI this[int index] => _enemies[index];
 
-    public void Add(IWaveEnemy enemy)
+    public void Add(AI enemy)
     {
         _enemies.Add(enemy);
         _lives.Add(enemy.GameObject.Life);
@@ -41,9 +42,9 @@ public sealed class SpawnedEnemies : IReadOnlyList<IWaveEnemy>
         return !obj.IsDestroyed && obj.Life == _lives[index];
     }
 
-    public List<IWaveEnemy>.Enumerator GetEnumerator() => _enemies.GetEnumerator();
+    public List<AI>.Enumerator GetEnumerator() => _enemies.GetEnumerator();
 
-    IEnumerator<IWaveEnemy> IEnumerable<IWaveEnemy>.GetEnumerator() => _enemies.GetEnumerator();
+    IEnumerator<AI> IEnumerable<AI>.GetEnumerator() => _enemies.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => _enemies.GetEnumerator();
 }

@@ -4,6 +4,7 @@ using Fireline.Game.Content.Maps;
 using Fireline.Game.Hud;
 using Fireline.Game.Monetisation;
 using Fireline.Game.Profile;
+using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Mission;
@@ -269,7 +270,7 @@ public sealed class game_starter : Component
     {
         if (PlayersTdm == null)
             return;
-        var companion = Host.Spawn(PlayersTdm, point.Position, point.Rotation).GetComponentInChildren<IWaveEnemy>(includeInactive: true);
+        var companion = Host.Spawn(PlayersTdm, point.Position, point.Rotation).GetComponentInChildren<AI>(includeInactive: true);
         if (companion != null)
             companion.IsAllowToAttack = true;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
@@ -16,7 +15,7 @@ namespace Fireline.Game.Soldiers;
 /// turns to and shoots at its target through its weapon, searches for a target it lost, and in hunt mode goes
 /// straight for the player. The mission steers it through <see cref="IsAllowToAttack"/> and <see cref="huntPlayer"/>.
 /// </summary>
-public sealed partial class AI : Component, IWaveEnemy
+public sealed partial class AI : Component
 {
     public const int FriendlyFaction = 1;
     public const int HuntFaction = 2;
@@ -35,7 +34,6 @@ public sealed partial class AI : Component, IWaveEnemy
     /// <summary>Sight and fire layers: 0 and 10 the world, 11 and 20 the player, 13 soldiers' bodies.</summary>
     public static readonly int SightLayers = LayerMask.Of(0, 10, 11, 13, 20);
 
-    public GameMode MyType;
     public bool IsSniper;
     /// <summary>The soldier's side; once he is listed in the registry, changed through <see cref="ChangeFaction"/>.</summary>
     public int factionNum = FriendlyFaction;

@@ -100,7 +100,6 @@ public static class SoldierTemplates
         target.Transform.LocalPosition = DeathCamTargetOffset;
         var ai = root.AddComponent(new AI
         {
-            MyType = role == Role.Campaign ? GameMode.Campaign : GameMode.TeamDeathmatch,
             IsSniper = sniper,
             factionNum = companion ? AI.FriendlyFaction : 2,
             PlayerDeathCamTargetPoint = target,
