@@ -18,7 +18,7 @@ namespace Fireline.Bench;
 [MemoryDiagnoser]
 public class CrowdSearchBenchmarks
 {
-    private readonly List<AI> _soldiers = new();
+    private readonly List<SoldierBrain> _soldiers = new();
     private readonly SoldierGrid _grid = new();
     private HeadlessHost _headless = null!;
 
@@ -36,7 +36,7 @@ public class CrowdSearchBenchmarks
             var ground = host.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
-            NPCRegistry.AddTo(host.Scenes.ActiveScene);
+            SoldierRegistry.AddTo(host.Scenes.ActiveScene);
         }
         _headless.RunFrames(1);
         var side = MathF.Sqrt(Soldiers * 4f);
@@ -45,8 +45,8 @@ public class CrowdSearchBenchmarks
         {
             var at = new Vector3((float)random.NextDouble() * side - side / 2f, 0f, (float)random.NextDouble() * side - side / 2f);
             var root = host.Spawn(SoldierTemplates.EnemyToSpawnTdm, at, Rotation.Euler(0f, (float)random.NextDouble() * 360f, 0f));
-            var ai = root.GetComponent<AI>()!;
-            ai.factionNum = 2 + i % 2;
+            var ai = root.GetComponent<SoldierBrain>()!;
+            ai.Faction = 2 + i % 2;
             _soldiers.Add(ai);
         }
         _headless.RunFrames(3);
@@ -62,7 +62,7 @@ public class CrowdSearchBenchmarks
         var sum = 0f;
         foreach (var ai in _soldiers)
         {
-            _grid.Nearest(ai.Transform.Position, ai.attackRange, ai.factionNum, ai, ai.GameObject, out var distance);
+            _grid.Nearest(ai.Transform.Position, ai._attackRange, ai.Faction, ai, ai.GameObject, out var distance);
             sum += distance;
         }
         return sum;
@@ -74,11 +74,11 @@ public class CrowdSearchBenchmarks
         var sum = 0f;
         foreach (var ai in _soldiers)
         {
-            var best = ai.attackRange;
+            var best = ai._attackRange;
             var position = ai.Transform.Position;
             foreach (var other in _soldiers)
             {
-                if (other == ai || other.factionNum == ai.factionNum)
+                if (other == ai || other.Faction == ai.Faction)
                     continue;
                 var d = Vector3.Distance(position, other.Transform.Position);
                 if (d < best)
@@ -97,7 +97,7 @@ public class CrowdSearchBenchmarks
         for (var i = 0; i < _soldiers.Count; i++)
         {
             var (eye, direction, length, own) = Sight(i);
-            if (physics.Raycast(eye, direction, out var hit, length, AI.SightLayers, QueryTriggerInteraction.Ignore, own))
+            if (physics.Raycast(eye, direction, out var hit, length, SoldierBrain.SightLayers, QueryTriggerInteraction.Ignore, own))
                 seen += hit.Collider.GameObject.Layer;
         }
         return seen;
@@ -111,7 +111,7 @@ public class CrowdSearchBenchmarks
         for (var i = 0; i < _soldiers.Count; i++)
         {
             var (eye, direction, length, own) = Sight(i);
-            foreach (ref readonly var hit in physics.RaycastAll(eye, direction, length, AI.SightLayers, QueryTriggerInteraction.Ignore))
+            foreach (ref readonly var hit in physics.RaycastAll(eye, direction, length, SoldierBrain.SightLayers, QueryTriggerInteraction.Ignore))
             {
                 if (hit.Collider.Transform.IsChildOf(own))
                     continue;

@@ -55,7 +55,7 @@ public class EnemyBenchmarks
             var ground = host.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
-            NPCRegistry.AddTo(host.Scenes.ActiveScene);
+            SoldierRegistry.AddTo(host.Scenes.ActiveScene);
         }
         headless.RunFrames(1);
         host.Navigation.Bake(new NavBuildSettings { LayerMask = LayerMask.Of(0) });
@@ -65,21 +65,21 @@ public class EnemyBenchmarks
             var side = i < perSide ? 0 : 1;
             var x = (i % perSide - perSide / 2f) * 1.5f;
             var root = host.Spawn(SoldierTemplates.EnemyToSpawnTdm, new Vector3(x, 0f, side == 0 ? -8f : 8f), Rotation.Euler(0f, side == 0 ? 0f : 180f, 0f));
-            var ai = root.GetComponent<AI>()!;
-            ai.factionNum = side == 0 ? 2 : 3;
-            ai.IsAllowToAttack = true;
-            ai.standWatch = true;
+            var ai = root.GetComponent<SoldierBrain>()!;
+            ai.Faction = side == 0 ? 2 : 3;
+            ai.IsAllowedToAttack = true;
+            ai._standsWatch = true;
             root.GetComponent<SoldierVitals>()!.hitPoints = 1e12f;
         }
         headless.RunSeconds(6f);
         if (!behaviour)
         {
-            var ais = new List<AI>();
+            var ais = new List<SoldierBrain>();
             host.FindObjectsOfType(ais);
             foreach (var ai in ais)
             {
                 ai.Enabled = false;
-                ai.GameObject.GetComponent<NPCAttack>()!.Enabled = false;
+                ai.GameObject.GetComponent<SoldierGun>()!.Enabled = false;
             }
             headless.RunFrames(10);
         }

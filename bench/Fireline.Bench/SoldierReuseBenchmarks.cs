@@ -37,7 +37,7 @@ public class SoldierReuseBenchmarks
             var ground = host.CreateObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
-            NPCRegistry.AddTo(host.Scenes.ActiveScene);
+            SoldierRegistry.AddTo(host.Scenes.ActiveScene);
         }
         _template = Pooled ? SoldierTemplates.EnemyToSpawnTdm : Unpooled;
         for (var i = 0; i < 8; i++)

@@ -59,13 +59,13 @@ public sealed class AutopilotPlayer : Component
     public FPSPlayer? Vitals;
     public SmoothMouseLook? Look;
     public WeaponInventory? Weapons;
-    public NPCRegistry? Registry;
+    public SoldierRegistry? Registry;
 
     /// <summary>The soldier being fought, null while none is in sight.</summary>
-    public AI? Target { get; private set; }
+    public SoldierBrain? Target { get; private set; }
 
     /// <summary>The soldier walked towards while none is in sight.</summary>
-    public AI? Goal { get; private set; }
+    public SoldierBrain? Goal { get; private set; }
 
     /// <summary>How many frames the fire button was held; a test reads it to see the bursts happen.</summary>
     public long FireFrames { get; private set; }
@@ -84,7 +84,7 @@ public sealed class AutopilotPlayer : Component
     private float _sidestepUntil;
     private float _sidestepSign = 1f;
     private bool _fireHeld;
-    private AI? _standoffGoal;
+    private SoldierBrain? _standoffGoal;
 
     /// <summary>The goal's life then: a pooled soldier back in a new life is a new goal.</summary>
     private long _standoffGoalLife;
@@ -108,7 +108,7 @@ public sealed class AutopilotPlayer : Component
             return;
         }
         if (Registry == null || Registry.GameObject.IsDestroyed)
-            Registry = Host.FindObjectOfType<NPCRegistry>();
+            Registry = Host.FindObjectOfType<SoldierRegistry>();
         if (Weapons == null || Weapons.GameObject.IsDestroyed)
             Weapons = GetComponentInChildren<WeaponInventory>(includeInactive: true);
 
@@ -134,12 +134,12 @@ public sealed class AutopilotPlayer : Component
         var registry = Registry;
         if (registry == null)
             return;
-        AI? seen = null;
-        AI? nearest = null;
+        SoldierBrain? seen = null;
+        SoldierBrain? nearest = null;
         var seenDistance = float.PositiveInfinity;
         var nearestDistance = float.PositiveInfinity;
         var seenFraction = ChestFraction;
-        var npcs = registry.Npcs;
+        var npcs = registry.Soldiers;
         for (var i = 0; i < npcs.Count; i++)
         {
             var npc = npcs[i];
@@ -199,7 +199,7 @@ public sealed class AutopilotPlayer : Component
         var tolerance = MathF.Max(1f, MathF.Atan2(onTargetMetres, MathF.Max(distance, 0.1f)) * MathUtil.Rad2Deg);
         var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
-        var damage = target.CharacterDamageComponent;
+        var damage = target.CharacterDamage;
         var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && !CompanionInTheWay(eye, point, distance) && Burst(now);
         HoldFire(input, fire);
     }
@@ -208,11 +208,11 @@ public sealed class AutopilotPlayer : Component
     /// With only a blade left a soldier in sight is still out of reach: the walk goes to it round walls and fences,
     /// as it goes to one unseen, and the fight starts at arm's length.
     /// </summary>
-    private bool OutOfReach(AI target, Vector3 eye) =>
+    private bool OutOfReach(SoldierBrain target, Vector3 eye) =>
         Weapons?.Current is { IsMelee: true } blade
         && Vector3.Distance(eye, AimPoint(target)) > blade.Tuning.Fire.RangeMetres + BladeCloseInMetres;
 
-    private void Advance(InputSystem input, float now, AI? goal)
+    private void Advance(InputSystem input, float now, SoldierBrain? goal)
     {
         HoldFire(input, false);
         input.SetButton(InputNames.Zoom, false);
@@ -267,7 +267,7 @@ public sealed class AutopilotPlayer : Component
     /// a tower that no stair reaches cannot be seen from right below it, so the walk goes to a vantage spot, and to
     /// another one when that one disappoints or cannot be reached.
     /// </summary>
-    private Vector3 Destination(Vector3 feet, AI goal, float now)
+    private Vector3 Destination(Vector3 feet, SoldierBrain goal, float now)
     {
         var target = goal.Transform.Position;
         if (target.Y - feet.Y < RaisedGoalMetres)
@@ -293,7 +293,7 @@ public sealed class AutopilotPlayer : Component
     /// a handful of spots around it are tried by eye, and the nearest one that sees it wins; none seeing it, any
     /// spot at a middle distance will do for a fresh look.
     /// </summary>
-    private Vector3 FindVantage(Vector3 feet, AI goal)
+    private Vector3 FindVantage(Vector3 feet, SoldierBrain goal)
     {
         var target = goal.Transform.Position;
         var best = Vector3.Zero;
@@ -465,13 +465,13 @@ public sealed class AutopilotPlayer : Component
     }
 
     /// <summary>Whether the chest or, over a wall or a parapet, the head is in sight; the aim goes to the part seen.</summary>
-    private bool InSight(Vector3 eye, AI npc, out float aimFraction)
+    private bool InSight(Vector3 eye, SoldierBrain npc, out float aimFraction)
     {
         aimFraction = ChestFraction;
-        if (Clear(eye, npc.Transform.Position + new Vector3(0f, npc.eyeHeight * ChestFraction, 0f)))
+        if (Clear(eye, npc.Transform.Position + new Vector3(0f, npc.EyeHeight * ChestFraction, 0f)))
             return true;
         aimFraction = HeadFraction;
-        return Clear(eye, npc.Transform.Position + new Vector3(0f, npc.eyeHeight * HeadFraction, 0f));
+        return Clear(eye, npc.Transform.Position + new Vector3(0f, npc.EyeHeight * HeadFraction, 0f));
     }
 
     private bool Clear(Vector3 eye, Vector3 point)
@@ -487,10 +487,10 @@ public sealed class AutopilotPlayer : Component
         && Host.Physics.Raycast(eye, (point - eye) / distance, out var hit, distance, SoldierBodies, QueryTriggerInteraction.Ignore)
         && hit.GameObject.GetComponentInParent<SoldierVitals>() is { IsCompanion: true, IsDead: false };
 
-    private Vector3 AimPoint(AI npc) => npc.Transform.Position + new Vector3(0f, npc.eyeHeight * _aimFraction, 0f);
+    private Vector3 AimPoint(SoldierBrain npc) => npc.Transform.Position + new Vector3(0f, npc.EyeHeight * _aimFraction, 0f);
 
-    private static bool IsHostileAlive(AI npc) =>
-        npc.factionNum != AI.FriendlyFaction && npc.IsAliveSoldier && npc.CharacterDamageComponent is not { IsDead: true };
+    private static bool IsHostileAlive(SoldierBrain npc) =>
+        npc.Faction != SoldierBrain.FriendlyFaction && npc.IsAlive && npc.CharacterDamage is not { IsDead: true };
 
     /// <summary>Heading in degrees of a direction, as the mouse look measures yaw.</summary>
     public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg;

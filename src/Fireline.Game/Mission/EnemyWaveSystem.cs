@@ -208,17 +208,17 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
         for (var i = 0; i < count; i++)
         {
             if (i / (float)count < 0.5f && EnemySpawned.IsCurrent(i))
-                EnemySpawned[i].huntPlayer = true;
+                EnemySpawned[i].HuntsPlayer = true;
         }
     }
 
     /// <summary>A new list of the live enemies attacking the player now, in spawn order.</summary>
-    public List<AI> GiveAttackingEnemies()
+    public List<SoldierBrain> GiveAttackingEnemies()
     {
-        var attacking = new List<AI>();
+        var attacking = new List<SoldierBrain>();
         for (var i = 0; i < EnemySpawned.Count; i++)
         {
-            if (EnemySpawned.IsCurrent(i) && EnemySpawned[i].AmAttacking)
+            if (EnemySpawned.IsCurrent(i) && EnemySpawned[i].IsAttacking)
                 attacking.Add(EnemySpawned[i]);
         }
         return attacking;
@@ -269,8 +269,8 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
                 protection.CanBlink = true;
             }
         }
-        enemy.huntPlayer = true;
-        enemy.IsAllowToAttack = true;
+        enemy.HuntsPlayer = true;
+        enemy.IsAllowedToAttack = true;
         EnemySpawned.Add(enemy);
     }
 
@@ -338,16 +338,16 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
         SlectedPoints.Add(best);
     }
 
-    private AI? SpawnAt(Template template, Transform point)
+    private SoldierBrain? SpawnAt(Template template, Transform point)
     {
         var root = Host.Spawn(template, point.Position, Quaternion.Identity);
-        var enemy = root.GetComponentInChildren<AI>(includeInactive: true);
+        var enemy = root.GetComponentInChildren<SoldierBrain>(includeInactive: true);
         if (enemy == null)
             Log.Error($"The enemy template '{template.Name}' has no soldier behaviour; its copy is not counted.");
         return enemy;
     }
 
-    private void Track(AI? enemy)
+    private void Track(SoldierBrain? enemy)
     {
         if (enemy != null)
             EnemySpawned.Add(enemy);
@@ -358,7 +358,7 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
         for (var i = 0; i < EnemySpawned.Count; i++)
         {
             if (EnemySpawned.IsCurrent(i))
-                EnemySpawned[i].IsAllowToAttack = allowed;
+                EnemySpawned[i].IsAllowedToAttack = allowed;
         }
     }
 

@@ -31,8 +31,8 @@ public sealed class GameManager : Component
     public bool GameEndedStopShooting;
     public bool AllowMoveDeathCam;
     public float time_Fac = 0.1f;
-    public List<AI> AttackingEnemies = new();
-    public AI? SelectedEnemy;
+    public List<SoldierBrain> AttackingEnemies = new();
+    public SoldierBrain? SelectedEnemy;
     public GameObject? Cam;
     public GameObject? target;
     public Vector3 InitalPos;
@@ -65,7 +65,7 @@ public sealed class GameManager : Component
             PlayerCanvas?.SetActive(false);
             time_Fac = 1f / frames;
         }
-        AttackingEnemies = WaveSystem?.GiveAttackingEnemies() ?? new List<AI>();
+        AttackingEnemies = WaveSystem?.GiveAttackingEnemies() ?? new List<SoldierBrain>();
         if (AttackingEnemies.Count == 0)
         {
             // A death nobody is attacking for (an explosion, a fall) has no one to fly to: respawn at once.
@@ -73,7 +73,7 @@ public sealed class GameManager : Component
             return;
         }
         SelectedEnemy = AttackingEnemies[Random.Range(0, AttackingEnemies.Count)];
-        target = SelectedEnemy.PlayerDeathCamTargetPoint ?? SelectedEnemy.GameObject;
+        target = SelectedEnemy.DeathCamTarget ?? SelectedEnemy.GameObject;
         Cam = MyPlayer.MyDeathReplyCam;
         MoveDeathReplayCam();
     }

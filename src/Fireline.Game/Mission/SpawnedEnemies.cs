@@ -8,16 +8,16 @@ namespace Fireline.Game.Mission;
 /// The enemies a mission spawned, in spawn order, each with the life of its object when it was spawned: a pooled
 /// soldier handed out again is a new entry, and its old entry reads as gone like a removed soldier's.
 /// </summary>
-public sealed class SpawnedEnemies : IReadOnlyList<AI>
+public sealed class SpawnedEnemies : IReadOnlyList<SoldierBrain>
 {
-    private readonly List<AI> _enemies = new(64);
+    private readonly List<SoldierBrain> _enemies = new(64);
     private readonly List<long> _lives = new(64);
 
     public int Count => _enemies.Count;
 
-    public AI this[int index] => _enemies[index];
+    public SoldierBrain this[int index] => _enemies[index];
 
-    public void Add(AI enemy)
+    public void Add(SoldierBrain enemy)
     {
         _enemies.Add(enemy);
         _lives.Add(enemy.GameObject.Life);
@@ -42,9 +42,9 @@ public sealed class SpawnedEnemies : IReadOnlyList<AI>
         return !obj.IsDestroyed && obj.Life == _lives[index];
     }
 
-    public List<AI>.Enumerator GetEnumerator() => _enemies.GetEnumerator();
+    public List<SoldierBrain>.Enumerator GetEnumerator() => _enemies.GetEnumerator();
 
-    IEnumerator<AI> IEnumerable<AI>.GetEnumerator() => _enemies.GetEnumerator();
+    IEnumerator<SoldierBrain> IEnumerable<SoldierBrain>.GetEnumerator() => _enemies.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => _enemies.GetEnumerator();
 }

@@ -270,9 +270,9 @@ public sealed class game_starter : Component
     {
         if (PlayersTdm == null)
             return;
-        var companion = Host.Spawn(PlayersTdm, point.Position, point.Rotation).GetComponentInChildren<AI>(includeInactive: true);
+        var companion = Host.Spawn(PlayersTdm, point.Position, point.Rotation).GetComponentInChildren<SoldierBrain>(includeInactive: true);
         if (companion != null)
-            companion.IsAllowToAttack = true;
+            companion.IsAllowedToAttack = true;
     }
 
     private void PlacePlayer(List<Transform> points, int a)

@@ -33,7 +33,7 @@ public static class BattleScene
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
         var (root, env) = BattlefieldBuilder.Build(host, map);
         root.SetActive(true);
-        NPCRegistry.AddTo(scene);
+        SoldierRegistry.AddTo(scene);
 
         var effects = scene.CreateObject("Shot effects");
         effects.AddComponent(new ShotEffects());
@@ -81,10 +81,10 @@ public static class BattleScene
                 if (Host.Navigation.SamplePosition(place, 3f, out var onGround))
                     place = onGround;
                 var soldier = Host.Spawn(template, place, post.Rotation);
-                var ai = soldier.GetComponent<AI>()!;
-                ai.IsAllowToAttack = true;
-                ai.walkOnPatrol = false;
-                ai.waypointGroup = [centre, enemy[i % enemy.Count]];
+                var ai = soldier.GetComponent<SoldierBrain>()!;
+                ai.IsAllowedToAttack = true;
+                ai._walksOnPatrol = false;
+                ai.PatrolRoute = [centre, enemy[i % enemy.Count]];
                 Camera?.Soldiers.Add(ai);
             }
         }
@@ -100,7 +100,7 @@ public static class BattleScene
     /// <summary>Keeps the view over the middle of the living soldiers, from behind and above.</summary>
     private sealed class FollowFight : Component
     {
-        public readonly List<AI> Soldiers = new(2 * SoldiersPerSide);
+        public readonly List<SoldierBrain> Soldiers = new(2 * SoldiersPerSide);
         private Vector3 _focus;
         private bool _placed;
 
@@ -110,7 +110,7 @@ public static class BattleScene
             var count = 0;
             foreach (var soldier in Soldiers)
             {
-                if (!soldier.IsAliveSoldier)
+                if (!soldier.IsAlive)
                     continue;
                 sum += soldier.Transform.Position;
                 count++;

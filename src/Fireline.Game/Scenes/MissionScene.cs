@@ -47,7 +47,7 @@ public static class MissionScene
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
 
-        NPCRegistry.AddTo(scene);
+        SoldierRegistry.AddTo(scene);
         var environments = scene.CreateObject("Environments");
         var roots = new List<GameObject>();
         var records = new List<Env>();

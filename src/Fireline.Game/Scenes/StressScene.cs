@@ -50,7 +50,7 @@ public static class StressScene
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
         var (root, env) = BattlefieldBuilder.Build(host, map);
         root.SetActive(true);
-        NPCRegistry.AddTo(scene);
+        SoldierRegistry.AddTo(scene);
 
         var eye = scene.CreateObject("Main Camera");
         eye.Tag = Camera.MainCameraTag;
@@ -171,11 +171,11 @@ public static class StressScene
             if (Host.Navigation.SamplePosition(place, 4f * spread, out var onGround))
                 place = onGround;
             var soldier = Host.Spawn(SoldierTemplates.EnemyToSpawnTdm, place, post.Rotation);
-            var ai = soldier.GetComponent<AI>()!;
-            ai.factionNum = side == 0 ? FactionA : FactionB;
-            ai.IsAllowToAttack = true;
-            ai.walkOnPatrol = false;
-            ai.waypointGroup = [_fronts[front], enemy[n % enemy.Count]];
+            var ai = soldier.GetComponent<SoldierBrain>()!;
+            ai.Faction = side == 0 ? FactionA : FactionB;
+            ai.IsAllowedToAttack = true;
+            ai._walksOnPatrol = false;
+            ai.PatrolRoute = [_fronts[front], enemy[n % enemy.Count]];
             var damage = soldier.GetComponent<SoldierVitals>();
             damage?.onDie.Add(_fallen[2 * front + side]);
         }

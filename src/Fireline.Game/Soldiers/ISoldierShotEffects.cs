@@ -6,7 +6,7 @@ namespace Fireline.Game.Soldiers;
 /// <summary>The mission's shared impact effects as soldiers' shots use them: the surface effect at a hit and a tracer.</summary>
 public interface ISoldierShotEffects
 {
-    bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal);
+    bool ImpactEffects(Collider hitCollider, Vector3 hitPoint, bool isSoldierShot, bool isMelee, Vector3 rayNormal);
 
-    void BulletTracers(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer);
+    void BulletTracers(Vector3 direction, Vector3 position, float tracerDistance, float swimTracerDistance, bool isPlayer);
 }

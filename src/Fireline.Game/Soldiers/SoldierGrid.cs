@@ -20,7 +20,7 @@ internal sealed class SoldierGrid
     /// <summary>Far more than the rounding of a cell's edges: a cell is passed over only when surely out of reach.</summary>
     private const float EdgeSlack = 1e-3f;
 
-    private AI[] _soldiers = new AI[64];
+    private SoldierBrain[] _soldiers = new SoldierBrain[64];
     private Vector3[] _positions = new Vector3[64];
     private int[] _indices = new int[64];
     private int[] _factions = new int[64];
@@ -36,7 +36,7 @@ internal sealed class SoldierGrid
     public int Count => _count;
 
     /// <summary>Buckets the soldiers at their current positions; each keeps its place in the list for ties.</summary>
-    public void Build(List<AI> soldiers)
+    public void Build(List<SoldierBrain> soldiers)
     {
         // A soldier gone since the last build is not kept alive by this table.
         Array.Clear(_soldiers, 0, _count);
@@ -44,7 +44,7 @@ internal sealed class SoldierGrid
         if (_soldiers.Length < _count)
         {
             var size = Math.Max(_count, _soldiers.Length * 2);
-            _soldiers = new AI[size];
+            _soldiers = new SoldierBrain[size];
             _positions = new Vector3[size];
             _indices = new int[size];
             _factions = new int[size];
@@ -87,7 +87,7 @@ internal sealed class SoldierGrid
             _soldiers[slot] = soldiers[i];
             _positions[slot] = at[i];
             _indices[slot] = i;
-            _factions[slot] = soldiers[i].factionNum;
+            _factions[slot] = soldiers[i].Faction;
         }
         for (var c = cells; c > 0; c--)
             start[c] = start[c - 1];
@@ -98,12 +98,12 @@ internal sealed class SoldierGrid
     /// The soldier of another faction than <paramref name="faction"/> nearest to <paramref name="from"/> and closer
     /// than <paramref name="range"/>, the earliest in the list among equals, as a scan of the whole list finds.
     /// </summary>
-    public AI? Nearest(Vector3 from, float range, int faction, AI asking, GameObject askingObject, out float distance)
+    public SoldierBrain? Nearest(Vector3 from, float range, int faction, SoldierBrain asking, GameObject askingObject, out float distance)
     {
         distance = range;
         if (_count == 0)
             return null;
-        AI? nearest = null;
+        SoldierBrain? nearest = null;
         var nearestIndex = int.MaxValue;
         var fx = (from.X - _minX) / _cellSize;
         var fz = (from.Z - _minZ) / _cellSize;
@@ -142,7 +142,7 @@ internal sealed class SoldierGrid
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    private void Visit(int cell, Vector3 from, int faction, AI asking, GameObject askingObject, ref AI? nearest, ref int nearestIndex, ref float distance)
+    private void Visit(int cell, Vector3 from, int faction, SoldierBrain asking, GameObject askingObject, ref SoldierBrain? nearest, ref int nearestIndex, ref float distance)
     {
         for (var slot = _cellStart[cell]; slot < _cellStart[cell + 1]; slot++)
         {

@@ -17,17 +17,17 @@ public static class SoldierSounds
         PoolCapacity = HolderPoolCapacity,
     };
 
-    public static void PlayClipAt(GameHost host, AudioClip? clip, Vector3 pos, float vol, float blend, float pitch, float minDist, float maxDist)
+    public static void PlayClipAt(GameHost host, AudioClip? clip, Vector3 position, float volume, float spatialBlend, float pitch, float minDistance, float maxDistance)
     {
         if (clip == null)
             return;
-        var holder = host.Spawn(OneShot, pos, Quaternion.Identity);
+        var holder = host.Spawn(OneShot, position, Quaternion.Identity);
         var source = holder.GetComponent<AudioSource>()!;
-        source.Volume = vol;
-        source.SpatialBlend = blend;
+        source.Volume = volume;
+        source.SpatialBlend = spatialBlend;
         source.Pitch = pitch;
-        source.MinDistance = minDist;
-        source.MaxDistance = maxDist;
+        source.MinDistance = minDistance;
+        source.MaxDistance = maxDistance;
         source.PlayOneShot(clip);
         host.Destroy(holder, clip.LengthSeconds / MathF.Max(pitch, 0.01f) + 0.1f);
     }

@@ -62,7 +62,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     public int Counter;
     public GameObject? gunInst;
 
-    public AI? AIComponent;
+    public SoldierBrain? AIComponent;
     public RemoveBody? RemoveBodyComponent;
     public EnemyDeathSystem? DeathSystem;
 
@@ -113,17 +113,17 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         SoldierSounds.PlayClipAt(Host, dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
         var ai = AIComponent;
         if (ai != null)
-            ai.NPCRegistryComponent?.UnregisterNPC(ai);
-        if (ai?.AnimatorComponent != null)
+            ai.Registry?.Unregister(ai);
+        if (ai?.Animator != null)
         {
-            ai.AnimatorComponent.SetBool(SoldierAnimator.Dead, true);
-            ai.AnimatorComponent.Enabled = false;
+            ai.Animator.SetBool(SoldierAnimator.Dead, true);
+            ai.Animator.Enabled = false;
         }
         ragdollActive = true;
-        var weapon = GetComponent<NPCAttack>();
+        var weapon = GetComponent<SoldierGun>();
         if (weapon != null)
         {
-            weapon.muzzleFlash?.SetActive(false);
+            weapon.MuzzleFlash?.SetActive(false);
             weapon.Enabled = false;
         }
         ai?.StopRoutines();
@@ -132,7 +132,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
             agent.Enabled = false;
         if (ai != null)
         {
-            ai.AmAttacking = false;
+            ai.IsAttacking = false;
             ai.Enabled = false;
         }
         StartCoroutine(Push(hitBody ?? MyHead));
@@ -151,8 +151,8 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         var ai = AIComponent;
         if (ai != null)
         {
-            ai.NPCRegistryComponent?.UnregisterNPC(ai);
-            ai.AmAttacking = false;
+            ai.Registry?.Unregister(ai);
+            ai.IsAttacking = false;
             ai.StopRoutines();
             ai.Enabled = false;
         }
@@ -178,7 +178,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         _pickupColliders.Clear();
         _restDrags.Clear();
         if (AIComponent != null)
-            AIComponent.NPCRegistryComponent?.UnregisterNPC(AIComponent);
+            AIComponent.Registry?.Unregister(AIComponent);
     }
 
     protected override void OnEnable()
@@ -186,7 +186,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         RemoveBodyComponent ??= GetComponent<RemoveBody>();
         if (RemoveBodyComponent != null)
             RemoveBodyComponent.Enabled = false;
-        AIComponent ??= GetComponent<AI>();
+        AIComponent ??= GetComponent<SoldierBrain>();
         DeathSystem ??= GetComponentInChildren<EnemyDeathSystem>(includeInactive: true);
         initialHitPoints = hitPoints;
         bodies.Clear();
@@ -218,7 +218,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
 
         var isBlast = damage.IsBlast;
         var ai = AIComponent;
-        if (ai != null && !ai.damaged && !ai.huntPlayer && hitPoints < DamageReactionFraction * initialHitPoints && !isBlast && (isPlayer || attacker != null))
+        if (ai != null && !ai.IsProvoked && !ai.HuntsPlayer && hitPoints < DamageReactionFraction * initialHitPoints && !isBlast && (isPlayer || attacker != null))
             TurnOnAttacker(ai, attacker, isPlayer);
 
         var h = hitPoints - 2f * damage.Amount;
@@ -226,7 +226,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         {
             hitPoints = 0f;
         }
-        else if (isPlayer && ai is { playerIsBehind: true } && ai.Player is { HoldsMeleeWeapon: true })
+        else if (isPlayer && ai is { PlayerIsBehind: true } && ai.Player is { HoldsMeleeWeapon: true })
         {
             hitPoints -= BackstabFactor * damage.Amount;
             if (sloMoBackstab)
@@ -241,7 +241,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         attackDir2 = damage.Direction;
         explosionCheck = isBlast;
         if (ai != null)
-            ai.attackedTime = Time.Time;
+            ai.LastAttackedTime = Time.Time;
         if (hitPoints > 0f)
             return;
 
@@ -290,22 +290,22 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
             RagDollDie(MyHead);
     }
 
-    private void TurnOnAttacker(AI ai, GameObject? attacker, bool isPlayer)
+    private void TurnOnAttacker(SoldierBrain ai, GameObject? attacker, bool isPlayer)
     {
         if (isPlayer)
         {
             var player = ai.Player;
             if (player == null)
                 return;
-            ai.target = player.GameObject;
-            ai.targetEyeHeight = player.CapsuleHeight * 0.25f;
-            ai.TargetAIComponent = null;
-            ai.playerAttacked = true;
-            ai.damaged = true;
+            ai.Target = player.GameObject;
+            ai.TargetAimHeight = player.CapsuleHeight * 0.25f;
+            ai.TargetedSoldier = null;
+            ai._attackedByPlayer = true;
+            ai.IsProvoked = true;
             return;
         }
-        var shooter = attacker?.GetComponentInParent<AI>();
-        if (shooter == null || shooter == ai || shooter.factionNum == ai.factionNum)
+        var shooter = attacker?.GetComponentInParent<SoldierBrain>();
+        if (shooter == null || shooter == ai || shooter.Faction == ai.Faction)
             return;
         ai.TargetSoldier(shooter);
     }
@@ -342,7 +342,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
 
     private void RagdollUpkeep()
     {
-        var animator = AIComponent?.AnimatorComponent;
+        var animator = AIComponent?.Animator;
         if (!ragdollActive)
         {
             if (_ragdollState == RagdollOff)

@@ -26,9 +26,9 @@ public sealed class StressSceneTests
         headless.RunFrames(2);
 
         // By life: a pooled soldier handed out again is another soldier.
-        var everSeen = new HashSet<(AI Soldier, long Life)>();
-        var fallen = new HashSet<(AI Soldier, long Life)>();
-        var live = new List<AI>();
+        var everSeen = new HashSet<(SoldierBrain Soldier, long Life)>();
+        var fallen = new HashSet<(SoldierBrain Soldier, long Life)>();
+        var live = new List<SoldierBrain>();
         var fronts = new HashSet<Transform>();
         var mostAlivePerFaction = 0;
         var firstCount = (A: 0, B: 0);
@@ -42,18 +42,18 @@ public sealed class StressSceneTests
             foreach (var ai in live)
             {
                 everSeen.Add((ai, ai.GameObject.Life));
-                fronts.Add(ai.waypointGroup![0]);
-                if (ai.CharacterDamageComponent is { IsDead: true } || !ai.IsAliveSoldier)
+                fronts.Add(ai.PatrolRoute![0]);
+                if (ai.CharacterDamage is { IsDead: true } || !ai.IsAlive)
                     continue;
-                if (ai.factionNum == StressScene.FactionA)
+                if (ai.Faction == StressScene.FactionA)
                     a++;
-                else if (ai.factionNum == StressScene.FactionB)
+                else if (ai.Faction == StressScene.FactionB)
                     b++;
             }
             // A fallen soldier's body is removed in time, its life over; one no longer found among the live ones fell too.
             foreach (var (ai, life) in everSeen)
             {
-                if (ai.GameObject.IsDestroyed || ai.GameObject.Life != life || ai.CharacterDamageComponent is { IsDead: true })
+                if (ai.GameObject.IsDestroyed || ai.GameObject.Life != life || ai.CharacterDamage is { IsDead: true })
                     fallen.Add((ai, life));
             }
             if (second == 0)

@@ -29,7 +29,7 @@ public sealed class TeamDeathmatchRunTests
         using var mission = HeadlessMission.OpenIn(GameMode.TeamDeathmatch, battlefield, Level);
         var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
         var playerDeaths = vitals.GameObject.AddComponent(new DeathMessages());
-        var deaths = new SoldierDeaths(mission.Host.FindObjectOfType<NPCRegistry>()!);
+        var deaths = new SoldierDeaths(mission.Host.FindObjectOfType<SoldierRegistry>()!);
         deaths.WatchNewSoldiers();
 
         mission.RunUntilEnded(MatchSecondsLimit, eachFrame: deaths.WatchNewSoldiers);
@@ -66,9 +66,9 @@ public sealed class TeamDeathmatchRunTests
     }
 
     /// <summary>Counts soldiers' deaths through their own death callbacks, enemies and companions apart.</summary>
-    private sealed class SoldierDeaths(NPCRegistry registry)
+    private sealed class SoldierDeaths(SoldierRegistry registry)
     {
-        private readonly HashSet<(AI Soldier, long Life)> _watched = new();
+        private readonly HashSet<(SoldierBrain Soldier, long Life)> _watched = new();
 
         public int Enemies { get; private set; }
 
@@ -80,10 +80,10 @@ public sealed class TeamDeathmatchRunTests
         /// </summary>
         public void WatchNewSoldiers()
         {
-            var npcs = registry.Npcs;
+            var npcs = registry.Soldiers;
             for (var i = 0; i < npcs.Count; i++)
             {
-                var soldier = npcs[i].CharacterDamageComponent;
+                var soldier = npcs[i].CharacterDamage;
                 if (soldier == null || soldier.IsDead || !_watched.Add((npcs[i], npcs[i].GameObject.Life)))
                     continue;
                 var companion = soldier.IsCompanion;

@@ -34,9 +34,9 @@ internal sealed class Arena : IDisposable
             wall.Tag = "Stone";
             wall.Transform.Position = new Vector3(0f, 2f, WallZ);
             wall.AddComponent(new BoxCollider { Size = new Vector3(80f, 4f, 1f) });
-            Registry = NPCRegistry.AddTo(host.Scenes.ActiveScene);
+            Registry = SoldierRegistry.AddTo(host.Scenes.ActiveScene);
             var player = host.CreateObject("Player");
-            player.Layer = NPCAttack.PlayerLayer;
+            player.Layer = SoldierGun.PlayerLayer;
             player.Transform.Position = new Vector3(0f, 1f, 0f);
             var capsule = player.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 2f });
             Player = player.AddComponent(new TestPlayer { Capsule = capsule });
@@ -52,7 +52,7 @@ internal sealed class Arena : IDisposable
 
     public GameHost Host => Headless.Host;
 
-    public NPCRegistry Registry { get; }
+    public SoldierRegistry Registry { get; }
 
     public TestPlayer Player { get; }
 
@@ -63,12 +63,12 @@ internal sealed class Arena : IDisposable
     public static Arena Create(int seed = 1, bool baked = true) => new(seed, baked);
 
     /// <summary>A soldier of a template standing at a ground point, facing along <paramref name="yaw"/> degrees.</summary>
-    public AI Soldier(Template template, float x, float z, float yaw = 0f, int? faction = null)
+    public SoldierBrain Soldier(Template template, float x, float z, float yaw = 0f, int? faction = null)
     {
         var root = Host.Spawn(template, new Vector3(x, 0f, z), Platform.Core.Rotation.Euler(0f, yaw, 0f));
-        var ai = root.GetComponent<AI>()!;
+        var ai = root.GetComponent<SoldierBrain>()!;
         if (faction is { } f)
-            ai.factionNum = f;
+            ai.Faction = f;
         return ai;
     }
 

@@ -24,20 +24,20 @@ public sealed class BattleTests
         host.Scenes.Register("battle test", scene => BattleScene.Build(scene, environment));
         host.StartScene("battle test");
         headless.RunFrames(2);
-        var soldiers = new List<AI>();
+        var soldiers = new List<SoldierBrain>();
         host.FindObjectsOfType(soldiers);
         Assert.Equal(2 * BattleScene.SoldiersPerSide, soldiers.Count);
         var anchors = soldiers.ToDictionary(s => s, s => (At: s.Transform.Position, Since: 0f));
         var lives = soldiers.ToDictionary(s => s, s => s.GameObject.Life);
         var worst = 0f;
-        AI? worstSoldier = null;
+        SoldierBrain? worstSoldier = null;
 
         var ended = headless.RunUntil(() =>
         {
             var now = host.Time.Time;
             foreach (var soldier in soldiers)
             {
-                if (!soldier.IsAliveSoldier)
+                if (!soldier.IsAlive)
                     continue;
                 var agent = soldier.Agent!;
                 var position = soldier.Transform.Position;
@@ -53,14 +53,14 @@ public sealed class BattleTests
                     worstSoldier = soldier;
                 }
             }
-            return Alive(soldiers, AI.FriendlyFaction) == 0 || Alive(soldiers, 2) == 0;
+            return Alive(soldiers, SoldierBrain.FriendlyFaction) == 0 || Alive(soldiers, 2) == 0;
         }, maxFrames: 60 * 600);
 
         Assert.True(ended, $"after {host.Time.Time:0} s: {Alive(soldiers, 1)} against {Alive(soldiers, 2)} still standing");
         Assert.True(worst <= StuckSeconds, $"{worstSoldier} stayed within {StuckRadius} m for {worst:0.0} s with a path");
         // A body removed ends its soldier's life, whether its copy went back to the pool or was removed for good.
-        Assert.All(soldiers.Where(s => !s.IsAliveSoldier), s => Assert.True(s.GameObject.IsDestroyed || s.GameObject.Life != lives[s] || s.CharacterDamageComponent!.IsDead));
+        Assert.All(soldiers.Where(s => !s.IsAlive), s => Assert.True(s.GameObject.IsDestroyed || s.GameObject.Life != lives[s] || s.CharacterDamage!.IsDead));
     }
 
-    private static int Alive(List<AI> soldiers, int faction) => soldiers.Count(s => s.factionNum == faction && s.IsAliveSoldier);
+    private static int Alive(List<SoldierBrain> soldiers, int faction) => soldiers.Count(s => s.Faction == faction && s.IsAlive);
 }

@@ -27,7 +27,7 @@ public sealed class DamageTests
         for (var i = 0; i < hits; i++)
             Blows.Hit(torso, 10f, Vector3.UnitZ, arena.Player.Transform.Position, arena.Player.GameObject, true, false);
 
-        var damage = soldier.CharacterDamageComponent!;
+        var damage = soldier.CharacterDamage!;
         Assert.Equal(hitPointsLeft, damage.hitPoints);
         Assert.Equal(dead, damage.IsDead);
         Assert.Equal(dead, damage.ragdollActive);
@@ -43,10 +43,10 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 2f);
         arena.Headless.RunFrames(1);
-        soldier.playerIsBehind = behind;
+        soldier.PlayerIsBehind = behind;
         arena.Player.HoldsMeleeWeapon = melee;
 
-        var vitals = soldier.CharacterDamageComponent!;
+        var vitals = soldier.CharacterDamage!;
         Blows.Hit(vitals, 1f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
         Assert.Equal(expected, vitals.hitPoints);
@@ -92,7 +92,7 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
-        var damage = soldier.CharacterDamageComponent!;
+        var damage = soldier.CharacterDamage!;
         damage.CanGetDamage = false;
         damage.CanBlink = true;
         var cloth = damage.MyMesh[0];
@@ -130,7 +130,7 @@ public sealed class DamageTests
 
         Blows.Hit(Part(companion, "Spine"), 10f, Vector3.UnitZ, Vector3.Zero, attacker, shooter == "player", false);
 
-        Assert.Equal(expected, companion.CharacterDamageComponent!.hitPoints);
+        Assert.Equal(expected, companion.CharacterDamage!.hitPoints);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class DamageTests
         arena.Headless.RunFrames(1);
         waves.EnemySpawned.Add(soldier);
         waves.TotalEnemiesSpawned = 1;
-        var damage = soldier.CharacterDamageComponent!;
+        var damage = soldier.CharacterDamage!;
 
         if (airStrike)
             Blows.AirStrike(damage);
@@ -159,7 +159,7 @@ public sealed class DamageTests
         Assert.Equal(0, waves.TotalEnemiesSpawned);
         Assert.True(damage.ragdollActive);
         Assert.False(soldier.Enabled);
-        Assert.DoesNotContain(soldier, arena.Registry.Npcs);
+        Assert.DoesNotContain(soldier, arena.Registry.Soldiers);
         Assert.All(damage.bodies, body => Assert.False(body.IsKinematic));
         Assert.False(damage.gunObj!.ActiveSelf);
         Assert.NotNull(damage.gunInst);
@@ -174,7 +174,7 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
-        var damage = soldier.CharacterDamageComponent!;
+        var damage = soldier.CharacterDamage!;
 
         Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(seconds);
@@ -193,7 +193,7 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
-        var damage = soldier.CharacterDamageComponent!;
+        var damage = soldier.CharacterDamage!;
         Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(0.2f);
         var rifle = damage.gunInst!.GetComponent<Rigidbody>()!;
@@ -268,7 +268,7 @@ public sealed class DamageTests
         Assert.Equal(expected, soldier.CharacterDamageComponent!.hitPoints);
     }
 
-    internal static HitZone Part(AI soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<HitZone>()!;
+    internal static HitZone Part(SoldierBrain soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<HitZone>()!;
 
     /// <summary>Team deathmatch keeps the wave system's kill accounting simple.</summary>
     private static void TeamDeathmatchWaves(Arena arena)

@@ -17,16 +17,16 @@ public sealed class FireTests
     {
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 8f);
-        var weapon = soldier.NPCAttackComponent!;
-        weapon.burstShots = burstShots;
-        weapon.randomShots = randomShots;
-        weapon.firesnd = new AudioClip("test shot", new float[48], 1, 48000);
+        var weapon = soldier.Gun!;
+        weapon.BurstShots = burstShots;
+        weapon.MaxExtraShots = randomShots;
+        weapon.ShotSound = new AudioClip("test shot", new float[48], 1, 48000);
 
         weapon.Fire();
         arena.Headless.RunSeconds(1.5f);
 
         Assert.Equal(expected, arena.Host.Audio.History.Count(r => r.Clip == "test shot"));
-        Assert.True(weapon.doneShooting);
+        Assert.True(weapon.IsBurstDone);
     }
 
     [Theory]
@@ -37,14 +37,14 @@ public sealed class FireTests
     {
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 0f);
-        var weapon = soldier.NPCAttackComponent!;
-        weapon.inaccuracy = 1f;
-        soldier.lastVisibleTargetPosition = soldier.Transform.Position + new Vector3(0f, 0f, distance);
+        var weapon = soldier.Gun!;
+        weapon.Inaccuracy = 1f;
+        soldier.LastSeenTargetPoint = soldier.Transform.Position + new Vector3(0f, 0f, distance);
 
         weapon.FireOneShot();
 
-        Assert.Equal(exact, weapon.targetPos == soldier.lastVisibleTargetPosition);
-        Assert.InRange(Vector3.Distance(weapon.targetPos, soldier.lastVisibleTargetPosition), 0f, 1.74f);
+        Assert.Equal(exact, weapon.AimPoint == soldier.LastSeenTargetPoint);
+        Assert.InRange(Vector3.Distance(weapon.AimPoint, soldier.LastSeenTargetPoint), 0f, 1.74f);
     }
 
     [Theory]
@@ -57,13 +57,13 @@ public sealed class FireTests
         var soldier = Aiming(arena, 0f, 10f);
         arena.Player.IsCrouched = stance == "crouched";
         arena.Player.IsProne = stance == "prone";
-        var weapon = soldier.NPCAttackComponent!;
-        weapon.inaccuracy = 0f;
+        var weapon = soldier.Gun!;
+        weapon.Inaccuracy = 0f;
 
         weapon.FireOneShot();
 
-        Assert.Equal(0.5f, soldier.targetEyeHeight);
-        Assert.Equal(soldier.lastVisibleTargetPosition + new Vector3(0f, raise, 0f), weapon.targetPos);
+        Assert.Equal(0.5f, soldier.TargetAimHeight);
+        Assert.Equal(soldier.LastSeenTargetPoint + new Vector3(0f, raise, 0f), weapon.AimPoint);
     }
 
     [Fact]
@@ -71,9 +71,9 @@ public sealed class FireTests
     {
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 10f);
-        soldier.NPCAttackComponent!.inaccuracy = 0f;
+        soldier.Gun!.Inaccuracy = 0f;
 
-        soldier.NPCAttackComponent.FireOneShot();
+        soldier.Gun.FireOneShot();
 
         var hit = Assert.Single(arena.Player.Hits);
         Assert.InRange(hit.Damage, 5f, 10f);
@@ -87,10 +87,10 @@ public sealed class FireTests
     {
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 10f);
-        soldier.NPCAttackComponent!.inaccuracy = 0f;
-        soldier.lastVisibleTargetPosition = new Vector3(0f, 1.6f, Arena.WallZ + 2f);
+        soldier.Gun!.Inaccuracy = 0f;
+        soldier.LastSeenTargetPoint = new Vector3(0f, 1.6f, Arena.WallZ + 2f);
 
-        soldier.NPCAttackComponent.FireOneShot();
+        soldier.Gun.FireOneShot();
 
         var impact = Assert.Single(arena.Effects.Impacts);
         Assert.Equal("Wall", impact.Collider.GameObject.Name);
@@ -105,24 +105,24 @@ public sealed class FireTests
         var shooter = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 0f, faction: 2);
         var victim = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f, faction: 3);
         arena.Headless.RunFrames(1);
-        arena.Registry.FindClosestTarget(shooter.GameObject, shooter, shooter.Transform.Position, 30f, 2);
-        shooter.NPCAttackComponent!.inaccuracy = 0f;
+        arena.Registry.ChooseTarget(shooter.GameObject, shooter, shooter.Transform.Position, 30f, 2);
+        shooter.Gun!.Inaccuracy = 0f;
 
-        shooter.NPCAttackComponent.FireOneShot();
+        shooter.Gun.FireOneShot();
 
-        Assert.Equal("Head", shooter.NPCAttackComponent.hitObject!.Name);
-        Assert.InRange(victim.CharacterDamageComponent!.hitPoints, 80f, 90f);
+        Assert.Equal("Head", shooter.Gun._hitObject!.Name);
+        Assert.InRange(victim.CharacterDamage!.hitPoints, 80f, 90f);
         Assert.Single(arena.Effects.Impacts);
     }
 
     /// <summary>A campaign soldier at a point that has the player, standing at the origin, as its seen target.</summary>
-    private static AI Aiming(Arena arena, float x, float z)
+    private static SoldierBrain Aiming(Arena arena, float x, float z)
     {
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, x, z, yaw: 180f);
         arena.Headless.RunFrames(1);
-        soldier.target = arena.Player.GameObject;
-        soldier.targetEyeHeight = arena.Player.CapsuleHeight * 0.25f;
-        soldier.lastVisibleTargetPosition = soldier.TargetPoint();
+        soldier.Target = arena.Player.GameObject;
+        soldier.TargetAimHeight = arena.Player.CapsuleHeight * 0.25f;
+        soldier.LastSeenTargetPoint = soldier.TargetPoint();
         return soldier;
     }
 }

@@ -64,7 +64,7 @@ public sealed class LeftoverPoolTests
         arena.Headless.RunFrames(1);
         Kill(arena, first);
         arena.Headless.RunSeconds(1f);
-        var firstGun = first.CharacterDamageComponent!.gunInst!;
+        var firstGun = first.CharacterDamage!.gunInst!;
         arena.Headless.RunSeconds(LeftoversGoneSeconds);
         Assert.Equal(1, arena.Host.PooledCount(SoldierTemplates.RiflePickup));
         if (!reuse)
@@ -74,11 +74,11 @@ public sealed class LeftoverPoolTests
         arena.Headless.RunFrames(1);
         Kill(arena, second);
         arena.Headless.RunSeconds(4f);
-        var gun = second.CharacterDamageComponent!.gunInst!;
+        var gun = second.CharacterDamage!.gunInst!;
         return ((gun == firstGun, gun), GunState.Of(gun));
     }
 
-    private static void Kill(Arena arena, AI soldier) =>
+    private static void Kill(Arena arena, SoldierBrain soldier) =>
         Blows.Hit(DamageTests.Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
     private sealed record GunState(string Flags, string PartPoses, Vector3 Position, Quaternion Rotation)

@@ -78,16 +78,16 @@ public sealed class RegistryTests
         arena.Headless.RunFrames(2);
         var second = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 2f, 6f);
         arena.Headless.RunFrames(1);
-        Assert.Null(early.NPCAttackComponent!.WeaponEffectsComponent);
-        Assert.Null(second.NPCAttackComponent!.WeaponEffectsComponent);
+        Assert.Null(early.Gun!.ShotEffects);
+        Assert.Null(second.Gun!.ShotEffects);
 
         var effects = arena.Host.CreateObject("Late effects").AddComponent(new EffectsProbe());
         arena.Headless.RunFrames(1);
         var late = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 4f, 6f);
         arena.Headless.RunFrames(1);
 
-        Assert.Same(effects, late.NPCAttackComponent!.WeaponEffectsComponent);
-        Assert.Same(arena.Registry, late.NPCRegistryComponent);
+        Assert.Same(effects, late.Gun!.ShotEffects);
+        Assert.Same(arena.Registry, late.Registry);
     }
 
     [Theory]
@@ -104,10 +104,10 @@ public sealed class RegistryTests
         var other = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 8f, faction: theirs);
         arena.Headless.RunFrames(1);
 
-        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, mine);
+        arena.Registry.ChooseTarget(asking.GameObject, asking, asking.Transform.Position, 30f, mine);
 
-        Assert.Equal(targeted ? other.GameObject : null, asking.target);
-        Assert.Equal(targeted ? other : null, asking.TargetAIComponent);
+        Assert.Equal(targeted ? other.GameObject : null, asking.Target);
+        Assert.Equal(targeted ? other : null, asking.TargetedSoldier);
     }
 
     [Theory]
@@ -119,11 +119,11 @@ public sealed class RegistryTests
         var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 0f, 4f);
         var enemy = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 20f);
         arena.Headless.RunFrames(1);
-        companion.huntPlayer = hunting;
+        companion.HuntsPlayer = hunting;
 
-        arena.Registry.FindClosestTarget(companion.GameObject, companion, companion.Transform.Position, 30f, AI.FriendlyFaction);
+        arena.Registry.ChooseTarget(companion.GameObject, companion, companion.Transform.Position, 30f, SoldierBrain.FriendlyFaction);
 
-        Assert.Equal(targetsPlayer ? arena.Player.GameObject : enemy.GameObject, companion.target);
+        Assert.Equal(targetsPlayer ? arena.Player.GameObject : enemy.GameObject, companion.Target);
     }
 
     [Theory]
@@ -142,12 +142,12 @@ public sealed class RegistryTests
         arena.Player.Transform.Position = soldier.Transform.Position + new System.Numerics.Vector3(0f, 0f, distance);
         arena.Player.IsCrouched = stance is "crouched" or "heard";
         arena.Player.IsProne = stance == "prone";
-        soldier.heardPlayer = stance == "heard";
+        soldier.HeardPlayer = stance == "heard";
 
-        arena.Registry.FindClosestTarget(soldier.GameObject, soldier, soldier.Transform.Position, 30f, 2);
+        arena.Registry.ChooseTarget(soldier.GameObject, soldier, soldier.Transform.Position, 30f, 2);
 
-        Assert.Equal(0.4f, soldier.sneakRangeMod);
-        Assert.Equal(noticed ? arena.Player.GameObject : null, soldier.target);
+        Assert.Equal(0.4f, soldier.SneakRangeFactor);
+        Assert.Equal(noticed ? arena.Player.GameObject : null, soldier.Target);
     }
 
     [Fact]
@@ -159,12 +159,12 @@ public sealed class RegistryTests
         var near = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 5f, faction: 3);
         var far = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 15f, faction: 3);
         arena.Headless.RunFrames(1);
-        Assert.Equal(3, arena.Registry.Npcs.Count);
+        Assert.Equal(3, arena.Registry.Soldiers.Count);
 
         Blows.Hit(DamageTests.Part(near, "Spine"), 200f, default, default, null, false, false);
-        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
+        arena.Registry.ChooseTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
 
-        Assert.Equal([asking, far], arena.Registry.Npcs);
-        Assert.Same(far, asking.TargetAIComponent);
+        Assert.Equal([asking, far], arena.Registry.Soldiers);
+        Assert.Same(far, asking.TargetedSoldier);
     }
 }

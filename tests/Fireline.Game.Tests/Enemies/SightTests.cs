@@ -12,12 +12,12 @@ public sealed class SightTests
     {
         using var arena = Arena.Create();
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 8f, yaw: 0f);
-        soldier.IsAllowToAttack = true;
+        soldier.IsAllowedToAttack = true;
 
         arena.Headless.RunSeconds(4f);
 
-        Assert.True(soldier.playerIsBehind);
-        Assert.False(soldier.isenemyfound);
+        Assert.True(soldier.PlayerIsBehind);
+        Assert.False(soldier.HasFoundEnemy);
         Assert.Empty(arena.Player.Hits);
         Assert.True(Vector3.Dot(soldier.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
@@ -36,8 +36,8 @@ public sealed class SightTests
         arena.Player.LastLoudShotTime = arena.Host.Time.Time;
         arena.Headless.RunSeconds(2.5f);
 
-        Assert.Equal(35f, soldier.listenRange);
-        Assert.Equal(turns, soldier.heardPlayer || soldier.targetVisible);
+        Assert.Equal(35f, soldier.ListenRange);
+        Assert.Equal(turns, soldier.HeardPlayer || soldier.TargetVisible);
         Assert.Equal(turns, Vector3.Dot(soldier.Transform.Forward, -Vector3.UnitZ) > 0.95f);
     }
 
@@ -51,10 +51,10 @@ public sealed class SightTests
         for (var frame = 0; frame < 8 * 60; frame++)
         {
             arena.Headless.RunFrames(1);
-            attacking |= soldier.AmAttacking;
+            attacking |= soldier.IsAttacking;
         }
 
-        Assert.True(soldier.isenemyfound);
+        Assert.True(soldier.HasFoundEnemy);
         Assert.False(attacking);
         Assert.Empty(arena.Player.Hits);
         var toPlayer = Vector3.Normalize(VectorFlat(arena.Player.Transform.Position - soldier.Transform.Position));
@@ -66,7 +66,7 @@ public sealed class SightTests
     {
         using var arena = Arena.Create();
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 6f, 10f, yaw: 180f);
-        soldier.IsAllowToAttack = true;
+        soldier.IsAllowedToAttack = true;
 
         arena.Headless.RunSeconds(8f);
 
@@ -79,14 +79,14 @@ public sealed class SightTests
     {
         using var arena = Arena.Create();
         var root = arena.Host.Spawn(SoldierTemplates.EnemyToSpawn, new Vector3(0f, 40f, 10f), Platform.Core.Rotation.Euler(0f, 180f, 0f));
-        var soldier = root.GetComponent<AI>()!;
-        soldier.IsAllowToAttack = true;
+        var soldier = root.GetComponent<SoldierBrain>()!;
+        soldier.IsAllowedToAttack = true;
 
         arena.Headless.RunSeconds(6f);
 
         Assert.False(soldier.Agent!.IsOnNavMesh);
-        Assert.False(soldier.isenemyfound);
-        Assert.Null(soldier.target);
+        Assert.False(soldier.HasFoundEnemy);
+        Assert.Null(soldier.Target);
         Assert.Equal(new Vector3(0f, 40f, 10f), soldier.Transform.Position);
         Assert.Empty(arena.Player.Hits);
     }

@@ -19,13 +19,13 @@ public sealed class SoldierGridTests
     };
 
     /// <summary>The search a scan of the whole list makes: the nearest closer than the range, the first among equals.</summary>
-    private static AI? Scan(List<AI> soldiers, Vector3 from, float range, int faction, AI asking, out float distance)
+    private static SoldierBrain? Scan(List<SoldierBrain> soldiers, Vector3 from, float range, int faction, SoldierBrain asking, out float distance)
     {
-        AI? nearest = null;
+        SoldierBrain? nearest = null;
         distance = range;
         foreach (var other in soldiers)
         {
-            if (other == asking || other.factionNum == faction)
+            if (other == asking || other.Faction == faction)
                 continue;
             var d = Vector3.Distance(from, other.Transform.Position);
             if (d < range && d < distance)
@@ -43,7 +43,7 @@ public sealed class SoldierGridTests
     {
         using var arena = Arena.Create(baked: false);
         var random = new Random(count + (int)spread);
-        var soldiers = new List<AI>();
+        var soldiers = new List<SoldierBrain>();
         for (var i = 0; i < count; i++)
         {
             var soldier = arena.Host.CreateObject($"soldier {i}");
@@ -52,12 +52,12 @@ public sealed class SoldierGridTests
             if (lattice > 0f)
                 (x, z) = (i % 9 * lattice, i / 9 * lattice);
             soldier.Transform.Position = new Vector3(x, lattice > 0f ? 0f : (float)random.NextDouble(), z);
-            soldiers.Add(soldier.AddComponent(new AI { factionNum = 2 + random.Next(3) }));
+            soldiers.Add(soldier.AddComponent(new SoldierBrain { Faction = 2 + random.Next(3) }));
         }
         var grid = new SoldierGrid();
         grid.Build(soldiers);
-        var outsider = arena.Host.CreateObject("outsider").AddComponent(new AI { factionNum = 2 });
-        float[] ranges = [0f, 3f, 30f, 180f, AI.HuntAttackRange];
+        var outsider = arena.Host.CreateObject("outsider").AddComponent(new SoldierBrain { Faction = 2 });
+        float[] ranges = [0f, 3f, 30f, 180f, SoldierBrain.HuntAttackRange];
 
         for (var q = 0; q < 300; q++)
         {
@@ -66,9 +66,9 @@ public sealed class SoldierGridTests
                 ? new Vector3((float)random.NextDouble() * 3f * spread - 1.5f * spread, 0f, (float)random.NextDouble() * 3f * spread - 1.5f * spread)
                 : asking.Transform.Position;
             var range = ranges[q % ranges.Length];
-            var expected = Scan(soldiers, from, range, asking.factionNum, asking, out var expectedDistance);
+            var expected = Scan(soldiers, from, range, asking.Faction, asking, out var expectedDistance);
 
-            var found = grid.Nearest(from, range, asking.factionNum, asking, asking.GameObject, out var distance);
+            var found = grid.Nearest(from, range, asking.Faction, asking, asking.GameObject, out var distance);
 
             Assert.True(expected == found, $"{label}: query {q} from {from} within {range}");
             Assert.Equal(expectedDistance, distance);
@@ -94,37 +94,37 @@ public sealed class SoldierGridTests
         using var arena = Arena.Create(baked: false);
         var crowd = MixedCrowd(arena, count, seed: count);
         foreach (var asking in crowd)
-            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
+            arena.Registry.ChooseTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.Faction);
 
         for (var i = 0; i < count; i += 3)
-            crowd[i].ChangeFaction(crowd[i].factionNum == 2 ? 3 : 2);
+            crowd[i].ChangeFaction(crowd[i].Faction == 2 ? 3 : 2);
 
         EachFindsTheEnemyAScanFinds(arena, crowd);
     }
 
     /// <summary>Soldiers of two sides scattered over a 20 m square, a frame after they were placed.</summary>
-    private static List<AI> MixedCrowd(Arena arena, int count, int seed)
+    private static List<SoldierBrain> MixedCrowd(Arena arena, int count, int seed)
     {
         arena.PlacePlayer(0f, -35f);
         var random = new Random(seed);
-        var crowd = new List<AI>();
+        var crowd = new List<SoldierBrain>();
         for (var i = 0; i < count; i++)
             crowd.Add(arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, (float)random.NextDouble() * 20f - 10f, (float)random.NextDouble() * 20f, faction: 2 + i % 2));
         arena.Headless.RunFrames(1);
         return crowd;
     }
 
-    private static void EachFindsTheEnemyAScanFinds(Arena arena, List<AI> crowd)
+    private static void EachFindsTheEnemyAScanFinds(Arena arena, List<SoldierBrain> crowd)
     {
         foreach (var asking in crowd)
         {
-            var expected = Scan(arena.Registry.Npcs, asking.Transform.Position, 30f, asking.factionNum, asking, out var distance);
+            var expected = Scan(arena.Registry.Soldiers, asking.Transform.Position, 30f, asking.Faction, asking, out var distance);
 
-            arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.factionNum);
+            arena.Registry.ChooseTarget(asking.GameObject, asking, asking.Transform.Position, 30f, asking.Faction);
 
             Assert.NotNull(expected);
-            Assert.Same(expected, asking.TargetAIComponent);
-            Assert.Equal(distance, arena.Registry.nearestNpcDist);
+            Assert.Same(expected, asking.TargetedSoldier);
+            Assert.Equal(distance, arena.Registry.NearestEnemyDistance);
         }
     }
 
@@ -137,14 +137,14 @@ public sealed class SoldierGridTests
         var first = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 6f, faction: 3);
         var second = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 12f, faction: 3);
         arena.Headless.RunFrames(1);
-        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
-        Assert.Same(first, asking.TargetAIComponent);
+        arena.Registry.ChooseTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
+        Assert.Same(first, asking.TargetedSoldier);
 
         first.Transform.Position = new Vector3(0f, 0f, 20f);
         arena.Headless.RunFrames(1);
-        arena.Registry.FindClosestTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
+        arena.Registry.ChooseTarget(asking.GameObject, asking, asking.Transform.Position, 30f, 2);
 
-        Assert.Same(second, asking.TargetAIComponent);
-        Assert.Equal(Vector3.Distance(asking.Transform.Position, second.Transform.Position), arena.Registry.nearestNpcDist);
+        Assert.Same(second, asking.TargetedSoldier);
+        Assert.Equal(Vector3.Distance(asking.Transform.Position, second.Transform.Position), arena.Registry.NearestEnemyDistance);
     }
 }

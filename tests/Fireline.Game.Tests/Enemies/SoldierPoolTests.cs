@@ -12,11 +12,11 @@ public sealed class SoldierPoolTests
     private const float BodyGoneSeconds = 13f;
 
     /// <summary>How far into its life the second soldier is compared, and what happens to it meanwhile.</summary>
-    private static readonly Dictionary<string, Action<Arena, AI>> Lives = new()
+    private static readonly Dictionary<string, Action<Arena, SoldierBrain>> Lives = new()
     {
         { "just spawned", (_, _) => { } },
         { "on patrol", (arena, _) => arena.Headless.RunSeconds(3f) },
-        { "fighting the player", (arena, soldier) => { arena.PlacePlayer(0f, 18f); soldier.IsAllowToAttack = true; arena.Headless.RunSeconds(4f); } },
+        { "fighting the player", (arena, soldier) => { arena.PlacePlayer(0f, 18f); soldier.IsAllowedToAttack = true; arena.Headless.RunSeconds(4f); } },
         { "shot and fallen", (arena, soldier) => { Kill(arena, soldier); arena.Headless.RunSeconds(3f); } },
         { "lying settled", (arena, soldier) => { Kill(arena, soldier); arena.Headless.RunSeconds(8f); } },
     };
@@ -73,7 +73,7 @@ public sealed class SoldierPoolTests
 
         Assert.NotEqual(firstLife, root.Life);
         Assert.False(root.ActiveInHierarchy);
-        Assert.DoesNotContain(soldier, arena.Registry.Npcs);
+        Assert.DoesNotContain(soldier, arena.Registry.Soldiers);
         Assert.Null(arena.Host.FindObjectOfType<SoldierVitals>(includeInactive: true));
 
         var again = arena.Soldier(SoldierTemplates.EnemyToSpawn, -20f, 10f);
@@ -81,9 +81,9 @@ public sealed class SoldierPoolTests
 
         Assert.Same(soldier, again);
         Assert.NotEqual(firstLife, root.Life);
-        Assert.False(again.CharacterDamageComponent!.IsDead);
-        Assert.True(again.IsAliveSoldier);
-        Assert.Contains(again, arena.Registry.Npcs);
+        Assert.False(again.CharacterDamage!.IsDead);
+        Assert.True(again.IsAlive);
+        Assert.Contains(again, arena.Registry.Soldiers);
     }
 
     [Fact]
@@ -104,8 +104,8 @@ public sealed class SoldierPoolTests
         arena.Headless.RunFrames(1);
 
         Assert.Same(prey, again);
-        Assert.True(again.IsAliveSoldier);
-        Assert.Same(again, hunter.TargetAIComponent);
+        Assert.True(again.IsAlive);
+        Assert.Same(again, hunter.TargetedSoldier);
         Assert.True(hunter.TargetLifeOver);
         Assert.False(hunter.TargetQualifies());
     }
@@ -132,7 +132,7 @@ public sealed class SoldierPoolTests
     /// the pool keeps as built) or the second one. Without reuse both idle copies are taken out of the pool, inactive
     /// and never woken, so it is built anew in a world that is otherwise the same.
     /// </summary>
-    private static (bool Reused, List<string> State) Spawned(bool reuse, bool firstBuilt, Action<Arena, AI> live)
+    private static (bool Reused, List<string> State) Spawned(bool reuse, bool firstBuilt, Action<Arena, SoldierBrain> live)
     {
         using var arena = Arena.Create(baked: false);
         var built = new[] { arena.Soldier(SoldierTemplates.EnemyToSpawn, 20f, 10f), arena.Soldier(SoldierTemplates.EnemyToSpawn, -20f, 10f) };
@@ -158,7 +158,7 @@ public sealed class SoldierPoolTests
         return (soldier == last, SoldierState.Of(soldier.GameObject));
     }
 
-    private static List<string> FirstSpawned(bool prewarm, Action<Arena, AI> live)
+    private static List<string> FirstSpawned(bool prewarm, Action<Arena, SoldierBrain> live)
     {
         using var arena = Arena.Create(baked: false);
         if (prewarm)
@@ -171,6 +171,6 @@ public sealed class SoldierPoolTests
         return SoldierState.Of(soldier.GameObject);
     }
 
-    private static void Kill(Arena arena, AI soldier) =>
+    private static void Kill(Arena arena, SoldierBrain soldier) =>
         Blows.Hit(DamageTests.Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 }

@@ -22,20 +22,20 @@ public sealed class TeamDeathmatchTargetTests
         arena.PlacePlayer(-35f, 20f);
         var enemy = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 10f, 20f, yaw: 180f);
         var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 10f, 5f);
-        enemy.IsAllowToAttack = true;
-        enemy.huntPlayer = hunting;
+        enemy.IsAllowedToAttack = true;
+        enemy.HuntsPlayer = hunting;
         var shotAtCompanion = false;
 
         for (var frame = 0; frame < 60 * 12; frame++)
         {
             arena.Headless.RunFrames(1);
-            shotAtCompanion |= enemy.AmAttacking && enemy.target == companion.GameObject;
+            shotAtCompanion |= enemy.IsAttacking && enemy.Target == companion.GameObject;
         }
 
-        var hitPoints = companion.CharacterDamageComponent!.hitPoints;
+        var hitPoints = companion.CharacterDamage!.hitPoints;
         if (hunting)
         {
-            Assert.Same(arena.Player.GameObject, enemy.target);
+            Assert.Same(arena.Player.GameObject, enemy.Target);
             Assert.NotEmpty(arena.Player.Hits);
             Assert.False(shotAtCompanion);
             Assert.Equal(100f, hitPoints);

@@ -41,16 +41,16 @@ public sealed class CampaignWaveTests
             min: 20f, max: 40f, seed: 2);
         Assert.NotEqual(3, mission.Starter.PlayerSpawnedPoint);
         var first = Assert.Single(mission.Waves.EnemySpawned);
-        Assert.False(first.IsAllowToAttack);
+        Assert.False(first.IsAllowedToAttack);
         mission.Starter.start_the_game();
-        Assert.True(first.IsAllowToAttack);
+        Assert.True(first.IsAllowedToAttack);
 
         mission.Player.Transform.Position = new Vector3(100f, 0f, 30f);
         MissionFixture.Kill(first);
 
         var second = Assert.Single(mission.Waves.EnemySpawned);
         Assert.Equal(new Vector3(100f, 0f, 0f), second.GameObject.Transform.Position);
-        Assert.True(second.IsAllowToAttack);
+        Assert.True(second.IsAllowedToAttack);
         Assert.Equal(2, mission.Waves.WaveSpawned);
         Assert.False(mission.MissionState.HasEnded);
 
@@ -75,7 +75,7 @@ public sealed class CampaignWaveTests
             [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1, NumOfSniperEnemies = asked }] }],
             min: 20f, max: 0f);
 
-        var snipers = mission.Waves.EnemySpawned.OfType<AI>().Where(s => s.IsSniper).ToList();
+        var snipers = mission.Waves.EnemySpawned.OfType<SoldierBrain>().Where(s => s.IsSniper).ToList();
         Assert.Equal(expectedSnipers, snipers.Count);
         Assert.All(snipers, s => Assert.Equal(80f, s.Transform.Position.Z));
         Assert.Equal(1 + expectedSnipers, mission.Waves.TotalEnemiesSpawned);

@@ -20,7 +20,7 @@ public sealed class MissionEndTests
         mission.Headless.RunSeconds(3f);
 
         Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
         Assert.False(mission.State.AllowMoveDeathCam);
         Assert.False(mission.ReplayCam.ActiveSelf);
         Assert.Equal(0, mission.MissionState.PlayerDeaths);
@@ -36,10 +36,10 @@ public sealed class MissionEndTests
         mission.Vitals.MyLifes = 2;
         mission.Starter.start_the_game();
         mission.Headless.RunFrames(1);
-        var enemy = (AI)mission.Waves.EnemySpawned[0];
+        var enemy = (SoldierBrain)mission.Waves.EnemySpawned[0];
         // The enemy is in the middle of a shot at the player.
-        enemy.AmAttacking = true;
-        var destination = enemy.PlayerDeathCamTargetPoint!.Transform.Position;
+        enemy.IsAttacking = true;
+        var destination = enemy.DeathCamTarget!.Transform.Position;
         var start = mission.Vitals.StartingPointforDeathCam!.Transform.Position;
 
         Blows.Hit(mission.Vitals, 500f);
@@ -62,11 +62,11 @@ public sealed class MissionEndTests
         Assert.True(Vector3.Distance(destination, placed[flightFrames - 1]) < 1e-3f);
         Assert.Null(mission.ReplayCam.Transform.Parent);
         Assert.Equal(1, mission.MissionState.PlayerDeaths);
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
 
         mission.Headless.RunSeconds(2.1f);
 
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.True(e.IsAllowToAttack));
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.True(e.IsAllowedToAttack));
         Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
         Assert.False(mission.ReplayCam.ActiveSelf);
         Assert.Equal(MissionOutcome.Running, mission.MissionState.Outcome);
@@ -143,7 +143,7 @@ public sealed class MissionEndTests
         Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, mission.MissionState.PlayerDeaths);
         Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
         Assert.True(mission.Vitals.IsDead);
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
     }
 
     [Theory]

@@ -113,9 +113,9 @@ internal sealed class MissionFixture : IDisposable
     /// <summary>Kills a soldier as a blow from nobody in particular would.</summary>
     public static void Kill(SoldierVitals soldier) => Blows.Hit(soldier, 10000f, Vector3.Zero, soldier.Transform.Position, null, false, false);
 
-    public static void Kill(AI enemy) => Kill(Damage(enemy));
+    public static void Kill(SoldierBrain enemy) => Kill(Damage(enemy));
 
-    public static SoldierVitals Damage(AI enemy) => enemy.GameObject.GetComponent<SoldierVitals>()!;
+    public static SoldierVitals Damage(SoldierBrain enemy) => enemy.GameObject.GetComponent<SoldierVitals>()!;
 
     /// <summary>Counts team deaths as if that many had fallen before.</summary>
     public void CountPlayerDeaths(int count)

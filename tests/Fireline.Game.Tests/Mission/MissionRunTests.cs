@@ -23,7 +23,7 @@ public sealed class MissionRunTests
         headless.RunFrames(2);
         var waves = headless.Host.FindObjectOfType<EnemyWaveSystem>()!;
         Assert.Equal(1f, headless.Host.Time.TimeScale);
-        Assert.All(waves.EnemySpawned, e => Assert.True(e.IsAllowToAttack));
+        Assert.All(waves.EnemySpawned, e => Assert.True(e.IsAllowedToAttack));
 
         var kills = KillUntilEnded(headless, companionsToo: false);
 

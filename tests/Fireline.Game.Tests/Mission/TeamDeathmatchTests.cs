@@ -13,7 +13,7 @@ public sealed class TeamDeathmatchTests
     public void TheMatchStartsWithFourEnemiesAtDistinctPointsAndTheFirstHalfHunts(bool snipersAllowed, int snipers)
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed)]);
-        var enemies = mission.Waves.EnemySpawned.Cast<AI>().ToList();
+        var enemies = mission.Waves.EnemySpawned.Cast<SoldierBrain>().ToList();
 
         Assert.Equal(4, enemies.Count);
         Assert.Equal(4, mission.Waves.TotalEnemiesSpawned);
@@ -21,12 +21,12 @@ public sealed class TeamDeathmatchTests
         var regular = enemies.Where(e => !e.IsSniper).Select(e => e.Transform.Position).ToList();
         Assert.Equal(regular.Count, regular.Distinct().Count());
         Assert.Equal(3, mission.Companions().Count);
-        Assert.All(enemies, e => Assert.False(e.IsAllowToAttack || e.huntPlayer));
+        Assert.All(enemies, e => Assert.False(e.IsAllowedToAttack || e.HuntsPlayer));
 
         mission.Starter.start_the_game();
 
-        Assert.All(enemies, e => Assert.True(e.IsAllowToAttack));
-        Assert.Equal([true, true, false, false], enemies.Select(e => e.huntPlayer));
+        Assert.All(enemies, e => Assert.True(e.IsAllowedToAttack));
+        Assert.Equal([true, true, false, false], enemies.Select(e => e.HuntsPlayer));
         Assert.Equal(snipersAllowed, enemies[1].IsSniper);
     }
 
@@ -40,19 +40,19 @@ public sealed class TeamDeathmatchTests
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         var waves = mission.Waves;
         while (waves.EnemySpawned.Count < listed)
-            waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<AI>()!);
+            waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<SoldierBrain>()!);
         waves.EnemySpawned.RemoveRange(listed, waves.EnemySpawned.Count - listed);
 
         waves.StartAllEnemiesHuntPlayer();
 
-        Assert.Equal(Enumerable.Range(0, listed).Select(i => i < hunting), waves.EnemySpawned.Select(e => e.huntPlayer));
+        Assert.Equal(Enumerable.Range(0, listed).Select(i => i < hunting), waves.EnemySpawned.Select(e => e.HuntsPlayer));
     }
 
     [Fact]
     public void CompanionsMayFireFromTheirSpawnAndSoMayTheirReplacements()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
-        static List<bool> Allowed(IEnumerable<SoldierVitals> companions) => companions.Select(c => c.AIComponent!.IsAllowToAttack).ToList();
+        static List<bool> Allowed(IEnumerable<SoldierVitals> companions) => companions.Select(c => c.AIComponent!.IsAllowedToAttack).ToList();
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
 
         mission.Starter.start_the_game();
@@ -63,7 +63,7 @@ public sealed class TeamDeathmatchTests
         mission.Headless.RunFrames(1);
 
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowToAttack));
+        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
     }
 
     [Fact]
@@ -71,16 +71,16 @@ public sealed class TeamDeathmatchTests
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
         mission.Starter.start_the_game();
-        var victim = mission.Waves.EnemySpawned.Cast<AI>().First(e => !e.IsSniper);
+        var victim = mission.Waves.EnemySpawned.Cast<SoldierBrain>().First(e => !e.IsSniper);
 
         MissionFixture.Kill(victim);
 
-        var replacement = (AI)mission.Waves.EnemySpawned[^1];
+        var replacement = (SoldierBrain)mission.Waves.EnemySpawned[^1];
         var protection = MissionFixture.Damage(replacement);
         Assert.Equal(5, mission.Waves.EnemySpawned.Count);
         Assert.False(replacement.IsSniper);
         Assert.Equal(40f, replacement.Transform.Position.Z);
-        Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
+        Assert.True(replacement.HuntsPlayer && replacement.IsAllowedToAttack);
         Assert.False(protection.CanGetDamage);
         Assert.True(protection.CanBlink);
         Assert.Equal(1, mission.MissionState.SoldiersKilled);
@@ -98,14 +98,14 @@ public sealed class TeamDeathmatchTests
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
         mission.Starter.start_the_game();
 
-        MissionFixture.Kill(mission.Waves.EnemySpawned.Cast<AI>().Single(e => e.IsSniper));
+        MissionFixture.Kill(mission.Waves.EnemySpawned.Cast<SoldierBrain>().Single(e => e.IsSniper));
 
-        var replacement = (AI)mission.Waves.EnemySpawned[^1];
+        var replacement = (SoldierBrain)mission.Waves.EnemySpawned[^1];
         Assert.True(replacement.IsSniper);
         Assert.Equal(60f, replacement.Transform.Position.Z);
         Assert.True(MissionFixture.Damage(replacement).CanGetDamage);
         Assert.False(MissionFixture.Damage(replacement).CanBlink);
-        Assert.True(replacement.huntPlayer && replacement.IsAllowToAttack);
+        Assert.True(replacement.HuntsPlayer && replacement.IsAllowedToAttack);
     }
 
     [Fact]

@@ -98,41 +98,41 @@ public static class SoldierTemplates
 
         var target = host.CreateObject("DeathCamTarget", root.Transform);
         target.Transform.LocalPosition = DeathCamTargetOffset;
-        var ai = root.AddComponent(new AI
+        var ai = root.AddComponent(new SoldierBrain
         {
             IsSniper = sniper,
-            factionNum = companion ? AI.FriendlyFaction : 2,
-            PlayerDeathCamTargetPoint = target,
-            eyeHeight = EyeHeight,
-            runSpeed = 4.5f,
-            walkSpeed = 1.5f,
-            walkStepTime = 0.55f,
-            runStepTime = 0.34f,
-            shootRange = sniper ? 90f : 22f,
-            attackRange = sniper ? 110f : 40f,
-            listenRange = sniper ? 60f : 35f,
-            shootAngle = sniper ? 2f : 4f,
-            delayShootTime = sniper ? 0.7f : 0.3f,
-            shotDuration = sniper ? 1.6f : 0.1f,
-            standWatch = sniper,
-            holdPost = sniper,
-            followOnUse = companion,
-            footSteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
-            footStepVol = 0.45f,
-            alertSnds = [SoundBank.Pain(1)],
-            tauntChance = 0.2f,
-            tauntSnds = [SoundBank.Pain(2)],
+            Faction = companion ? SoldierBrain.FriendlyFaction : 2,
+            DeathCamTarget = target,
+            EyeHeight = EyeHeight,
+            RunSpeed = 4.5f,
+            WalkSpeed = 1.5f,
+            WalkStepSeconds = 0.55f,
+            RunStepSeconds = 0.34f,
+            ShootRange = sniper ? 90f : 22f,
+            _attackRange = sniper ? 110f : 40f,
+            ListenRange = sniper ? 60f : 35f,
+            ShootAngleDegrees = sniper ? 2f : 4f,
+            ShotDelaySeconds = sniper ? 0.7f : 0.3f,
+            ShotRecoverySeconds = sniper ? 1.6f : 0.1f,
+            _standsWatch = sniper,
+            HoldsPost = sniper,
+            FollowsOnUse = companion,
+            Footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
+            FootstepVolume = 0.45f,
+            AlertCalls = [SoundBank.Pain(1)],
+            TauntChance = 0.2f,
+            Taunts = [SoundBank.Pain(2)],
         });
-        var attack = root.AddComponent(new NPCAttack
+        var attack = root.AddComponent(new SoldierGun
         {
-            inaccuracy = sniper ? 0.25f : 0.6f,
-            fireRate = sniper ? 1f : 0.12f,
-            burstShots = sniper ? 1 : 3,
-            randomShots = sniper ? 0 : 3,
-            damage = sniper ? 16f : 5f,
-            force = sniper ? 40f : 20f,
-            muzzleFlash = body.MuzzleFlash,
-            firesnd = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
+            Inaccuracy = sniper ? 0.25f : 0.6f,
+            SecondsPerShot = sniper ? 1f : 0.12f,
+            BurstShots = sniper ? 1 : 3,
+            MaxExtraShots = sniper ? 0 : 3,
+            Damage = sniper ? 16f : 5f,
+            HitForce = sniper ? 40f : 20f,
+            MuzzleFlash = body.MuzzleFlash,
+            ShotSound = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
         });
         root.AddComponent(new SoldierVitals
         {
@@ -160,9 +160,9 @@ public static class SoldierTemplates
         });
 
         // Last, as the soldier would add them when it first wakes: a pooled copy's tree must stay as built.
-        ai.FootstepsFx = root.AddComponent(AI.VoiceSource(ai.footStepVol));
-        ai.VocalFx = root.AddComponent(AI.VoiceSource(ai.vocalVol));
-        attack.FireFx = root.AddComponent(NPCAttack.FireSource());
+        ai.FootstepSource = root.AddComponent(SoldierBrain.NewVoiceSource(ai.FootstepVolume));
+        ai.VoiceSource = root.AddComponent(SoldierBrain.NewVoiceSource(ai.VoiceVolume));
+        attack.ShotSource = root.AddComponent(SoldierGun.NewShotSource());
     }
 
     private static void BuildPickup(GameObject root, float length)

@@ -8,10 +8,10 @@ using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Soldiers;
 
-public sealed partial class AI
+public sealed partial class SoldierBrain
 {
     /// <summary>Waits for the walkable area, then sends the soldier hunting, patrolling or to its post.</summary>
-    private IEnumerator SpawnNPC()
+    private IEnumerator Deploy()
     {
         yield return _wait.For(0.1f);
         var agent = Agent;
@@ -19,7 +19,7 @@ public sealed partial class AI
             yield break;
         agent.Enabled = false;
         agent.Enabled = true;
-        agent.Speed = runSpeed;
+        agent.Speed = RunSpeed;
         agent.Acceleration = NavAcceleration;
         _hasRequestedDestination = false;
         if (!agent.IsOnNavMesh)
@@ -28,42 +28,42 @@ public sealed partial class AI
             if (!agent.IsOnNavMesh)
                 yield break;
         }
-        spawnTime = Time.Time;
+        _spawnTime = Time.Time;
         if (!_footstepRoutine.Running)
-            _footstepRoutine.Start(PlayFootSteps(), Time);
-        if (objectWithAnims != null && objectWithAnims != GameObject && !_yawRoutine.Running)
+            _footstepRoutine.Start(PlayFootsteps(), Time);
+        if (AnimatedModel != null && AnimatedModel != GameObject && !_yawRoutine.Running)
             _yawRoutine.Start(UpdateModelYaw(), Time);
 
-        if (huntPlayer && Player != null)
+        if (HuntsPlayer && Player != null)
         {
             while (!Player.GameObject.ActiveInHierarchy)
                 yield return _wait.For(PassSeconds);
             JoinSide(HuntFaction);
-            TargetThePlayer();
-            attackRange = HuntAttackRange;
+            TargetPlayer();
+            _attackRange = HuntAttackRange;
             // The range must reach the whole map at once: a hunting soldier never passes the watch step that widens it.
-            attackRangeAmt = attackRange;
-            lastVisibleTargetPosition = TargetPoint();
+            _currentAttackRange = _attackRange;
+            LastSeenTargetPoint = TargetPoint();
             _attackRoutine.Start(AttackTarget(), Time);
-            speedAmt = runSpeed;
-            if (!holdPost)
-                TravelToPoint(Player.GameObject.Transform.Position);
+            _speed = RunSpeed;
+            if (!HoldsPost)
+                TravelTo(Player.GameObject.Transform.Position);
             // When the player is gone (a respawn), the watch step sends the soldier round this routine again.
             yield return _attackRoutine;
             _postRoutine.Start(StandWatch(), Time);
             yield break;
         }
-        if (!standWatch && waypointGroup != null && firstWaypoint >= 1 && firstWaypoint <= waypointGroup.Count)
+        if (!_standsWatch && PatrolRoute != null && _firstWaypoint >= 1 && _firstWaypoint <= PatrolRoute.Count)
         {
-            curWayPoint = firstWaypoint - 1;
-            startPosition = waypointGroup[curWayPoint].Position;
-            speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
-            TravelToPoint(startPosition);
+            _waypoint = _firstWaypoint - 1;
+            _post = PatrolRoute[_waypoint].Position;
+            _speed = _walksOnPatrol ? WalkSpeed : RunSpeed;
+            TravelTo(_post);
             _postRoutine.Start(Patrol(), Time);
             yield break;
         }
-        speedAmt = walkSpeed;
-        TravelToPoint(startPosition);
+        _speed = WalkSpeed;
+        TravelTo(_post);
         _postRoutine.Start(StandWatch(), Time);
     }
 
@@ -72,45 +72,45 @@ public sealed partial class AI
         var first = true;
         while (true)
         {
-            if (huntPlayer)
+            if (HuntsPlayer)
             {
-                _spawnRoutine.Start(SpawnNPC(), Time);
+                _spawnRoutine.Start(Deploy(), Time);
                 yield break;
             }
             if (WatchPerception())
                 yield return _attackRoutine;
             var now = Time.Time;
-            if (now > attackTime)
+            if (now > FiringUntil)
             {
                 var post = Transform.Position;
-                if (followPlayer && Player != null && Player.GameObject.ActiveInHierarchy)
+                if (FollowsPlayer && Player != null && Player.GameObject.ActiveInHierarchy)
                 {
                     var playerPosition = Player.GameObject.Transform.Position;
                     var d = FlatDistance(post, playerPosition);
-                    if (d > 2f * pickNextDestDist)
+                    if (d > 2f * ArrivalDistance)
                     {
-                        speedAmt = runSpeed;
-                        lastRunTime = now;
-                        TravelToPoint(playerPosition);
+                        _speed = RunSpeed;
+                        _lastRunTime = now;
+                        TravelTo(playerPosition);
                     }
-                    else if (d > pickNextDestDist)
+                    else if (d > ArrivalDistance)
                     {
-                        speedAmt = now < lastRunTime + 2f ? runSpeed : walkSpeed;
-                        TravelToPoint(playerPosition);
+                        _speed = now < _lastRunTime + 2f ? RunSpeed : WalkSpeed;
+                        TravelTo(playerPosition);
                     }
                     else
                     {
                         StandStill();
                     }
                 }
-                else if (FlatDistance(post, startPosition) > pickNextDestDist)
+                else if (FlatDistance(post, _post) > ArrivalDistance)
                 {
-                    speedAmt = orderedMove ? runSpeed : walkSpeed;
-                    TravelToPoint(startPosition);
+                    _speed = _orderedMove ? RunSpeed : WalkSpeed;
+                    TravelTo(_post);
                 }
                 else
                 {
-                    orderedMove = false;
+                    _orderedMove = false;
                     StandStill();
                 }
             }
@@ -123,35 +123,35 @@ public sealed partial class AI
     {
         while (true)
         {
-            if (huntPlayer)
+            if (HuntsPlayer)
             {
-                _spawnRoutine.Start(SpawnNPC(), Time);
+                _spawnRoutine.Start(Deploy(), Time);
                 yield break;
             }
-            var route = waypointGroup;
-            if (route == null || curWayPoint < 0 || curWayPoint >= route.Count)
+            var route = PatrolRoute;
+            if (route == null || _waypoint < 0 || _waypoint >= route.Count)
             {
                 _postRoutine.Start(StandWatch(), Time);
                 yield break;
             }
-            var point = route[curWayPoint].Position;
-            if (FlatDistance(Transform.Position, point) < pickNextDestDist)
+            var point = route[_waypoint].Position;
+            if (FlatDistance(Transform.Position, point) < ArrivalDistance)
             {
-                if (route.Count == 1 || (patrolOnce && curWayPoint == route.Count - 1))
+                if (route.Count == 1 || (_patrolsOnce && _waypoint == route.Count - 1))
                 {
-                    startPosition = point;
+                    _post = point;
                     StandStill();
                     _postRoutine.Start(StandWatch(), Time);
                     yield break;
                 }
-                curWayPoint = PickNextWaypoint(curWayPoint);
+                _waypoint = NextWaypoint(_waypoint);
             }
             if (WatchPerception())
                 yield return _attackRoutine;
-            if (Time.Time > attackTime && curWayPoint >= 0 && curWayPoint < route.Count)
+            if (Time.Time > FiringUntil && _waypoint >= 0 && _waypoint < route.Count)
             {
-                speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
-                TravelToPoint(route[curWayPoint].Position);
+                _speed = _walksOnPatrol ? WalkSpeed : RunSpeed;
+                TravelTo(route[_waypoint].Position);
             }
             yield return _wait.For(PassSeconds);
         }
@@ -164,90 +164,90 @@ public sealed partial class AI
         var first = true;
         while (true)
         {
-            if (target == null || target.IsDestroyed || TargetLifeOver || (TargetAIComponent != null && !TargetAIComponent.IsAliveSoldier && !huntPlayer))
+            if (Target == null || Target.IsDestroyed || TargetLifeOver || (TargetedSoldier != null && !TargetedSoldier.IsAlive && !HuntsPlayer))
             {
                 DropTarget();
-                timeout = 0f;
-                heardPlayer = false;
-                damaged = false;
-                AmAttacking = false;
+                _rememberUntil = 0f;
+                HeardPlayer = false;
+                IsProvoked = false;
+                IsAttacking = false;
                 yield break;
             }
             var now = Time.Time;
             if (first)
             {
                 alertTaunt = true;
-                if (VocalFx != null)
-                    VocalFx.Pitch = Random.Range(0.94f, 1f);
-                Voice(Pick(alertSnds), alertVol);
+                if (VoiceSource != null)
+                    VoiceSource.Pitch = Random.Range(0.94f, 1f);
+                Voice(Pick(AlertCalls), AlertVolume);
             }
-            else if (now > lastTauntTime + tauntDelay)
+            else if (now > _lastTauntTime + TauntDelaySeconds)
             {
-                lastTauntTime = now;
-                if (Random.Value < tauntChance)
-                    Voice(Pick(tauntSnds), tauntVol);
+                _lastTauntTime = now;
+                if (Random.Value < TauntChance)
+                    Voice(Pick(Taunts), TauntVolume);
             }
 
-            var targetPosition = target.Transform.Position;
+            var targetPosition = Target.Transform.Position;
             var d = Vector3.Distance(Transform.Position, targetPosition);
-            if (!huntPlayer)
+            if (!HuntsPlayer)
             {
-                if (heardPlayer || heardTarget)
-                    SearchTarget(targetPosition);
-                if (d > attackRangeAmt)
+                if (HeardPlayer || _heardTarget)
+                    SearchForTarget(targetPosition);
+                if (d > _currentAttackRange)
                 {
                     DropTarget();
-                    speedAmt = walkSpeed;
-                    AmAttacking = false;
+                    _speed = WalkSpeed;
+                    IsAttacking = false;
                     yield break;
                 }
             }
             else if (Player != null)
             {
-                if (!IsPlayerTarget(target))
-                    TargetThePlayer();
+                if (!IsPlayerTarget(Target))
+                    TargetPlayer();
                 targetPosition = Player.GameObject.Transform.Position;
-                speedAmt = runSpeed;
-                if (!holdPost)
-                    TravelToPoint(targetPosition);
+                _speed = RunSpeed;
+                if (!HoldsPost)
+                    TravelTo(targetPosition);
             }
 
-            lastVisibleTargetPosition = TargetPoint();
+            LastSeenTargetPoint = TargetPoint();
             CanSeeTarget();
-            if (!targetVisible)
+            if (!TargetVisible)
             {
-                AmAttacking = false;
-                if (!huntPlayer && attackFinished)
+                IsAttacking = false;
+                if (!HuntsPlayer && _shotFinished)
                 {
-                    if (Time.Time > timeout)
+                    if (Time.Time > _rememberUntil)
                     {
-                        heardPlayer = false;
-                        heardTarget = false;
+                        HeardPlayer = false;
+                        _heardTarget = false;
                         alertTaunt = false;
                         StandStill();
                         DropTarget();
                         yield break;
                     }
-                    SearchTarget(targetPosition);
+                    SearchForTarget(targetPosition);
                 }
             }
             else
             {
-                timeout = Time.Time + MemorySeconds;
-                if (d < shootRange)
+                _rememberUntil = Time.Time + MemorySeconds;
+                if (d < ShootRange)
                 {
-                    if (!turning)
-                        _rotateRoutine.Start(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true), Time);
+                    if (!_turning)
+                        _rotateRoutine.Start(RotateTowards(LastSeenTargetPoint, 20f, 2f, true), Time);
                     StandStill();
                 }
-                else if (!huntPlayer && !holdPost)
+                else if (!HuntsPlayer && !HoldsPost)
                 {
-                    speedAmt = runSpeed;
-                    TravelToPoint(targetPosition);
+                    _speed = RunSpeed;
+                    TravelTo(targetPosition);
                 }
-                if (d < shootRange && HorizontalAngleTo(lastVisibleTargetPosition) < shootAngle)
+                if (d < ShootRange && HorizontalAngleTo(LastSeenTargetPoint) < ShootAngleDegrees)
                 {
-                    if (attackFinished)
+                    if (_shotFinished)
                     {
                         _shootRoutine.Start(Shoot(), Time);
                         yield return _shootRoutine;
@@ -263,16 +263,16 @@ public sealed partial class AI
         }
     }
 
-    private IEnumerator PlayFootSteps()
+    private IEnumerator PlayFootsteps()
     {
         while (true)
         {
-            if (stepInterval > 0f && footSteps.Length > 0 && FootstepsFx != null)
+            if (_stepInterval > 0f && Footsteps.Length > 0 && FootstepSource != null)
             {
-                FootstepsFx.Pitch = 1f;
-                FootstepsFx.PlayOneShot(footSteps[Random.Range(0, footSteps.Length)]);
+                FootstepSource.Pitch = 1f;
+                FootstepSource.PlayOneShot(Footsteps[Random.Range(0, Footsteps.Length)]);
             }
-            yield return stepInterval > 0f ? _wait.For(stepInterval) : null;
+            yield return _stepInterval > 0f ? _wait.For(_stepInterval) : null;
         }
     }
 
@@ -280,9 +280,9 @@ public sealed partial class AI
     {
         while (true)
         {
-            yawAmt = MathUtil.MoveTowards(yawAmt, stepInterval > 0f ? movingYaw : idleYaw, 180f * Time.DeltaTime);
-            if (objectWithAnims != null)
-                objectWithAnims.Transform.LocalRotation = Rotation.Euler(0f, yawAmt, 0f);
+            _modelYaw = MathUtil.MoveTowards(_modelYaw, _stepInterval > 0f ? MovingModelYaw : IdleModelYaw, 180f * Time.DeltaTime);
+            if (AnimatedModel != null)
+                AnimatedModel.Transform.LocalRotation = Rotation.Euler(0f, _modelYaw, 0f);
             yield return null;
         }
     }
@@ -298,7 +298,7 @@ public sealed partial class AI
     private bool WatchPerception()
     {
         var now = Time.Time;
-        attackRangeAmt = now < attackedTime + MemorySeconds ? attackRange * DamagedRangeFactor : attackRange;
+        _currentAttackRange = now < LastAttackedTime + MemorySeconds ? _attackRange * DamagedRangeFactor : _attackRange;
         if (!_ignoresPlayer && Player?.Capsule != null && Player.GameObject.ActiveInHierarchy)
         {
             _ignoresPlayer = true;
@@ -306,21 +306,21 @@ public sealed partial class AI
                 Host.Physics.IgnoreCollision(collider, Player.Capsule);
         }
         CanSeeTarget();
-        if (targetVisible || heardPlayer || heardTarget)
+        if (TargetVisible || HeardPlayer || _heardTarget)
         {
             if (!_attackRoutine.Running)
                 _attackRoutine.Start(AttackTarget(), Time);
             return true;
         }
-        NPCRegistryComponent?.FindClosestTarget(GameObject, this, Transform.Position, attackRangeAmt, factionNum);
+        Registry?.ChooseTarget(GameObject, this, Transform.Position, _currentAttackRange, Faction);
         return false;
     }
 
-    private void TargetThePlayer()
+    private void TargetPlayer()
     {
-        target = Player!.GameObject;
-        targetEyeHeight = Player.CapsuleHeight * 0.25f;
-        TargetAIComponent = null;
+        Target = Player!.GameObject;
+        TargetAimHeight = Player.CapsuleHeight * 0.25f;
+        TargetedSoldier = null;
     }
 
     private AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[Random.Range(0, clips.Length)];
@@ -342,7 +342,7 @@ public sealed partial class AI
     }
 
     /// <summary>A shot: the stance and the trigger, the burst handed to the weapon, then the recovery before the next.</summary>
-    private sealed class ShootSteps(AI ai) : IEnumerator
+    private sealed class ShootSteps(SoldierBrain ai) : IEnumerator
     {
         private int _state;
 
@@ -360,27 +360,27 @@ public sealed partial class AI
             switch (_state)
             {
                 case 0:
-                    ai.isenemyfound = true;
-                    if (!ai.IsAllowToAttack)
+                    ai.HasFoundEnemy = true;
+                    if (!ai.IsAllowedToAttack)
                         return false;
-                    ai.AmAttacking = true;
-                    ai.attackFinished = false;
+                    ai.IsAttacking = true;
+                    ai._shotFinished = false;
                     ai.StandStill();
                     ai.SetAnimState(3);
-                    ai.AnimatorComponent?.SetTrigger(SoldierAnimator.Attack);
+                    ai.Animator?.SetTrigger(SoldierAnimator.Attack);
                     _state = 1;
-                    Current = ai._wait.For(ai.delayShootTime);
+                    Current = ai._wait.For(ai.ShotDelaySeconds);
                     return true;
                 case 1:
-                    ai.NPCAttackComponent?.Fire();
-                    if (ai.cancelAttackTaunt)
+                    ai.Gun?.Fire();
+                    if (ai.SilencedByShot)
                         ai.StopVoice();
-                    ai.attackTime = ai.Time.Time + ShotHoldSeconds;
+                    ai.FiringUntil = ai.Time.Time + ShotHoldSeconds;
                     _state = 2;
-                    Current = ai._wait.For(ai.delayShootTime + ai.Random.Range(ai.shotDuration, ai.shotDuration + 0.75f));
+                    Current = ai._wait.For(ai.ShotDelaySeconds + ai.Random.Range(ai.ShotRecoverySeconds, ai.ShotRecoverySeconds + 0.75f));
                     return true;
                 case 2:
-                    ai.attackFinished = true;
+                    ai._shotFinished = true;
                     ai.SetAnimState(0);
                     _state = 3;
                     return false;
@@ -393,7 +393,7 @@ public sealed partial class AI
     }
 
     /// <summary>Turns the soldier about the vertical axis towards a point for a while, following the target when attacking.</summary>
-    private sealed class RotateSteps(AI ai) : IEnumerator
+    private sealed class RotateSteps(SoldierBrain ai) : IEnumerator
     {
         private Vector3 _position;
         private float _rotationSpeed;
@@ -423,15 +423,15 @@ public sealed partial class AI
                 _start = clock.Time;
                 ai.StandStill();
             }
-            ai.turning = true;
-            if (_attacking && ai.target is { IsDestroyed: false } && !ai.TargetLifeOver)
+            ai._turning = true;
+            if (_attacking && ai.Target is { IsDestroyed: false } && !ai.TargetLifeOver)
                 _position = ai.TargetPoint();
             var transform = ai.Transform;
             var offset = _position - transform.Position;
-            if (offset.X == 0f || offset.Z == 0f || clock.Time - _start >= _turnTimer || ai.cancelRotate)
+            if (offset.X == 0f || offset.Z == 0f || clock.Time - _start >= _turnTimer || ai._cancelTurn)
             {
-                ai.turning = false;
-                ai.cancelRotate = false;
+                ai._turning = false;
+                ai._cancelTurn = false;
                 return false;
             }
             var facing = Rotation.LookRotation(new Vector3(offset.X, 0f, offset.Z));

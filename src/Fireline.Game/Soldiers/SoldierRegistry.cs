@@ -8,11 +8,11 @@ namespace Fireline.Game.Soldiers;
 /// The mission's list of live soldiers, on the scene object named "NPC Manager". It decides whom a soldier
 /// attacks: the player, when near enough for how the player stands, or the nearest soldier of another faction.
 /// </summary>
-public sealed class NPCRegistry : Component
+public sealed class SoldierRegistry : Component
 {
     public const string ObjectName = "NPC Manager";
 
-    public List<AI> Npcs = new(64);
+    public List<SoldierBrain> Soldiers = new(64);
 
     /// <summary>The player as soldiers see it; found when the registry starts unless set before.</summary>
     public IPlayerForSoldiers? Player;
@@ -40,19 +40,19 @@ public sealed class NPCRegistry : Component
     private bool _gridBuilt;
     private int _listChanges;
 
-    public float nearestNpcDist;
-    public float NpcDist;
-    public float playerDist;
-    public float playerDistMod;
+    public float NearestEnemyDistance;
+    public float _npcDist;
+    public float _playerDistance;
+    public float _playerNoticeRange;
 
     /// <summary>Creates the "NPC Manager" object with its registry in the scene being built.</summary>
-    public static NPCRegistry AddTo(Scene scene) => scene.CreateObject(ObjectName).AddComponent(new NPCRegistry());
+    public static SoldierRegistry AddTo(Scene scene) => scene.CreateObject(ObjectName).AddComponent(new SoldierRegistry());
 
-    public void Register(AI npc)
+    public void Register(SoldierBrain soldier)
     {
-        if (!Npcs.Contains(npc))
+        if (!Soldiers.Contains(soldier))
         {
-            Npcs.Add(npc);
+            Soldiers.Add(soldier);
             _listChanges++;
         }
     }
@@ -60,62 +60,62 @@ public sealed class NPCRegistry : Component
     /// <summary>A listed soldier changed sides: searches from now on see him on his new one.</summary>
     internal void SideChanged() => _listChanges++;
 
-    public void UnregisterNPC(AI NpcAI)
+    public void Unregister(SoldierBrain soldier)
     {
-        for (var i = Npcs.Count - 1; i >= 0; i--)
+        for (var i = Soldiers.Count - 1; i >= 0; i--)
         {
-            if (Npcs[i] == NpcAI)
+            if (Soldiers[i] == soldier)
             {
-                Npcs.RemoveAt(i);
+                Soldiers.RemoveAt(i);
                 _listChanges++;
             }
         }
     }
 
-    /// <summary>Sets the asking soldier's target to the player or to the nearest soldier of another faction within <paramref name="distance"/>.</summary>
-    public void FindClosestTarget(GameObject NPC, AI NpcAIcomponent, Vector3 myPos, float distance, int myFaction)
+    /// <summary>Sets the asking soldier's target to the player or to the nearest soldier of another faction within <paramref name="range"/>.</summary>
+    public void ChooseTarget(GameObject asking, SoldierBrain brain, Vector3 position, float range, int faction)
     {
         var player = LivePlayer();
-        nearestNpcDist = distance;
-        playerDist = player == null ? float.PositiveInfinity : Vector3.Distance(myPos, player.GameObject.Transform.Position);
-        if (NpcAIcomponent.heardPlayer || player == null)
-            playerDistMod = distance;
+        NearestEnemyDistance = range;
+        _playerDistance = player == null ? float.PositiveInfinity : Vector3.Distance(position, player.GameObject.Transform.Position);
+        if (brain.HeardPlayer || player == null)
+            _playerNoticeRange = range;
         else if (player.IsProne)
-            playerDistMod = NpcAIcomponent.sneakRangeMod * 0.75f * distance;
+            _playerNoticeRange = brain.SneakRangeFactor * 0.75f * range;
         else if (player.IsCrouched)
-            playerDistMod = NpcAIcomponent.sneakRangeMod * distance;
+            _playerNoticeRange = brain.SneakRangeFactor * range;
         else
-            playerDistMod = distance;
+            _playerNoticeRange = range;
 
-        var nearest = NearestEnemy(NPC, NpcAIcomponent, myPos, distance, myFaction, out nearestNpcDist);
-        NpcDist = nearestNpcDist;
+        var nearest = NearestEnemy(asking, brain, position, range, faction, out NearestEnemyDistance);
+        _npcDist = NearestEnemyDistance;
 
-        var hunting = NpcAIcomponent.huntPlayer;
-        if (myFaction == AI.FriendlyFaction)
+        var hunting = brain.HuntsPlayer;
+        if (faction == SoldierBrain.FriendlyFaction)
         {
             if (hunting && player != null)
-                TargetPlayer(NpcAIcomponent, player);
+                TargetPlayer(brain, player);
             else if (nearest != null)
-                TargetSoldier(NpcAIcomponent, nearest);
+                TargetSoldier(brain, nearest);
             return;
         }
-        if (player != null && ((playerDist < playerDistMod && playerDist < nearestNpcDist) || hunting))
-            TargetPlayer(NpcAIcomponent, player);
+        if (player != null && ((_playerDistance < _playerNoticeRange && _playerDistance < NearestEnemyDistance) || hunting))
+            TargetPlayer(brain, player);
         else if (nearest != null)
-            TargetSoldier(NpcAIcomponent, nearest);
+            TargetSoldier(brain, nearest);
     }
 
     /// <summary>Sends every friendly soldier that follows the player running to <paramref name="position"/>; the first one calls out.</summary>
-    public void MoveFolowingNpcs(Vector3 position)
+    public void SendFollowersTo(Vector3 position)
     {
         var called = false;
-        for (var i = 0; i < Npcs.Count; i++)
+        for (var i = 0; i < Soldiers.Count; i++)
         {
-            var npc = Npcs[i];
-            if (npc.factionNum != AI.FriendlyFaction || !npc.followPlayer)
+            var npc = Soldiers[i];
+            if (npc.Faction != SoldierBrain.FriendlyFaction || !npc.FollowsPlayer)
                 continue;
-            npc.GoToPosition(position, true);
-            npc.followPlayer = false;
+            npc.GoTo(position, true);
+            npc.FollowsPlayer = false;
             if (!called)
             {
                 called = true;
@@ -138,11 +138,11 @@ public sealed class NPCRegistry : Component
     /// searches, so one pass (a frame, or a step, with the same soldiers listed on the same sides) shares one grid of
     /// where they stand.
     /// </summary>
-    private AI? NearestEnemy(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
+    private SoldierBrain? NearestEnemy(GameObject asking, SoldierBrain askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
     {
         var frame = Time.FrameCount;
         var step = (_physics ??= Host.Physics).StepCount;
-        if (frame != _passFrame || step != _passStep || _listChanges != _passListChanges || (_gridBuilt && _grid.Count != Npcs.Count))
+        if (frame != _passFrame || step != _passStep || _listChanges != _passListChanges || (_gridBuilt && _grid.Count != Soldiers.Count))
         {
             _passFrame = frame;
             _passStep = step;
@@ -150,24 +150,24 @@ public sealed class NPCRegistry : Component
             _passSearches = 0;
             _gridBuilt = false;
         }
-        if (!_gridBuilt && Npcs.Count <= LongestScannedList && _passSearches++ < ScansBeforeGrid)
+        if (!_gridBuilt && Soldiers.Count <= LongestScannedList && _passSearches++ < ScansBeforeGrid)
             return Scan(asking, askingAI, from, distance, faction, out nearestDistance);
         if (!_gridBuilt)
         {
-            _grid.Build(Npcs);
+            _grid.Build(Soldiers);
             _gridBuilt = true;
         }
         return _grid.Nearest(from, distance, faction, askingAI, asking, out nearestDistance);
     }
 
-    private AI? Scan(GameObject asking, AI askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
+    private SoldierBrain? Scan(GameObject asking, SoldierBrain askingAI, Vector3 from, float distance, int faction, out float nearestDistance)
     {
-        AI? nearest = null;
+        SoldierBrain? nearest = null;
         nearestDistance = distance;
-        for (var i = 0; i < Npcs.Count; i++)
+        for (var i = 0; i < Soldiers.Count; i++)
         {
-            var other = Npcs[i];
-            if (other == askingAI || other.GameObject == asking || other.factionNum == faction)
+            var other = Soldiers[i];
+            if (other == askingAI || other.GameObject == asking || other.Faction == faction)
                 continue;
             var d = Vector3.Distance(from, other.Transform.Position);
             if (d < distance && d < nearestDistance)
@@ -185,16 +185,16 @@ public sealed class NPCRegistry : Component
         return player == null || player.GameObject.IsDestroyed || !player.GameObject.ActiveInHierarchy ? null : player;
     }
 
-    private static void TargetPlayer(AI npc, IPlayerForSoldiers player)
+    private static void TargetPlayer(SoldierBrain soldier, IPlayerForSoldiers player)
     {
-        npc.target = player.GameObject;
-        npc.targetEyeHeight = player.CapsuleHeight * 0.25f;
-        npc.TargetAIComponent = null;
+        soldier.Target = player.GameObject;
+        soldier.TargetAimHeight = player.CapsuleHeight * 0.25f;
+        soldier.TargetedSoldier = null;
     }
 
-    private static void TargetSoldier(AI npc, AI other)
+    private static void TargetSoldier(SoldierBrain soldier, SoldierBrain other)
     {
-        npc.TargetSoldier(other);
-        npc.lastVisibleTargetPosition = other.Transform.Position + other.Transform.Up * other.eyeHeight;
+        soldier.TargetSoldier(other);
+        soldier.LastSeenTargetPoint = other.Transform.Position + other.Transform.Up * other.EyeHeight;
     }
 }

@@ -13,9 +13,9 @@ namespace Fireline.Game.Soldiers;
 /// The behaviour of every soldier that is not the player, enemy or companion: it holds a post or walks a patrol
 /// route on the walkable area, notices the player or a soldier of another faction by sight or hearing, chases,
 /// turns to and shoots at its target through its weapon, searches for a target it lost, and in hunt mode goes
-/// straight for the player. The mission steers it through <see cref="IsAllowToAttack"/> and <see cref="huntPlayer"/>.
+/// straight for the player. The mission steers it through <see cref="IsAllowedToAttack"/> and <see cref="HuntsPlayer"/>.
 /// </summary>
-public sealed partial class AI : Component
+public sealed partial class SoldierBrain : Component
 {
     public const int FriendlyFaction = 1;
     public const int HuntFaction = 2;
@@ -36,96 +36,96 @@ public sealed partial class AI : Component
 
     public bool IsSniper;
     /// <summary>The soldier's side; once he is listed in the registry, changed through <see cref="ChangeFaction"/>.</summary>
-    public int factionNum = FriendlyFaction;
-    public bool standWatch;
-    public List<Transform>? waypointGroup;
-    public int firstWaypoint = 1;
-    public bool walkOnPatrol = true;
-    public bool patrolOnce;
-    public bool countBackwards;
-    public bool followOnUse;
-    public float randomSpawnChance = 1f;
-    public float runSpeed = 6f;
-    public float walkSpeed = 1f;
-    public float idleYaw;
-    public float movingYaw;
-    public GameObject? objectWithAnims;
-    public float eyeHeight = 0.4f;
-    public float shootRange = 15f;
-    public float attackRange = 30f;
-    public float listenRange = 30f;
-    public float shootAngle = 3f;
-    public float delayShootTime = 0.35f;
-    public float shotDuration;
-    public float sneakRangeMod = 0.4f;
-    public float pickNextDestDist = 2.5f;
+    public int Faction = FriendlyFaction;
+    public bool _standsWatch;
+    public List<Transform>? PatrolRoute;
+    public int _firstWaypoint = 1;
+    public bool _walksOnPatrol = true;
+    public bool _patrolsOnce;
+    public bool _countingBackwards;
+    public bool FollowsOnUse;
+    public float SpawnChance = 1f;
+    public float RunSpeed = 6f;
+    public float WalkSpeed = 1f;
+    public float IdleModelYaw;
+    public float MovingModelYaw;
+    public GameObject? AnimatedModel;
+    public float EyeHeight = 0.4f;
+    public float ShootRange = 15f;
+    public float _attackRange = 30f;
+    public float ListenRange = 30f;
+    public float ShootAngleDegrees = 3f;
+    public float ShotDelaySeconds = 0.35f;
+    public float ShotRecoverySeconds;
+    public float SneakRangeFactor = 0.4f;
+    public float ArrivalDistance = 2.5f;
 
     /// <summary>Keeps the soldier at its post while it fights (snipers): it turns and fires but never leaves to chase or search.</summary>
-    public bool holdPost;
+    public bool HoldsPost;
 
-    public AudioClip[] tauntSnds = [];
-    public float tauntDelay = 2f;
-    public float tauntChance = 0.5f;
-    public float tauntVol = 0.7f;
-    public AudioClip[] alertSnds = [];
-    public float alertVol = 0.7f;
-    public bool cancelAttackTaunt;
-    public AudioClip[] footSteps = [];
-    public float footStepVol = 0.5f;
-    public float walkStepTime = 1f;
-    public float runStepTime = 1f;
-    public float vocalVol = 0.7f;
-    public AudioClip? stayFx1;
-    public AudioClip? stayFx2;
-    public AudioClip? followFx1;
-    public AudioClip? followFx2;
-    public AudioClip? moveToFx1;
-    public AudioClip? moveToFx2;
-    public AudioClip? jokeFx;
-    public AudioClip? jokeFx2;
-    public int jokeActivate = 33;
+    public AudioClip[] Taunts = [];
+    public float TauntDelaySeconds = 2f;
+    public float TauntChance = 0.5f;
+    public float TauntVolume = 0.7f;
+    public AudioClip[] AlertCalls = [];
+    public float AlertVolume = 0.7f;
+    public bool SilencedByShot;
+    public AudioClip[] Footsteps = [];
+    public float FootstepVolume = 0.5f;
+    public float WalkStepSeconds = 1f;
+    public float RunStepSeconds = 1f;
+    public float VoiceVolume = 0.7f;
+    public AudioClip? StayCall;
+    public AudioClip? OtherStayCall;
+    public AudioClip? FollowCall;
+    public AudioClip? OtherFollowCall;
+    public AudioClip? MoveToCall;
+    public AudioClip? OtherMoveToCall;
+    public AudioClip? Joke;
+    public AudioClip? OtherJoke;
+    public int CommandsBeforeJoke = 33;
 
-    public GameObject? target;
-    public AI? TargetAIComponent;
-    public float targetEyeHeight;
-    public bool targetVisible;
-    public float targetDistance;
-    public Vector3 lastVisibleTargetPosition;
-    public bool heardPlayer;
-    public bool heardTarget;
+    public GameObject? Target;
+    public SoldierBrain? TargetedSoldier;
+    public float TargetAimHeight;
+    public bool TargetVisible;
+    public float _targetDistance;
+    public Vector3 LastSeenTargetPoint;
+    public bool HeardPlayer;
+    public bool _heardTarget;
     public bool pursueTarget;
-    public bool playerIsBehind;
-    public bool playerAttacked;
-    public bool damaged;
-    public bool sightBlocked;
-    public float attackedTime = -16f;
-    public float attackTime = -16f;
-    public bool attackFinished = true;
-    public bool turning;
-    public bool cancelRotate;
-    public float timeout;
-    public float attackRangeAmt;
-    public float speedAmt;
-    public float stepInterval;
-    public Vector3 startPosition;
-    public int curWayPoint = -1;
-    public float spawnTime;
-    public bool followPlayer;
-    public bool orderedMove;
-    public float lastRunTime;
-    public float lastTauntTime;
+    public bool PlayerIsBehind;
+    public bool _attackedByPlayer;
+    public bool IsProvoked;
+    public bool _sightBlocked;
+    public float LastAttackedTime = -16f;
+    public float FiringUntil = -16f;
+    public bool _shotFinished = true;
+    public bool _turning;
+    public bool _cancelTurn;
+    public float _rememberUntil;
+    public float _currentAttackRange;
+    public float _speed;
+    public float _stepInterval;
+    public Vector3 _post;
+    public int _waypoint = -1;
+    public float _spawnTime;
+    public bool FollowsPlayer;
+    public bool _orderedMove;
+    public float _lastRunTime;
+    public float _lastTauntTime;
     public bool alertTaunt;
-    public float yawAmt;
-    public bool isenemyfound;
+    public float _modelYaw;
+    public bool HasFoundEnemy;
 
     public IPlayerForSoldiers? Player;
-    public NPCAttack? NPCAttackComponent;
-    public SoldierVitals? CharacterDamageComponent;
-    public NPCRegistry? NPCRegistryComponent;
+    public SoldierGun? Gun;
+    public SoldierVitals? CharacterDamage;
+    public SoldierRegistry? Registry;
     public NavMeshAgent? Agent;
-    public Animator? AnimatorComponent;
-    public AudioSource? FootstepsFx;
-    public AudioSource? VocalFx;
+    public Animator? Animator;
+    public AudioSource? FootstepSource;
+    public AudioSource? VoiceSource;
 
     private readonly List<Collider> _colliders = new(16);
     private readonly SoldierWait _wait = new();
@@ -148,19 +148,19 @@ public sealed partial class AI : Component
     private float _progressSince;
     private int _unstickStage;
 
-    /// <summary>The life of <see cref="TargetAIComponent"/> when it was chosen: a soldier handed out again from its pool is another soldier.</summary>
+    /// <summary>The life of <see cref="TargetedSoldier"/> when it was chosen: a soldier handed out again from its pool is another soldier.</summary>
     private long _targetLife;
 
-    public bool IsAllowToAttack { get; set; }
+    public bool IsAllowedToAttack { get; set; }
 
-    public bool huntPlayer { get; set; }
+    public bool HuntsPlayer { get; set; }
 
-    public bool AmAttacking { get; set; }
+    public bool IsAttacking { get; set; }
 
-    public GameObject? PlayerDeathCamTargetPoint { get; set; }
+    public GameObject? DeathCamTarget { get; set; }
 
-    /// <summary>The eyes, <see cref="eyeHeight"/> above the soldier's origin.</summary>
-    public Vector3 EyePosition => Transform.Position + new Vector3(0f, eyeHeight, 0f);
+    /// <summary>The eyes, <see cref="EyeHeight"/> above the soldier's origin.</summary>
+    public Vector3 EyePosition => Transform.Position + new Vector3(0f, EyeHeight, 0f);
 
     /// <summary>The colliders of the soldier's body, found when it is enabled.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -169,47 +169,47 @@ public sealed partial class AI : Component
         candidate != null && Player != null && (candidate == Player.GameObject || candidate == Player.LeanPart);
 
     /// <summary>Whether a soldier is alive: a dead one has its behaviour switched off.</summary>
-    public bool IsAliveSoldier => Enabled && !GameObject.IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsAlive => Enabled && !GameObject.IsDestroyed && GameObject.ActiveInHierarchy;
 
-    public void GoToPosition(Vector3 position, bool runToPos)
+    public void GoTo(Vector3 position, bool run)
     {
-        startPosition = position;
-        orderedMove = runToPos;
-        cancelRotate = true;
+        _post = position;
+        _orderedMove = run;
+        _cancelTurn = true;
     }
 
-    public void ChangeFaction(int factionChange)
+    public void ChangeFaction(int faction)
     {
         DropTarget();
-        JoinSide(factionChange);
+        JoinSide(faction);
     }
 
     /// <summary>The player's use action on a friendly soldier: follow the player, or stay where it stands.</summary>
-    public void CommandNPC()
+    public void AnswerCommand()
     {
-        if (!followOnUse || factionNum != FriendlyFaction || Player == null)
+        if (!FollowsOnUse || Faction != FriendlyFaction || Player == null)
             return;
         var now = Time.Time;
         if (now < _lastCommandTime + 0.5f)
             return;
         _lastCommandTime = now;
         _commandCount++;
-        orderedMove = false;
+        _orderedMove = false;
         _rotateRoutine.Start(Rotate().Begin(Player.GameObject.Transform.Position, 10f, 2f, false), Time);
-        followPlayer = !followPlayer;
-        if (!followPlayer)
-            startPosition = Transform.Position;
-        var joke = Random.Value < 0.5f ? jokeFx : jokeFx2;
-        if (_commandCount > jokeActivate && joke != null)
-            Voice(joke, vocalVol);
-        else if (followPlayer)
-            Voice(Random.Value < 0.5f ? followFx1 : followFx2, vocalVol);
+        FollowsPlayer = !FollowsPlayer;
+        if (!FollowsPlayer)
+            _post = Transform.Position;
+        var joke = Random.Value < 0.5f ? Joke : OtherJoke;
+        if (_commandCount > CommandsBeforeJoke && joke != null)
+            Voice(joke, VoiceVolume);
+        else if (FollowsPlayer)
+            Voice(Random.Value < 0.5f ? FollowCall : OtherFollowCall, VoiceVolume);
         else
-            Voice(Random.Value < 0.5f ? stayFx1 : stayFx2, vocalVol);
+            Voice(Random.Value < 0.5f ? StayCall : OtherStayCall, VoiceVolume);
     }
 
     /// <summary>The call of a friendly soldier sent to a place by the player.</summary>
-    public void PlayMoveToVoice() => Voice(Random.Value < 0.5f ? moveToFx1 : moveToFx2, vocalVol);
+    public void PlayMoveToVoice() => Voice(Random.Value < 0.5f ? MoveToCall : OtherMoveToCall, VoiceVolume);
 
     /// <summary>Stops every behaviour routine, as a death does.</summary>
     public void StopRoutines()
@@ -221,36 +221,36 @@ public sealed partial class AI : Component
         _rotateRoutine.Stop();
         _footstepRoutine.Stop();
         _yawRoutine.Stop();
-        turning = false;
-        attackFinished = true;
+        _turning = false;
+        _shotFinished = true;
     }
 
-    public void StopVoice() => VocalFx?.Stop();
+    public void StopVoice() => VoiceSource?.Stop();
 
     public void SetSpeed(float speed)
     {
         var moving = Agent != null && (Agent.HasPath || Agent.PathPending) && !Agent.IsStopped;
-        if (speed > walkSpeed && moving)
+        if (speed > WalkSpeed && moving)
         {
             SetAnimState(2);
-            stepInterval = runStepTime;
+            _stepInterval = RunStepSeconds;
         }
         else if (speed > 0f && moving)
         {
             SetAnimState(1);
-            stepInterval = walkStepTime;
+            _stepInterval = WalkStepSeconds;
         }
         else
         {
-            if (attackFinished)
+            if (_shotFinished)
                 SetAnimState(0);
-            stepInterval = 0f;
+            _stepInterval = 0f;
         }
     }
 
-    public void TravelToPoint(Vector3 position)
+    public void TravelTo(Vector3 position)
     {
-        if (!attackFinished || Agent == null || !Agent.IsActiveAndEnabled)
+        if (!_shotFinished || Agent == null || !Agent.IsActiveAndEnabled)
             return;
         // A new path only when the goal moved: a crowd re-asking every pass would queue the planner for nothing.
         var fresh = !_hasRequestedDestination || Vector3.DistanceSquared(_requestedDestination, position) > 0.25f || !(Agent.HasPath || Agent.PathPending);
@@ -263,105 +263,105 @@ public sealed partial class AI : Component
             }
         }
         Agent.IsStopped = false;
-        Agent.Speed = speedAmt;
-        SetSpeed(speedAmt);
+        Agent.Speed = _speed;
+        SetSpeed(_speed);
     }
 
-    public void SearchTarget(Vector3 position)
+    public void SearchForTarget(Vector3 position)
     {
-        if (!attackFinished)
+        if (!_shotFinished)
             return;
-        if (TargetQualifies() && !huntPlayer)
+        if (TargetQualifies() && !HuntsPlayer)
         {
-            if (holdPost)
+            if (HoldsPost)
                 return;
-            speedAmt = runSpeed;
-            TravelToPoint(target!.Transform.Position);
+            _speed = RunSpeed;
+            TravelTo(Target!.Transform.Position);
             return;
         }
-        if (target == null || !TargetQualifies())
+        if (Target == null || !TargetQualifies())
         {
-            timeout = 0f;
-            damaged = false;
+            _rememberUntil = 0f;
+            IsProvoked = false;
         }
     }
 
-    public int PickNextWaypoint(int curWaypointNumber)
+    public int NextWaypoint(int current)
     {
-        var count = waypointGroup?.Count ?? 0;
+        var count = PatrolRoute?.Count ?? 0;
         if (count < 2)
             return 0;
         var last = count - 1;
-        if (!countBackwards)
+        if (!_countingBackwards)
         {
-            if (curWaypointNumber < last)
-                return curWaypointNumber + 1;
-            countBackwards = true;
+            if (current < last)
+                return current + 1;
+            _countingBackwards = true;
             return last - 1;
         }
-        if (curWaypointNumber > 0)
-            return curWaypointNumber - 1;
-        countBackwards = false;
+        if (current > 0)
+            return current - 1;
+        _countingBackwards = false;
         return 1;
     }
 
     /// <summary>The soldier aimed at has left the life it was chosen in: its body was removed, or its copy reused.</summary>
-    internal bool TargetLifeOver => TargetAIComponent != null && TargetAIComponent.GameObject.Life != _targetLife;
+    internal bool TargetLifeOver => TargetedSoldier != null && TargetedSoldier.GameObject.Life != _targetLife;
 
     /// <summary>Aims at another soldier in the life it is in now.</summary>
-    internal void TargetSoldier(AI other)
+    internal void TargetSoldier(SoldierBrain soldier)
     {
-        TargetAIComponent = other;
-        targetEyeHeight = other.eyeHeight;
-        target = other.GameObject;
-        _targetLife = other.GameObject.Life;
+        TargetedSoldier = soldier;
+        TargetAimHeight = soldier.EyeHeight;
+        Target = soldier.GameObject;
+        _targetLife = soldier.GameObject.Life;
     }
 
     /// <summary>The target is the player, the player's leaning part, or a live soldier.</summary>
     public bool TargetQualifies()
     {
-        if (target == null || target.IsDestroyed || TargetLifeOver)
+        if (Target == null || Target.IsDestroyed || TargetLifeOver)
             return false;
-        if (IsPlayerTarget(target))
-            return target.ActiveInHierarchy;
-        return TargetAIComponent != null && TargetAIComponent.IsAliveSoldier;
+        if (IsPlayerTarget(Target))
+            return Target.ActiveInHierarchy;
+        return TargetedSoldier != null && TargetedSoldier.IsAlive;
     }
 
-    /// <summary>The point aimed at: the target raised by <see cref="targetEyeHeight"/> along its up axis.</summary>
+    /// <summary>The point aimed at: the target raised by <see cref="TargetAimHeight"/> along its up axis.</summary>
     public Vector3 TargetPoint()
     {
-        var t = target!.Transform;
-        if (Player != null && target == Player.LeanPart)
+        var t = Target!.Transform;
+        if (Player != null && Target == Player.LeanPart)
             return t.Position;
-        return t.Position + t.Up * targetEyeHeight;
+        return t.Position + t.Up * TargetAimHeight;
     }
 
     protected override void OnEnable()
     {
-        NPCRegistryComponent ??= Host.Find(NPCRegistry.ObjectName)?.GetComponent<NPCRegistry>();
-        Player ??= NPCRegistryComponent != null ? NPCRegistryComponent.FindPlayer() : Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
-        NPCAttackComponent ??= GetComponent<NPCAttack>();
-        CharacterDamageComponent ??= GetComponent<SoldierVitals>();
+        Registry ??= Host.Find(SoldierRegistry.ObjectName)?.GetComponent<SoldierRegistry>();
+        Player ??= Registry != null ? Registry.FindPlayer() : Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
+        Gun ??= GetComponent<SoldierGun>();
+        CharacterDamage ??= GetComponent<SoldierVitals>();
         Agent ??= GetComponent<NavMeshAgent>();
-        objectWithAnims ??= GameObject;
-        AnimatorComponent ??= objectWithAnims.GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        AnimatedModel ??= GameObject;
+        Animator ??= AnimatedModel.GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         _colliders.Clear();
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
-        startPosition = Transform.Position;
-        timeout = 0f;
-        attackedTime = -16f;
-        FootstepsFx ??= AddVoiceSource(footStepVol);
-        VocalFx ??= AddVoiceSource(vocalVol);
-        attackRangeAmt = attackRange;
+        _post = Transform.Position;
+        _rememberUntil = 0f;
+        LastAttackedTime = -16f;
+        FootstepSource ??= AddVoiceSource(FootstepVolume);
+        VoiceSource ??= AddVoiceSource(VoiceVolume);
+        _currentAttackRange = _attackRange;
         SetAnimState(0);
         StopRoutines();
-        _spawnRoutine.Start(SpawnNPC(), Time);
+        _spawnRoutine.Start(Deploy(), Time);
     }
 
     protected override void Start()
     {
-        NPCRegistryComponent?.Register(this);
-        if (Random.Value > randomSpawnChance)
+        Registry?.Register(this);
+        if (Random.Value > SpawnChance)
             Host.Destroy(GameObject);
     }
 
@@ -377,20 +377,20 @@ public sealed partial class AI : Component
         _yawRoutine.Tick(clock);
         if (Agent != null)
         {
-            AnimatorComponent?.SetFloat(SoldierAnimator.Speed, Agent.Velocity.Length());
+            Animator?.SetFloat(SoldierAnimator.Speed, Agent.Velocity.Length());
             KeepMoving(clock.Time);
         }
     }
 
     protected override void OnDisable() => StopRoutines();
 
-    protected override void OnDestroy() => NPCRegistryComponent?.UnregisterNPC(this);
+    protected override void OnDestroy() => Registry?.Unregister(this);
 
-    internal void SetAnimState(int state) => AnimatorComponent?.SetInteger(SoldierAnimator.AnimState, state);
+    internal void SetAnimState(int state) => Animator?.SetInteger(SoldierAnimator.AnimState, state);
 
     internal void StandStill()
     {
-        speedAmt = 0f;
+        _speed = 0f;
         if (Agent != null && Agent.IsActiveAndEnabled)
             Agent.IsStopped = true;
         SetSpeed(0f);
@@ -398,31 +398,31 @@ public sealed partial class AI : Component
 
     internal void JoinSide(int faction)
     {
-        if (factionNum == faction)
+        if (Faction == faction)
             return;
-        factionNum = faction;
-        NPCRegistryComponent?.SideChanged();
+        Faction = faction;
+        Registry?.SideChanged();
     }
 
     internal void DropTarget()
     {
-        target = null;
-        TargetAIComponent = null;
-        targetVisible = false;
-        heardTarget = false;
+        Target = null;
+        TargetedSoldier = null;
+        TargetVisible = false;
+        _heardTarget = false;
     }
 
     private void Voice(AudioClip? clip, float volume)
     {
-        if (clip == null || VocalFx == null)
+        if (clip == null || VoiceSource == null)
             return;
-        VocalFx.PlayOneShot(clip, volume);
+        VoiceSource.PlayOneShot(clip, volume);
     }
 
-    private AudioSource AddVoiceSource(float volume) => GameObject.AddComponent(VoiceSource(volume));
+    private AudioSource AddVoiceSource(float volume) => GameObject.AddComponent(NewVoiceSource(volume));
 
     /// <summary>The footsteps' or the voice's source, made by the soldier itself unless its builder gave it one.</summary>
-    internal static AudioSource VoiceSource(float volume) => new()
+    internal static AudioSource NewVoiceSource(float volume) => new()
     {
         Volume = volume,
         Pitch = 1f,
