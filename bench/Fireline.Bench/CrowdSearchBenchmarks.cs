@@ -46,7 +46,7 @@ public class CrowdSearchBenchmarks
             var at = new Vector3((float)random.NextDouble() * side - side / 2f, 0f, (float)random.NextDouble() * side - side / 2f);
             var root = host.Spawn(SoldierTemplates.EnemyToSpawnTdm, at, Rotation.Euler(0f, (float)random.NextDouble() * 360f, 0f));
             var ai = root.GetComponent<SoldierBrain>()!;
-            ai.Faction = 2 + i % 2;
+            ai.ChangeFaction(2 + i % 2);
             _soldiers.Add(ai);
         }
         _headless.RunFrames(3);
@@ -62,7 +62,7 @@ public class CrowdSearchBenchmarks
         var sum = 0f;
         foreach (var ai in _soldiers)
         {
-            _grid.Nearest(ai.Transform.Position, ai._attackRange, ai.Faction, ai, ai.GameObject, out var distance);
+            _grid.Nearest(ai.Transform.Position, ai.Tuning.AttackRange, ai.Faction, ai, ai.GameObject, out var distance);
             sum += distance;
         }
         return sum;
@@ -74,7 +74,7 @@ public class CrowdSearchBenchmarks
         var sum = 0f;
         foreach (var ai in _soldiers)
         {
-            var best = ai._attackRange;
+            var best = ai.Tuning.AttackRange;
             var position = ai.Transform.Position;
             foreach (var other in _soldiers)
             {

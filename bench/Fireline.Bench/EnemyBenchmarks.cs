@@ -66,9 +66,9 @@ public class EnemyBenchmarks
             var x = (i % perSide - perSide / 2f) * 1.5f;
             var root = host.Spawn(SoldierTemplates.EnemyToSpawnTdm, new Vector3(x, 0f, side == 0 ? -8f : 8f), Rotation.Euler(0f, side == 0 ? 0f : 180f, 0f));
             var ai = root.GetComponent<SoldierBrain>()!;
-            ai.Faction = side == 0 ? 2 : 3;
+            ai.ChangeFaction(side == 0 ? 2 : 3);
             ai.IsAllowedToAttack = true;
-            ai._standsWatch = true;
+            ai.KeepWatch();
             root.GetComponent<SoldierVitals>()!.hitPoints = 1e12f;
         }
         headless.RunSeconds(6f);

@@ -199,7 +199,7 @@ public sealed class AutopilotPlayer : Component
         var tolerance = MathF.Max(1f, MathF.Atan2(onTargetMetres, MathF.Max(distance, 0.1f)) * MathUtil.Rad2Deg);
         var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
-        var damage = target.CharacterDamage;
+        var damage = target.Vitals;
         var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && !CompanionInTheWay(eye, point, distance) && Burst(now);
         HoldFire(input, fire);
     }
@@ -490,7 +490,7 @@ public sealed class AutopilotPlayer : Component
     private Vector3 AimPoint(SoldierBrain npc) => npc.Transform.Position + new Vector3(0f, npc.EyeHeight * _aimFraction, 0f);
 
     private static bool IsHostileAlive(SoldierBrain npc) =>
-        npc.Faction != SoldierBrain.FriendlyFaction && npc.IsAlive && npc.CharacterDamage is not { IsDead: true };
+        npc.Faction != SoldierBrain.FriendlyFaction && npc.IsAlive && npc.Vitals is not { IsDead: true };
 
     /// <summary>Heading in degrees of a direction, as the mouse look measures yaw.</summary>
     public static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg;

@@ -83,8 +83,7 @@ public static class BattleScene
                 var soldier = Host.Spawn(template, place, post.Rotation);
                 var ai = soldier.GetComponent<SoldierBrain>()!;
                 ai.IsAllowedToAttack = true;
-                ai._walksOnPatrol = false;
-                ai.PatrolRoute = [centre, enemy[i % enemy.Count]];
+                ai.AssignPatrol([centre, enemy[i % enemy.Count]], walking: false);
                 Camera?.Soldiers.Add(ai);
             }
         }

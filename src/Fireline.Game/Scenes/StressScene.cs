@@ -172,10 +172,9 @@ public static class StressScene
                 place = onGround;
             var soldier = Host.Spawn(SoldierTemplates.EnemyToSpawnTdm, place, post.Rotation);
             var ai = soldier.GetComponent<SoldierBrain>()!;
-            ai.Faction = side == 0 ? FactionA : FactionB;
+            ai.ChangeFaction(side == 0 ? FactionA : FactionB);
             ai.IsAllowedToAttack = true;
-            ai._walksOnPatrol = false;
-            ai.PatrolRoute = [_fronts[front], enemy[n % enemy.Count]];
+            ai.AssignPatrol([_fronts[front], enemy[n % enemy.Count]], walking: false);
             var damage = soldier.GetComponent<SoldierVitals>();
             damage?.onDie.Add(_fallen[2 * front + side]);
         }

@@ -13,7 +13,6 @@ public sealed partial class SoldierBrain
     {
         TargetVisible = false;
         _sightBlocked = false;
-        pursueTarget = false;
         PlayerIsBehind = false;
         var now = Time.Time;
         if (now < _spawnTime + BlindAfterSpawnSeconds)
@@ -28,7 +27,7 @@ public sealed partial class SoldierBrain
             var playerTransform = player!.GameObject.Transform;
             var playerPoint = playerTransform.Position + playerTransform.Up * (player.CapsuleHeight * 0.25f);
             var d = Vector3.Distance(EyePosition, playerPoint);
-            if (!HuntsPlayer && !HeardPlayer && now > player.DropTime + HearingDropDelay && d < ListenRange
+            if (!HuntsPlayer && !HeardPlayer && now > player.DropTime + HearingDropDelay && d < _tuning.ListenRange
                 && (Target == null || IsPlayerTarget(Target)) && now < player.LastLoudShotTime + HearingShotWindow)
             {
                 TargetPlayer();
@@ -78,7 +77,6 @@ public sealed partial class SoldierBrain
             else if (collider.Transform.IsChildOf(targetTransform))
             {
                 TargetVisible = true;
-                pursueTarget = player != null && Target == player.LeanPart;
             }
             else
             {
@@ -88,7 +86,7 @@ public sealed partial class SoldierBrain
         // The ray reached the target point with nothing in the way.
         if (!_sightBlocked)
             TargetVisible = true;
-        if (_sightBlocked && TargetedSoldier != null && TargetedSoldier.FiringUntil > now && _targetDistance < ListenRange)
+        if (_sightBlocked && TargetedSoldier != null && TargetedSoldier.FiringUntil > now && _targetDistance < _tuning.ListenRange)
         {
             _heardTarget = true;
             _rememberUntil = now + MemorySeconds;

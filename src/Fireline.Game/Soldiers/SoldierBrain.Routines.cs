@@ -19,7 +19,7 @@ public sealed partial class SoldierBrain
             yield break;
         agent.Enabled = false;
         agent.Enabled = true;
-        agent.Speed = RunSpeed;
+        agent.Speed = _tuning.RunSpeed;
         agent.Acceleration = NavAcceleration;
         _hasRequestedDestination = false;
         if (!agent.IsOnNavMesh)
@@ -31,8 +31,6 @@ public sealed partial class SoldierBrain
         _spawnTime = Time.Time;
         if (!_footstepRoutine.Running)
             _footstepRoutine.Start(PlayFootsteps(), Time);
-        if (AnimatedModel != null && AnimatedModel != GameObject && !_yawRoutine.Running)
-            _yawRoutine.Start(UpdateModelYaw(), Time);
 
         if (HuntsPlayer && Player != null)
         {
@@ -40,29 +38,29 @@ public sealed partial class SoldierBrain
                 yield return _wait.For(PassSeconds);
             JoinSide(HuntFaction);
             TargetPlayer();
-            _attackRange = HuntAttackRange;
+            _huntRange = true;
             // The range must reach the whole map at once: a hunting soldier never passes the watch step that widens it.
-            _currentAttackRange = _attackRange;
+            _currentAttackRange = AttackRange;
             LastSeenTargetPoint = TargetPoint();
             _attackRoutine.Start(AttackTarget(), Time);
-            _speed = RunSpeed;
-            if (!HoldsPost)
+            _speed = _tuning.RunSpeed;
+            if (!_tuning.HoldsPost)
                 TravelTo(Player.GameObject.Transform.Position);
             // When the player is gone (a respawn), the watch step sends the soldier round this routine again.
             yield return _attackRoutine;
             _postRoutine.Start(StandWatch(), Time);
             yield break;
         }
-        if (!_standsWatch && PatrolRoute != null && _firstWaypoint >= 1 && _firstWaypoint <= PatrolRoute.Count)
+        if (!_standsWatch && PatrolRoute is { Count: > 0 })
         {
-            _waypoint = _firstWaypoint - 1;
+            _waypoint = 0;
             _post = PatrolRoute[_waypoint].Position;
-            _speed = _walksOnPatrol ? WalkSpeed : RunSpeed;
+            _speed = _walksOnPatrol ? _tuning.WalkSpeed : _tuning.RunSpeed;
             TravelTo(_post);
             _postRoutine.Start(Patrol(), Time);
             yield break;
         }
-        _speed = WalkSpeed;
+        _speed = _tuning.WalkSpeed;
         TravelTo(_post);
         _postRoutine.Start(StandWatch(), Time);
     }
@@ -87,15 +85,15 @@ public sealed partial class SoldierBrain
                 {
                     var playerPosition = Player.GameObject.Transform.Position;
                     var d = FlatDistance(post, playerPosition);
-                    if (d > 2f * ArrivalDistance)
+                    if (d > 2f * _tuning.ArrivalDistance)
                     {
-                        _speed = RunSpeed;
+                        _speed = _tuning.RunSpeed;
                         _lastRunTime = now;
                         TravelTo(playerPosition);
                     }
-                    else if (d > ArrivalDistance)
+                    else if (d > _tuning.ArrivalDistance)
                     {
-                        _speed = now < _lastRunTime + 2f ? RunSpeed : WalkSpeed;
+                        _speed = now < _lastRunTime + 2f ? _tuning.RunSpeed : _tuning.WalkSpeed;
                         TravelTo(playerPosition);
                     }
                     else
@@ -103,9 +101,9 @@ public sealed partial class SoldierBrain
                         StandStill();
                     }
                 }
-                else if (FlatDistance(post, _post) > ArrivalDistance)
+                else if (FlatDistance(post, _post) > _tuning.ArrivalDistance)
                 {
-                    _speed = _orderedMove ? RunSpeed : WalkSpeed;
+                    _speed = _orderedMove ? _tuning.RunSpeed : _tuning.WalkSpeed;
                     TravelTo(_post);
                 }
                 else
@@ -135,9 +133,9 @@ public sealed partial class SoldierBrain
                 yield break;
             }
             var point = route[_waypoint].Position;
-            if (FlatDistance(Transform.Position, point) < ArrivalDistance)
+            if (FlatDistance(Transform.Position, point) < _tuning.ArrivalDistance)
             {
-                if (route.Count == 1 || (_patrolsOnce && _waypoint == route.Count - 1))
+                if (route.Count == 1)
                 {
                     _post = point;
                     StandStill();
@@ -150,7 +148,7 @@ public sealed partial class SoldierBrain
                 yield return _attackRoutine;
             if (Time.Time > FiringUntil && _waypoint >= 0 && _waypoint < route.Count)
             {
-                _speed = _walksOnPatrol ? WalkSpeed : RunSpeed;
+                _speed = _walksOnPatrol ? _tuning.WalkSpeed : _tuning.RunSpeed;
                 TravelTo(route[_waypoint].Position);
             }
             yield return _wait.For(PassSeconds);
@@ -176,16 +174,15 @@ public sealed partial class SoldierBrain
             var now = Time.Time;
             if (first)
             {
-                alertTaunt = true;
-                if (VoiceSource != null)
-                    VoiceSource.Pitch = Random.Range(0.94f, 1f);
-                Voice(Pick(AlertCalls), AlertVolume);
+                if (_voiceSource != null)
+                    _voiceSource.Pitch = Random.Range(0.94f, 1f);
+                Voice(Pick(_tuning.Sounds.AlertCalls), _tuning.Sounds.AlertVolume);
             }
-            else if (now > _lastTauntTime + TauntDelaySeconds)
+            else if (now > _lastTauntTime + _tuning.Sounds.TauntDelaySeconds)
             {
                 _lastTauntTime = now;
-                if (Random.Value < TauntChance)
-                    Voice(Pick(Taunts), TauntVolume);
+                if (Random.Value < _tuning.Sounds.TauntChance)
+                    Voice(Pick(_tuning.Sounds.Taunts), _tuning.Sounds.TauntVolume);
             }
 
             var targetPosition = Target.Transform.Position;
@@ -197,7 +194,7 @@ public sealed partial class SoldierBrain
                 if (d > _currentAttackRange)
                 {
                     DropTarget();
-                    _speed = WalkSpeed;
+                    _speed = _tuning.WalkSpeed;
                     IsAttacking = false;
                     yield break;
                 }
@@ -207,8 +204,8 @@ public sealed partial class SoldierBrain
                 if (!IsPlayerTarget(Target))
                     TargetPlayer();
                 targetPosition = Player.GameObject.Transform.Position;
-                _speed = RunSpeed;
-                if (!HoldsPost)
+                _speed = _tuning.RunSpeed;
+                if (!_tuning.HoldsPost)
                     TravelTo(targetPosition);
             }
 
@@ -223,7 +220,6 @@ public sealed partial class SoldierBrain
                     {
                         HeardPlayer = false;
                         _heardTarget = false;
-                        alertTaunt = false;
                         StandStill();
                         DropTarget();
                         yield break;
@@ -234,18 +230,18 @@ public sealed partial class SoldierBrain
             else
             {
                 _rememberUntil = Time.Time + MemorySeconds;
-                if (d < ShootRange)
+                if (d < _tuning.ShootRange)
                 {
                     if (!_turning)
                         _rotateRoutine.Start(RotateTowards(LastSeenTargetPoint, 20f, 2f, true), Time);
                     StandStill();
                 }
-                else if (!HuntsPlayer && !HoldsPost)
+                else if (!HuntsPlayer && !_tuning.HoldsPost)
                 {
-                    _speed = RunSpeed;
+                    _speed = _tuning.RunSpeed;
                     TravelTo(targetPosition);
                 }
-                if (d < ShootRange && HorizontalAngleTo(LastSeenTargetPoint) < ShootAngleDegrees)
+                if (d < _tuning.ShootRange && HorizontalAngleTo(LastSeenTargetPoint) < _tuning.ShootAngleDegrees)
                 {
                     if (_shotFinished)
                     {
@@ -267,23 +263,13 @@ public sealed partial class SoldierBrain
     {
         while (true)
         {
-            if (_stepInterval > 0f && Footsteps.Length > 0 && FootstepSource != null)
+            var footsteps = _tuning.Sounds.Footsteps;
+            if (_stepInterval > 0f && footsteps.Count > 0 && _footstepSource != null)
             {
-                FootstepSource.Pitch = 1f;
-                FootstepSource.PlayOneShot(Footsteps[Random.Range(0, Footsteps.Length)]);
+                _footstepSource.Pitch = 1f;
+                _footstepSource.PlayOneShot(footsteps[Random.Range(0, footsteps.Count)]);
             }
             yield return _stepInterval > 0f ? _wait.For(_stepInterval) : null;
-        }
-    }
-
-    private IEnumerator UpdateModelYaw()
-    {
-        while (true)
-        {
-            _modelYaw = MathUtil.MoveTowards(_modelYaw, _stepInterval > 0f ? MovingModelYaw : IdleModelYaw, 180f * Time.DeltaTime);
-            if (AnimatedModel != null)
-                AnimatedModel.Transform.LocalRotation = Rotation.Euler(0f, _modelYaw, 0f);
-            yield return null;
         }
     }
 
@@ -298,7 +284,7 @@ public sealed partial class SoldierBrain
     private bool WatchPerception()
     {
         var now = Time.Time;
-        _currentAttackRange = now < LastAttackedTime + MemorySeconds ? _attackRange * DamagedRangeFactor : _attackRange;
+        _currentAttackRange = now < LastAttackedTime + MemorySeconds ? AttackRange * DamagedRangeFactor : AttackRange;
         if (!_ignoresPlayer && Player?.Capsule != null && Player.GameObject.ActiveInHierarchy)
         {
             _ignoresPlayer = true;
@@ -316,14 +302,9 @@ public sealed partial class SoldierBrain
         return false;
     }
 
-    private void TargetPlayer()
-    {
-        Target = Player!.GameObject;
-        TargetAimHeight = Player.CapsuleHeight * 0.25f;
-        TargetedSoldier = null;
-    }
+    private void TargetPlayer() => TargetPlayer(Player!);
 
-    private AudioClip? Pick(AudioClip[] clips) => clips.Length == 0 ? null : clips[Random.Range(0, clips.Length)];
+    private AudioClip? Pick(IReadOnlyList<AudioClip> clips) => clips.Count == 0 ? null : clips[Random.Range(0, clips.Count)];
 
     private float HorizontalAngleTo(Vector3 point)
     {
@@ -369,15 +350,15 @@ public sealed partial class SoldierBrain
                     ai.SetAnimState(3);
                     ai.Animator?.SetTrigger(SoldierAnimator.Attack);
                     _state = 1;
-                    Current = ai._wait.For(ai.ShotDelaySeconds);
+                    Current = ai._wait.For(ai._tuning.ShotDelaySeconds);
                     return true;
                 case 1:
                     ai.Gun?.Fire();
-                    if (ai.SilencedByShot)
+                    if (ai._tuning.Sounds.SilencedByShot)
                         ai.StopVoice();
                     ai.FiringUntil = ai.Time.Time + ShotHoldSeconds;
                     _state = 2;
-                    Current = ai._wait.For(ai.ShotDelaySeconds + ai.Random.Range(ai.ShotRecoverySeconds, ai.ShotRecoverySeconds + 0.75f));
+                    Current = ai._wait.For(ai._tuning.ShotDelaySeconds + ai.Random.Range(ai._tuning.ShotRecoverySeconds, ai._tuning.ShotRecoverySeconds + 0.75f));
                     return true;
                 case 2:
                     ai._shotFinished = true;

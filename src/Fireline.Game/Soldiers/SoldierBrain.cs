@@ -34,99 +34,31 @@ public sealed partial class SoldierBrain : Component
     /// <summary>Sight and fire layers: 0 and 10 the world, 11 and 20 the player, 13 soldiers' bodies.</summary>
     public static readonly int SightLayers = LayerMask.Of(0, 10, 11, 13, 20);
 
-    public bool IsSniper;
-    /// <summary>The soldier's side; once he is listed in the registry, changed through <see cref="ChangeFaction"/>.</summary>
-    public int Faction = FriendlyFaction;
-    public bool _standsWatch;
-    public List<Transform>? PatrolRoute;
-    public int _firstWaypoint = 1;
-    public bool _walksOnPatrol = true;
-    public bool _patrolsOnce;
-    public bool _countingBackwards;
-    public bool FollowsOnUse;
-    public float SpawnChance = 1f;
-    public float RunSpeed = 6f;
-    public float WalkSpeed = 1f;
-    public float IdleModelYaw;
-    public float MovingModelYaw;
-    public GameObject? AnimatedModel;
-    public float EyeHeight = 0.4f;
-    public float ShootRange = 15f;
-    public float _attackRange = 30f;
-    public float ListenRange = 30f;
-    public float ShootAngleDegrees = 3f;
-    public float ShotDelaySeconds = 0.35f;
-    public float ShotRecoverySeconds;
-    public float SneakRangeFactor = 0.4f;
-    public float ArrivalDistance = 2.5f;
-
-    /// <summary>Keeps the soldier at its post while it fights (snipers): it turns and fires but never leaves to chase or search.</summary>
-    public bool HoldsPost;
-
-    public AudioClip[] Taunts = [];
-    public float TauntDelaySeconds = 2f;
-    public float TauntChance = 0.5f;
-    public float TauntVolume = 0.7f;
-    public AudioClip[] AlertCalls = [];
-    public float AlertVolume = 0.7f;
-    public bool SilencedByShot;
-    public AudioClip[] Footsteps = [];
-    public float FootstepVolume = 0.5f;
-    public float WalkStepSeconds = 1f;
-    public float RunStepSeconds = 1f;
-    public float VoiceVolume = 0.7f;
-    public AudioClip? StayCall;
-    public AudioClip? OtherStayCall;
-    public AudioClip? FollowCall;
-    public AudioClip? OtherFollowCall;
-    public AudioClip? MoveToCall;
-    public AudioClip? OtherMoveToCall;
-    public AudioClip? Joke;
-    public AudioClip? OtherJoke;
-    public int CommandsBeforeJoke = 33;
-
-    public GameObject? Target;
-    public SoldierBrain? TargetedSoldier;
-    public float TargetAimHeight;
-    public bool TargetVisible;
-    public float _targetDistance;
-    public Vector3 LastSeenTargetPoint;
-    public bool HeardPlayer;
-    public bool _heardTarget;
-    public bool pursueTarget;
-    public bool PlayerIsBehind;
-    public bool _attackedByPlayer;
-    public bool IsProvoked;
-    public bool _sightBlocked;
-    public float LastAttackedTime = -16f;
-    public float FiringUntil = -16f;
-    public bool _shotFinished = true;
-    public bool _turning;
-    public bool _cancelTurn;
-    public float _rememberUntil;
-    public float _currentAttackRange;
-    public float _speed;
-    public float _stepInterval;
-    public Vector3 _post;
-    public int _waypoint = -1;
-    public float _spawnTime;
-    public bool FollowsPlayer;
-    public bool _orderedMove;
-    public float _lastRunTime;
-    public float _lastTauntTime;
-    public bool alertTaunt;
-    public float _modelYaw;
-    public bool HasFoundEnemy;
-
-    public IPlayerForSoldiers? Player;
-    public SoldierGun? Gun;
-    public SoldierVitals? CharacterDamage;
-    public SoldierRegistry? Registry;
-    public NavMeshAgent? Agent;
-    public Animator? Animator;
-    public AudioSource? FootstepSource;
-    public AudioSource? VoiceSource;
-
+    private readonly SoldierTuning _tuning = SoldierTuning.Default;
+    private AudioSource? _footstepSource;
+    private AudioSource? _voiceSource;
+    private bool _standsWatch;
+    private bool _walksOnPatrol = true;
+    private bool _countingBackwards;
+    /// <summary>Hunting: the attack range reaches the whole map instead of <see cref="SoldierTuning.AttackRange"/>.</summary>
+    private bool _huntRange;
+    private float _targetDistance;
+    private bool _heardTarget;
+    private bool _attackedByPlayer;
+    private bool _sightBlocked;
+    private bool _shotFinished = true;
+    private bool _turning;
+    private bool _cancelTurn;
+    private float _rememberUntil;
+    private float _currentAttackRange;
+    private float _speed;
+    private float _stepInterval;
+    private Vector3 _post;
+    private int _waypoint = -1;
+    private float _spawnTime;
+    private bool _orderedMove;
+    private float _lastRunTime;
+    private float _lastTauntTime;
     private readonly List<Collider> _colliders = new(16);
     private readonly SoldierWait _wait = new();
     private readonly SoldierRoutine _spawnRoutine = new();
@@ -135,7 +67,6 @@ public sealed partial class SoldierBrain : Component
     private readonly SoldierRoutine _shootRoutine = new();
     private readonly SoldierRoutine _rotateRoutine = new();
     private readonly SoldierRoutine _footstepRoutine = new();
-    private readonly SoldierRoutine _yawRoutine = new();
     private ShootSteps? _shootSteps;
     private RotateSteps? _rotateSteps;
     private bool _ignoresPlayer;
@@ -151,13 +82,93 @@ public sealed partial class SoldierBrain : Component
     /// <summary>The life of <see cref="TargetedSoldier"/> when it was chosen: a soldier handed out again from its pool is another soldier.</summary>
     private long _targetLife;
 
+    /// <summary>The kind of soldier this is; set by its template.</summary>
+    public SoldierTuning Tuning
+    {
+        get => _tuning;
+        init
+        {
+            _tuning = value;
+            Faction = value.Faction;
+            _standsWatch = value.StandsWatch;
+        }
+    }
+
+    public bool IsSniper => _tuning.IsSniper;
+
+    /// <summary>How far the soldier notices and keeps a target when it has not been hit lately.</summary>
+    private float AttackRange => _huntRange ? HuntAttackRange : _tuning.AttackRange;
+
+    public float EyeHeight => _tuning.EyeHeight;
+
+    /// <summary>The soldier's side; once he is listed in the registry, changed through <see cref="ChangeFaction"/>.</summary>
+    public int Faction { get; private set; } = FriendlyFaction;
+
+    /// <summary>The mission lets the soldier fire.</summary>
     public bool IsAllowedToAttack { get; set; }
 
+    /// <summary>The mission sends the soldier straight for the player, whom it always knows where to find.</summary>
     public bool HuntsPlayer { get; set; }
 
-    public bool IsAttacking { get; set; }
+    /// <summary>The soldier is shooting at its target now.</summary>
+    public bool IsAttacking { get; internal set; }
 
-    public GameObject? DeathCamTarget { get; set; }
+    /// <summary>Where the death-replay camera ends its flight; set by the template.</summary>
+    public GameObject? DeathCamTarget { get; init; }
+
+    /// <summary>The waypoints the soldier walks, back and forth, unless it stands watch.</summary>
+    public IReadOnlyList<Transform>? PatrolRoute { get; private set; }
+
+    public GameObject? Target { get; private set; }
+
+    /// <summary>The soldier aimed at, when the target is not the player.</summary>
+    public SoldierBrain? TargetedSoldier { get; private set; }
+
+    /// <summary>How high above the target's origin the soldier aims.</summary>
+    public float TargetAimHeight { get; private set; }
+
+    public bool TargetVisible { get; private set; }
+
+    /// <summary>The target point when the soldier last looked: where its gun aims.</summary>
+    public Vector3 LastSeenTargetPoint { get; internal set; }
+
+    public bool HeardPlayer { get; internal set; }
+
+    /// <summary>The player stood behind the soldier unnoticed at its last look: a melee hit from there is a backstab.</summary>
+    public bool PlayerIsBehind { get; internal set; }
+
+    /// <summary>The soldier was hit badly enough to turn on its attacker, and keeps to that target until it loses it.</summary>
+    public bool IsProvoked { get; private set; }
+
+    /// <summary>Game time the soldier was last hit; for a while after, it notices targets six times as far.</summary>
+    public float LastAttackedTime { get; internal set; } = -16f;
+
+    /// <summary>Game time until which the soldier counts as firing: a soldier aiming at it hears it, seen or not.</summary>
+    public float FiringUntil { get; private set; } = -16f;
+
+    /// <summary>A friendly soldier follows the player, by the player's command.</summary>
+    public bool FollowsPlayer { get; internal set; }
+
+    /// <summary>The soldier has stood to shoot at least once.</summary>
+    public bool HasFoundEnemy { get; private set; }
+
+    public IPlayerForSoldiers? Player { get; private set; }
+
+    public SoldierGun? Gun { get; private set; }
+
+    public SoldierVitals? Vitals { get; private set; }
+
+    public SoldierRegistry? Registry { get; private set; }
+
+    public NavMeshAgent? Agent { get; private set; }
+
+    public Animator? Animator { get; private set; }
+
+    /// <summary>The footsteps' source; the template gives one, else the soldier makes its own.</summary>
+    public AudioSource? FootstepSource { get => _footstepSource; init => _footstepSource = value; }
+
+    /// <summary>The voice's source; the template gives one, else the soldier makes its own.</summary>
+    public AudioSource? VoiceSource { get => _voiceSource; init => _voiceSource = value; }
 
     /// <summary>The eyes, <see cref="EyeHeight"/> above the soldier's origin.</summary>
     public Vector3 EyePosition => Transform.Position + new Vector3(0f, EyeHeight, 0f);
@@ -178,6 +189,16 @@ public sealed partial class SoldierBrain : Component
         _cancelTurn = true;
     }
 
+    /// <summary>Sends the soldier along a route from its first waypoint, walking or running; given before the soldier wakes.</summary>
+    public void AssignPatrol(IReadOnlyList<Transform> route, bool walking)
+    {
+        PatrolRoute = route;
+        _walksOnPatrol = walking;
+    }
+
+    /// <summary>Keeps the soldier at its post rather than on a patrol route.</summary>
+    public void KeepWatch() => _standsWatch = true;
+
     public void ChangeFaction(int faction)
     {
         DropTarget();
@@ -187,7 +208,7 @@ public sealed partial class SoldierBrain : Component
     /// <summary>The player's use action on a friendly soldier: follow the player, or stay where it stands.</summary>
     public void AnswerCommand()
     {
-        if (!FollowsOnUse || Faction != FriendlyFaction || Player == null)
+        if (!_tuning.FollowsOnUse || Faction != FriendlyFaction || Player == null)
             return;
         var now = Time.Time;
         if (now < _lastCommandTime + 0.5f)
@@ -199,17 +220,18 @@ public sealed partial class SoldierBrain : Component
         FollowsPlayer = !FollowsPlayer;
         if (!FollowsPlayer)
             _post = Transform.Position;
-        var joke = Random.Value < 0.5f ? Joke : OtherJoke;
-        if (_commandCount > CommandsBeforeJoke && joke != null)
-            Voice(joke, VoiceVolume);
+        var sounds = _tuning.Sounds;
+        var joke = sounds.Jokes.Pick(Random.Value);
+        if (_commandCount > sounds.CommandsBeforeJoke && joke != null)
+            Voice(joke, sounds.VoiceVolume);
         else if (FollowsPlayer)
-            Voice(Random.Value < 0.5f ? FollowCall : OtherFollowCall, VoiceVolume);
+            Voice(sounds.FollowCalls.Pick(Random.Value), sounds.VoiceVolume);
         else
-            Voice(Random.Value < 0.5f ? StayCall : OtherStayCall, VoiceVolume);
+            Voice(sounds.StayCalls.Pick(Random.Value), sounds.VoiceVolume);
     }
 
     /// <summary>The call of a friendly soldier sent to a place by the player.</summary>
-    public void PlayMoveToVoice() => Voice(Random.Value < 0.5f ? MoveToCall : OtherMoveToCall, VoiceVolume);
+    public void PlayMoveToVoice() => Voice(_tuning.Sounds.MoveToCalls.Pick(Random.Value), _tuning.Sounds.VoiceVolume);
 
     /// <summary>Stops every behaviour routine, as a death does.</summary>
     public void StopRoutines()
@@ -220,25 +242,24 @@ public sealed partial class SoldierBrain : Component
         _shootRoutine.Stop();
         _rotateRoutine.Stop();
         _footstepRoutine.Stop();
-        _yawRoutine.Stop();
         _turning = false;
         _shotFinished = true;
     }
 
-    public void StopVoice() => VoiceSource?.Stop();
+    public void StopVoice() => _voiceSource?.Stop();
 
     public void SetSpeed(float speed)
     {
         var moving = Agent != null && (Agent.HasPath || Agent.PathPending) && !Agent.IsStopped;
-        if (speed > WalkSpeed && moving)
+        if (speed > _tuning.WalkSpeed && moving)
         {
             SetAnimState(2);
-            _stepInterval = RunStepSeconds;
+            _stepInterval = _tuning.Sounds.RunStepSeconds;
         }
         else if (speed > 0f && moving)
         {
             SetAnimState(1);
-            _stepInterval = WalkStepSeconds;
+            _stepInterval = _tuning.Sounds.WalkStepSeconds;
         }
         else
         {
@@ -273,9 +294,9 @@ public sealed partial class SoldierBrain : Component
             return;
         if (TargetQualifies() && !HuntsPlayer)
         {
-            if (HoldsPost)
+            if (_tuning.HoldsPost)
                 return;
-            _speed = RunSpeed;
+            _speed = _tuning.RunSpeed;
             TravelTo(Target!.Transform.Position);
             return;
         }
@@ -317,6 +338,22 @@ public sealed partial class SoldierBrain : Component
         _targetLife = soldier.GameObject.Life;
     }
 
+    /// <summary>Aims at the player's chest.</summary>
+    internal void TargetPlayer(IPlayerForSoldiers player)
+    {
+        Target = player.GameObject;
+        TargetAimHeight = player.CapsuleHeight * 0.25f;
+        TargetedSoldier = null;
+    }
+
+    /// <summary>Hit by the player badly enough: the soldier goes for the player, even a friendly one.</summary>
+    internal void TurnOnPlayer(IPlayerForSoldiers player)
+    {
+        TargetPlayer(player);
+        _attackedByPlayer = true;
+        IsProvoked = true;
+    }
+
     /// <summary>The target is the player, the player's leaning part, or a live soldier.</summary>
     public bool TargetQualifies()
     {
@@ -341,18 +378,17 @@ public sealed partial class SoldierBrain : Component
         Registry ??= Host.Find(SoldierRegistry.ObjectName)?.GetComponent<SoldierRegistry>();
         Player ??= Registry != null ? Registry.FindPlayer() : Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
         Gun ??= GetComponent<SoldierGun>();
-        CharacterDamage ??= GetComponent<SoldierVitals>();
+        Vitals ??= GetComponent<SoldierVitals>();
         Agent ??= GetComponent<NavMeshAgent>();
-        AnimatedModel ??= GameObject;
-        Animator ??= AnimatedModel.GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
+        Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         _colliders.Clear();
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
         _post = Transform.Position;
         _rememberUntil = 0f;
         LastAttackedTime = -16f;
-        FootstepSource ??= AddVoiceSource(FootstepVolume);
-        VoiceSource ??= AddVoiceSource(VoiceVolume);
-        _currentAttackRange = _attackRange;
+        _footstepSource ??= AddVoiceSource(_tuning.Sounds.FootstepVolume);
+        _voiceSource ??= AddVoiceSource(_tuning.Sounds.VoiceVolume);
+        _currentAttackRange = AttackRange;
         SetAnimState(0);
         StopRoutines();
         _spawnRoutine.Start(Deploy(), Time);
@@ -361,7 +397,7 @@ public sealed partial class SoldierBrain : Component
     protected override void Start()
     {
         Registry?.Register(this);
-        if (Random.Value > SpawnChance)
+        if (Random.Value > _tuning.SpawnChance)
             Host.Destroy(GameObject);
     }
 
@@ -374,7 +410,6 @@ public sealed partial class SoldierBrain : Component
         _shootRoutine.Tick(clock);
         _rotateRoutine.Tick(clock);
         _footstepRoutine.Tick(clock);
-        _yawRoutine.Tick(clock);
         if (Agent != null)
         {
             Animator?.SetFloat(SoldierAnimator.Speed, Agent.Velocity.Length());
@@ -414,9 +449,9 @@ public sealed partial class SoldierBrain : Component
 
     private void Voice(AudioClip? clip, float volume)
     {
-        if (clip == null || VoiceSource == null)
+        if (clip == null || _voiceSource == null)
             return;
-        VoiceSource.PlayOneShot(clip, volume);
+        _voiceSource.PlayOneShot(clip, volume);
     }
 
     private AudioSource AddVoiceSource(float volume) => GameObject.AddComponent(NewVoiceSource(volume));

@@ -81,9 +81,9 @@ public sealed class SoldierRegistry : Component
         if (brain.HeardPlayer || player == null)
             _playerNoticeRange = range;
         else if (player.IsProne)
-            _playerNoticeRange = brain.SneakRangeFactor * 0.75f * range;
+            _playerNoticeRange = brain.Tuning.SneakRangeFactor * 0.75f * range;
         else if (player.IsCrouched)
-            _playerNoticeRange = brain.SneakRangeFactor * range;
+            _playerNoticeRange = brain.Tuning.SneakRangeFactor * range;
         else
             _playerNoticeRange = range;
 
@@ -94,13 +94,13 @@ public sealed class SoldierRegistry : Component
         if (faction == SoldierBrain.FriendlyFaction)
         {
             if (hunting && player != null)
-                TargetPlayer(brain, player);
+                brain.TargetPlayer(player);
             else if (nearest != null)
                 TargetSoldier(brain, nearest);
             return;
         }
         if (player != null && ((_playerDistance < _playerNoticeRange && _playerDistance < NearestEnemyDistance) || hunting))
-            TargetPlayer(brain, player);
+            brain.TargetPlayer(player);
         else if (nearest != null)
             TargetSoldier(brain, nearest);
     }
@@ -183,13 +183,6 @@ public sealed class SoldierRegistry : Component
     {
         var player = Player;
         return player == null || player.GameObject.IsDestroyed || !player.GameObject.ActiveInHierarchy ? null : player;
-    }
-
-    private static void TargetPlayer(SoldierBrain soldier, IPlayerForSoldiers player)
-    {
-        soldier.Target = player.GameObject;
-        soldier.TargetAimHeight = player.CapsuleHeight * 0.25f;
-        soldier.TargetedSoldier = null;
     }
 
     private static void TargetSoldier(SoldierBrain soldier, SoldierBrain other)

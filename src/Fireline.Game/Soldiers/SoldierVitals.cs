@@ -297,11 +297,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
             var player = ai.Player;
             if (player == null)
                 return;
-            ai.Target = player.GameObject;
-            ai.TargetAimHeight = player.CapsuleHeight * 0.25f;
-            ai.TargetedSoldier = null;
-            ai._attackedByPlayer = true;
-            ai.IsProvoked = true;
+            ai.TurnOnPlayer(player);
             return;
         }
         var shooter = attacker?.GetComponentInParent<SoldierBrain>();

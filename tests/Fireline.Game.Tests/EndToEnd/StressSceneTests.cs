@@ -43,7 +43,7 @@ public sealed class StressSceneTests
             {
                 everSeen.Add((ai, ai.GameObject.Life));
                 fronts.Add(ai.PatrolRoute![0]);
-                if (ai.CharacterDamage is { IsDead: true } || !ai.IsAlive)
+                if (ai.Vitals is { IsDead: true } || !ai.IsAlive)
                     continue;
                 if (ai.Faction == StressScene.FactionA)
                     a++;
@@ -53,7 +53,7 @@ public sealed class StressSceneTests
             // A fallen soldier's body is removed in time, its life over; one no longer found among the live ones fell too.
             foreach (var (ai, life) in everSeen)
             {
-                if (ai.GameObject.IsDestroyed || ai.GameObject.Life != life || ai.CharacterDamage is { IsDead: true })
+                if (ai.GameObject.IsDestroyed || ai.GameObject.Life != life || ai.Vitals is { IsDead: true })
                     fallen.Add((ai, life));
             }
             if (second == 0)

@@ -83,7 +83,7 @@ public sealed class TeamDeathmatchRunTests
             var npcs = registry.Soldiers;
             for (var i = 0; i < npcs.Count; i++)
             {
-                var soldier = npcs[i].CharacterDamage;
+                var soldier = npcs[i].Vitals;
                 if (soldier == null || soldier.IsDead || !_watched.Add((npcs[i], npcs[i].GameObject.Life)))
                     continue;
                 var companion = soldier.IsCompanion;

@@ -68,7 +68,7 @@ internal sealed class Arena : IDisposable
         var root = Host.Spawn(template, new Vector3(x, 0f, z), Platform.Core.Rotation.Euler(0f, yaw, 0f));
         var ai = root.GetComponent<SoldierBrain>()!;
         if (faction is { } f)
-            ai.Faction = f;
+            ai.ChangeFaction(f);
         return ai;
     }
 

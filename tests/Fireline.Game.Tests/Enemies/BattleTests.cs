@@ -59,7 +59,7 @@ public sealed class BattleTests
         Assert.True(ended, $"after {host.Time.Time:0} s: {Alive(soldiers, 1)} against {Alive(soldiers, 2)} still standing");
         Assert.True(worst <= StuckSeconds, $"{worstSoldier} stayed within {StuckRadius} m for {worst:0.0} s with a path");
         // A body removed ends its soldier's life, whether its copy went back to the pool or was removed for good.
-        Assert.All(soldiers.Where(s => !s.IsAlive), s => Assert.True(s.GameObject.IsDestroyed || s.GameObject.Life != lives[s] || s.CharacterDamage!.IsDead));
+        Assert.All(soldiers.Where(s => !s.IsAlive), s => Assert.True(s.GameObject.IsDestroyed || s.GameObject.Life != lives[s] || s.Vitals!.IsDead));
     }
 
     private static int Alive(List<SoldierBrain> soldiers, int faction) => soldiers.Count(s => s.Faction == faction && s.IsAlive);

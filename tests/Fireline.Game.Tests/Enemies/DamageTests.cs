@@ -27,7 +27,7 @@ public sealed class DamageTests
         for (var i = 0; i < hits; i++)
             Blows.Hit(torso, 10f, Vector3.UnitZ, arena.Player.Transform.Position, arena.Player.GameObject, true, false);
 
-        var damage = soldier.CharacterDamage!;
+        var damage = soldier.Vitals!;
         Assert.Equal(hitPointsLeft, damage.hitPoints);
         Assert.Equal(dead, damage.IsDead);
         Assert.Equal(dead, damage.ragdollActive);
@@ -46,7 +46,7 @@ public sealed class DamageTests
         soldier.PlayerIsBehind = behind;
         arena.Player.HoldsMeleeWeapon = melee;
 
-        var vitals = soldier.CharacterDamage!;
+        var vitals = soldier.Vitals!;
         Blows.Hit(vitals, 1f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
         Assert.Equal(expected, vitals.hitPoints);
@@ -92,7 +92,7 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
-        var damage = soldier.CharacterDamage!;
+        var damage = soldier.Vitals!;
         damage.CanGetDamage = false;
         damage.CanBlink = true;
         var cloth = damage.MyMesh[0];
@@ -130,7 +130,7 @@ public sealed class DamageTests
 
         Blows.Hit(Part(companion, "Spine"), 10f, Vector3.UnitZ, Vector3.Zero, attacker, shooter == "player", false);
 
-        Assert.Equal(expected, companion.CharacterDamage!.hitPoints);
+        Assert.Equal(expected, companion.Vitals!.hitPoints);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class DamageTests
         arena.Headless.RunFrames(1);
         waves.EnemySpawned.Add(soldier);
         waves.TotalEnemiesSpawned = 1;
-        var damage = soldier.CharacterDamage!;
+        var damage = soldier.Vitals!;
 
         if (airStrike)
             Blows.AirStrike(damage);
@@ -174,7 +174,7 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
-        var damage = soldier.CharacterDamage!;
+        var damage = soldier.Vitals!;
 
         Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(seconds);
@@ -193,7 +193,7 @@ public sealed class DamageTests
         using var arena = Arena.Create(baked: false);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
-        var damage = soldier.CharacterDamage!;
+        var damage = soldier.Vitals!;
         Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(0.2f);
         var rifle = damage.gunInst!.GetComponent<Rigidbody>()!;
@@ -231,7 +231,7 @@ public sealed class DamageTests
         DeathNotices.Of(arena.Host).Listen(deaths);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
         arena.Headless.RunFrames(1);
-        var vitals = soldier.CharacterDamageComponent!;
+        var vitals = soldier.Vitals!;
         GameObject target = bone.Length == 0 ? soldier.GameObject : Part(soldier, bone).GameObject;
         var attacker = byPlayer ? arena.Player.GameObject : null;
         var blow = new DamageRecord(500f, kind, byPlayer ? DamageCredit.Player : DamageCredit.None, attacker, Flags: kind == DamageKind.AirStrike ? DamageFlags.KillsOutright : DamageFlags.None);
@@ -265,7 +265,7 @@ public sealed class DamageTests
         var blow = new DamageRecord(10f, DamageKind.Bullet, DamageCredit.Player, arena.Player.GameObject, Flags: DamageFlags.LiveTargetsOnly);
 
         Assert.Equal(scored, Damage.Deal(Part(soldier, "Spine").GameObject, blow));
-        Assert.Equal(expected, soldier.CharacterDamageComponent!.hitPoints);
+        Assert.Equal(expected, soldier.Vitals!.hitPoints);
     }
 
     internal static HitZone Part(SoldierBrain soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<HitZone>()!;

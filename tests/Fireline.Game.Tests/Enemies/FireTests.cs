@@ -18,9 +18,12 @@ public sealed class FireTests
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 8f);
         var weapon = soldier.Gun!;
-        weapon.BurstShots = burstShots;
-        weapon.MaxExtraShots = randomShots;
-        weapon.ShotSound = new AudioClip("test shot", new float[48], 1, 48000);
+        weapon.Tuning = weapon.Tuning with
+        {
+            BurstShots = burstShots,
+            MaxExtraShots = randomShots,
+            ShotSound = new AudioClip("test shot", new float[48], 1, 48000),
+        };
 
         weapon.Fire();
         arena.Headless.RunSeconds(1.5f);
@@ -38,7 +41,7 @@ public sealed class FireTests
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 0f);
         var weapon = soldier.Gun!;
-        weapon.Inaccuracy = 1f;
+        weapon.Tuning = weapon.Tuning with { Inaccuracy = 1f };
         soldier.LastSeenTargetPoint = soldier.Transform.Position + new Vector3(0f, 0f, distance);
 
         weapon.FireOneShot();
@@ -58,7 +61,7 @@ public sealed class FireTests
         arena.Player.IsCrouched = stance == "crouched";
         arena.Player.IsProne = stance == "prone";
         var weapon = soldier.Gun!;
-        weapon.Inaccuracy = 0f;
+        weapon.Tuning = weapon.Tuning with { Inaccuracy = 0f };
 
         weapon.FireOneShot();
 
@@ -71,9 +74,10 @@ public sealed class FireTests
     {
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 10f);
-        soldier.Gun!.Inaccuracy = 0f;
+        var gun = soldier.Gun!;
+        gun.Tuning = gun.Tuning with { Inaccuracy = 0f };
 
-        soldier.Gun.FireOneShot();
+        gun.FireOneShot();
 
         var hit = Assert.Single(arena.Player.Hits);
         Assert.InRange(hit.Damage, 5f, 10f);
@@ -87,10 +91,11 @@ public sealed class FireTests
     {
         using var arena = Arena.Create(baked: false);
         var soldier = Aiming(arena, 0f, 10f);
-        soldier.Gun!.Inaccuracy = 0f;
+        var gun = soldier.Gun!;
+        gun.Tuning = gun.Tuning with { Inaccuracy = 0f };
         soldier.LastSeenTargetPoint = new Vector3(0f, 1.6f, Arena.WallZ + 2f);
 
-        soldier.Gun.FireOneShot();
+        gun.FireOneShot();
 
         var impact = Assert.Single(arena.Effects.Impacts);
         Assert.Equal("Wall", impact.Collider.GameObject.Name);
@@ -106,12 +111,13 @@ public sealed class FireTests
         var victim = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f, faction: 3);
         arena.Headless.RunFrames(1);
         arena.Registry.ChooseTarget(shooter.GameObject, shooter, shooter.Transform.Position, 30f, 2);
-        shooter.Gun!.Inaccuracy = 0f;
+        var gun = shooter.Gun!;
+        gun.Tuning = gun.Tuning with { Inaccuracy = 0f };
 
-        shooter.Gun.FireOneShot();
+        gun.FireOneShot();
 
-        Assert.Equal("Head", shooter.Gun._hitObject!.Name);
-        Assert.InRange(victim.CharacterDamage!.hitPoints, 80f, 90f);
+        Assert.Equal("Head", gun.LastHitObject!.Name);
+        Assert.InRange(victim.Vitals!.hitPoints, 80f, 90f);
         Assert.Single(arena.Effects.Impacts);
     }
 
@@ -120,8 +126,7 @@ public sealed class FireTests
     {
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, x, z, yaw: 180f);
         arena.Headless.RunFrames(1);
-        soldier.Target = arena.Player.GameObject;
-        soldier.TargetAimHeight = arena.Player.CapsuleHeight * 0.25f;
+        soldier.TargetPlayer(arena.Player);
         soldier.LastSeenTargetPoint = soldier.TargetPoint();
         return soldier;
     }

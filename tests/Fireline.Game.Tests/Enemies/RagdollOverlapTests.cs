@@ -23,10 +23,10 @@ public sealed class RagdollOverlapTests
         arena.Headless.RunFrames(2);
 
         var physics = arena.Host.Physics;
-        var damage = dying.CharacterDamage!;
+        var damage = dying.Vitals!;
         var rifle = new List<Collider>();
         damage.gunInst!.GetComponentsInChildren(rifle);
-        var theirs = standing.CharacterDamage!.Colliders;
+        var theirs = standing.Vitals!.Colliders;
         Assert.NotEmpty(rifle);
         Assert.All(damage.Colliders.Concat(rifle), own => Assert.All(theirs, other => Assert.Equal(ignored, physics.GetIgnoreCollision(own, other))));
     }
@@ -52,7 +52,7 @@ public sealed class RagdollOverlapTests
             standing.Enabled = false;
         }
         arena.Headless.RunFrames(1);
-        var damage = dying.CharacterDamage!;
+        var damage = dying.Vitals!;
 
         Blows.Hit(DamageTests.Part(dying, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(7f);

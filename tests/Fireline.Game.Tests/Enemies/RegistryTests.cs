@@ -146,7 +146,7 @@ public sealed class RegistryTests
 
         arena.Registry.ChooseTarget(soldier.GameObject, soldier, soldier.Transform.Position, 30f, 2);
 
-        Assert.Equal(0.4f, soldier.SneakRangeFactor);
+        Assert.Equal(0.4f, soldier.Tuning.SneakRangeFactor);
         Assert.Equal(noticed ? arena.Player.GameObject : null, soldier.Target);
     }
 

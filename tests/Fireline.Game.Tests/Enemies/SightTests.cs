@@ -36,7 +36,7 @@ public sealed class SightTests
         arena.Player.LastLoudShotTime = arena.Host.Time.Time;
         arena.Headless.RunSeconds(2.5f);
 
-        Assert.Equal(35f, soldier.ListenRange);
+        Assert.Equal(35f, soldier.Tuning.ListenRange);
         Assert.Equal(turns, soldier.HeardPlayer || soldier.TargetVisible);
         Assert.Equal(turns, Vector3.Dot(soldier.Transform.Forward, -Vector3.UnitZ) > 0.95f);
     }

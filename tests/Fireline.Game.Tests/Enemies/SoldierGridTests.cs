@@ -52,11 +52,11 @@ public sealed class SoldierGridTests
             if (lattice > 0f)
                 (x, z) = (i % 9 * lattice, i / 9 * lattice);
             soldier.Transform.Position = new Vector3(x, lattice > 0f ? 0f : (float)random.NextDouble(), z);
-            soldiers.Add(soldier.AddComponent(new SoldierBrain { Faction = 2 + random.Next(3) }));
+            soldiers.Add(soldier.AddComponent(new SoldierBrain { Tuning = SoldierTuning.Default with { Faction = 2 + random.Next(3) } }));
         }
         var grid = new SoldierGrid();
         grid.Build(soldiers);
-        var outsider = arena.Host.CreateObject("outsider").AddComponent(new SoldierBrain { Faction = 2 });
+        var outsider = arena.Host.CreateObject("outsider").AddComponent(new SoldierBrain { Tuning = SoldierTuning.Default with { Faction = 2 } });
         float[] ranges = [0f, 3f, 30f, 180f, SoldierBrain.HuntAttackRange];
 
         for (var q = 0; q < 300; q++)

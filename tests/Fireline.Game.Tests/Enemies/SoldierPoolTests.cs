@@ -81,7 +81,7 @@ public sealed class SoldierPoolTests
 
         Assert.Same(soldier, again);
         Assert.NotEqual(firstLife, root.Life);
-        Assert.False(again.CharacterDamage!.IsDead);
+        Assert.False(again.Vitals!.IsDead);
         Assert.True(again.IsAlive);
         Assert.Contains(again, arena.Registry.Soldiers);
     }

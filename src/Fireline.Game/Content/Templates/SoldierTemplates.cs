@@ -69,13 +69,65 @@ public static class SoldierTemplates
         Companion,
     }
 
-    private static Template Soldier(string name, Role role) => new(name, root => BuildSoldier(root, role))
+    private static Template Soldier(string name, Role role)
     {
-        PoolCapacity = SoldierPoolCapacity,
-        Refresh = root => root.GetComponent<SoldierVitals>()?.EndLife(),
-    };
+        // Made at the first copy's build, as the clips they hold are made on first use.
+        var tuning = new Lazy<(SoldierTuning Soldier, SoldierGunTuning Gun)>(() => (SoldierTuningOf(role), GunTuningOf(role)));
+        return new(name, root => BuildSoldier(root, role, tuning.Value.Soldier, tuning.Value.Gun))
+        {
+            PoolCapacity = SoldierPoolCapacity,
+            Refresh = root => root.GetComponent<SoldierVitals>()?.EndLife(),
+        };
+    }
 
-    private static void BuildSoldier(GameObject root, Role role)
+    private static SoldierTuning SoldierTuningOf(Role role)
+    {
+        var sniper = role == Role.Sniper;
+        return new SoldierTuning
+        {
+            IsSniper = sniper,
+            Faction = role == Role.Companion ? SoldierBrain.FriendlyFaction : 2,
+            EyeHeight = EyeHeight,
+            RunSpeed = 4.5f,
+            WalkSpeed = 1.5f,
+            ShootRange = sniper ? 90f : 22f,
+            AttackRange = sniper ? 110f : 40f,
+            ListenRange = sniper ? 60f : 35f,
+            ShootAngleDegrees = sniper ? 2f : 4f,
+            ShotDelaySeconds = sniper ? 0.7f : 0.3f,
+            ShotRecoverySeconds = sniper ? 1.6f : 0.1f,
+            StandsWatch = sniper,
+            HoldsPost = sniper,
+            FollowsOnUse = role == Role.Companion,
+            Sounds = new SoldierSoundTuning
+            {
+                Footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
+                FootstepVolume = 0.45f,
+                WalkStepSeconds = 0.55f,
+                RunStepSeconds = 0.34f,
+                AlertCalls = [SoundBank.Pain(1)],
+                TauntChance = 0.2f,
+                Taunts = [SoundBank.Pain(2)],
+            },
+        };
+    }
+
+    private static SoldierGunTuning GunTuningOf(Role role)
+    {
+        var sniper = role == Role.Sniper;
+        return new SoldierGunTuning
+        {
+            Inaccuracy = sniper ? 0.25f : 0.6f,
+            SecondsPerShot = sniper ? 1f : 0.12f,
+            BurstShots = sniper ? 1 : 3,
+            MaxExtraShots = sniper ? 0 : 3,
+            Damage = sniper ? 16f : 5f,
+            HitForce = sniper ? 40f : 20f,
+            ShotSound = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
+        };
+    }
+
+    private static void BuildSoldier(GameObject root, Role role, SoldierTuning tuning, SoldierGunTuning gunTuning)
     {
         var host = root.Host;
         var looks = SoldierLooks.For(host.Rendering.Materials);
@@ -98,42 +150,11 @@ public static class SoldierTemplates
 
         var target = host.CreateObject("DeathCamTarget", root.Transform);
         target.Transform.LocalPosition = DeathCamTargetOffset;
-        var ai = root.AddComponent(new SoldierBrain
-        {
-            IsSniper = sniper,
-            Faction = companion ? SoldierBrain.FriendlyFaction : 2,
-            DeathCamTarget = target,
-            EyeHeight = EyeHeight,
-            RunSpeed = 4.5f,
-            WalkSpeed = 1.5f,
-            WalkStepSeconds = 0.55f,
-            RunStepSeconds = 0.34f,
-            ShootRange = sniper ? 90f : 22f,
-            _attackRange = sniper ? 110f : 40f,
-            ListenRange = sniper ? 60f : 35f,
-            ShootAngleDegrees = sniper ? 2f : 4f,
-            ShotDelaySeconds = sniper ? 0.7f : 0.3f,
-            ShotRecoverySeconds = sniper ? 1.6f : 0.1f,
-            _standsWatch = sniper,
-            HoldsPost = sniper,
-            FollowsOnUse = companion,
-            Footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
-            FootstepVolume = 0.45f,
-            AlertCalls = [SoundBank.Pain(1)],
-            TauntChance = 0.2f,
-            Taunts = [SoundBank.Pain(2)],
-        });
-        var attack = root.AddComponent(new SoldierGun
-        {
-            Inaccuracy = sniper ? 0.25f : 0.6f,
-            SecondsPerShot = sniper ? 1f : 0.12f,
-            BurstShots = sniper ? 1 : 3,
-            MaxExtraShots = sniper ? 0 : 3,
-            Damage = sniper ? 16f : 5f,
-            HitForce = sniper ? 40f : 20f,
-            MuzzleFlash = body.MuzzleFlash,
-            ShotSound = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
-        });
+        var footsteps = SoldierBrain.NewVoiceSource(tuning.Sounds.FootstepVolume);
+        var voice = SoldierBrain.NewVoiceSource(tuning.Sounds.VoiceVolume);
+        var shots = SoldierGun.NewShotSource();
+        root.AddComponent(new SoldierBrain { Tuning = tuning, DeathCamTarget = target, FootstepSource = footsteps, VoiceSource = voice });
+        root.AddComponent(new SoldierGun { Tuning = gunTuning, MuzzleFlash = body.MuzzleFlash, ShotSource = shots });
         root.AddComponent(new SoldierVitals
         {
             IsCompanion = companion,
@@ -160,9 +181,9 @@ public static class SoldierTemplates
         });
 
         // Last, as the soldier would add them when it first wakes: a pooled copy's tree must stay as built.
-        ai.FootstepSource = root.AddComponent(SoldierBrain.NewVoiceSource(ai.FootstepVolume));
-        ai.VoiceSource = root.AddComponent(SoldierBrain.NewVoiceSource(ai.VoiceVolume));
-        attack.ShotSource = root.AddComponent(SoldierGun.NewShotSource());
+        root.AddComponent(footsteps);
+        root.AddComponent(voice);
+        root.AddComponent(shots);
     }
 
     private static void BuildPickup(GameObject root, float length)
