@@ -2,7 +2,6 @@ using System.Numerics;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
-using Fireline.Game.Player.Weapons;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
@@ -32,8 +31,6 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     public const int ParticleBufferSize = 256;
     public const int ImpactVoices = 6;
 
-    public WeaponInventory? PlayerWeaponsComponent;
-    public HeldWeapon? WeaponBehaviorComponent;
     public PlayerWalker? FPSWalkerComponent;
     public CameraControl? CameraControlComponent;
     public GameObject? weaponObj;
@@ -99,9 +96,13 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     /// <summary>The mark placed by the last <see cref="BulletMarks"/> call, if any.</summary>
     public GameObject? LastMark { get; private set; }
 
-    public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
+    /// <summary>A soldier's hit, heard at full volume.</summary>
+    public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal) =>
+        ImpactEffects(hitcol, hitPoint, meleeAttack, rayNormal, 1f);
+
+    /// <summary>A hit heard at <paramref name="volume"/>: the player's weapon says how loud its impacts are.</summary>
+    public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool meleeAttack, Vector3 rayNormal, float volume)
     {
-        WeaponBehaviorComponent = PlayerWeaponsComponent?.Current ?? WeaponBehaviorComponent;
         AudioClip?[] sounds;
         switch (hitcol.GameObject.Tag)
         {
@@ -159,11 +160,7 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
                 EmitRotatedParticle(_emitters[i], rayNormal);
         }
 
-        var weapon = WeaponBehaviorComponent;
-        if (!NpcAttack && weapon != null && !weapon.IsQuickMeleeActive && weapon.Tuning.Melee.SwingDelaySeconds == 0f)
-            hitVolumeAmt = weapon.Tuning.Fire.ProjectileCount >= 2 ? 0.2f : weapon.Tuning.Fire.Trigger == TriggerMode.SemiAutomatic ? 1f : 0.8f;
-        else
-            hitVolumeAmt = 1f;
+        hitVolumeAmt = volume;
         PlayAt(hitSound, hitPoint, hitVolumeAmt);
         return true;
     }
@@ -279,8 +276,6 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     protected override void Start()
     {
         weaponObj ??= GameObject;
-        PlayerWeaponsComponent ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
-        WeaponBehaviorComponent = PlayerWeaponsComponent?.Current;
         var player = Host.FindWithTag(MissionTags.Player);
         FPSWalkerComponent ??= player?.GetComponent<PlayerWalker>();
         CameraControlComponent ??= player?.GetComponentInChildren<CameraControl>(includeInactive: true);

@@ -140,7 +140,7 @@ public static class Arsenal
     public static WeaponInventory Build(GameObject weaponRoot, Transform? hud = null)
     {
         var host = weaponRoot.Host;
-        EffectsRig.EnsurePool(host);
+        var pool = EffectsRig.EnsurePool(host);
         var effects = weaponRoot.AddComponent(new WeaponEffects());
         EffectsRig.Equip(effects);
         var inventoryObject = host.CreateObject("Inventory", weaponRoot.Transform);
@@ -157,6 +157,7 @@ public static class Arsenal
             CameraControl = cameraControl,
             Camera = cameraControl?.Transform ?? weaponRoot.GetComponentInParent<Camera>()?.Transform,
             Effects = effects,
+            Pool = pool,
         };
         var inventory = new WeaponInventory { Wielder = wielder, FirstWeapon = Carbine, BackupWeapon = Knife, SwitchSound = SoundBank.Reload() };
         var m = host.Rendering.Materials;

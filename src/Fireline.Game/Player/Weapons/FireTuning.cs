@@ -39,5 +39,11 @@ public sealed record FireTuning
     /// <summary>The rocket sent to what the shot hits; a launcher has one.</summary>
     public Template? Rocket { get; init; }
 
+    /// <summary>
+    /// Loudness of the impact sounds of a shot: a shotgun's many pellets are each quiet, and automatic fire sits a
+    /// little below a single aimed shot.
+    /// </summary>
+    public float ImpactVolume => ProjectileCount >= 2 ? 0.2f : Trigger == TriggerMode.SemiAutomatic ? 1f : 0.8f;
+
     public double PauseBeforeFreshStart => FreshStartPauseSeconds > 0 ? FreshStartPauseSeconds : IntervalSeconds * 1.5;
 }

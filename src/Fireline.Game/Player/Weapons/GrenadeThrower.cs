@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Combat.Effects;
 using Fireline.Game.Combat.Explosives;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -7,16 +6,15 @@ using Fireline.Platform.Physics;
 namespace Fireline.Game.Player.Weapons;
 
 /// <summary>Throws a pooled grenade from just ahead of the eye, spinning it, and lights its fuse.</summary>
-public sealed class GrenadeThrower(GameObject weapon, GameRandom random)
+public sealed class GrenadeThrower(Wielder wielder, GameRandom random)
 {
     /// <summary>Seconds the fuse burns beyond the weapon's own fuse time, for the throw itself.</summary>
     public const float FuseGraceSeconds = 0.2f;
 
     public void Throw(ThrowTuning tuning, Transform eye, Vector3 direction)
     {
-        var pool = VrelObjectPool.Find(weapon.Host);
         var spawn = eye.Position + eye.Forward * tuning.SpawnForward;
-        var projectile = pool?.SpawnPooledObj(tuning.PoolIndex, spawn, eye.Rotation);
+        var projectile = wielder.Pool?.SpawnPooledObj(tuning.PoolIndex, spawn, eye.Rotation);
         if (projectile == null)
             return;
         var body = projectile.GetComponent<Rigidbody>();

@@ -187,7 +187,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         _impact = new ShotImpact(GameObject, wielder);
         _hitScan = new HitScanShot(GameObject, wielder, _impact) { RocketSpawn = RocketSpawn };
         _melee = new MeleeSwing(GameObject, wielder, _impact);
-        _thrower = new GrenadeThrower(GameObject, Random);
+        _thrower = new GrenadeThrower(wielder, Random);
     }
 
     /// <summary>The inventory has just raised this weapon: after the first seconds it plays its draw and waits its ready delay.</summary>

@@ -29,10 +29,10 @@ public sealed class HitScanShot(GameObject weapon, Wielder wielder, ShotImpact i
         {
             if (tuning.Rocket != null)
                 LaunchRocket(tuning.Rocket, hit);
-            impact.Hit(hit, direction, tuning.Damage, tuning.Force, false, false);
+            impact.Hit(hit, direction, tuning.Damage, tuning.Force, false, tuning.ImpactVolume, false);
             if (hit.GameObject.CompareTag(WaterTag)
                 && physics.Raycast(hit.Point, direction, out var below, tuning.RangeMetres, LiquidMask, QueryTriggerInteraction.Ignore))
-                impact.Hit(below, direction, tuning.Damage, tuning.Force, false, true);
+                impact.Hit(below, direction, tuning.Damage, tuning.Force, false, tuning.ImpactVolume, true);
         }
         if (tuning.UsesTracers && weapon.ActiveInHierarchy)
             wielder.Effects?.BulletTracers(direction, eye.Position, tuning.TracerDistance, tuning.TracerDistanceUnderWater, true);

@@ -10,6 +10,8 @@ namespace Fireline.Game.Player.Weapons;
 /// </summary>
 public sealed class MeleeSwing(GameObject weapon, Wielder wielder, ShotImpact impact)
 {
+    public const float MeleeImpactVolume = 1f;
+
     public void Swing(WeaponTuning tuning, bool quick, Transform eye, Vector3 direction)
     {
         var reach = quick && !tuning.IsMelee ? tuning.Melee.QuickRangeMetres : tuning.Fire.RangeMetres;
@@ -20,7 +22,7 @@ public sealed class MeleeSwing(GameObject weapon, Wielder wielder, ShotImpact im
             || physics.Raycast(eye.Position, along, out hit, reach, HitScanShot.BulletMask, QueryTriggerInteraction.Ignore))
         {
             var damage = quick && !tuning.IsMelee ? tuning.Melee.QuickDamage : tuning.Fire.Damage;
-            impact.Hit(hit, along, damage, tuning.Fire.Force, true, false);
+            impact.Hit(hit, along, damage, tuning.Fire.Force, true, MeleeImpactVolume, false);
         }
     }
 }

@@ -26,9 +26,9 @@ public sealed class ShotImpact(GameObject weapon, Wielder wielder)
 
     /// <summary>
     /// Applies one hit. A second cast (through water to what lies below) damages but shows no effect.
-    /// <paramref name="melee"/> picks the melee sounds and marks.
+    /// <paramref name="melee"/> picks the melee sounds and marks; <paramref name="impactVolume"/> is how loud it lands.
     /// </summary>
-    public void Hit(in RaycastHit hit, Vector3 direction, float damage, int force, bool melee, bool isSecondCast)
+    public void Hit(in RaycastHit hit, Vector3 direction, float damage, int force, bool melee, float impactVolume, bool isSecondCast)
     {
         var body = hit.Rigidbody;
         if (body is { UseGravity: true, IsKinematic: false })
@@ -44,10 +44,10 @@ public sealed class ShotImpact(GameObject weapon, Wielder wielder)
             if (_fleshHits > MaxFleshEffects)
                 return;
             var back = wielder.Camera?.Forward ?? weapon.Transform.Forward;
-            effects.ImpactEffects(hit.Collider, hit.Point - back * FleshEffectPullBack, false, melee, hit.Normal);
+            effects.ImpactEffects(hit.Collider, hit.Point - back * FleshEffectPullBack, melee, hit.Normal, impactVolume);
             return;
         }
-        effects.ImpactEffects(hit.Collider, hit.Point, false, melee, hit.Normal);
+        effects.ImpactEffects(hit.Collider, hit.Point, melee, hit.Normal, impactVolume);
         if (!hit.Collider.IsTrigger)
             effects.BulletMarks(hit, melee);
     }

@@ -5,7 +5,10 @@ using Fireline.Platform.Core;
 
 namespace Fireline.Game.Player.Weapons;
 
-/// <summary>The parts of the player that the weapons read and kick, handed over by whoever builds the arsenal.</summary>
+/// <summary>
+/// The parts of the player that the weapons read and kick, and the scene's effects and object pool they use, handed
+/// over by whoever builds the arsenal.
+/// </summary>
 public sealed class Wielder
 {
     public FPSPlayer? Vitals { get; init; }
@@ -24,6 +27,9 @@ public sealed class Wielder
     public Transform? Camera { get; init; }
 
     public WeaponEffects? Effects { get; init; }
+
+    /// <summary>The scene's object pool, which holds the thrown grenades.</summary>
+    public VrelObjectPool? Pool { get; init; }
 
     public bool IsThirdPerson => CameraControl is { thirdPersonActive: true };
 
