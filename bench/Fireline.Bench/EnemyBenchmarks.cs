@@ -69,7 +69,7 @@ public class EnemyBenchmarks
             ai.ChangeFaction(side == 0 ? 2 : 3);
             ai.IsAllowedToAttack = true;
             ai.KeepWatch();
-            root.GetComponent<SoldierVitals>()!.hitPoints = 1e12f;
+            root.GetComponent<SoldierVitals>()!.HitPoints = 1e12f;
         }
         headless.RunSeconds(6f);
         if (!behaviour)

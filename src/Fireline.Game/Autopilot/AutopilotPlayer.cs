@@ -200,7 +200,7 @@ public sealed class AutopilotPlayer : Component
         var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
         var damage = target.Vitals;
-        var fire = onTarget && !closing && (damage == null || damage.CanGetDamage) && !CompanionInTheWay(eye, point, distance) && Burst(now);
+        var fire = onTarget && !closing && (damage == null || damage.CanBeHurt) && !CompanionInTheWay(eye, point, distance) && Burst(now);
         HoldFire(input, fire);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Combat;
+using Fireline.Game.Combat.Effects;
 using Fireline.Game.Hud;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
@@ -156,7 +157,7 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
         if (soldier.IsCompanion)
             StarterScript?.CompanionDiedTdm();
         else
-            EnemyDiedNew(soldier.AIComponent?.IsSniper ?? false);
+            EnemyDiedNew(soldier.Brain?.IsSniper ?? false);
         if (notice.FinalBlow.Kind == DamageKind.AirStrike)
             ExplosionEffect(notice.Victim.Transform.Position);
     }
@@ -265,8 +266,8 @@ public sealed class EnemyWaveSystem : Component, IDeathListener
             var protection = enemy.GameObject.GetComponentInChildren<SoldierVitals>(includeInactive: true);
             if (protection != null)
             {
-                protection.CanGetDamage = false;
-                protection.CanBlink = true;
+                protection.CanBeHurt = false;
+                protection.IsBlinking = true;
             }
         }
         enemy.HuntsPlayer = true;

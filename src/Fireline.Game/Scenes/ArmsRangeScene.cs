@@ -70,7 +70,7 @@ public static class ArmsRangeScene
             fused ??= barrel;
         }
         if (fused != null)
-            fused.AddComponent(new GrenadeObject { fuseTimeAmt = DemoFuseSeconds });
+            fused.AddComponent(new GrenadeFuse { FuseSeconds = DemoFuseSeconds });
         host.Spawn(Explosives.Mine, new Vector3(-2f, 0.3f, 16f), Quaternion.Identity);
 
         var player = host.Spawn(PlayerTemplate.Player, PlayerStart, Quaternion.Identity);

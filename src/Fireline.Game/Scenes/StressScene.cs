@@ -175,8 +175,8 @@ public static class StressScene
             ai.ChangeFaction(side == 0 ? FactionA : FactionB);
             ai.IsAllowedToAttack = true;
             ai.AssignPatrol([_fronts[front], enemy[n % enemy.Count]], walking: false);
-            var damage = soldier.GetComponent<SoldierVitals>();
-            damage?.onDie.Add(_fallen[2 * front + side]);
+            if (soldier.TryGetComponent<SoldierVitals>(out var vitals))
+                vitals.Dying += _fallen[2 * front + side];
         }
     }
 }

@@ -25,46 +25,72 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     public const int BlinkFrames = 300;
     public const float GunDropForward = 0.45f;
 
-    public float hitPoints = 100f;
-    public List<Action> onDie = new();
-    public float attackForce = 2.75f;
-    public AudioClip? dieSound;
-    public bool removeBody;
-    public float bodyStayTime = 15f;
-    public Template? gunItem;
-    public GameObject? gunObj;
-    public Vector3 gunItemRotation = new(0f, 180f, 180f);
-    public float gunStayTime = -1f;
+    public float HitPoints { get; set; } = 100f;
+
+    /// <summary>The impulse that throws a dying body along the blow.</summary>
+    public float DeathPush { get; init; } = 2.75f;
+
+    public AudioClip? DeathSound { get; init; }
+
+    /// <summary>The body goes <see cref="BodySeconds"/> after death.</summary>
+    public bool RemovesBody { get; init; }
+
+    public float BodySeconds { get; init; } = 15f;
+
+    /// <summary>The rifle dropped at death.</summary>
+    public Template? GunPickup { get; init; }
+
+    /// <summary>The rifle in the soldier's hands, hidden when the pickup drops.</summary>
+    public GameObject? HeldGun { get; init; }
+
+    public Vector3 GunPickupRotation { get; init; } = new(0f, 180f, 180f);
+
+    /// <summary>Seconds the dropped rifle stays; forever when not positive.</summary>
+    public float GunPickupSeconds { get; init; } = -1f;
+
     /// <summary>Seconds a ragdoll falls freely before it may freeze once still, and at most.</summary>
-    public float ragdollSettleDelay = 2f;
-    public float ragdollSettleLimit = 6f;
+    public float RagdollSettleDelay { get; init; } = 2f;
+
+    public float RagdollSettleLimit { get; init; } = 6f;
+
     /// <summary>Drag the limbs take once the settle delay has passed, so a body lying on the ground comes to rest.</summary>
-    public float ragdollSettleDrag = 1f;
-    public float ragdollSettleAngularDrag = 10f;
-    public Template? deadReplacement;
-    public float sloMoDeathChance;
-    public float sloMoDeathTime = 0.9f;
-    public bool sloMoBackstab = true;
-    public float sloMoBackstabTime = 0.9f;
-    public Rigidbody? MyHead;
+    public float RagdollSettleDrag { get; init; } = 1f;
+
+    public float RagdollSettleAngularDrag { get; init; } = 10f;
+
+    /// <summary>For a soldier without a ragdoll: the body spawned in its place.</summary>
+    public Template? DeadReplacement { get; init; }
+
+    public float SloMoDeathChance { get; init; }
+
+    public float SloMoDeathSeconds { get; init; } = 0.9f;
+
+    public bool SloMoOnBackstab { get; init; } = true;
+
+    public float SloMoBackstabSeconds { get; init; } = 0.9f;
+
+    /// <summary>The limb pushed at death when the blow names none.</summary>
+    public Rigidbody? Head { get; init; }
 
     /// <summary>The renderers that blink while the soldier is protected.</summary>
-    public List<MeshRenderer> MyMesh = new();
-    public Material? MyOriginalMat;
-    public Material? MyBlinkingMat;
+    public List<MeshRenderer> ClothRenderers { get; init; } = new();
 
-    public float initialHitPoints;
-    public List<Rigidbody> bodies = new();
-    public bool ragdollActive;
-    public Vector3 attackerPos2;
-    public Vector3 attackDir2;
-    public bool explosionCheck;
-    public int Counter;
-    public GameObject? gunInst;
+    public Material? UniformMaterial { get; init; }
 
-    public SoldierBrain? AIComponent;
-    public RemoveBody? RemoveBodyComponent;
-    public EnemyDeathSystem? DeathSystem;
+    public Material? BlinkMaterial { get; init; }
+
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    /// <summary>The soldier has fallen as a ragdoll.</summary>
+    public bool IsRagdoll { get; private set; }
+
+    /// <summary>The rifle this life dropped, while it lies in the world.</summary>
+    public GameObject? DroppedGun { get; private set; }
+
+    public SoldierBrain? Brain { get; private set; }
+
+    /// <summary>Called at death, before anything else of it happens; cleared when the copy goes back to its pool.</summary>
+    public event Action? Dying;
 
     /// <summary>Every collider of the soldier, its ragdoll's limbs among them.</summary>
     internal IReadOnlyList<Collider> Colliders => _colliders;
@@ -84,21 +110,31 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     private bool _headShot;
     private readonly List<(float Drag, float AngularDrag)> _restDrags = new(16);
     private bool _ragdollDamped;
+    private readonly List<Rigidbody> _bodies = new();
+    private float _initialHitPoints;
+    private Vector3 _blowOrigin;
+    private Vector3 _blowDirection;
+    private bool _killedByBlast;
+    private int _blinkFrame;
+    private BodyRemoval? _bodyRemoval;
+    private SoldierDeathEffects? _deathEffects;
 
-    public bool CanGetDamage { get; set; } = true;
+    /// <summary>False while a replacement's spawn protection lasts.</summary>
+    public bool CanBeHurt { get; set; } = true;
 
-    public bool CanBlink { get; set; }
+    public bool IsBlinking { get; set; }
 
     public bool IsCompanion { get; set; }
 
     /// <summary>Dead: killed by damage or by an air strike; later damage is ignored.</summary>
     public bool IsDead { get; private set; }
 
-    public bool IsAIEnabled => AIComponent is { Enabled: true } && !IsDead;
+    /// <summary>Alive, with its behaviour running.</summary>
+    public bool IsFighting => Brain is { Enabled: true } && !IsDead;
 
     public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
-        var fighting = IsAIEnabled;
+        var fighting = IsFighting;
         if (!fighting && damage.Has(DamageFlags.LiveTargetsOnly))
             return false;
         if (damage.Has(DamageFlags.KillsOutright))
@@ -110,8 +146,8 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
 
     private void RagDollDie(Rigidbody? hitBody)
     {
-        SoldierSounds.PlayClipAt(Host, dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
-        var ai = AIComponent;
+        SoldierSounds.PlayClipAt(Host, DeathSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
+        var ai = Brain;
         if (ai != null)
             ai.Registry?.Unregister(ai);
         if (ai?.Animator != null)
@@ -119,7 +155,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
             ai.Animator.SetBool(SoldierAnimator.Dead, true);
             ai.Animator.Enabled = false;
         }
-        ragdollActive = true;
+        IsRagdoll = true;
         var weapon = GetComponent<SoldierGun>();
         if (weapon != null)
         {
@@ -135,11 +171,11 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
             ai.IsAttacking = false;
             ai.Enabled = false;
         }
-        StartCoroutine(Push(hitBody ?? MyHead));
-        if (RemoveBodyComponent != null)
+        StartCoroutine(Push(hitBody ?? Head));
+        if (_bodyRemoval != null)
         {
-            RemoveBodyComponent.bodyStayTime = bodyStayTime;
-            RemoveBodyComponent.Enabled = removeBody;
+            _bodyRemoval.BodySeconds = BodySeconds;
+            _bodyRemoval.Enabled = RemovesBody;
         }
         ReportDeath();
     }
@@ -147,8 +183,8 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     /// <summary>The death of a soldier without a ragdoll: a replacement body takes its place, or it simply goes.</summary>
     private void Die()
     {
-        SoldierSounds.PlayClipAt(Host, dieSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
-        var ai = AIComponent;
+        SoldierSounds.PlayClipAt(Host, DeathSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
+        var ai = Brain;
         if (ai != null)
         {
             ai.Registry?.Unregister(ai);
@@ -160,10 +196,10 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         if (agent != null)
             agent.Enabled = false;
         ReportDeath();
-        if (deadReplacement == null)
+        if (DeadReplacement == null)
             return;
-        var replacement = Host.Spawn(deadReplacement, Transform.Position, Transform.Rotation);
-        replacement.GetComponentInChildren<Rigidbody>()?.AddForce(attackDir2 * attackForce, ForceMode.Impulse);
+        var replacement = Host.Spawn(DeadReplacement, Transform.Position, Transform.Rotation);
+        replacement.GetComponentInChildren<Rigidbody>()?.AddForce(_blowDirection * DeathPush, ForceMode.Impulse);
         Host.Destroy(GameObject);
     }
 
@@ -173,41 +209,41 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     /// </summary>
     internal void EndLife()
     {
-        SetMeshMaterial(MyOriginalMat);
-        onDie.Clear();
+        SetMeshMaterial(UniformMaterial);
+        Dying = null;
         _pickupColliders.Clear();
         _restDrags.Clear();
-        if (AIComponent != null)
-            AIComponent.Registry?.Unregister(AIComponent);
+        if (Brain != null)
+            Brain.Registry?.Unregister(Brain);
     }
 
     protected override void OnEnable()
     {
-        RemoveBodyComponent ??= GetComponent<RemoveBody>();
-        if (RemoveBodyComponent != null)
-            RemoveBodyComponent.Enabled = false;
-        AIComponent ??= GetComponent<SoldierBrain>();
-        DeathSystem ??= GetComponentInChildren<EnemyDeathSystem>(includeInactive: true);
-        initialHitPoints = hitPoints;
-        bodies.Clear();
-        GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        _bodyRemoval ??= GetComponent<BodyRemoval>();
+        if (_bodyRemoval != null)
+            _bodyRemoval.Enabled = false;
+        Brain ??= GetComponent<SoldierBrain>();
+        _deathEffects ??= GetComponentInChildren<SoldierDeathEffects>(includeInactive: true);
+        _initialHitPoints = HitPoints;
+        _bodies.Clear();
+        GameObject.GetComponentsInChildren(_bodies, includeInactive: true);
         _colliders.Clear();
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
     }
 
     protected override void Update()
     {
-        if (bodies.Count >= 2)
+        if (_bodies.Count >= 2)
             RagdollUpkeep();
-        if (CanBlink)
+        if (IsBlinking)
             Blink();
     }
 
     private void Hurt(in DamageRecord damage, HitZone? zone)
     {
-        if (IsDead || hitPoints <= 0f)
+        if (IsDead || HitPoints <= 0f)
             return;
-        if (!GameSession.Of(Host).IsCampaign && !CanGetDamage)
+        if (!GameSession.Of(Host).IsCampaign && !CanBeHurt)
             return;
         var isPlayer = damage.ByPlayer;
         if (isPlayer && IsCompanion)
@@ -217,47 +253,47 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
             return;
 
         var isBlast = damage.IsBlast;
-        var ai = AIComponent;
-        if (ai != null && !ai.IsProvoked && !ai.HuntsPlayer && hitPoints < DamageReactionFraction * initialHitPoints && !isBlast && (isPlayer || attacker != null))
+        var ai = Brain;
+        if (ai != null && !ai.IsProvoked && !ai.HuntsPlayer && HitPoints < DamageReactionFraction * _initialHitPoints && !isBlast && (isPlayer || attacker != null))
             TurnOnAttacker(ai, attacker, isPlayer);
 
-        var h = hitPoints - 2f * damage.Amount;
+        var h = HitPoints - 2f * damage.Amount;
         if (h <= 0f)
         {
-            hitPoints = 0f;
+            HitPoints = 0f;
         }
         else if (isPlayer && ai is { PlayerIsBehind: true } && ai.Player is { HoldsMeleeWeapon: true })
         {
-            hitPoints -= BackstabFactor * damage.Amount;
-            if (sloMoBackstab)
-                ai.Player.StartBulletTime(sloMoBackstabTime);
+            HitPoints -= BackstabFactor * damage.Amount;
+            if (SloMoOnBackstab)
+                ai.Player.StartBulletTime(SloMoBackstabSeconds);
         }
         else
         {
-            hitPoints = h;
+            HitPoints = h;
         }
 
-        attackerPos2 = damage.Origin;
-        attackDir2 = damage.Direction;
-        explosionCheck = isBlast;
+        _blowOrigin = damage.Origin;
+        _blowDirection = damage.Direction;
+        _killedByBlast = isBlast;
         if (ai != null)
             ai.LastAttackedTime = Time.Time;
-        if (hitPoints > 0f)
+        if (HitPoints > 0f)
             return;
 
         IsDead = true;
         _finalBlow = damage;
         _headShot = isPlayer && !isBlast && zone is { HeadShotClip: not null, HeadShotScored: false };
-        RunOnDie();
+        Dying?.Invoke();
         ai?.StopVoice();
-        DeathSystem?.PlaySound();
-        if (isPlayer && sloMoDeathChance > 0f && Random.Value <= sloMoDeathChance)
-            ai?.Player?.StartBulletTime(sloMoDeathTime);
-        if (bodies.Count < 2)
+        _deathEffects?.Play();
+        if (isPlayer && SloMoDeathChance > 0f && Random.Value <= SloMoDeathChance)
+            ai?.Player?.StartBulletTime(SloMoDeathSeconds);
+        if (_bodies.Count < 2)
         {
             Die();
         }
-        else if (!ragdollActive)
+        else if (!IsRagdoll)
         {
             RagDollDie(damage.Body);
         }
@@ -269,7 +305,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     {
         zone.HeadShotScored = true;
         SoldierSounds.PlayClipAt(Host, zone.HeadShotClip, zone.Transform.Position, 0.6f, 0f, 1f, 1f, 500f);
-        var player = AIComponent?.Player;
+        var player = Brain?.Player;
         if (player != null && player.GameObject.ActiveInHierarchy && zone.SloMoKillChance > 0f && Random.Value <= zone.SloMoKillChance)
             player.StartBulletTime(zone.SloMoSeconds);
     }
@@ -282,12 +318,12 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         IsDead = true;
         _finalBlow = damage;
         _headShot = false;
-        RunOnDie();
-        AIComponent?.StopVoice();
-        if (bodies.Count < 2)
+        Dying?.Invoke();
+        Brain?.StopVoice();
+        if (_bodies.Count < 2)
             Die();
-        else if (!ragdollActive)
-            RagDollDie(MyHead);
+        else if (!IsRagdoll)
+            RagDollDie(Head);
     }
 
     private void TurnOnAttacker(SoldierBrain ai, GameObject? attacker, bool isPlayer)
@@ -306,12 +342,6 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         ai.TargetSoldier(shooter);
     }
 
-    private void RunOnDie()
-    {
-        foreach (var action in onDie)
-            action();
-    }
-
     private void ReportDeath()
     {
         if (_deathReported)
@@ -323,37 +353,37 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     private IEnumerator Push(Rigidbody? hitBody)
     {
         yield return new WaitForSeconds(0.02f);
-        if (explosionCheck)
+        if (_killedByBlast)
         {
-            var centre = attackerPos2 - new Vector3(0f, 2.5f, 0f);
-            foreach (var body in bodies)
+            var centre = _blowOrigin - new Vector3(0f, 2.5f, 0f);
+            foreach (var body in _bodies)
             {
                 var away = VectorUtil.SafeNormalize(body.Transform.Position - centre);
                 body.AddForce(away * Random.Range(2.5f, 4.5f), ForceMode.Impulse);
             }
             yield break;
         }
-        hitBody?.AddForce(attackDir2 * attackForce, ForceMode.Impulse);
+        hitBody?.AddForce(_blowDirection * DeathPush, ForceMode.Impulse);
     }
 
     private void RagdollUpkeep()
     {
-        var animator = AIComponent?.Animator;
-        if (!ragdollActive)
+        var animator = Brain?.Animator;
+        if (!IsRagdoll)
         {
             if (_ragdollState == RagdollOff)
                 return;
             _ragdollState = RagdollOff;
             RestoreDrags();
-            foreach (var body in bodies)
+            foreach (var body in _bodies)
                 body.IsKinematic = true;
             if (animator != null)
                 animator.Enabled = true;
-            gunObj?.SetActive(true);
-            if (gunInst != null)
+            HeldGun?.SetActive(true);
+            if (DroppedGun != null)
             {
-                Host.Destroy(gunInst);
-                gunInst = null;
+                Host.Destroy(DroppedGun);
+                DroppedGun = null;
             }
             return;
         }
@@ -368,7 +398,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         _ragdollSince = Time.Time;
         if (animator != null)
             animator.Enabled = false;
-        var capsule = AIComponent?.Player?.Capsule;
+        var capsule = Brain?.Player?.Capsule;
         if (capsule != null && capsule.GameObject.ActiveInHierarchy)
         {
             foreach (var collider in _colliders)
@@ -376,7 +406,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         }
         RagdollOverlaps.FindSoldiersInside(this, _soldiersInside);
         RagdollOverlaps.Ignore(Host.Physics, _colliders, _soldiersInside);
-        foreach (var body in bodies)
+        foreach (var body in _bodies)
             body.IsKinematic = false;
         DropGun();
         _soldiersInside.Clear();
@@ -389,20 +419,20 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     private void SettleWhenStill()
     {
         var lying = Time.Time - _ragdollSince;
-        if (lying < ragdollSettleDelay)
+        if (lying < RagdollSettleDelay)
             return;
         if (!_ragdollDamped)
             DampLimbs();
-        if (lying < ragdollSettleLimit)
+        if (lying < RagdollSettleLimit)
         {
-            foreach (var body in bodies)
+            foreach (var body in _bodies)
             {
                 if (body.Velocity.LengthSquared() > SettleSpeed * SettleSpeed || body.AngularVelocity.LengthSquared() > SettleSpin * SettleSpin)
                     return;
             }
         }
         _ragdollState = RagdollSettled;
-        foreach (var body in bodies)
+        foreach (var body in _bodies)
             body.IsKinematic = true;
     }
 
@@ -414,12 +444,12 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     {
         _ragdollDamped = true;
         _restDrags.Clear();
-        for (var i = 0; i < bodies.Count; i++)
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            var body = bodies[i];
+            var body = _bodies[i];
             _restDrags.Add((body.Drag, body.AngularDrag));
-            body.Drag = MathF.Max(body.Drag, ragdollSettleDrag);
-            body.AngularDrag = MathF.Max(body.AngularDrag, ragdollSettleAngularDrag);
+            body.Drag = MathF.Max(body.Drag, RagdollSettleDrag);
+            body.AngularDrag = MathF.Max(body.AngularDrag, RagdollSettleAngularDrag);
         }
     }
 
@@ -428,53 +458,53 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         if (!_ragdollDamped)
             return;
         _ragdollDamped = false;
-        for (var i = 0; i < bodies.Count && i < _restDrags.Count; i++)
-            (bodies[i].Drag, bodies[i].AngularDrag) = _restDrags[i];
+        for (var i = 0; i < _bodies.Count && i < _restDrags.Count; i++)
+            (_bodies[i].Drag, _bodies[i].AngularDrag) = _restDrags[i];
     }
 
     private void DropGun()
     {
-        if (gunObj == null || gunItem == null)
+        if (HeldGun == null || GunPickup == null)
             return;
-        var held = gunObj.Transform;
+        var held = HeldGun.Transform;
         var position = held.Position + Transform.Forward * GunDropForward;
-        var rotation = held.Rotation * Rotation.Euler(gunItemRotation);
-        gunObj.SetActive(false);
-        gunInst = Host.Spawn(gunItem, position, rotation);
+        var rotation = held.Rotation * Rotation.Euler(GunPickupRotation);
+        HeldGun.SetActive(false);
+        DroppedGun = Host.Spawn(GunPickup, position, rotation);
         _pickupColliders.Clear();
-        gunInst.GetComponentsInChildren(_pickupColliders, includeInactive: true);
+        DroppedGun.GetComponentsInChildren(_pickupColliders, includeInactive: true);
         foreach (var own in _colliders)
         {
             foreach (var pickup in _pickupColliders)
                 Host.Physics.IgnoreCollision(own, pickup);
         }
         RagdollOverlaps.Ignore(Host.Physics, _pickupColliders, _soldiersInside);
-        if (gunStayTime > 0f)
-            Host.Destroy(gunInst, gunStayTime);
-        if (RemoveBodyComponent != null)
-            RemoveBodyComponent.GunPickup = gunInst;
+        if (GunPickupSeconds > 0f)
+            Host.Destroy(DroppedGun, GunPickupSeconds);
+        if (_bodyRemoval != null)
+            _bodyRemoval.Gun = DroppedGun;
     }
 
     /// <summary>Odd frames show the blinking material, even ones the original; after 300 the protection ends.</summary>
     private void Blink()
     {
-        if (Counter + 1 > BlinkFrames)
+        if (_blinkFrame + 1 > BlinkFrames)
         {
-            CanBlink = false;
-            SetMeshMaterial(MyOriginalMat);
-            CanGetDamage = true;
-            Counter = 0;
+            IsBlinking = false;
+            SetMeshMaterial(UniformMaterial);
+            CanBeHurt = true;
+            _blinkFrame = 0;
             return;
         }
-        Counter++;
-        SetMeshMaterial(Counter % 2 == 1 ? MyBlinkingMat : MyOriginalMat);
+        _blinkFrame++;
+        SetMeshMaterial(_blinkFrame % 2 == 1 ? BlinkMaterial : UniformMaterial);
     }
 
     private void SetMeshMaterial(Material? material)
     {
-        if (material == null || MyOriginalMat == null || MyBlinkingMat == null)
+        if (material == null || UniformMaterial == null || BlinkMaterial == null)
             return;
-        foreach (var mesh in MyMesh)
+        foreach (var mesh in ClothRenderers)
             mesh.SharedMaterial = material;
     }
 }

@@ -87,13 +87,13 @@ public sealed class TeamDeathmatchRunTests
                 if (soldier == null || soldier.IsDead || !_watched.Add((npcs[i], npcs[i].GameObject.Life)))
                     continue;
                 var companion = soldier.IsCompanion;
-                soldier.onDie.Add(() =>
+                soldier.Dying += () =>
                 {
                     if (companion)
                         Companions++;
                     else
                         Enemies++;
-                });
+                };
             }
         }
     }

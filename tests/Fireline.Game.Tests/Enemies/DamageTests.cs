@@ -28,9 +28,9 @@ public sealed class DamageTests
             Blows.Hit(torso, 10f, Vector3.UnitZ, arena.Player.Transform.Position, arena.Player.GameObject, true, false);
 
         var damage = soldier.Vitals!;
-        Assert.Equal(hitPointsLeft, damage.hitPoints);
+        Assert.Equal(hitPointsLeft, damage.HitPoints);
         Assert.Equal(dead, damage.IsDead);
-        Assert.Equal(dead, damage.ragdollActive);
+        Assert.Equal(dead, damage.IsRagdoll);
         Assert.Equal(dead ? 1 : 0, arena.MissionState.SoldiersKilledByPlayer);
     }
 
@@ -49,7 +49,7 @@ public sealed class DamageTests
         var vitals = soldier.Vitals!;
         Blows.Hit(vitals, 1f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
 
-        Assert.Equal(expected, vitals.hitPoints);
+        Assert.Equal(expected, vitals.HitPoints);
         Assert.Equal(behind && melee ? 1 : 0, arena.Player.BulletTimes.Count);
     }
 
@@ -93,9 +93,9 @@ public sealed class DamageTests
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
         var damage = soldier.Vitals!;
-        damage.CanGetDamage = false;
-        damage.CanBlink = true;
-        var cloth = damage.MyMesh[0];
+        damage.CanBeHurt = false;
+        damage.IsBlinking = true;
+        var cloth = damage.ClothRenderers[0];
         var materials = new HashSet<string>();
 
         for (var frame = 0; frame < 300; frame++)
@@ -104,16 +104,16 @@ public sealed class DamageTests
             materials.Add(cloth.SharedMaterial!.Name);
             Blows.Hit(damage, 10f, Vector3.UnitZ, Vector3.Zero, null, false, false);
         }
-        Assert.Equal(100f, damage.hitPoints);
+        Assert.Equal(100f, damage.HitPoints);
         Assert.Equal(2, materials.Count);
 
         arena.Headless.RunFrames(1);
         Blows.Hit(damage, 10f, Vector3.UnitZ, Vector3.Zero, null, false, false);
 
-        Assert.True(damage.CanGetDamage);
-        Assert.False(damage.CanBlink);
-        Assert.Same(damage.MyOriginalMat, cloth.SharedMaterial);
-        Assert.Equal(80f, damage.hitPoints);
+        Assert.True(damage.CanBeHurt);
+        Assert.False(damage.IsBlinking);
+        Assert.Same(damage.UniformMaterial, cloth.SharedMaterial);
+        Assert.Equal(80f, damage.HitPoints);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class DamageTests
 
         Blows.Hit(Part(companion, "Spine"), 10f, Vector3.UnitZ, Vector3.Zero, attacker, shooter == "player", false);
 
-        Assert.Equal(expected, companion.Vitals!.hitPoints);
+        Assert.Equal(expected, companion.Vitals!.HitPoints);
     }
 
     [Theory]
@@ -157,12 +157,12 @@ public sealed class DamageTests
 
         Assert.Equal(1, arena.MissionState.SoldiersKilled);
         Assert.Equal(0, waves.TotalEnemiesSpawned);
-        Assert.True(damage.ragdollActive);
+        Assert.True(damage.IsRagdoll);
         Assert.False(soldier.Enabled);
         Assert.DoesNotContain(soldier, arena.Registry.Soldiers);
-        Assert.All(damage.bodies, body => Assert.False(body.IsKinematic));
-        Assert.False(damage.gunObj!.ActiveSelf);
-        Assert.NotNull(damage.gunInst);
+        Assert.All(damage.Bodies, body => Assert.False(body.IsKinematic));
+        Assert.False(damage.HeldGun!.ActiveSelf);
+        Assert.NotNull(damage.DroppedGun);
     }
 
     [Theory]
@@ -178,13 +178,13 @@ public sealed class DamageTests
 
         Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(seconds);
-        var pose = damage.bodies.Select(body => body.Transform.Position).ToArray();
+        var pose = damage.Bodies.Select(body => body.Transform.Position).ToArray();
         arena.Headless.RunSeconds(1f);
 
-        Assert.All(damage.bodies, body => Assert.Equal(frozen, body.IsKinematic));
+        Assert.All(damage.Bodies, body => Assert.Equal(frozen, body.IsKinematic));
         if (frozen)
-            Assert.Equal(pose, damage.bodies.Select(body => body.Transform.Position));
-        Assert.True(damage.ragdollActive);
+            Assert.Equal(pose, damage.Bodies.Select(body => body.Transform.Position));
+        Assert.True(damage.IsRagdoll);
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public sealed class DamageTests
         var damage = soldier.Vitals!;
         Blows.Hit(Part(soldier, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(0.2f);
-        var rifle = damage.gunInst!.GetComponent<Rigidbody>()!;
+        var rifle = damage.DroppedGun!.GetComponent<Rigidbody>()!;
         Assert.False(rifle.IsKinematic);
 
         arena.Headless.RunSeconds(4f);
@@ -237,7 +237,7 @@ public sealed class DamageTests
         var blow = new DamageRecord(500f, kind, byPlayer ? DamageCredit.Player : DamageCredit.None, attacker, Flags: kind == DamageKind.AirStrike ? DamageFlags.KillsOutright : DamageFlags.None);
 
         Damage.Deal(target, blow);
-        var hitPointsAtDeath = vitals.hitPoints;
+        var hitPointsAtDeath = vitals.HitPoints;
         Damage.Deal(target, blow);
         Blows.Hit(Part(soldier, "Head"), 500f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         Blows.AirStrike(vitals);
@@ -247,7 +247,7 @@ public sealed class DamageTests
         Assert.Equal(kind, notice.FinalBlow.Kind);
         Assert.Same(attacker, notice.Killer);
         Assert.Equal(headShot, notice.IsHeadShot);
-        Assert.Equal(hitPointsAtDeath, vitals.hitPoints);
+        Assert.Equal(hitPointsAtDeath, vitals.HitPoints);
         Assert.Equal(kind == DamageKind.AirStrike ? 100f : 0f, hitPointsAtDeath);
         Assert.Equal(headShot ? 1 : 0, arena.MissionState.HeadShots);
         Assert.Equal(byPlayer ? 1 : 0, arena.MissionState.SoldiersKilledByPlayer);
@@ -265,7 +265,7 @@ public sealed class DamageTests
         var blow = new DamageRecord(10f, DamageKind.Bullet, DamageCredit.Player, arena.Player.GameObject, Flags: DamageFlags.LiveTargetsOnly);
 
         Assert.Equal(scored, Damage.Deal(Part(soldier, "Spine").GameObject, blow));
-        Assert.Equal(expected, soldier.Vitals!.hitPoints);
+        Assert.Equal(expected, soldier.Vitals!.HitPoints);
     }
 
     internal static HitZone Part(SoldierBrain soldier, string bone) => soldier.Transform.FindDeep(bone)!.GameObject.GetComponent<HitZone>()!;

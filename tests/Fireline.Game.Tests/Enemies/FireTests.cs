@@ -117,7 +117,7 @@ public sealed class FireTests
         gun.FireOneShot();
 
         Assert.Equal("Head", gun.LastHitObject!.Name);
-        Assert.InRange(victim.Vitals!.hitPoints, 80f, 90f);
+        Assert.InRange(victim.Vitals!.HitPoints, 80f, 90f);
         Assert.Single(arena.Effects.Impacts);
     }
 

@@ -64,7 +64,7 @@ public sealed class LeftoverPoolTests
         arena.Headless.RunFrames(1);
         Kill(arena, first);
         arena.Headless.RunSeconds(1f);
-        var firstGun = first.Vitals!.gunInst!;
+        var firstGun = first.Vitals!.DroppedGun!;
         arena.Headless.RunSeconds(LeftoversGoneSeconds);
         Assert.Equal(1, arena.Host.PooledCount(SoldierTemplates.RiflePickup));
         if (!reuse)
@@ -74,7 +74,7 @@ public sealed class LeftoverPoolTests
         arena.Headless.RunFrames(1);
         Kill(arena, second);
         arena.Headless.RunSeconds(4f);
-        var gun = second.Vitals!.gunInst!;
+        var gun = second.Vitals!.DroppedGun!;
         return ((gun == firstGun, gun), GunState.Of(gun));
     }
 

@@ -25,7 +25,7 @@ public sealed class RagdollOverlapTests
         var physics = arena.Host.Physics;
         var damage = dying.Vitals!;
         var rifle = new List<Collider>();
-        damage.gunInst!.GetComponentsInChildren(rifle);
+        damage.DroppedGun!.GetComponentsInChildren(rifle);
         var theirs = standing.Vitals!.Colliders;
         Assert.NotEmpty(rifle);
         Assert.All(damage.Colliders.Concat(rifle), own => Assert.All(theirs, other => Assert.Equal(ignored, physics.GetIgnoreCollision(own, other))));
@@ -57,7 +57,7 @@ public sealed class RagdollOverlapTests
         Blows.Hit(DamageTests.Part(dying, "Head"), 100f, Vector3.UnitZ, Vector3.Zero, arena.Player.GameObject, true, false);
         arena.Headless.RunSeconds(7f);
 
-        Assert.All(damage.bodies, body => Assert.True(body.IsKinematic));
-        return damage.bodies.Select(body => body.Transform.Position).ToArray();
+        Assert.All(damage.Bodies, body => Assert.True(body.IsKinematic));
+        return damage.Bodies.Select(body => body.Transform.Position).ToArray();
     }
 }

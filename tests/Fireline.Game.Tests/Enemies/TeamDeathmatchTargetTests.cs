@@ -32,7 +32,7 @@ public sealed class TeamDeathmatchTargetTests
             shotAtCompanion |= enemy.IsAttacking && enemy.Target == companion.GameObject;
         }
 
-        var hitPoints = companion.Vitals!.hitPoints;
+        var hitPoints = companion.Vitals!.HitPoints;
         if (hunting)
         {
             Assert.Same(arena.Player.GameObject, enemy.Target);

@@ -120,7 +120,7 @@ public sealed class MissionRunTests
         {
             var soldiers = new List<SoldierVitals>();
             headless.Host.FindObjectsOfType(soldiers);
-            foreach (var soldier in soldiers.Where(s => !s.IsDead && (companionsToo || !s.IsCompanion) && s.CanGetDamage))
+            foreach (var soldier in soldiers.Where(s => !s.IsDead && (companionsToo || !s.IsCompanion) && s.CanBeHurt))
             {
                 MissionFixture.Kill(soldier);
                 kills++;

@@ -52,7 +52,7 @@ public sealed class TeamDeathmatchTests
     public void CompanionsMayFireFromTheirSpawnAndSoMayTheirReplacements()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
-        static List<bool> Allowed(IEnumerable<SoldierVitals> companions) => companions.Select(c => c.AIComponent!.IsAllowedToAttack).ToList();
+        static List<bool> Allowed(IEnumerable<SoldierVitals> companions) => companions.Select(c => c.Brain!.IsAllowedToAttack).ToList();
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
 
         mission.Starter.start_the_game();
@@ -81,8 +81,8 @@ public sealed class TeamDeathmatchTests
         Assert.False(replacement.IsSniper);
         Assert.Equal(40f, replacement.Transform.Position.Z);
         Assert.True(replacement.HuntsPlayer && replacement.IsAllowedToAttack);
-        Assert.False(protection.CanGetDamage);
-        Assert.True(protection.CanBlink);
+        Assert.False(protection.CanBeHurt);
+        Assert.True(protection.IsBlinking);
         Assert.Equal(1, mission.MissionState.SoldiersKilled);
         Assert.Equal(1, mission.Hud.DeathCountUpdates);
         Assert.Equal(["dead", "first point"], mission.ClipsPlayed());
@@ -103,8 +103,8 @@ public sealed class TeamDeathmatchTests
         var replacement = (SoldierBrain)mission.Waves.EnemySpawned[^1];
         Assert.True(replacement.IsSniper);
         Assert.Equal(60f, replacement.Transform.Position.Z);
-        Assert.True(MissionFixture.Damage(replacement).CanGetDamage);
-        Assert.False(MissionFixture.Damage(replacement).CanBlink);
+        Assert.True(MissionFixture.Damage(replacement).CanBeHurt);
+        Assert.False(MissionFixture.Damage(replacement).IsBlinking);
         Assert.True(replacement.HuntsPlayer && replacement.IsAllowedToAttack);
     }
 

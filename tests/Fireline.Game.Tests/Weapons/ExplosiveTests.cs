@@ -14,11 +14,11 @@ namespace Fireline.Game.Tests.Weapons;
 public sealed class ExplosiveTests
 {
     /// <summary>A barrel held still in the air, so that distances are exact and nothing but the blast moves it.</summary>
-    private static ExplosiveObject Barrel(ArmedPlayer rig, Vector3 at)
+    private static Explosive Barrel(ArmedPlayer rig, Vector3 at)
     {
         var barrel = rig.Host.Spawn(Explosives.Barrel, at, Quaternion.Identity);
         barrel.GetComponent<Rigidbody>()!.IsKinematic = true;
-        return barrel.GetComponent<ExplosiveObject>()!;
+        return barrel.GetComponent<Explosive>()!;
     }
 
     private static Vector3 Far => new(40f, 0f, 40f);
@@ -37,7 +37,7 @@ public sealed class ExplosiveTests
         var soldier = SoldierDummy.Create(rig.Host, High + new Vector3(distance, 0f, 0f));
         rig.Headless.RunFrames(2);
 
-        Blows.Hit(barrel, barrel.hitPoints);
+        Blows.Hit(barrel, barrel.HitPoints);
         rig.Headless.RunSeconds(0.5f);
 
         Assert.Equal(expected, soldier.Total, 2);
@@ -56,7 +56,7 @@ public sealed class ExplosiveTests
         wall.AddComponent(new BoxCollider { Size = Vector3.One });
         rig.Headless.RunFrames(2);
 
-        Blows.Hit(barrel, barrel.hitPoints);
+        Blows.Hit(barrel, barrel.HitPoints);
         rig.Headless.RunSeconds(0.5f);
 
         Assert.Empty(soldier.Hits);
@@ -78,7 +78,7 @@ public sealed class ExplosiveTests
         rig.Headless.RunFrames(2);
         barrel.Transform.Position = rig.Vitals.Transform.Position + new Vector3(0f, 0f, distance);
 
-        Blows.Hit(barrel, barrel.hitPoints);
+        Blows.Hit(barrel, barrel.HitPoints);
         rig.Headless.RunSeconds(0.4f);
 
         Assert.Equal(expected, rig.Vitals.hitPoints, 0);
@@ -94,12 +94,12 @@ public sealed class ExplosiveTests
         var outOfReach = Barrel(rig, High + new Vector3(12f, 0f, 0f));
         rig.Headless.RunFrames(2);
 
-        Blows.Hit(first, first.hitPoints);
+        Blows.Hit(first, first.HitPoints);
         rig.Headless.RunSeconds(1f);
 
-        Assert.True(near.detonated);
-        Assert.True(chained.detonated);
-        Assert.False(outOfReach.detonated);
+        Assert.True(near.IsDetonated);
+        Assert.True(chained.IsDetonated);
+        Assert.False(outOfReach.IsDetonated);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class ExplosiveTests
         Blows.Hit(barrel, 500f);
 
         Assert.True(rig.Headless.RunUntil(() => barrel.GameObject.IsDestroyed, 60 * 20));
-        Assert.True(barrel.audioPlayed);
+        Assert.True(barrel.SoundPlayed);
     }
 
     [Theory]
@@ -120,22 +120,22 @@ public sealed class ExplosiveTests
     public void AMineDealsItsFullDamageWithinReach(float distance)
     {
         using var rig = new ArmedPlayer();
-        var mine = rig.Host.Spawn(Explosives.Mine, Far, Quaternion.Identity).GetComponent<MineExplosion>()!;
+        var mine = rig.Host.Spawn(Explosives.Mine, Far, Quaternion.Identity).GetComponent<LandMine>()!;
         var soldier = SoldierDummy.Create(rig.Host, Far + new Vector3(distance, 0.9f, 0f));
         rig.Headless.RunFrames(2);
-        Assert.InRange(Vector3.Distance(soldier.Transform.Position, mine.Transform.Position), 0f, 1.5f * mine.radius);
+        Assert.InRange(Vector3.Distance(soldier.Transform.Position, mine.Transform.Position), 0f, 1.5f * mine.Radius);
 
         Blows.Hit(mine, 1f);
         rig.Headless.RunSeconds(0.5f);
 
-        Assert.Equal(mine.explosionDamage, soldier.Total);
+        Assert.Equal(mine.BlastDamage, soldier.Total);
     }
 
     [Fact]
     public void StepPastAMineSetsItOff()
     {
         using var rig = new ArmedPlayer();
-        var mine = rig.Host.Spawn(Explosives.Mine, Far, Quaternion.Identity).GetComponent<MineExplosion>()!;
+        var mine = rig.Host.Spawn(Explosives.Mine, Far, Quaternion.Identity).GetComponent<LandMine>()!;
         rig.Headless.RunFrames(2);
         var crate = rig.Host.CreateObject("Crate");
         crate.Transform.Position = Far + new Vector3(0.5f, 1.5f, 0f);
@@ -144,8 +144,8 @@ public sealed class ExplosiveTests
 
         rig.Headless.RunSeconds(1.5f);
 
-        Assert.True(mine.triggered);
-        Assert.True(mine.audioPlayed);
+        Assert.True(mine.IsSteppedOn);
+        Assert.True(mine.SoundPlayed);
     }
 
     [Fact]
@@ -154,13 +154,13 @@ public sealed class ExplosiveTests
         using var rig = new ArmedPlayer();
         var pool = VrelObjectPool.Find(rig.Host)!;
         var grenade = pool.SpawnPooledObj(EffectsRig.GrenadePool, Far, Quaternion.Identity)!;
-        var fuse = grenade.GetComponent<GrenadeObject>()!;
-        var explosive = grenade.GetComponent<ExplosiveObject>()!;
-        explosive.hitPoints = 1e6f;
+        var fuse = grenade.GetComponent<GrenadeFuse>()!;
+        var explosive = grenade.GetComponent<Explosive>()!;
+        explosive.HitPoints = 1e6f;
         fuse.Light(0.5f);
         var lit = rig.Host.Time.Time;
 
-        rig.Headless.RunUntil(() => explosive.detonated, 120);
+        rig.Headless.RunUntil(() => explosive.IsDetonated, 120);
 
         var elapsed = rig.Host.Time.Time - lit;
         Assert.True(elapsed > 0.5f);

@@ -21,18 +21,18 @@ public sealed class ProjectileTests
         using var rig = new ArmedPlayer();
         var host = rig.Host;
         var root = host.CreateObject("Target");
-        root.Tag = enemyRoot ? RocketMovementController.EnemySoldierTag : "Untagged";
+        root.Tag = enemyRoot ? RocketFlight.EnemySoldierTag : "Untagged";
         var part = host.CreateObject("Part", root.Transform);
         part.Tag = tag;
         var start = new Vector3(30f, 2f, 0f);
         var rocket = host.Spawn(EffectsRig.Rocket, start, Quaternion.Identity);
-        var mover = rocket.GetComponent<RocketMovementController>()!;
-        var warhead = rocket.GetComponent<ExplosiveObject>()!;
-        mover.target = start + new Vector3(0f, 0f, 20f);
-        mover.target_object = part;
+        var mover = rocket.GetComponent<RocketFlight>()!;
+        var warhead = rocket.GetComponent<Explosive>()!;
+        mover.Target = start + new Vector3(0f, 0f, 20f);
+        mover.TargetObject = part;
 
         rig.Headless.RunSeconds(1f);
-        Assert.Equal(explodes, warhead.detonated);
+        Assert.Equal(explodes, warhead.IsDetonated);
         Assert.Equal(explodes, mover.Exploded);
         Assert.Equal(!explodes, rocket.Transform.GetChild(0).GameObject.ActiveSelf);
         rig.Headless.RunSeconds(1.1f);
@@ -59,11 +59,11 @@ public sealed class ProjectileTests
 
         rig.HoldFire(true);
         rig.Headless.RunFrames(1);
-        var rockets = new List<RocketMovementController>();
+        var rockets = new List<RocketFlight>();
         rig.Host.FindObjectsOfType(rockets);
 
         var rocket = Assert.Single(rockets);
-        Assert.Same(soldier.GameObject, rocket.target_object);
+        Assert.Same(soldier.GameObject, rocket.TargetObject);
         Assert.Equal(launcher.Tuning.Fire.Damage, soldier.Hits[0].Damage);
         rig.Headless.RunSeconds(1f);
         Assert.True(rocket.Exploded);

@@ -58,11 +58,11 @@ public static class Explosives
         band.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cylinder, SharedMaterial = host.Rendering.Materials.GunMetal });
         obj.AddComponent(new CapsuleCollider { Radius = BarrelRadius, Height = BarrelHeight });
         obj.AddComponent(new Rigidbody { Mass = 30f });
-        obj.AddComponent(new ExplosiveObject
+        obj.AddComponent(new Explosive
         {
-            explosionSound = SoundBank.Explosion(),
-            aSource = EffectsRig.ExplosionSource(obj),
-            renderers = [body.GetComponent<MeshRenderer>()!, band.GetComponent<MeshRenderer>()!],
+            BlastSound = SoundBank.Explosion(),
+            Source = EffectsRig.ExplosionSource(obj),
+            Renderers = [body.GetComponent<MeshRenderer>()!, band.GetComponent<MeshRenderer>()!],
         });
     }
 
@@ -77,16 +77,16 @@ public static class Explosives
         var paint = new Material("MineCasing") { Color = new Color(0.24f, 0.27f, 0.18f), Smoothness = 0.3f };
         var mesh = casing.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cylinder, SharedMaterial = paint });
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.32f, 0.08f, 0.32f), Center = new Vector3(0f, 0.04f, 0f) });
-        obj.AddComponent(new MineExplosion
+        obj.AddComponent(new LandMine
         {
-            explosionFX = SoundBank.Explosion(),
-            beepFx = SoundBank.Click(),
-            aSource = EffectsRig.ExplosionSource(obj),
-            initPosMask = 1,
-            renderers = [mesh],
+            BlastSound = SoundBank.Explosion(),
+            BeepSound = SoundBank.Click(),
+            Source = EffectsRig.ExplosionSource(obj),
+            GroundMask = 1,
+            Renderers = [mesh],
         });
         var trigger = host.CreateObject("Trigger", obj.Transform);
         trigger.AddComponent(new SphereCollider { Radius = MineTriggerRadius, IsTrigger = true });
-        trigger.AddComponent(new MineExplosion { isRadiusCollider = true });
+        trigger.AddComponent(new LandMine { IsTriggerPart = true });
     }
 }

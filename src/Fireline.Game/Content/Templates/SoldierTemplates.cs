@@ -158,26 +158,26 @@ public static class SoldierTemplates
         root.AddComponent(new SoldierVitals
         {
             IsCompanion = companion,
-            MyHead = body.Head,
-            gunObj = body.Weapon,
-            gunItem = sniper ? SniperRiflePickup : RiflePickup,
-            gunStayTime = 30f,
-            removeBody = true,
-            bodyStayTime = 12f,
-            dieSound = SoundBank.Impact(ImpactSurface.Flesh),
-            MyMesh = body.Cloth,
-            MyOriginalMat = cloth,
-            MyBlinkingMat = looks.Blinking,
+            Head = body.Head,
+            HeldGun = body.Weapon,
+            GunPickup = sniper ? SniperRiflePickup : RiflePickup,
+            GunPickupSeconds = 30f,
+            RemovesBody = true,
+            BodySeconds = 12f,
+            DeathSound = SoundBank.Impact(ImpactSurface.Flesh),
+            ClothRenderers = body.Cloth,
+            UniformMaterial = cloth,
+            BlinkMaterial = looks.Blinking,
         });
-        root.AddComponent(new RemoveBody { Enabled = false });
+        root.AddComponent(new BodyRemoval { Enabled = false });
 
         var death = host.CreateObject("EnemyDeathSystem", root.Transform);
         death.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 60f });
-        death.AddComponent(new EnemyDeathSystem
+        death.AddComponent(new SoldierDeathEffects
         {
-            DieClips = [SoundBank.Pain(0), SoundBank.Pain(1), SoundBank.Pain(2)],
-            spineBone = body.Spine,
-            ps = BloodPool,
+            DeathVoices = [SoundBank.Pain(0), SoundBank.Pain(1), SoundBank.Pain(2)],
+            SpineBone = body.Spine,
+            BloodPool = BloodPool,
         });
 
         // Last, as the soldier would add them when it first wakes: a pooled copy's tree must stay as built.

@@ -139,16 +139,16 @@ public static class EffectsRig
         obj.Transform.LocalScale = new Vector3(0.09f, 0.11f, 0.09f);
         obj.AddComponent(new SphereCollider { Radius = 0.5f, Bounciness = 0.3f });
         obj.AddComponent(new Rigidbody { Mass = 0.4f, Drag = 0.1f, AngularDrag = 1f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
-        obj.AddComponent(new ExplosiveObject
+        obj.AddComponent(new Explosive
         {
-            objectPoolIndex = GrenadePool,
-            damageDelay = 0f,
-            explosionDamage = 220f,
-            radius = 7f,
-            explosionSound = SoundBank.Explosion(),
-            aSource = ExplosionSource(obj),
+            PoolIndex = GrenadePool,
+            BlastDelay = 0f,
+            BlastDamage = 220f,
+            Radius = 7f,
+            BlastSound = SoundBank.Explosion(),
+            Source = ExplosionSource(obj),
         });
-        obj.AddComponent(new GrenadeObject());
+        obj.AddComponent(new GrenadeFuse());
     }
 
     private static void BuildRocket(GameObject obj)
@@ -164,15 +164,15 @@ public static class EffectsRig
         body.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         body.Transform.LocalScale = new Vector3(0.09f, 0.2f, 0.09f);
         var mesh = body.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Capsule, SharedMaterial = materials.GunMetal });
-        obj.AddComponent(new ExplosiveObject
+        obj.AddComponent(new Explosive
         {
-            renderers = [mesh],
-            damageDelay = 0f,
-            explosionDamage = 250f,
-            radius = 6f,
-            explosionSound = SoundBank.Explosion(),
-            aSource = ExplosionSource(obj),
+            Renderers = [mesh],
+            BlastDelay = 0f,
+            BlastDamage = 250f,
+            Radius = 6f,
+            BlastSound = SoundBank.Explosion(),
+            Source = ExplosionSource(obj),
         });
-        obj.AddComponent(new RocketMovementController());
+        obj.AddComponent(new RocketFlight());
     }
 }

@@ -29,6 +29,6 @@ public sealed class GrenadeThrower(Wielder wielder, GameRandom random)
                 body.AddTorque(Vector3.UnitY * random.Range(tuning.SpinSide, tuning.SpinSide * 1.5f), ForceMode.VelocityChange);
             }
         }
-        projectile.GetComponent<GrenadeObject>()?.Light(tuning.FuseSeconds + FuseGraceSeconds);
+        projectile.GetComponent<GrenadeFuse>()?.Light(tuning.FuseSeconds + FuseGraceSeconds);
     }
 }

@@ -42,10 +42,10 @@ public sealed class HitScanShot(GameObject weapon, Wielder wielder, ShotImpact i
     {
         var from = RocketSpawn?.Position ?? weapon.Transform.Position;
         var spawned = weapon.Host.Spawn(rocket, from, Quaternion.Identity);
-        if (spawned.GetComponent<RocketMovementController>() is { } mover)
+        if (spawned.GetComponent<RocketFlight>() is { } mover)
         {
-            mover.target = hit.Point;
-            mover.target_object = hit.GameObject;
+            mover.Target = hit.Point;
+            mover.TargetObject = hit.GameObject;
         }
     }
 }

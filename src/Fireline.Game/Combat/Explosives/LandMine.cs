@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Combat.Effects;
-using Fireline.Game.Content.Explosives;
-using Fireline.Game.Mission;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -16,132 +14,152 @@ namespace Fireline.Game.Combat.Explosives;
 /// child sphere. Stepping into the sphere beeps and blows the mine; a shot or a blast blows it at once. The blast
 /// deals its full damage to everything in sight within one and a half radii.
 /// </summary>
-public sealed class MineExplosion : Component, IDamageable
+public sealed class LandMine : Component, IDamageable
 {
-    public const string DetonateRoutine = "Detonate";
     public const int MaxTargets = 64;
     public const float UpwardsModifier = 3f;
     public const float CleanupCheckSeconds = 0.5f;
     public const float GroundProbe = 2f;
     public const float BlastReach = 1.5f;
 
-    public float explosionDamage = 200f;
-    public float damageDelay = 0.2f;
-    public float blastForce = 15f;
-    public AudioClip? explosionFX;
-    public AudioClip? beepFx;
-    public float radius = 2f;
-    public bool isRadiusCollider;
-    public int blastMask = LayerMask.Everything;
-    public int initPosMask = 1;
-    public bool audioPlayed;
-    public bool triggered;
-    public bool detonated;
-    public float randomSpawnChance = 1f;
-    public AudioSource? aSource;
+    /// <summary>The damage to everything in sight within <see cref="BlastReach"/> radii; it does not fall off.</summary>
+    public float BlastDamage { get; init; } = 200f;
 
-    /// <summary>The main mine of a trigger child; the mine itself for the main one.</summary>
-    public MineExplosion? mainMine;
+    /// <summary>Seconds from the beep of a stepped-on mine to its blast, or from a shot's blast flash to its damage.</summary>
+    public float BlastDelay { get; init; } = 0.2f;
 
-    public IImpactEffects? WeaponEffectsComponent;
+    public float BlastForce { get; init; } = 15f;
+
+    public AudioClip? BlastSound { get; init; }
+
+    public AudioClip? BeepSound { get; init; }
+
+    /// <summary>The trigger sphere's radius, taken from it at the start.</summary>
+    public float Radius { get; private set; } = 2f;
+
+    /// <summary>The trigger part on the child sphere; the main part carries the mine.</summary>
+    public bool IsTriggerPart { get; init; }
+
+    public int BlastMask { get; init; } = LayerMask.Everything;
+
+    /// <summary>What the mine settles onto at the start.</summary>
+    public int GroundMask { get; init; } = 1;
+
+    public bool IsDetonated { get; private set; }
+
+    /// <summary>The chance that a placed mine is there at all.</summary>
+    public float SpawnChance { get; init; } = 1f;
+
+    public AudioSource? Source { get; set; }
+
+    public IImpactEffects? Effects { get; set; }
+
+    /// <summary>The blast's sound has started; the object goes once it has ended.</summary>
+    public bool SoundPlayed { get; private set; }
+
+    /// <summary>Set off by something stepping into the trigger sphere, not by a blow.</summary>
+    public bool IsSteppedOn { get; private set; }
 
     /// <summary>The meshes hidden by the blast; empty means the mine's own mesh.</summary>
-    public MeshRenderer[] renderers = [];
+    public MeshRenderer[] Renderers { get; init; } = [];
 
     private readonly Collider[] _targets = new Collider[MaxTargets];
     private readonly List<FadeOutDecals> _marks = new(8);
     private WaitForSeconds? _delay;
     private WaitForSeconds? _cleanupWait;
 
+    /// <summary>The main mine of a trigger part; the mine itself for the main one.</summary>
+    private LandMine? _main;
+
     public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
-        if (isRadiusCollider || detonated)
+        if (IsTriggerPart || IsDetonated)
             return true;
-        detonated = true;
+        IsDetonated = true;
         SetSphere(false);
-        StartCoroutine(DetonateRoutine);
+        StartCoroutine(Detonate());
         StartCoroutine(CleanUp());
         return true;
     }
 
-    public IEnumerator Detonate()
+    private IEnumerator Detonate()
     {
-        _delay ??= new WaitForSeconds(damageDelay);
-        if (triggered)
+        _delay ??= new WaitForSeconds(BlastDelay);
+        if (IsSteppedOn)
         {
-            if (beepFx != null)
-                aSource?.PlayOneShot(beepFx, 1f);
-            if (damageDelay > 0f)
+            if (BeepSound != null)
+                Source?.PlayOneShot(BeepSound, 1f);
+            if (BlastDelay > 0f)
                 yield return _delay;
         }
         var centre = Transform.Position;
-        (WeaponEffectsComponent ??= ExplosiveObject.FindEffects(Host))?.ExplosionEffect(centre);
-        if (renderers.Length == 0 && GetComponent<MeshRenderer>() is { } own)
+        (Effects ??= Explosive.FindEffects(Host))?.ExplosionEffect(centre);
+        if (Renderers.Length == 0 && GetComponent<MeshRenderer>() is { } own)
             own.Enabled = false;
-        for (var i = 0; i < renderers.Length; i++)
-            renderers[i].Enabled = false;
-        if (aSource != null)
+        for (var i = 0; i < Renderers.Length; i++)
+            Renderers[i].Enabled = false;
+        if (Source != null)
         {
             var scale = Time.TimeScale;
-            aSource.Pitch = Random.Range(0.75f * scale, scale);
-            aSource.PlayOneShot(explosionFX, 1f);
+            Source.Pitch = Random.Range(0.75f * scale, scale);
+            Source.PlayOneShot(BlastSound, 1f);
         }
-        audioPlayed = true;
-        if (!triggered && damageDelay > 0f)
+        SoundPlayed = true;
+        if (!IsSteppedOn && BlastDelay > 0f)
             yield return _delay;
         Blast(centre);
     }
 
     protected override void Awake()
     {
-        aSource ??= GetComponent<AudioSource>();
-        if (isRadiusCollider)
-            mainMine ??= Transform.Parent?.GameObject.GetComponent<MineExplosion>();
+        Source ??= GetComponent<AudioSource>();
+        if (IsTriggerPart)
+            _main ??= Transform.Parent?.GameObject.GetComponent<LandMine>();
         else
-            mainMine = this;
+            _main = this;
     }
 
     protected override void Start()
     {
-        if (isRadiusCollider)
+        if (IsTriggerPart)
             return;
-        WeaponEffectsComponent ??= ExplosiveObject.FindEffects(Host);
+        Effects ??= Explosive.FindEffects(Host);
         var sphere = ChildSphere();
         if (sphere != null)
-            radius = sphere.Radius;
+            Radius = sphere.Radius;
         var down = -Transform.Up;
-        if (Host.Physics.Raycast(Transform.Position + Transform.Up * 0.05f, down, out var hit, GroundProbe, initPosMask, QueryTriggerInteraction.Ignore))
+        if (Host.Physics.Raycast(Transform.Position + Transform.Up * 0.05f, down, out var hit, GroundProbe, GroundMask, QueryTriggerInteraction.Ignore))
         {
             Transform.Rotation = Rotation.FromToRotation(Transform.Up, hit.Normal) * Transform.Rotation;
             Transform.Position = hit.Point;
         }
-        if (Random.Value > randomSpawnChance)
+        if (Random.Value > SpawnChance)
             Host.Destroy(GameObject);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isRadiusCollider || other.IsTrigger || detonated)
+        if (!IsTriggerPart || other.IsTrigger || IsDetonated)
             return;
         var layer = other.GameObject.Layer;
         if (layer != 11 && layer != 13 && other.AttachedRigidbody == null)
             return;
-        var main = mainMine;
-        if (main == null || main.detonated)
+        var main = _main;
+        if (main == null || main.IsDetonated)
             return;
-        detonated = true;
-        main.detonated = true;
-        main.triggered = true;
+        IsDetonated = true;
+        main.IsDetonated = true;
+        main.IsSteppedOn = true;
         if (GetComponent<SphereCollider>() is { } own)
             own.Enabled = false;
-        main.StartCoroutine(DetonateRoutine);
+        main.StartCoroutine(main.Detonate());
     }
 
     private void Blast(Vector3 centre)
     {
         var physics = Host.Physics;
         var box = GetComponent<BoxCollider>();
-        var count = physics.OverlapSphere(centre, BlastReach * radius, _targets, blastMask, QueryTriggerInteraction.Ignore);
+        var count = physics.OverlapSphere(centre, BlastReach * Radius, _targets, BlastMask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
             var target = _targets[i];
@@ -151,11 +169,11 @@ public sealed class MineExplosion : Component, IDamageable
             var from = target.Transform.Position;
             var toMine = centre - from;
             var length = toMine.Length();
-            if (length > 0.00001f && (!physics.Raycast(from, toMine / length, out var hit, length + 0.05f, blastMask, QueryTriggerInteraction.Ignore) || hit.Collider != box))
+            if (length > 0.00001f && (!physics.Raycast(from, toMine / length, out var hit, length + 0.05f, BlastMask, QueryTriggerInteraction.Ignore) || hit.Collider != box))
                 continue;
-            Damage.Deal(target, new DamageRecord(explosionDamage, DamageKind.Mine, Inflictor: GameObject, Origin: centre));
+            Damage.Deal(target, new DamageRecord(BlastDamage, DamageKind.Mine, Inflictor: GameObject, Origin: centre));
             var body = target.AttachedRigidbody;
-            body?.AddExplosionForce(blastForce * body.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
+            body?.AddExplosionForce(BlastForce * body.Mass, centre, Radius, UpwardsModifier, ForceMode.Impulse);
         }
         if (box != null)
             box.Enabled = false;
@@ -167,7 +185,7 @@ public sealed class MineExplosion : Component, IDamageable
         while (true)
         {
             yield return wait;
-            if (audioPlayed && aSource is not { IsPlaying: true })
+            if (SoundPlayed && Source is not { IsPlaying: true })
                 break;
         }
         _marks.Clear();

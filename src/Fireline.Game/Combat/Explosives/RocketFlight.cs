@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Content.Explosives;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
 
@@ -9,7 +8,7 @@ namespace Fireline.Game.Combat.Explosives;
 /// The visible rocket of a rocket launcher: it flies straight to the point the shot hit and blows up there when
 /// that is a soldier or the ground; otherwise it simply vanishes two seconds after launch.
 /// </summary>
-public sealed class RocketMovementController : Component
+public sealed class RocketFlight : Component
 {
     public const float Speed = 50f;
     public const float LifeSeconds = 2f;
@@ -17,30 +16,33 @@ public sealed class RocketMovementController : Component
     public const string DirtTag = "Dirt";
     public const string EnemySoldierTag = "enemy_soldier";
 
-    public Vector3 target;
-    public GameObject? target_object;
+    /// <summary>The point the shot hit, where the rocket flies.</summary>
+    public Vector3 Target { get; set; }
+
+    /// <summary>What the shot hit there.</summary>
+    public GameObject? TargetObject { get; set; }
 
     /// <summary>The warhead has been set off.</summary>
     public bool Exploded { get; private set; }
 
     protected override void Start()
     {
-        if (target.LengthSquared() < 1e-5f * 1e-5f)
+        if (Target.LengthSquared() < 1e-5f * 1e-5f)
         {
             Host.Destroy(GameObject);
             return;
         }
         Host.Destroy(GameObject, LifeSeconds);
-        var toward = target - Transform.Position;
+        var toward = Target - Transform.Position;
         if (toward.LengthSquared() > 1e-10f)
             Transform.Rotation = Rotation.LookRotation(toward);
     }
 
     protected override void Update()
     {
-        if (Vector3.DistanceSquared(Transform.Position, target) < 1e-10f)
+        if (Vector3.DistanceSquared(Transform.Position, Target) < 1e-10f)
         {
-            var hitObject = target_object;
+            var hitObject = TargetObject;
             if (hitObject == null || hitObject.IsDestroyed)
                 return;
             if (!Exploded && (hitObject.CompareTag(FleshTag) || hitObject.CompareTag(DirtTag) || hitObject.Transform.Root.GameObject.CompareTag(EnemySoldierTag)))
@@ -51,9 +53,9 @@ public sealed class RocketMovementController : Component
                     mesh.Enabled = false;
                 if (Transform.ChildCount > 0)
                     Transform.GetChild(0).GameObject.SetActive(false);
-                GetComponent<ExplosiveObject>()?.SetOff();
+                GetComponent<Explosive>()?.SetOff();
             }
         }
-        Transform.Position = VectorUtil.MoveTowards(Transform.Position, target, Speed * Time.DeltaTime);
+        Transform.Position = VectorUtil.MoveTowards(Transform.Position, Target, Speed * Time.DeltaTime);
     }
 }

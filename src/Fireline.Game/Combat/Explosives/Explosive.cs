@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Combat.Effects;
-using Fireline.Game.Content.Explosives;
-using Fireline.Game.Mission;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -16,32 +14,47 @@ namespace Fireline.Game.Combat.Explosives;
 /// The blast hurts what it can see within its radius, less with distance, pushes bodies and sets off other
 /// explosives; afterwards a scene object removes itself and a pooled one goes back to its pool.
 /// </summary>
-public sealed class ExplosiveObject : Component, IDamageable
+public sealed class Explosive : Component, IDamageable
 {
     public const int MaxTargets = 64;
     public const float UpwardsModifier = 3f;
     public const float CleanupCheckSeconds = 0.2f;
 
-    public bool IsRocket;
-    public float hitPoints = 100f;
-    public float initialHitPoints = 100f;
-    public float explosionDamage = 200f;
-    public float damageDelay = 0.2f;
-    public float explosionDamageAmt;
-    public float blastForce = 15f;
-    public float radius = 7f;
-    public int blastMask = LayerMask.Everything;
-    public bool detonated;
-    public bool audioPlayed;
-    public int objectPoolIndex;
-    public AudioSource? aSource;
-    public AudioClip? explosionSound;
-    public Collider? hitCollider;
-    public Rigidbody? hitRigidbody;
-    public IImpactEffects? WeaponEffectsComponent;
+    /// <summary>A rocket's warhead: its flame child goes out with the blast.</summary>
+    public bool IsRocket { get; init; }
+
+    public float MaxHitPoints { get; init; } = 100f;
+
+    public float HitPoints { get; set; } = 100f;
+
+    /// <summary>The damage at the centre; it falls off to nothing at <see cref="Radius"/>.</summary>
+    public float BlastDamage { get; init; } = 200f;
+
+    /// <summary>Seconds from being set off to the blast.</summary>
+    public float BlastDelay { get; init; } = 0.2f;
+
+    public float BlastForce { get; init; } = 15f;
+
+    public float Radius { get; init; } = 7f;
+
+    public int BlastMask { get; init; } = LayerMask.Everything;
+
+    public bool IsDetonated { get; private set; }
+
+    /// <summary>The pool a copy goes back to after its blast; 0 for a scene object, which removes itself.</summary>
+    public int PoolIndex { get; init; }
+
+    public AudioSource? Source { get; set; }
+
+    public AudioClip? BlastSound { get; init; }
+
+    public IImpactEffects? Effects { get; set; }
+
+    /// <summary>The blast's sound has started; the object goes once it has ended.</summary>
+    public bool SoundPlayed { get; private set; }
 
     /// <summary>The meshes hidden by the blast; empty means the object's own mesh.</summary>
-    public MeshRenderer[] renderers = [];
+    public MeshRenderer[] Renderers { get; init; } = [];
 
     private readonly Collider[] _targets = new Collider[MaxTargets];
     private readonly List<Collider> _own = new(4);
@@ -50,13 +63,13 @@ public sealed class ExplosiveObject : Component, IDamageable
     private WaitForSeconds? _cleanupWait;
 
     /// <summary>The blast's damage at <paramref name="distance"/> from the centre before line of sight and the player's share.</summary>
-    public static float DamageAt(float explosionDamage, float radius, float distance) =>
-        explosionDamage * Math.Clamp(1f - distance / radius, 0f, 1f);
+    public static float DamageAt(float blastDamage, float radius, float distance) =>
+        blastDamage * Math.Clamp(1f - distance / radius, 0f, 1f);
 
     public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
-        hitPoints -= damage.Amount;
-        if (hitPoints <= 0f)
+        HitPoints -= damage.Amount;
+        if (HitPoints <= 0f)
             SetOff();
         return true;
     }
@@ -64,38 +77,38 @@ public sealed class ExplosiveObject : Component, IDamageable
     /// <summary>Blows up now, whatever the hit points: a burnt-down fuse, a warhead at its target.</summary>
     public void SetOff()
     {
-        if (detonated)
+        if (IsDetonated)
             return;
-        detonated = true;
+        IsDetonated = true;
         StartCoroutine(Detonate());
     }
 
     protected override void Awake()
     {
-        aSource ??= GetComponent<AudioSource>();
-        initialHitPoints = hitPoints;
+        Source ??= GetComponent<AudioSource>();
+        HitPoints = MaxHitPoints;
     }
 
-    protected override void Start() => WeaponEffectsComponent ??= FindEffects(Host);
+    protected override void Start() => Effects ??= FindEffects(Host);
 
     /// <summary>The player's impact effects, which every explosion asks for its fire and smoke.</summary>
     public static IImpactEffects? FindEffects(Fireline.Platform.Hosting.GameHost host) => host.FindObjectOfType<WeaponEffects>(includeInactive: true);
 
     private IEnumerator Detonate()
     {
-        if (damageDelay > 0f)
-            yield return _delay ??= new WaitForSeconds(damageDelay);
+        if (BlastDelay > 0f)
+            yield return _delay ??= new WaitForSeconds(BlastDelay);
         var centre = Transform.Position;
-        (WeaponEffectsComponent ??= FindEffects(Host))?.ExplosionEffect(centre);
+        (Effects ??= FindEffects(Host))?.ExplosionEffect(centre);
         if (ShowMeshes(false) && IsRocket && Transform.ChildCount > 0)
             Transform.GetChild(0).GameObject.SetActive(false);
-        if (aSource != null)
+        if (Source != null)
         {
             var scale = Time.TimeScale;
-            aSource.Pitch = Random.Range(0.75f * scale, scale);
-            aSource.PlayOneShot(explosionSound ?? aSource.Clip, 1f);
+            Source.Pitch = Random.Range(0.75f * scale, scale);
+            Source.PlayOneShot(BlastSound ?? Source.Clip, 1f);
         }
-        audioPlayed = true;
+        SoundPlayed = true;
         Blast(centre);
         StartCoroutine(CleanUp());
     }
@@ -105,31 +118,28 @@ public sealed class ExplosiveObject : Component, IDamageable
         var physics = Host.Physics;
         _own.Clear();
         GameObject.GetComponentsInChildren(_own, includeInactive: true);
-        var count = physics.OverlapSphere(centre, radius, _targets, blastMask, QueryTriggerInteraction.Ignore);
+        var count = physics.OverlapSphere(centre, Radius, _targets, BlastMask, QueryTriggerInteraction.Ignore);
         for (var i = 0; i < count; i++)
         {
             var target = _targets[i];
             _targets[i] = null!;
             if (target == null || target.IsDestroyed || _own.Contains(target))
                 continue;
-            hitCollider = target;
             var targetPosition = target.Transform.Position;
             var offset = targetPosition - centre;
             var length = offset.Length();
             var direction = length < 0.00001f ? Vector3.Zero : offset / length;
-            if (!physics.Raycast(centre, direction, out var hit, radius * 2f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            if (!physics.Raycast(centre, direction, out var hit, Radius * 2f, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
                 continue;
-            explosionDamageAmt = DamageAt(explosionDamage, radius, length);
-            if (explosionDamageAmt < 1f || hit.Collider != target)
+            var damage = DamageAt(BlastDamage, Radius, length);
+            if (damage < 1f || hit.Collider != target)
                 continue;
-            Damage.Deal(target, new DamageRecord(explosionDamageAmt, IsRocket ? DamageKind.Rocket : DamageKind.Explosion, Inflictor: GameObject, Origin: centre, Flags: DamageFlags.SparesPlayer));
-            hitRigidbody = target.AttachedRigidbody;
-            hitRigidbody?.AddExplosionForce(blastForce * hitRigidbody.Mass, centre, radius, UpwardsModifier, ForceMode.Impulse);
+            Damage.Deal(target, new DamageRecord(damage, IsRocket ? DamageKind.Rocket : DamageKind.Explosion, Inflictor: GameObject, Origin: centre, Flags: DamageFlags.SparesPlayer));
+            var body = target.AttachedRigidbody;
+            body?.AddExplosionForce(BlastForce * body.Mass, centre, Radius, UpwardsModifier, ForceMode.Impulse);
         }
-        hitCollider = null;
-        hitRigidbody = null;
         // A spent scene barrel stays until its sound ends; it must not block shots and walkers meanwhile.
-        if (objectPoolIndex == 0)
+        if (PoolIndex == 0)
         {
             for (var i = 0; i < _own.Count; i++)
                 _own[i].Enabled = false;
@@ -142,27 +152,27 @@ public sealed class ExplosiveObject : Component, IDamageable
         while (true)
         {
             yield return wait;
-            if (audioPlayed && aSource is not { IsPlaying: true })
+            if (SoundPlayed && Source is not { IsPlaying: true })
                 break;
         }
-        if (objectPoolIndex == 0)
+        if (PoolIndex == 0)
         {
             ReturnMarks();
             Host.Destroy(GameObject);
             yield break;
         }
-        detonated = false;
-        audioPlayed = false;
-        hitPoints = initialHitPoints;
+        IsDetonated = false;
+        SoundPlayed = false;
+        HitPoints = MaxHitPoints;
         ShowMeshes(true);
         if (IsRocket && Transform.ChildCount > 0)
             Transform.GetChild(0).GameObject.SetActive(true);
-        VrelObjectPool.Find(Host)?.RecyclePooledObj(objectPoolIndex, GameObject);
+        VrelObjectPool.Find(Host)?.RecyclePooledObj(PoolIndex, GameObject);
     }
 
     private bool ShowMeshes(bool visible)
     {
-        if (renderers.Length == 0)
+        if (Renderers.Length == 0)
         {
             var own = GetComponent<MeshRenderer>();
             if (own == null)
@@ -170,8 +180,8 @@ public sealed class ExplosiveObject : Component, IDamageable
             own.Enabled = visible;
             return true;
         }
-        for (var i = 0; i < renderers.Length; i++)
-            renderers[i].Enabled = visible;
+        for (var i = 0; i < Renderers.Length; i++)
+            Renderers[i].Enabled = visible;
         return true;
     }
 
