@@ -108,7 +108,7 @@ public sealed class AutopilotPlayer : Component
             return;
         }
         if (Registry == null || Registry.GameObject.IsDestroyed)
-            Registry = Host.FindObjectOfType<SoldierRegistry>();
+            Registry = SoldierRegistry.Of(Host);
         if (Weapons == null || Weapons.GameObject.IsDestroyed)
             Weapons = GetComponentInChildren<WeaponInventory>(includeInactive: true);
 

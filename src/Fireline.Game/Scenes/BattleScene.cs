@@ -33,10 +33,10 @@ public static class BattleScene
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
         var (root, env) = BattlefieldBuilder.Build(host, map);
         root.SetActive(true);
-        SoldierRegistry.AddTo(scene);
+        var soldiers = SoldierRegistry.AddTo(scene);
 
         var effects = scene.CreateObject("Shot effects");
-        effects.AddComponent(new ShotEffects());
+        soldiers.ShotEffects = effects.AddComponent(new ShotEffects());
 
         var eye = scene.CreateObject("Main Camera");
         eye.Tag = Camera.MainCameraTag;

@@ -47,7 +47,7 @@ public static class MissionScene
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
         sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
 
-        SoldierRegistry.AddTo(scene);
+        var soldiers = SoldierRegistry.AddTo(scene);
         var environments = scene.CreateObject("Environments");
         var roots = new List<GameObject>();
         var records = new List<Env>();
@@ -65,6 +65,8 @@ public static class MissionScene
         var arsenal = Arsenal.Arm(player)!;
         var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
         var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
+        soldiers.Player = fpsPlayer.GetComponent<PlayerSoldierTarget>();
+        soldiers.ShotEffects = arsenal.GetComponentInParent<WeaponEffects>();
         var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
         var playerCanvas = player.Transform.FindDeep(PlayerTemplate.HudName)!.GameObject;
         var hud = scene.CreateObject("HudCanvas");

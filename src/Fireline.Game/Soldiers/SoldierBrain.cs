@@ -375,8 +375,8 @@ public sealed partial class SoldierBrain : Component
 
     protected override void OnEnable()
     {
-        Registry ??= Host.Find(SoldierRegistry.ObjectName)?.GetComponent<SoldierRegistry>();
-        Player ??= Registry != null ? Registry.FindPlayer() : Host.FindObjectOfType<IPlayerForSoldiers>(includeInactive: true);
+        Registry ??= SoldierRegistry.Of(Host);
+        Player ??= Registry?.Player;
         Gun ??= GetComponent<SoldierGun>();
         Vitals ??= GetComponent<SoldierVitals>();
         Agent ??= GetComponent<NavMeshAgent>();

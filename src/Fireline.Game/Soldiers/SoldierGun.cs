@@ -126,9 +126,7 @@ public sealed class SoldierGun : Component
     {
         Brain ??= GetComponent<SoldierBrain>();
         _ownDamage = GetComponent<SoldierVitals>();
-        _shotEffects ??= Brain?.Registry is { } registry
-            ? registry.FindShotEffects()
-            : Host.FindObjectOfType<ISoldierShotEffects>(includeInactive: true);
+        _shotEffects ??= Brain?.Registry?.ShotEffects;
         _shotSource ??= GameObject.AddComponent(NewShotSource());
         MuzzleFlash?.SetActive(false);
     }

@@ -1,24 +1,21 @@
 using System.Numerics;
 using Fireline.Platform.Core;
+using Fireline.Platform.Hosting;
 using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Soldiers;
 
 /// <summary>
-/// The mission's list of live soldiers, on the scene object named "NPC Manager". It decides whom a soldier
-/// attacks: the player, when near enough for how the player stands, or the nearest soldier of another faction.
+/// The scene's list of live soldiers, on the scene object named "NPC Manager", and what they share: the player as
+/// they see it and whatever shows their shots. It decides whom a soldier attacks: the player, when near enough for
+/// how the player stands, or the nearest soldier of another faction. The host keeps the latest one as a service,
+/// where soldiers find it when they wake.
 /// </summary>
 public sealed class SoldierRegistry : Component
 {
     public const string ObjectName = "NPC Manager";
 
-    public List<SoldierBrain> Soldiers = new(64);
-
-    /// <summary>The player as soldiers see it; found when the registry starts unless set before.</summary>
-    public IPlayerForSoldiers? Player;
-
-    private readonly SceneLookup<IPlayerForSoldiers> _player = new();
-    private readonly SceneLookup<ISoldierShotEffects> _shotEffects = new();
+    private readonly List<SoldierBrain> _soldiers = new(64);
     /// <summary>
     /// Searches of one pass that scan the list before the grid is built for the rest: in a frame when only a
     /// soldier or two asks, as in a small fight, a scan costs less than bucketing everyone.
@@ -40,19 +37,33 @@ public sealed class SoldierRegistry : Component
     private bool _gridBuilt;
     private int _listChanges;
 
-    public float NearestEnemyDistance;
-    public float _npcDist;
-    public float _playerDistance;
-    public float _playerNoticeRange;
+    /// <summary>The live soldiers, in the order they were listed.</summary>
+    public IReadOnlyList<SoldierBrain> Soldiers => _soldiers;
 
-    /// <summary>Creates the "NPC Manager" object with its registry in the scene being built.</summary>
-    public static SoldierRegistry AddTo(Scene scene) => scene.CreateObject(ObjectName).AddComponent(new SoldierRegistry());
+    /// <summary>The player as soldiers see it; given by the scene's builder. A soldier takes it when it wakes.</summary>
+    public IPlayerForSoldiers? Player { get; set; }
+
+    /// <summary>Whatever shows soldiers' tracers and bullet impacts; given by the scene's builder. A gun takes it when it first wakes.</summary>
+    public ISoldierShotEffects? ShotEffects { get; set; }
+
+    /// <summary>How far the nearest soldier of another faction was at the last choice of a target, or the range searched when none was.</summary>
+    public float NearestEnemyDistance { get; private set; }
+
+    /// <summary>Creates the "NPC Manager" object with its registry in the scene being built, and makes it the host's.</summary>
+    public static SoldierRegistry AddTo(Scene scene)
+    {
+        var registry = scene.CreateObject(ObjectName).AddComponent(new SoldierRegistry());
+        return scene.Host.Services.Replace(registry);
+    }
+
+    /// <summary>The registry of the scene being played, if it has one.</summary>
+    public static SoldierRegistry? Of(GameHost host) => host.Services.Get<SoldierRegistry>() is { IsDestroyed: false } registry ? registry : null;
 
     public void Register(SoldierBrain soldier)
     {
-        if (!Soldiers.Contains(soldier))
+        if (!_soldiers.Contains(soldier))
         {
-            Soldiers.Add(soldier);
+            _soldiers.Add(soldier);
             _listChanges++;
         }
     }
@@ -62,11 +73,11 @@ public sealed class SoldierRegistry : Component
 
     public void Unregister(SoldierBrain soldier)
     {
-        for (var i = Soldiers.Count - 1; i >= 0; i--)
+        for (var i = _soldiers.Count - 1; i >= 0; i--)
         {
-            if (Soldiers[i] == soldier)
+            if (_soldiers[i] == soldier)
             {
-                Soldiers.RemoveAt(i);
+                _soldiers.RemoveAt(i);
                 _listChanges++;
             }
         }
@@ -76,19 +87,19 @@ public sealed class SoldierRegistry : Component
     public void ChooseTarget(GameObject asking, SoldierBrain brain, Vector3 position, float range, int faction)
     {
         var player = LivePlayer();
-        NearestEnemyDistance = range;
-        _playerDistance = player == null ? float.PositiveInfinity : Vector3.Distance(position, player.GameObject.Transform.Position);
+        var playerDistance = player == null ? float.PositiveInfinity : Vector3.Distance(position, player.GameObject.Transform.Position);
+        float noticeRange;
         if (brain.HeardPlayer || player == null)
-            _playerNoticeRange = range;
+            noticeRange = range;
         else if (player.IsProne)
-            _playerNoticeRange = brain.Tuning.SneakRangeFactor * 0.75f * range;
+            noticeRange = brain.Tuning.SneakRangeFactor * 0.75f * range;
         else if (player.IsCrouched)
-            _playerNoticeRange = brain.Tuning.SneakRangeFactor * range;
+            noticeRange = brain.Tuning.SneakRangeFactor * range;
         else
-            _playerNoticeRange = range;
+            noticeRange = range;
 
-        var nearest = NearestEnemy(asking, brain, position, range, faction, out NearestEnemyDistance);
-        _npcDist = NearestEnemyDistance;
+        var nearest = NearestEnemy(asking, brain, position, range, faction, out var nearestDistance);
+        NearestEnemyDistance = nearestDistance;
 
         var hunting = brain.HuntsPlayer;
         if (faction == SoldierBrain.FriendlyFaction)
@@ -99,7 +110,7 @@ public sealed class SoldierRegistry : Component
                 TargetSoldier(brain, nearest);
             return;
         }
-        if (player != null && ((_playerDistance < _playerNoticeRange && _playerDistance < NearestEnemyDistance) || hunting))
+        if (player != null && ((playerDistance < noticeRange && playerDistance < nearestDistance) || hunting))
             brain.TargetPlayer(player);
         else if (nearest != null)
             TargetSoldier(brain, nearest);
@@ -109,28 +120,20 @@ public sealed class SoldierRegistry : Component
     public void SendFollowersTo(Vector3 position)
     {
         var called = false;
-        for (var i = 0; i < Soldiers.Count; i++)
+        for (var i = 0; i < _soldiers.Count; i++)
         {
-            var npc = Soldiers[i];
-            if (npc.Faction != SoldierBrain.FriendlyFaction || !npc.FollowsPlayer)
+            var soldier = _soldiers[i];
+            if (soldier.Faction != SoldierBrain.FriendlyFaction || !soldier.FollowsPlayer)
                 continue;
-            npc.GoTo(position, true);
-            npc.FollowsPlayer = false;
+            soldier.GoTo(position, true);
+            soldier.FollowsPlayer = false;
             if (!called)
             {
                 called = true;
-                npc.PlayMoveToVoice();
+                soldier.PlayMoveToVoice();
             }
         }
     }
-
-    protected override void Start() => Player ??= _player.Find(Host);
-
-    /// <summary>The player for a soldier that spawns: <see cref="Player"/>, else one search of the scene per frame at most.</summary>
-    internal IPlayerForSoldiers? FindPlayer() => Player ?? _player.Find(Host);
-
-    /// <summary>Whatever draws soldiers' bullet impacts, searched for once per frame at most however many soldiers spawn.</summary>
-    internal ISoldierShotEffects? FindShotEffects() => _shotEffects.Find(Host);
 
     /// <summary>
     /// The nearest soldier of another faction closer than <paramref name="distance"/>, the earliest listed among
@@ -142,7 +145,7 @@ public sealed class SoldierRegistry : Component
     {
         var frame = Time.FrameCount;
         var step = (_physics ??= Host.Physics).StepCount;
-        if (frame != _passFrame || step != _passStep || _listChanges != _passListChanges || (_gridBuilt && _grid.Count != Soldiers.Count))
+        if (frame != _passFrame || step != _passStep || _listChanges != _passListChanges || (_gridBuilt && _grid.Count != _soldiers.Count))
         {
             _passFrame = frame;
             _passStep = step;
@@ -150,11 +153,11 @@ public sealed class SoldierRegistry : Component
             _passSearches = 0;
             _gridBuilt = false;
         }
-        if (!_gridBuilt && Soldiers.Count <= LongestScannedList && _passSearches++ < ScansBeforeGrid)
+        if (!_gridBuilt && _soldiers.Count <= LongestScannedList && _passSearches++ < ScansBeforeGrid)
             return Scan(asking, askingAI, from, distance, faction, out nearestDistance);
         if (!_gridBuilt)
         {
-            _grid.Build(Soldiers);
+            _grid.Build(_soldiers);
             _gridBuilt = true;
         }
         return _grid.Nearest(from, distance, faction, askingAI, asking, out nearestDistance);
@@ -164,9 +167,9 @@ public sealed class SoldierRegistry : Component
     {
         SoldierBrain? nearest = null;
         nearestDistance = distance;
-        for (var i = 0; i < Soldiers.Count; i++)
+        for (var i = 0; i < _soldiers.Count; i++)
         {
-            var other = Soldiers[i];
+            var other = _soldiers[i];
             if (other == askingAI || other.GameObject == asking || other.Faction == faction)
                 continue;
             var d = Vector3.Distance(from, other.Transform.Position);

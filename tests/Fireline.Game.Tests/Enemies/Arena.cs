@@ -42,6 +42,7 @@ internal sealed class Arena : IDisposable
             Player = player.AddComponent(new TestPlayer { Capsule = capsule });
             Effects = host.CreateObject("Effects").AddComponent(new EffectsProbe());
             Registry.Player = Player;
+            Registry.ShotEffects = Effects;
         }
         Headless.RunFrames(1);
         if (baked)

@@ -8,26 +8,22 @@ namespace Fireline.Game.Tests.Enemies;
 public sealed class RegistryTests
 {
     [Fact]
-    public void ASceneLookupKeepsItsFindWhileItLivesAndSearchesAgainAfterAMissOnlyOnALaterFrame()
+    public void TheHostKeepsTheLatestRegistryUntilItsObjectIsGone()
     {
         using var arena = Arena.Create(baked: false);
         var host = arena.Host;
-        var lookup = new SceneLookup<EffectsProbe>();
-        var first = lookup.Find(host);
-        Assert.Same(arena.Effects, first);
+        Assert.Same(arena.Registry, SoldierRegistry.Of(host));
 
-        host.Destroy(arena.Effects.GameObject);
-        arena.Headless.RunFrames(1);
-        Assert.Null(lookup.Find(host));
-        var later = host.CreateObject("Effects again").AddComponent(new EffectsProbe());
-        Assert.Null(lookup.Find(host));
+        var next = SoldierRegistry.AddTo(host.Scenes.ActiveScene);
+        Assert.Same(next, SoldierRegistry.Of(host));
 
+        host.Destroy(next.GameObject);
         arena.Headless.RunFrames(1);
-        Assert.Same(later, lookup.Find(host));
+        Assert.Null(SoldierRegistry.Of(host));
     }
 
     [Fact]
-    public void SoldiersSpawnedBeforeThePlayerExistsFindItOnceItDoes()
+    public void SoldiersTakeThePlayerTheRegistryHasWhenTheyWake()
     {
         using var arena = Arena.Create(baked: false);
         arena.Registry.Player = null;
@@ -38,55 +34,30 @@ public sealed class RegistryTests
         Assert.Null(early.Player);
 
         var player = arena.Host.CreateObject("Late player").AddComponent(new TestPlayer());
+        arena.Registry.Player = player;
         arena.Headless.RunFrames(1);
         var late = arena.Soldier(SoldierTemplates.EnemyToSpawn, 4f, 0f);
 
         Assert.Same(player, late.Player);
+        Assert.Null(early.Player);
     }
 
     [Fact]
-    public void ASceneLookupMissLastsAcrossFramesOfUnrelatedSpawnsAndEndsWhenAMatchIsAttached()
+    public void GunsTakeTheShotEffectsTheRegistryHasWhenTheyFirstWake()
     {
         using var arena = Arena.Create(baked: false);
-        var host = arena.Host;
-        host.Destroy(arena.Effects.GameObject);
-        arena.Headless.RunFrames(1);
-        var lookup = new SceneLookup<ISoldierShotEffects>();
-        Assert.Null(lookup.Find(host));
-
-        for (var i = 0; i < 3; i++)
-        {
-            arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, i * 2f, 6f);
-            arena.Headless.RunFrames(1);
-            Assert.Null(lookup.Find(host));
-        }
-        var inactive = host.CreateObject("Inactive effects");
-        inactive.SetActive(false);
-        var later = inactive.AddComponent(new EffectsProbe());
-        arena.Headless.RunFrames(1);
-
-        Assert.Same(later, lookup.Find(host));
-    }
-
-    [Fact]
-    public void SoldiersSpawnedBeforeTheShotEffectsExistFindThemOnceTheyDo()
-    {
-        using var arena = Arena.Create(baked: false);
-        arena.Host.Destroy(arena.Effects.GameObject);
-        arena.Headless.RunFrames(1);
+        arena.Registry.ShotEffects = null;
         var early = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 6f);
         arena.Headless.RunFrames(2);
-        var second = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 2f, 6f);
-        arena.Headless.RunFrames(1);
         Assert.Null(early.Gun!.ShotEffects);
-        Assert.Null(second.Gun!.ShotEffects);
 
         var effects = arena.Host.CreateObject("Late effects").AddComponent(new EffectsProbe());
-        arena.Headless.RunFrames(1);
+        arena.Registry.ShotEffects = effects;
         var late = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 4f, 6f);
         arena.Headless.RunFrames(1);
 
         Assert.Same(effects, late.Gun!.ShotEffects);
+        Assert.Null(early.Gun.ShotEffects);
         Assert.Same(arena.Registry, late.Registry);
     }
 

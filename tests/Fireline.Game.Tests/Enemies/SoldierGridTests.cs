@@ -19,7 +19,7 @@ public sealed class SoldierGridTests
     };
 
     /// <summary>The search a scan of the whole list makes: the nearest closer than the range, the first among equals.</summary>
-    private static SoldierBrain? Scan(List<SoldierBrain> soldiers, Vector3 from, float range, int faction, SoldierBrain asking, out float distance)
+    private static SoldierBrain? Scan(IReadOnlyList<SoldierBrain> soldiers, Vector3 from, float range, int faction, SoldierBrain asking, out float distance)
     {
         SoldierBrain? nearest = null;
         distance = range;
