@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Fireline.Game.Icons;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Input;
@@ -47,7 +48,7 @@ public class UiBenchmarks
             switch (i % 5)
             {
                 case 0:
-                    cell.AddComponent(new Button { Text = "LEVEL " + i, Icon = IconKind.Star, Variant = ButtonVariant.Primary });
+                    cell.AddComponent(new Button { Text = "LEVEL " + i, Icon = GameIcons.Star, Variant = ButtonVariant.Primary });
                     break;
                 case 1:
                     cell.AddComponent(new Slider { Value = 0.3f });
@@ -56,7 +57,7 @@ public class UiBenchmarks
                     cell.AddComponent(new Toggle { Text = "Option", IsOn = i % 2 == 0 });
                     break;
                 case 3:
-                    cell.AddComponent(new Image { Sprite = Sprite.FromIcon((IconKind)(1 + i % 30)), Color = UITheme.Military.Accent, FillMethod = FillMethod.Radial360, FillAmount = 0.6f });
+                    cell.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.All[i % 30]), Color = UITheme.Military.Accent, FillMethod = FillMethod.Radial360, FillAmount = 0.6f });
                     break;
                 default:
                     cell.AddComponent(new Panel { Variant = PanelVariant.Card });

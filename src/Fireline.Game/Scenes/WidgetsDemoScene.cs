@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Controls;
+using Fireline.Game.Icons;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;
@@ -52,10 +53,10 @@ public static class WidgetsDemoScene
     {
         var bar = Child(root, "Top Bar").Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1800f, 84f));
         bar.GameObject.AddComponent(new Panel { Variant = PanelVariant.Hud });
-        Counter(bar.Transform, IconKind.Coin, "1250", 24f, UITheme.Military.Accent);
-        Counter(bar.Transform, IconKind.MedicCross, "3", 244f, UITheme.Military.Alert);
-        Counter(bar.Transform, IconKind.AirStrike, "2", 404f, UITheme.Military.Text);
-        Counter(bar.Transform, IconKind.Star, "27", 564f, UITheme.Military.Accent);
+        Counter(bar.Transform, GameIcons.Coin, "1250", 24f, UITheme.Military.Accent);
+        Counter(bar.Transform, GameIcons.MedicCross, "3", 244f, UITheme.Military.Alert);
+        Counter(bar.Transform, GameIcons.AirStrike, "2", 404f, UITheme.Military.Text);
+        Counter(bar.Transform, GameIcons.Star, "27", 564f, UITheme.Military.Accent);
 
         var arabic = Child(bar.Transform, "Arabic").Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(420f, 70f));
         // Shaped presentation forms in visual order, as the text shaper hands them over: "مرحبا بالجندي".
@@ -71,12 +72,12 @@ public static class WidgetsDemoScene
         return statusRect.GameObject.AddComponent(new Label { Text = "Ready.", Color = UITheme.Military.TextMuted, FontSize = 30f });
     }
 
-    private static void Counter(Transform bar, IconKind icon, string value, float x, UIColor color)
+    private static void Counter(Transform bar, Icon icon, string value, float x, UIColor color)
     {
-        var iconRect = Child(bar, icon + " Icon").Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(52f, 52f));
+        var iconRect = Child(bar, icon.Name + " Icon").Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(52f, 52f));
         iconRect.Pivot = new Vector2(0f, 0.5f);
         iconRect.GameObject.AddComponent(new Image { Sprite = Sprite.FromIcon(icon), Color = color, RaycastTarget = false });
-        var label = Child(bar, icon + " Count").Place(new Vector2(0f, 0.5f), new Vector2(x + 64f, 0f), new Vector2(110f, 60f));
+        var label = Child(bar, icon.Name + " Count").Place(new Vector2(0f, 0.5f), new Vector2(x + 64f, 0f), new Vector2(110f, 60f));
         label.Pivot = new Vector2(0f, 0.5f);
         label.GameObject.AddComponent(new Label { Text = value, Weight = FontWeight.Bold, FontSize = 40f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
     }
@@ -88,22 +89,22 @@ public static class WidgetsDemoScene
 
         var column = Child(window.Transform, "Buttons").Place(new Vector2(0f, 0f), new Vector2(40f, 100f), new Vector2(330f, 430f));
         column.GameObject.AddComponent(new LayoutGroup { Kind = LayoutKind.Vertical, Spacing = 18f, StretchChildren = true });
-        DemoButton(column.Transform, "DEPLOY", IconKind.Play, ButtonVariant.Primary, status);
-        DemoButton(column.Transform, "SETTINGS", IconKind.Gear, ButtonVariant.Secondary, status);
-        DemoButton(column.Transform, "RETREAT", IconKind.Close, ButtonVariant.Danger, status);
-        DemoButton(column.Transform, "BACK", IconKind.ArrowLeft, ButtonVariant.Ghost, status);
-        DemoButton(column.Transform, "LOCKED", IconKind.Lock, ButtonVariant.Secondary, status).Interactable = false;
+        DemoButton(column.Transform, "DEPLOY", GameIcons.Play, ButtonVariant.Primary, status);
+        DemoButton(column.Transform, "SETTINGS", GameIcons.Gear, ButtonVariant.Secondary, status);
+        DemoButton(column.Transform, "RETREAT", GameIcons.Close, ButtonVariant.Danger, status);
+        DemoButton(column.Transform, "BACK", GameIcons.ArrowLeft, ButtonVariant.Ghost, status);
+        DemoButton(column.Transform, "LOCKED", GameIcons.Lock, ButtonVariant.Secondary, status).Interactable = false;
 
         var burst = Child(window.Transform, "Burst").Place(new Vector2(0f, 0f), new Vector2(400f, 100f), new Vector2(320f, 72f)).GameObject
-            .AddComponent(new Button { Text = "BURST", Icon = IconKind.Ammo, Variant = ButtonVariant.Primary }).WithClickSound();
+            .AddComponent(new Button { Text = "BURST", Icon = GameIcons.Ammo, Variant = ButtonVariant.Primary }).WithClickSound();
         burst.OnClick.AddListener(() =>
         {
             burst.Host.FindWithTag(InterfaceSound.MainCameraTag)?.SendMessage("Burst");
             status.Text = "Five scheduled rifle shots.";
         });
-        RoundButton(window.Transform, IconKind.Pause, new Vector2(430f, 200f), status);
-        RoundButton(window.Transform, IconKind.SoundOn, new Vector2(530f, 200f), status);
-        RoundButton(window.Transform, IconKind.Home, new Vector2(630f, 200f), status);
+        RoundButton(window.Transform, GameIcons.Pause, new Vector2(430f, 200f), status);
+        RoundButton(window.Transform, GameIcons.SoundOn, new Vector2(530f, 200f), status);
+        RoundButton(window.Transform, GameIcons.Home, new Vector2(630f, 200f), status);
 
         var auto = Child(window.Transform, "Auto Fire").Place(new Vector2(0f, 0f), new Vector2(400f, 320f), new Vector2(330f, 52f)).GameObject
             .AddComponent(new Toggle { Text = "Auto fire" });
@@ -137,7 +138,7 @@ public static class WidgetsDemoScene
         }
 
         var dial = Child(window.Transform, "Air Strike Dial").Place(new Vector2(0f, 0f), new Vector2(600f, 680f), new Vector2(120f, 120f));
-        dial.GameObject.AddComponent(new Image { Sprite = Sprite.FromIcon(IconKind.AirStrike), Color = UITheme.Military.Accent, FillMethod = FillMethod.Radial360, FillAmount = 0.65f });
+        dial.GameObject.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.AirStrike), Color = UITheme.Military.Accent, FillMethod = FillMethod.Radial360, FillAmount = 0.65f });
     }
 
     private static void MissionsWindow(Transform root, Label status)
@@ -166,7 +167,7 @@ public static class WidgetsDemoScene
         var button = card.GameObject.AddComponent(new Button
         {
             Text = unlocked ? level.ToString(System.Globalization.CultureInfo.InvariantCulture) : null,
-            Icon = unlocked ? IconKind.None : IconKind.Lock,
+            Icon = unlocked ? null : GameIcons.Lock,
             Variant = level == 7 ? ButtonVariant.Primary : ButtonVariant.Secondary,
             FontSize = 52f,
         }).WithClickSound();
@@ -179,7 +180,7 @@ public static class WidgetsDemoScene
             {
                 var star = Child(stars.Transform, "Star " + s);
                 star.SizeDelta = new Vector2(30f, 30f);
-                star.GameObject.AddComponent(new Image { Sprite = Sprite.FromIcon(IconKind.Star), Color = s < 1 + level % 3 ? UITheme.Military.Accent : UITheme.Military.Disabled, RaycastTarget = false });
+                star.GameObject.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.Star), Color = s < 1 + level % 3 ? UITheme.Military.Accent : UITheme.Military.Disabled, RaycastTarget = false });
             }
         }
     }
@@ -194,18 +195,16 @@ public static class WidgetsDemoScene
         grid.AnchoredPosition = new Vector2(0f, 40f);
         grid.SizeDelta = new Vector2(-40f, -120f);
         grid.GameObject.AddComponent(new LayoutGroup { Kind = LayoutKind.Grid, CellSize = new Vector2(80f, 80f), Spacing = 12f, Columns = 4 });
-        foreach (var icon in Enum.GetValues<IconKind>())
+        foreach (var icon in GameIcons.All)
         {
-            if (icon == IconKind.None)
-                continue;
-            var cell = Child(grid.Transform, icon.ToString());
+            var cell = Child(grid.Transform, icon.Name);
             cell.GameObject.AddComponent(new Panel { Variant = PanelVariant.Card });
             var picture = Child(cell.Transform, "Icon").Stretch(14f);
             picture.GameObject.AddComponent(new Image { Sprite = Sprite.FromIcon(icon), Color = UITheme.Military.Text, RaycastTarget = false });
         }
     }
 
-    private static Button DemoButton(Transform parent, string text, IconKind icon, ButtonVariant variant, Label status)
+    private static Button DemoButton(Transform parent, string text, Icon icon, ButtonVariant variant, Label status)
     {
         var rect = Child(parent, text);
         rect.SizeDelta = new Vector2(330f, 70f);
@@ -214,11 +213,11 @@ public static class WidgetsDemoScene
         return button;
     }
 
-    private static void RoundButton(Transform parent, IconKind icon, Vector2 position, Label status)
+    private static void RoundButton(Transform parent, Icon icon, Vector2 position, Label status)
     {
-        var button = Child(parent, icon + " Button").Place(Vector2.Zero, position, new Vector2(84f, 84f)).GameObject
+        var button = Child(parent, icon.Name + " Button").Place(Vector2.Zero, position, new Vector2(84f, 84f)).GameObject
             .AddComponent(new Button { Icon = icon, Round = true }).WithClickSound();
-        button.OnClick.AddListener(() => status.Text = icon + " pressed.");
+        button.OnClick.AddListener(() => status.Text = icon.Name + " pressed.");
     }
 
     private static Label Caption(Transform parent, string text, Vector2 position)

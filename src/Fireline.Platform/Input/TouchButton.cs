@@ -11,7 +11,7 @@ public sealed class TouchButton : Component, IGraphic, IPointerDownHandler, IPoi
 
     public required string Control { get; init; }
 
-    public IconKind Icon { get; set; }
+    public Icon? Icon { get; set; }
 
     /// <summary>The main action (fire) is drawn in the accent colour.</summary>
     public bool Accent { get; set; }
@@ -42,7 +42,7 @@ public sealed class TouchButton : Component, IGraphic, IPointerDownHandler, IPoi
         list.Circle(area.Center, radius, fill);
         list.Ring(area.Center, radius * 0.92f, radius, 0f, 360f, IsHeld ? theme.Accent : theme.PanelBorder);
         var icon = radius * 1.0f;
-        IconPainter.Draw(list, Icon, new UIRect(area.Center.X - icon * 0.5f, area.Center.Y - icon * 0.5f, icon, icon), IsHeld ? theme.Accent : theme.Text);
+        Icon?.Draw(list, new UIRect(area.Center.X - icon * 0.5f, area.Center.Y - icon * 0.5f, icon, icon), IsHeld ? theme.Accent : theme.Text);
     }
 
     protected override void OnDisable() => Release();

@@ -17,7 +17,7 @@ public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerU
 
     public string? Text { get; set; }
 
-    public IconKind Icon { get; set; }
+    public Icon? Icon { get; set; }
 
     /// <summary>Caption size in canvas units; 0 uses the theme's button size.</summary>
     public float FontSize { get; set; }
@@ -68,10 +68,10 @@ public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerU
             list.Circle(area.Center + new Vector2(0f, 4f * scale), radius, theme.Shadow);
             list.Circle(area.Center, radius, Interactable ? style.Border.MultiplyAlpha(0.8f) : style.Disabled);
             list.Circle(area.Center, radius - theme.BorderThickness * 1.5f * scale, fill);
-            if (Icon != IconKind.None)
+            if (Icon != null)
             {
                 var iconSize = radius * 1.05f;
-                IconPainter.Draw(list, Icon, new UIRect(area.Center.X - iconSize * 0.5f, area.Center.Y - iconSize * 0.5f + sink, iconSize, iconSize), textColor);
+                Icon.Draw(list, new UIRect(area.Center.X - iconSize * 0.5f, area.Center.Y - iconSize * 0.5f + sink, iconSize, iconSize), textColor);
             }
             return;
         }
@@ -84,19 +84,19 @@ public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerU
 
         var content = face.Inset(14f * scale);
         var fontSize = (FontSize > 0f ? FontSize : theme.FontSizeButton) * scale;
-        if (Icon != IconKind.None)
+        if (Icon != null)
         {
             var iconSize = MathF.Min(content.Height, fontSize * 1.25f);
             if (string.IsNullOrEmpty(Text))
             {
                 iconSize = MathF.Min(content.Width, content.Height);
-                IconPainter.Draw(list, Icon, new UIRect(content.Center.X - iconSize * 0.5f, content.Center.Y - iconSize * 0.5f, iconSize, iconSize), textColor);
+                Icon.Draw(list, new UIRect(content.Center.X - iconSize * 0.5f, content.Center.Y - iconSize * 0.5f, iconSize, iconSize), textColor);
                 return;
             }
             var textWidth = Host.UI.FontMetrics.Measure(Text, fontSize, FontWeight.Bold);
             var gap = fontSize * 0.4f;
             var left = content.Center.X - (iconSize + gap + textWidth) * 0.5f;
-            IconPainter.Draw(list, Icon, new UIRect(left, content.Center.Y - iconSize * 0.5f, iconSize, iconSize), textColor);
+            Icon.Draw(list, new UIRect(left, content.Center.Y - iconSize * 0.5f, iconSize, iconSize), textColor);
             content = new UIRect(left + iconSize + gap, content.Y, textWidth + 2f, content.Height);
             TextLayout.Layout(list, Host.UI.FontMetrics, Text, content, fontSize, FontWeight.Bold, TextAnchor.MiddleLeft, false, false, textColor);
             return;

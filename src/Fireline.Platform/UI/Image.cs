@@ -39,9 +39,9 @@ public sealed class Image : Component, IGraphic
         var sprite = Sprite;
         if (PreserveAspect && sprite != null)
             area = FitAspect(area, sprite.Aspect);
-        if (sprite is { IsIcon: true })
+        if (sprite?.Icon is { } icon)
         {
-            DrawIcon(list, sprite.Icon, area);
+            DrawIcon(list, icon, area);
             return;
         }
         var texture = sprite?.Texture;
@@ -73,14 +73,14 @@ public sealed class Image : Component, IGraphic
             list.Rect(area, Color, CornerRadius * rect.ScreenScale.Y);
     }
 
-    private void DrawIcon(UIDrawList list, IconKind icon, UIRect area)
+    private void DrawIcon(UIDrawList list, Icon icon, UIRect area)
     {
         if (FillMethod == FillMethod.None || FillAmount >= 1f)
         {
-            IconPainter.Draw(list, icon, area, Color);
+            icon.Draw(list, area, Color);
             return;
         }
-        IconPainter.Draw(list, icon, area, Color.MultiplyAlpha(0.3f));
+        icon.Draw(list, area, Color.MultiplyAlpha(0.3f));
         if (FillMethod == FillMethod.Radial360)
         {
             var size = MathF.Min(area.Width, area.Height);
@@ -89,7 +89,7 @@ public sealed class Image : Component, IGraphic
         }
         var (part, _, _) = ImageFill.Linear(area, FillMethod, FillAmount, FillReversed);
         list.PushClip(part);
-        IconPainter.Draw(list, icon, area, Color);
+        icon.Draw(list, area, Color);
         list.PopClip();
     }
 

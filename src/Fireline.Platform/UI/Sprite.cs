@@ -1,9 +1,9 @@
 namespace Fireline.Platform.UI;
 
-/// <summary>What an image shows: a region of a texture, or one of the theme's vector icons.</summary>
+/// <summary>What an image shows: a region of a texture, or a vector icon.</summary>
 public sealed class Sprite
 {
-    private Sprite(string name, UITexture? texture, UIRect region, IconKind icon)
+    private Sprite(string name, UITexture? texture, UIRect region, Icon? icon)
     {
         Name = name;
         Texture = texture;
@@ -18,7 +18,7 @@ public sealed class Sprite
     /// <summary>The region of the texture in pixels.</summary>
     public UIRect Region { get; }
 
-    public IconKind Icon { get; }
+    public Icon? Icon { get; }
 
     public bool IsIcon => Texture == null;
 
@@ -26,9 +26,9 @@ public sealed class Sprite
     public float Aspect => Texture == null ? 1f : Region.Width / MathF.Max(1f, Region.Height);
 
     public static Sprite FromTexture(UITexture texture, string? name = null) =>
-        new(name ?? texture.Name, texture, new UIRect(0, 0, texture.Width, texture.Height), IconKind.None);
+        new(name ?? texture.Name, texture, new UIRect(0, 0, texture.Width, texture.Height), null);
 
-    public static Sprite FromRegion(UITexture texture, UIRect region, string name) => new(name, texture, region, IconKind.None);
+    public static Sprite FromRegion(UITexture texture, UIRect region, string name) => new(name, texture, region, null);
 
-    public static Sprite FromIcon(IconKind icon) => new(icon.ToString(), null, default, icon);
+    public static Sprite FromIcon(Icon icon) => new(icon.Name, null, default, icon);
 }

@@ -66,7 +66,7 @@ public sealed class Toggle : Component, IGraphic, IPointerClickHandler, IPointer
             var box = new UIRect(area.X, area.Y, height, height);
             list.Rect(box, theme.Track, theme.RadiusSmall * scale, theme.BorderThickness * scale, border);
             if (_isOn)
-                IconPainter.Draw(list, IconKind.Check, box.Inset(height * 0.14f), Interactable ? theme.Accent : theme.TextMuted);
+                ThemeIcons.Check.Draw(list, box.Inset(height * 0.14f), Interactable ? theme.Accent : theme.TextMuted);
         }
         if (!string.IsNullOrEmpty(Text))
         {

@@ -4,6 +4,7 @@ using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;
+using Fireline.Game.Icons;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
@@ -257,11 +258,11 @@ public static class PlayerTemplate
 
         var crosshair = host.CreateObject("Crosshair", hud.Transform);
         crosshair.AddComponent(new RectTransform { SizeDelta = new Vector2(58f, 58f) });
-        var crosshairImage = crosshair.AddComponent(new Image { Sprite = Sprite.FromIcon(IconKind.Crosshair), Color = new UIColor(255, 255, 255, 220), RaycastTarget = false });
+        var crosshairImage = crosshair.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.Crosshair), Color = new UIColor(255, 255, 255, 220), RaycastTarget = false });
 
         var marker = host.CreateObject("HitMarker", hud.Transform);
         marker.AddComponent(new RectTransform { SizeDelta = new Vector2(44f, 44f) });
-        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.FromIcon(IconKind.Close), Color = UIColor.White, RaycastTarget = false });
+        var markerImage = marker.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.Close), Color = UIColor.White, RaycastTarget = false });
 
         var barBack = host.CreateObject("HealthBarBack", hud.Transform);
         barBack.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(36f, 34f), new Vector2(380f, 30f));
@@ -279,7 +280,7 @@ public static class PlayerTemplate
         vitals.CrosshairImage = crosshairImage;
         vitals.crosshairUiObj = crosshair;
         vitals.aimingReticle = crosshairImage.Sprite;
-        vitals.pickupReticle = Sprite.FromIcon(IconKind.Check);
+        vitals.pickupReticle = Sprite.FromIcon(ThemeIcons.Check);
         vitals.hitmarkerImage = markerImage;
         vitals.hitmarkerReticle = markerImage.Sprite;
         vitals.HealthBar = barImage;
