@@ -5,6 +5,7 @@ using Fireline.Game.Icons;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;
+using Fireline.Platform.Rendering;
 using Fireline.Platform.UI;
 
 namespace Fireline.Game.Scenes;
@@ -24,10 +25,10 @@ public static class WidgetsDemoScene
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
-        camera.Tag = InterfaceSound.MainCameraTag;
+        camera.Tag = Camera.MainCameraTag;
         camera.AddComponent(new AudioListener());
         camera.AddComponent(new AudioSource());
-        camera.AddComponent(new DemoSounds());
+        var sounds = camera.AddComponent(new DemoSounds());
 
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent(new RectTransform());
@@ -37,7 +38,7 @@ public static class WidgetsDemoScene
         backdrop.GameObject.AddComponent(new Image { Color = UITheme.Military.Background, RaycastTarget = false });
 
         var status = TopBar(root);
-        ControlsWindow(root, status);
+        ControlsWindow(root, status, sounds);
         MissionsWindow(root, status);
         IconsWindow(root);
 
@@ -82,7 +83,7 @@ public static class WidgetsDemoScene
         label.GameObject.AddComponent(new Label { Text = value, Weight = FontWeight.Bold, FontSize = 40f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
     }
 
-    private static void ControlsWindow(Transform root, Label status)
+    private static void ControlsWindow(Transform root, Label status, DemoSounds sounds)
     {
         var window = Child(root, "Controls Window").Place(new Vector2(0f, 0f), new Vector2(60f, 130f), new Vector2(760f, 860f));
         window.GameObject.AddComponent(new Panel { Title = "LOADOUT" });
@@ -99,7 +100,7 @@ public static class WidgetsDemoScene
             .AddComponent(new Button { Text = "BURST", Icon = GameIcons.Ammo, Variant = ButtonVariant.Primary }).WithClickSound();
         burst.OnClick.AddListener(() =>
         {
-            burst.Host.FindWithTag(InterfaceSound.MainCameraTag)?.SendMessage("Burst");
+            sounds.Burst();
             status.Text = "Five scheduled rifle shots.";
         });
         RoundButton(window.Transform, GameIcons.Pause, new Vector2(430f, 200f), status);
@@ -233,16 +234,24 @@ public static class WidgetsDemoScene
     }
 
     /// <summary>The interface sounds of the demo, on the main camera as the game has them.</summary>
-    private sealed class DemoSounds : Component
+    private sealed class DemoSounds : Component, IInterfaceSounds
     {
         private AudioSource? _source;
 
+        public void Click() => _source?.PlayOneShot(SoundBank.Click());
+
         protected override void Awake() => _source = GetComponent<AudioSource>();
 
-        private void Click() => _source?.PlayOneShot(SoundBank.Click());
+        protected override void OnEnable() => Host.UI.Sounds = this;
+
+        protected override void OnDisable()
+        {
+            if (Host.UI.Sounds == this)
+                Host.UI.Sounds = null;
+        }
 
         /// <summary>Five rifle shots 0.1 s apart on the audio clock, each on its exact sample.</summary>
-        private void Burst()
+        public void Burst()
         {
             if (_source == null)
                 return;

@@ -27,6 +27,9 @@ public sealed class UISystem : IHostModule
 
     public UITheme Theme { get; set; } = UITheme.Military;
 
+    /// <summary>What plays the interface's sounds, such as a button's click; none keeps the interface silent.</summary>
+    public IInterfaceSounds? Sounds { get; set; }
+
     public IFontMetrics FontMetrics { get; set; } = new EvenFontMetrics();
 
     /// <summary>

@@ -227,7 +227,7 @@ public sealed class SchedulingTests
     }
 
     [Fact]
-    public void MessageReachesEveryComponentWithTheOperationAndNoReceiverIsIgnored()
+    public void MessageReachesEveryComponentWithTheOperationAndNoReceiverIsOnlyWarnedOfInDebug()
     {
         var log = new MemoryLogSink();
         using var headless = TestHosts.Create(log: log);
@@ -243,7 +243,12 @@ public sealed class SchedulingTests
         Assert.Equal(7, first.Counted);
         Assert.Equal(7, second.Counted);
         Assert.True(first.Invoked);
+#if DEBUG
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("'NoSuchOperation'", warning.Message);
+#else
         Assert.Empty(log.Lines);
+#endif
     }
 
     private sealed class Timers : Component

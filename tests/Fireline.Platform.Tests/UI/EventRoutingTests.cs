@@ -29,12 +29,11 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void ClickOnAButtonsLabelReachesTheButtonAndSendsClickToTheMainCamera()
+    public void ClickOnAButtonsLabelReachesTheButtonAndPlaysTheInterfaceClick()
     {
         using var ui = new UIFixture();
-        var camera = ui.Host.CreateObject("Main Camera");
-        camera.Tag = InterfaceSound.MainCameraTag;
-        var ears = camera.AddComponent(new ClickCounter());
+        var ears = new ClickCounter();
+        ui.Host.UI.Sounds = ears;
         var clicks = new List<string>();
         var button = AddButton(ui, "Play", new Vector2(100f, 100f), clicks).WithClickSound();
         var caption = ui.Add("Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 50f), button.Transform);
@@ -98,10 +97,10 @@ public class EventRoutingTests
         return button;
     }
 
-    private sealed class ClickCounter : Component
+    private sealed class ClickCounter : IInterfaceSounds
     {
-        public int Clicks;
+        public int Clicks { get; private set; }
 
-        private void Click() => Clicks++;
+        public void Click() => Clicks++;
     }
 }
