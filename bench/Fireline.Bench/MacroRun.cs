@@ -70,7 +70,7 @@ public static class MacroRun
         var load = Stopwatch.StartNew();
         using var headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new DiscardLogSink() });
         var host = headless.Host;
-        FirstRunProfile.set_player_prefs(host);
+        FirstRunProfile.Apply(host);
         open(host);
         headless.RunFrames(1);
         var loadMs = load.Elapsed.TotalMilliseconds;

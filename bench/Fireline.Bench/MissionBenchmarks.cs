@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Fireline.Game.Content;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
+using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 

@@ -25,7 +25,7 @@ internal sealed class GameStart(GameHost host)
             return null;
         }
         // The boot screen runs the first-run initialisation on every start; a mission opened straight away does too.
-        FirstRunProfile.set_player_prefs(host);
+        FirstRunProfile.Apply(host);
         var mode = MissionLauncher.ParseMode(options.Mode ?? MissionLauncher.CampaignMode);
         var level = options.Level ?? MissionLauncher.HighestUnlockedLevel(host);
         var levels = LevelTables.Standard.LevelCount;

@@ -10,14 +10,16 @@ public sealed class PlayerSpeedSlider : Component
 {
     public const float FirstValue = 0.5f;
 
-    public Slider? sen_slider;
-
-    /// <summary>The player's walker; may be empty, then the slider only stores the setting.</summary>
-    public PlayerWalker? PlayerWalker;
-
+    private Slider? _slider;
     private bool _listening;
 
-    public void set_value()
+    public Slider? Slider { get => _slider; init => _slider = value; }
+
+    /// <summary>The player's walker; may be empty, then the slider only stores the setting.</summary>
+    public PlayerWalker? PlayerWalker { get; init; }
+
+    /// <summary>Shows the stored setting, writing the first value when there is none, and applies it to the walker.</summary>
+    public void ShowStoredValue()
     {
         var settings = Host.Settings;
         float value;
@@ -30,26 +32,26 @@ public sealed class PlayerSpeedSlider : Component
         {
             value = settings.GetFloat(ProfileKeys.PlayerSen);
         }
-        sen_slider?.SetValueWithoutNotify(value);
+        _slider?.SetValueWithoutNotify(value);
         PlayerWalker?.AdjustSpeed();
-    }
-
-    public void OnSliderChange()
-    {
-        if (sen_slider == null)
-            return;
-        Host.Settings.SetFloat(ProfileKeys.PlayerSen, MathUtil.Clamp01(sen_slider.Value));
-        set_value();
     }
 
     protected override void OnEnable()
     {
-        sen_slider = GetComponent<Slider>() ?? sen_slider;
-        if (sen_slider != null && !_listening)
+        _slider = GetComponent<Slider>() ?? _slider;
+        if (_slider != null && !_listening)
         {
-            sen_slider.OnValueChanged.AddListener(_ => OnSliderChange());
+            _slider.OnValueChanged.AddListener(_ => SliderChanged());
             _listening = true;
         }
-        set_value();
+        ShowStoredValue();
+    }
+
+    private void SliderChanged()
+    {
+        if (_slider == null)
+            return;
+        Host.Settings.SetFloat(ProfileKeys.PlayerSen, MathUtil.Clamp01(_slider.Value));
+        ShowStoredValue();
     }
 }

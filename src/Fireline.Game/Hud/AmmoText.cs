@@ -8,36 +8,37 @@ public sealed class AmmoText : Component
 {
     public const string Prefix = "Ammo : ";
 
-    /// <summary>Cartridges in the magazine.</summary>
-    public int ammoGui;
-
-    /// <summary>Reserve cartridges.</summary>
-    public int ammoGui2;
-
-    /// <summary>Show the magazine beside the reserve; weapons without a magazine show the reserve alone.</summary>
-    public bool showMags = true;
-
-    public Label? label;
-
+    private Label? _label;
     private int _shownMagazine = int.MinValue;
     private int _shownReserve = int.MinValue;
-    private bool _shownMags;
+    private bool _shownMagazineToo;
 
-    public string Text => label?.Text ?? "";
+    public Label? Label { get => _label; init => _label = value; }
 
-    public void Show(int bulletsLeft, int ammo, bool doReload)
+    /// <summary>Cartridges in the magazine.</summary>
+    public int Magazine { get; private set; }
+
+    /// <summary>Reserve cartridges.</summary>
+    public int Reserve { get; private set; }
+
+    /// <summary>The magazine shows beside the reserve; weapons without a magazine show the reserve alone.</summary>
+    public bool ShowsMagazine { get; private set; } = true;
+
+    public string Text => _label?.Text ?? "";
+
+    public void Show(int magazine, int reserve, bool showMagazine)
     {
-        ammoGui = bulletsLeft;
-        ammoGui2 = ammo;
-        showMags = doReload;
-        if (bulletsLeft == _shownMagazine && ammo == _shownReserve && doReload == _shownMags)
+        Magazine = magazine;
+        Reserve = reserve;
+        ShowsMagazine = showMagazine;
+        if (magazine == _shownMagazine && reserve == _shownReserve && showMagazine == _shownMagazineToo)
             return;
-        _shownMagazine = bulletsLeft;
-        _shownReserve = ammo;
-        _shownMags = doReload;
-        if (label != null)
-            label.Text = doReload ? Prefix + bulletsLeft + " / " + ammo : Prefix + ammo;
+        _shownMagazine = magazine;
+        _shownReserve = reserve;
+        _shownMagazineToo = showMagazine;
+        if (_label != null)
+            _label.Text = showMagazine ? Prefix + magazine + " / " + reserve : Prefix + reserve;
     }
 
-    protected override void Awake() => label ??= GetComponent<Label>();
+    protected override void Awake() => _label ??= GetComponent<Label>();
 }

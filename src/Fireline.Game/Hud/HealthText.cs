@@ -9,42 +9,44 @@ public sealed class HealthText : Component
 {
     public const string Prefix = "Health : ";
 
-    public float healthGui;
-
-    /// <summary>The text's own colour, used above the warning thresholds.</summary>
-    public UIColor textColor = UIColor.White;
-
-    public bool showNegativeHP;
-
-    /// <summary>The colour the text shows in now; the vitals switch it by the health thresholds.</summary>
-    public UIColor color = UIColor.White;
-
-    public Label? label;
-
+    private Label? _label;
     private float _shownValue = float.NaN;
     private UIColor _shownColor;
+
+    public Label? Label { get => _label; init => _label = value; }
+
+    /// <summary>The hit points to show.</summary>
+    public float Value { get; set; }
+
+    /// <summary>The text's own colour, used above the warning thresholds.</summary>
+    public UIColor TextColor { get; init; } = UIColor.White;
+
+    public bool ShowNegative { get; set; }
+
+    /// <summary>The colour the text shows in now; the vitals switch it by the health thresholds.</summary>
+    public UIColor Color { get; set; } = UIColor.White;
 
     /// <summary>The text a value prints as.</summary>
     public static string Format(float value, bool showNegative) =>
         Prefix + (value < 0f && !showNegative ? 0f : value).ToString("0", CultureInfo.InvariantCulture);
 
-    protected override void Awake()
-    {
-        label ??= GetComponent<Label>();
-        color = textColor;
-    }
-
-    protected override void Update() => Refresh();
-
     /// <summary>Writes the label now if what it shows is stale.</summary>
     public void Refresh()
     {
-        if (label == null || (healthGui.Equals(_shownValue) && color == _shownColor))
+        if (_label == null || (Value.Equals(_shownValue) && Color == _shownColor))
             return;
-        if (!healthGui.Equals(_shownValue))
-            label.Text = Format(healthGui, showNegativeHP);
-        label.Color = color;
-        _shownValue = healthGui;
-        _shownColor = color;
+        if (!Value.Equals(_shownValue))
+            _label.Text = Format(Value, ShowNegative);
+        _label.Color = Color;
+        _shownValue = Value;
+        _shownColor = Color;
     }
+
+    protected override void Awake()
+    {
+        _label ??= GetComponent<Label>();
+        Color = TextColor;
+    }
+
+    protected override void Update() => Refresh();
 }

@@ -10,21 +10,22 @@ public sealed class PainFade : Component
     /// <summary>The timer runs this much faster than game time.</summary>
     public const float TimerRate = 1.15f;
 
-    public Image? image;
-
+    private Image? _image;
     private Color _color;
     private float _fadeLength;
     private float _timer;
     private bool _fading;
 
+    public Image? Image { get => _image; init => _image = value; }
+
     public bool IsFading => _fading;
 
     /// <summary>Alpha the tint shows now.</summary>
-    public float Alpha => image == null ? 0f : image.Color.A / 255f;
+    public float Alpha => _image == null ? 0f : _image.Color.A / 255f;
 
     public void FadeIn(Color color, float fadeLength)
     {
-        image ??= GetComponent<Image>();
+        _image ??= GetComponent<Image>();
         _color = color with { A = Math.Clamp(color.A, 0f, 1f) };
         _fadeLength = fadeLength;
         _timer = 0f;
@@ -32,7 +33,7 @@ public sealed class PainFade : Component
         Show(0f);
     }
 
-    protected override void Awake() => image ??= GetComponent<Image>();
+    protected override void Awake() => _image ??= GetComponent<Image>();
 
     protected override void Update()
     {
@@ -47,8 +48,8 @@ public sealed class PainFade : Component
 
     private void Show(float alpha)
     {
-        if (image != null)
-            image.Color = ToUI(_color).WithAlpha(alpha);
+        if (_image != null)
+            _image.Color = ToUI(_color).WithAlpha(alpha);
     }
 
     internal static UIColor ToUI(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

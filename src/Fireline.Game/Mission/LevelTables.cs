@@ -13,26 +13,27 @@ public sealed class LevelTables
 
     public const string CurveFile = "levels/curve.txt";
 
-    private static LevelTables? _standard;
+    private static readonly Lazy<LevelTables> StandardTables = new(() =>
+        FromCurve(DifficultyCurve.Parse(ContentFiles.ReadText(CurveFile), CurveFile), PickerLevelCount));
 
-    private LevelTables(LEVELS[] levels, float[] min, float[] max)
+    private LevelTables(LevelWaves[] levels, float[] min, float[] max)
     {
-        MyLevels = levels;
-        MinDistEnemiesFromPlayer = min;
-        MaxDistEnemiesFromPlayer = max;
+        Levels = levels;
+        MinDistances = min;
+        MaxDistances = max;
     }
 
-    public LEVELS[] MyLevels { get; }
+    public IReadOnlyList<LevelWaves> Levels { get; }
 
-    public float[] MinDistEnemiesFromPlayer { get; }
+    public IReadOnlyList<float> MinDistances { get; }
 
-    public float[] MaxDistEnemiesFromPlayer { get; }
+    public IReadOnlyList<float> MaxDistances { get; }
 
     /// <summary>The highest level number the tables cover.</summary>
-    public int LevelCount => MyLevels.Length - 1;
+    public int LevelCount => Levels.Count - 1;
 
     /// <summary>The tables of the game's own curve file, read once.</summary>
-    public static LevelTables Standard => _standard ??= FromCurve(DifficultyCurve.Parse(ContentFiles.ReadText(CurveFile), CurveFile), PickerLevelCount);
+    public static LevelTables Standard => StandardTables.Value;
 
     /// <summary>Generates every level from the curve; the curve must cover at least <paramref name="requiredLevels"/>.</summary>
     public static LevelTables FromCurve(DifficultyCurve curve, int requiredLevels)
@@ -40,24 +41,22 @@ public sealed class LevelTables
         if (curve.LastLevel < requiredLevels)
             throw new InvalidDataException($"The difficulty curve ends at level {curve.LastLevel}, but levels up to {requiredLevels} can be started.");
         var count = curve.LastLevel;
-        var levels = new LEVELS[count + 1];
+        var levels = new LevelWaves[count + 1];
         var min = new float[count + 1];
         var max = new float[count + 1];
-        levels[0] = new LEVELS();
+        levels[0] = new LevelWaves([]);
         for (var level = 1; level <= count; level++)
         {
             var row = curve.At(level);
-            var waves = new Waves[row.Waves];
+            var waves = new Wave[row.Waves];
             for (var w = 0; w < row.Waves; w++)
             {
                 var t = row.Waves == 1 ? 0f : w / (float)(row.Waves - 1);
-                waves[w] = new Waves
-                {
-                    NumOfEnemiesInWave = (int)MathF.Round(row.FirstWaveEnemies + (row.LastWaveEnemies - row.FirstWaveEnemies) * t, MidpointRounding.AwayFromZero),
-                    NumOfSniperEnemies = w >= row.Waves - row.SniperWaves ? row.Snipers : 0,
-                };
+                waves[w] = new Wave(
+                    (int)MathF.Round(row.FirstWaveEnemies + (row.LastWaveEnemies - row.FirstWaveEnemies) * t, MidpointRounding.AwayFromZero),
+                    w >= row.Waves - row.SniperWaves ? row.Snipers : 0);
             }
-            levels[level] = new LEVELS { NumOfWaves = waves };
+            levels[level] = new LevelWaves(waves);
             min[level] = row.MinDistance;
             max[level] = row.MaxDistance;
         }

@@ -27,6 +27,9 @@ public sealed class MissionState : IDeathListener
     /// <summary>Game time at which the mission ended.</summary>
     public float EndedAtSeconds { get; private set; }
 
+    /// <summary>Start is pressed for the player, as for a mission opened from the command line.</summary>
+    public event Action? StartRequested;
+
     /// <summary>The kill or death counts the HUD shows changed.</summary>
     public event Action? DeathCountsChanged;
 
@@ -35,6 +38,8 @@ public sealed class MissionState : IDeathListener
 
     /// <summary>The end of the mission is announced, won (true) or lost: the cue for the mission's closing voice.</summary>
     public event Action<bool>? EndAnnounced;
+
+    public void RequestStart() => StartRequested?.Invoke();
 
     public void CountSoldierKilled() => SoldiersKilled++;
 

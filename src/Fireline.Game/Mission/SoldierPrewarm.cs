@@ -15,20 +15,20 @@ internal static class SoldierPrewarm
 
     public static void ForTdm(GameHost host, Template regular, Template? sniper, bool snipersAllowed)
     {
-        host.Prewarm(regular, EnemyWaveSystem.TdmEnemiesAlive + BodiesLying);
+        host.Prewarm(regular, WaveSystem.TdmEnemiesAlive + BodiesLying);
         if (snipersAllowed && sniper != null)
             host.Prewarm(sniper, 1 + BodiesLying);
     }
 
     /// <summary>Twice the level's largest wave: one wave fights while the last one's bodies still lie.</summary>
-    public static void ForCampaign(GameHost host, LEVELS level, Template? regular, Template? sniper, bool snipersAllowed)
+    public static void ForCampaign(GameHost host, LevelWaves level, Template? regular, Template? sniper, bool snipersAllowed)
     {
         var regulars = 0;
         var snipers = 0;
-        foreach (var wave in level.NumOfWaves)
+        foreach (var wave in level.Waves)
         {
-            regulars = Math.Max(regulars, wave.NumOfEnemiesInWave);
-            snipers = Math.Max(snipers, wave.NumOfSniperEnemies);
+            regulars = Math.Max(regulars, wave.EnemyCount);
+            snipers = Math.Max(snipers, wave.SniperCount);
         }
         if (regular != null)
             host.Prewarm(regular, 2 * regulars);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Fireline.Game.Soldiers;
-using Fireline.Platform.Core;
 
 namespace Fireline.Game.Mission;
 

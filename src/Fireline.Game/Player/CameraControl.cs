@@ -1,4 +1,3 @@
-using Fireline.Game.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
 
@@ -8,7 +7,7 @@ namespace Fireline.Game.Player;
 /// The first-person camera: it eases the pain jolt back out of its orientation, and during the death replay
 /// (third-person view) it hands the picture to the replay camera and hides the weapon view.
 /// </summary>
-public sealed class CameraControl : Component, IPlayerCameraControl
+public sealed class CameraControl : Component
 {
     public bool rotating;
     public float zoomDistance;

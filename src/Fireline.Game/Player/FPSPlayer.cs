@@ -3,7 +3,6 @@ using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;
-using Fireline.Game.Mission;
 using Fireline.Game.Player.Movement;
 using Fireline.Game.Profile;
 using Fireline.Platform.Audio;
@@ -96,8 +95,6 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     public Sprite? pickupReticle;
     public Sprite? hitmarkerReticle;
     public IPlayerDamageGate? LoadOutHandlerScript;
-    public IDamageDirectionIndicator? DamageIndicator;
-    public GameManager? GameManagerScript;
 
     public AudioSource? otherfx;
     public AudioSource? hitmarkfx;
@@ -128,17 +125,22 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     private float _lastKick;
     private readonly List<AudioSource> _sources = new(2);
 
-    public int MyLifes { get; set; }
+    public int Lives { get; set; }
 
     /// <summary>Factor on the walking speed: slow motion lets the player move faster for its own time.</summary>
     public float MoveSpeedMultiplier { get; private set; } = 1f;
 
-    public GameObject? MyDeathReplyCam { get; set; }
+    public GameObject? DeathReplayCamera { get; set; }
 
-    public GameObject? StartingPointforDeathCam { get; set; }
+    public GameObject? DeathReplayStart { get; set; }
 
     /// <summary>The crosshair's object, hidden by the start-up during a team-deathmatch respawn.</summary>
-    public GameObject? crosshairUiObj { get; set; }
+    public GameObject? Crosshair { get; set; }
+
+    public event Action? Died;
+
+    /// <summary>A hit from an attacker landed; the cue for the HUD piece that shows where hits come from.</summary>
+    public event Action<GameObject>? HitFrom;
 
     /// <summary>The blend towards the jolt orientation that the last hit used (0 to 0.15).</summary>
     public float PainKickBlend => _lastKick;
@@ -146,9 +148,9 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
     /// <summary>Damage is scaled by 0.5 once the first tutorial is done, by 0.25 before.</summary>
     public float DamageFactor => Host.Settings.HasKey(ProfileKeys.TutFirstLevel) ? TutorialDamageFactor : FirstMissionDamageFactor;
 
-    public void CallStart()
+    public void Revive()
     {
-        MyDeathReplyCam?.SetActive(false);
+        DeathReplayCamera?.SetActive(false);
         StartStep();
     }
 
@@ -186,7 +188,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
         {
             if (attacker!.GetComponentInParent<ICompanionMarker>() is { IsCompanion: true })
                 return;
-            DamageIndicator?.ShowHitFrom(attacker);
+            HitFrom?.Invoke(attacker);
         }
         var effective = DamageFactor * damage;
         if (hitPoints < 1f)
@@ -247,7 +249,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
         otherfx?.PlayOneShot(drowning ? dieDrown : die, 1f);
         InputComponent?.ClearMove();
         FPSWalkerComponent?.StopMoving();
-        GameManagerScript?.CallGameFail();
+        Died?.Invoke();
     }
 
     public void UpdateHitTime()
@@ -308,7 +310,7 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
 
     protected override void Awake()
     {
-        MyLifes = Host.Settings.GetInt(ProfileKeys.PlayerLives, DefaultLives);
+        Lives = Host.Settings.GetInt(ProfileKeys.PlayerLives, DefaultLives);
         GetComponents();
         if (FPSWalkerComponent != null)
             FPSWalkerComponent.Ran += EndAimToRun;
@@ -471,8 +473,8 @@ public sealed class FPSPlayer : Component, IPlayerVitals, IDamageable
         for (var i = 0; i < HealthTexts.Count; i++)
         {
             var text = HealthTexts[i];
-            text.healthGui = shown;
-            text.color = hitPoints <= RedHealth ? HealthRed : hitPoints <= YellowHealth ? HealthYellow : text.textColor;
+            text.Value = shown;
+            text.Color = hitPoints <= RedHealth ? HealthRed : hitPoints <= YellowHealth ? HealthYellow : text.TextColor;
             text.Refresh();
         }
         if (HealthBar != null && maximumHitPoints > 0f)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Mission;
 using Fireline.Game.Player.Movement;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -37,8 +36,10 @@ public sealed class Ironsights : Component
     public bool reloading;
     public float switchMove;
     public IHeldWeapon? gun;
-    public EnemyWaveSystem? WaveSystem;
     public bool IsDone;
+
+    /// <summary>The scope was raised for the first time.</summary>
+    public event Action? ScopeRaised;
 
     public Vector3 walkPositionBob = new(0.012f, 0.014f, 0f);
     public Vector3 sprintPositionBob = new(0.03f, 0.028f, 0.01f);
@@ -101,7 +102,6 @@ public sealed class Ironsights : Component
 
     protected override void Start()
     {
-        WaveSystem ??= Host.FindObjectOfType<EnemyWaveSystem>();
         if (weaponRoot != null)
             _pose = weaponRoot.LocalPosition;
     }
@@ -136,7 +136,7 @@ public sealed class Ironsights : Component
             if (!IsDone)
             {
                 IsDone = true;
-                WaveSystem?.ScopePressed();
+                ScopeRaised?.Invoke();
             }
         }
         else

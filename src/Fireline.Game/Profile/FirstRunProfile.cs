@@ -1,4 +1,3 @@
-using Fireline.Game.Frontend;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Storage;
 
@@ -7,7 +6,7 @@ namespace Fireline.Game.Profile;
 /// <summary>
 /// The profile's first values, written on every start of the game. Each step writes only a missing key, so a
 /// returning player's profile is left as it was; the one exception is weapon 1, which is always owned.
-/// The boot screen's <c>preloadingscene.set_player_prefs</c> runs this.
+/// The boot screen runs this.
 /// </summary>
 public static class FirstRunProfile
 {
@@ -17,7 +16,7 @@ public static class FirstRunProfile
 
     public static readonly string EmptyStars = new('0', StarDigits);
 
-    public static void set_player_prefs(GameHost host, int default_coins = DefaultCoins, bool can_show_direct_rate_us = false)
+    public static void Apply(GameHost host, int defaultCoins = DefaultCoins, bool canShowDirectRateUs = false)
     {
         var store = host.Settings;
         for (var level = 1; level <= ProfileKeys.CountedFailLevels; level++)
@@ -35,11 +34,11 @@ public static class FirstRunProfile
         IntIfAbsent(store, ProfileKeys.Consent, -1);
         TextIfAbsent(store, ProfileKeys.WhichCountry, "");
         FloatIfAbsent(store, ProfileKeys.FakeLoadingTimeFactor, 6f);
-        IntIfAbsent(store, ProfileKeys.TotalCoins, default_coins);
+        IntIfAbsent(store, ProfileKeys.TotalCoins, defaultCoins);
         FloatIfAbsent(store, ProfileKeys.LevelEndTotalFps, 60f);
         IntIfAbsent(store, ProfileKeys.AirStrikeCount, 2);
         IntIfAbsent(store, ProfileKeys.MedicPackCount, 3);
-        IntIfAbsent(store, ProfileKeys.YesNoRateUs, can_show_direct_rate_us ? 1 : -1);
+        IntIfAbsent(store, ProfileKeys.YesNoRateUs, canShowDirectRateUs ? 1 : -1);
         var session = GameSession.Of(host);
         if (FloatIfAbsent(store, ProfileKeys.SoundValue, DefaultVolume))
             session.SoundVolume = DefaultVolume;

@@ -46,8 +46,8 @@ public static class BattleScene
 
         scene.CreateObject("Battle").AddComponent(new Director
         {
-            SideA = env.SpawiningPointsPlayerTdm,
-            SideB = env.SpawningPointsEnemyTdm,
+            SideA = env.TdmTeamPoints,
+            SideB = env.TdmEnemyPoints,
             Camera = follow,
         });
     }

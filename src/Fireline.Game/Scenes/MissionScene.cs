@@ -10,6 +10,7 @@ using Fireline.Game.Frontend;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
@@ -50,7 +51,7 @@ public static class MissionScene
         var soldiers = SoldierRegistry.AddTo(scene);
         var environments = scene.CreateObject("Environments");
         var roots = new List<GameObject>();
-        var records = new List<Env>();
+        var records = new List<EnvironmentSpawns>();
         foreach (var map in MapLoader.Standard)
         {
             var (root, env) = BattlefieldBuilder.Build(host, map, environments.Transform);
@@ -68,50 +69,61 @@ public static class MissionScene
         soldiers.Player = fpsPlayer.GetComponent<PlayerSoldierTarget>();
         soldiers.ShotEffects = arsenal.GetComponentInParent<WeaponEffects>();
         var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
+        var cameraControl = player.GetComponentInChildren<CameraControl>(includeInactive: true);
         var playerCanvas = player.Transform.FindDeep(PlayerTemplate.HudName)!.GameObject;
         var hud = scene.CreateObject("HudCanvas");
-        hud.Tag = MissionTags.HudCanvas;
         // The walking-speed setting: it writes the first speed of a new profile; the pause panel's slider drives it.
         hud.AddComponent(new PlayerSpeedSlider { PlayerWalker = fpsPlayer.GetComponent<PlayerWalker>() });
         player.SetActive(false);
 
         var waveObject = scene.CreateObject("WaveSystem");
-        waveObject.Tag = MissionTags.WaveSystem;
         var levels = LevelTables.Standard;
-        var waves = waveObject.AddComponent(new EnemyWaveSystem
+        var waves = waveObject.AddComponent(new WaveSystem
         {
             MissionState = mission,
-            EnemyToSpawn = SoldierTemplates.EnemyToSpawn,
-            EnemyToSpawnTdm = SoldierTemplates.EnemyToSpawnTdm,
+            CampaignEnemy = SoldierTemplates.EnemyToSpawn,
+            TdmEnemy = SoldierTemplates.EnemyToSpawnTdm,
             SniperEnemy = SoldierTemplates.SniperEnemy,
-            MyLevels = levels.MyLevels,
-            MinDistEnemiesFromPlayer = levels.MinDistEnemiesFromPlayer,
-            MaxDistEnemiesFromPlayer = levels.MaxDistEnemiesFromPlayer,
+            Levels = levels.Levels,
+            MinDistances = levels.MinDistances,
+            MaxDistances = levels.MaxDistances,
             Player = player,
-            MainCameraShake = shake,
-            VocalAudio = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
-            ExploisionSource = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
-            ExploisionSound = SoundBank.Explosion(),
+            CameraShake = shake,
+            Voice = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
+            ExplosionSource = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
+            ExplosionClip = SoundBank.Explosion(),
         });
-        var gameState = hud.AddComponent(new GameManager { MissionState = mission, WaveSystem = waves, PlayerCanvas = playerCanvas, MyPlayer = vitals });
-        vitals.GameManagerScript = gameState;
-        waves.GameManagerScript = gameState;
-        waves.WeaponEffectScript = arsenal.GetComponentInParent<WeaponEffects>();
+        var director = hud.AddComponent(new MissionDirector
+        {
+            MissionState = mission,
+            WaveSystem = waves,
+            PlayerCanvas = playerCanvas,
+            Player = vitals,
+            CameraControl = cameraControl,
+        });
+        waves.Director = director;
+        waves.ImpactEffects = arsenal.GetComponentInParent<WeaponEffects>();
+        fpsPlayer.GetComponent<Ironsights>()!.ScopeRaised += waves.ScopeUsed;
 
         var startPanel = BuildStartPanel(scene);
-        var starter = scene.CreateObject("GameStarter").AddComponent(new game_starter
+        var starter = scene.CreateObject("GameStarter").AddComponent(new MissionStart
         {
             MissionState = mission,
             Environments = roots,
-            EnvironmentsSPawningpoints = records,
+            EnvironmentSpawns = records,
             Player = player,
             FpsPlayer = fpsPlayer,
-            PlayersTdm = SoldierTemplates.PlayersTdm,
+            Vitals = vitals,
+            CameraControl = cameraControl,
+            Inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true),
+            CompanionTemplate = SoldierTemplates.PlayersTdm,
             WaveSystem = waves,
-            start_panel = startPanel.Root,
+            StartPanel = startPanel.Root,
+            BakeWalkableArea = () => WalkableArea.Bake(host),
         });
-        startPanel.Start.OnClick.AddListener(starter.start_the_game);
-        waves.StarterScript = starter;
+        startPanel.Start.OnClick.AddListener(starter.StartMission);
+        mission.StartRequested += starter.StartMission;
+        waves.Starter = starter;
     }
 
     /// <summary>A view over the battlefield behind a card with the mission and its start button.</summary>

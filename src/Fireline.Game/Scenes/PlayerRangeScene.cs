@@ -41,7 +41,7 @@ public static class PlayerRangeScene
         if (!settings.HasKey(ProfileKeys.PlayerSen))
             settings.SetFloat(ProfileKeys.PlayerSen, PlayerSpeedSlider.FirstValue);
         if (!settings.HasKey(ProfileKeys.SenValue))
-            settings.SetFloat(ProfileKeys.SenValue, sensitivity_value.FirstValue);
+            settings.SetFloat(ProfileKeys.SenValue, SensitivitySlider.FirstValue);
         var m = host.Rendering.Materials;
         var render = host.Rendering.Settings;
         render.FogStart = 40f;

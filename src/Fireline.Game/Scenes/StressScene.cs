@@ -63,8 +63,8 @@ public static class StressScene
         {
             Soldiers = soldiers,
             FieldSize = GroundSize(map),
-            SideA = env.SpawiningPointsPlayerTdm,
-            SideB = env.SpawningPointsEnemyTdm,
+            SideA = env.TdmTeamPoints,
+            SideB = env.TdmEnemyPoints,
         });
     }
 

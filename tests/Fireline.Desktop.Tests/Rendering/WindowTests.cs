@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fireline.Desktop.UI;
 using Fireline.Game.Content.Maps;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Core;
@@ -151,7 +150,7 @@ public sealed class WindowTests : IDisposable
         using (var host = new GameHost(new HostOptions { LogSink = new MemoryLogSink(), ProfileDirectory = _folder, Seed = 4 }))
         {
             SceneCatalog.RegisterAll(host.Scenes);
-            FirstRunProfile.set_player_prefs(host);
+            FirstRunProfile.Apply(host);
             host.Scenes.SceneLoaded += scene => scene.CreateObject("quit guard").AddComponent(new QuitAfterFrames { Frames = 240 });
             MissionLauncher.Prepare(host, GameMode.Campaign, 1, pressStart: false);
             code = DesktopHost.Run(host, new DesktopOptions

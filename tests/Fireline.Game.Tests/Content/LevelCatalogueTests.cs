@@ -21,16 +21,16 @@ public sealed class LevelCatalogueTests
         var tables = LevelTables.Standard;
 
         Assert.True(tables.LevelCount >= LevelTables.PickerLevelCount);
-        Assert.Equal(tables.MyLevels.Length, tables.MinDistEnemiesFromPlayer.Length);
-        Assert.Equal(tables.MyLevels.Length, tables.MaxDistEnemiesFromPlayer.Length);
+        Assert.Equal(tables.Levels.Count, tables.MinDistances.Count);
+        Assert.Equal(tables.Levels.Count, tables.MaxDistances.Count);
         for (var level = 1; level <= tables.LevelCount; level++)
         {
-            Assert.NotEmpty(tables.MyLevels[level].NumOfWaves);
-            Assert.All(tables.MyLevels[level].NumOfWaves, wave => Assert.True(wave.NumOfEnemiesInWave >= 1 && wave.NumOfSniperEnemies >= 0));
-            var max = tables.MaxDistEnemiesFromPlayer[level];
-            Assert.True(max == 0f || max >= tables.MinDistEnemiesFromPlayer[level], $"level {level}: band {tables.MinDistEnemiesFromPlayer[level]}–{max}");
+            Assert.NotEmpty(tables.Levels[level].Waves);
+            Assert.All(tables.Levels[level].Waves, wave => Assert.True(wave.EnemyCount >= 1 && wave.SniperCount >= 0));
+            var max = tables.MaxDistances[level];
+            Assert.True(max == 0f || max >= tables.MinDistances[level], $"level {level}: band {tables.MinDistances[level]}–{max}");
         }
-        Assert.True(tables.MyLevels[LevelTables.PickerLevelCount].NumOfWaves.Length > tables.MyLevels[1].NumOfWaves.Length);
+        Assert.True(tables.Levels[LevelTables.PickerLevelCount].Waves.Count > tables.Levels[1].Waves.Count);
     }
 
     [Theory]
@@ -43,14 +43,14 @@ public sealed class LevelCatalogueTests
         var tables = LevelTables.Standard;
         for (var level = 1; level <= tables.LevelCount; level++)
         {
-            var min = tables.MinDistEnemiesFromPlayer[level];
-            var max = tables.MaxDistEnemiesFromPlayer[level];
+            var min = tables.MinDistances[level];
+            var max = tables.MaxDistances[level];
             foreach (var spawn in points)
             {
                 var eligible = points.Count(p => Vector3.Distance(p, spawn) >= min && (max == 0f || Vector3.Distance(p, spawn) <= max));
                 Assert.True(eligible >= 1, $"{mapName}, level {level}: no campaign point {min}–{max} m from the player's spawn at {spawn}");
             }
-            var wantsSnipers = tables.MyLevels[level].NumOfWaves.Any(w => w.NumOfSniperEnemies > 0);
+            var wantsSnipers = tables.Levels[level].Waves.Any(w => w.SniperCount > 0);
             Assert.True(!wantsSnipers || !map.SnipersAllowed || map.Spawns.Sniper.Length > 0, $"{mapName}, level {level}: snipers but no sniper points");
         }
         Assert.True(map.Spawns.PlayerTdm.Length >= 4);

@@ -29,8 +29,8 @@ public sealed class MapSpawnTests
 
         var lists = new[]
         {
-            ("campaign", env.SpawiningPoints), ("sniper", env.SniperSpawningPoints), ("player_tdm", env.SpawiningPointsPlayerTdm),
-            ("enemy_tdm", env.SpawningPointsEnemyTdm), ("sniper_tdm", env.SpawningPointsSniperEnemyTdm),
+            ("campaign", env.CampaignPoints), ("sniper", env.SniperPoints), ("player_tdm", env.TdmTeamPoints),
+            ("enemy_tdm", env.TdmEnemyPoints), ("sniper_tdm", env.TdmSniperPoints),
         };
         var off = new List<string>();
         foreach (var (list, points) in lists)

@@ -2,7 +2,6 @@ using Fireline.Game.Content.Maps;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Hosting;
 
 namespace Fireline.Game.Tests.EndToEnd;
@@ -37,8 +36,8 @@ public sealed class AutopilotMissionTests
         var summary = mission.Summary;
         Assert.True(summary.Result == MissionOutcome.Won, $"{summary} with seed {mission.Host.Random.Seed}");
         Assert.Equal(("campaign", level), (summary.Mode, summary.Level));
-        var waves = LevelTables.Standard.MyLevels[level].NumOfWaves;
-        Assert.InRange(summary.SoldierKilled, waves.Sum(w => w.NumOfEnemiesInWave), int.MaxValue);
+        var waves = LevelTables.Standard.Levels[level].Waves;
+        Assert.InRange(summary.SoldierKilled, waves.Sum(w => w.EnemyCount), int.MaxValue);
         Assert.True(mission.Autopilot!.FireFrames > 0);
     }
 

@@ -1,6 +1,7 @@
 using Fireline.Game.Autopilot;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
+using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 
@@ -27,7 +28,7 @@ internal sealed class HeadlessMission : IDisposable
     {
         get
         {
-            var starter = Host.FindObjectOfType<game_starter>()!;
+            var starter = Host.FindObjectOfType<MissionStart>()!;
             return starter.Environments[starter.EnvironmentIndex].Name;
         }
     }
@@ -37,7 +38,7 @@ internal sealed class HeadlessMission : IDisposable
     {
         var mission = new HeadlessMission(new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() }));
         var host = mission.Host;
-        FirstRunProfile.set_player_prefs(host);
+        FirstRunProfile.Apply(host);
         if (lives is { } count)
             host.Settings.SetInt(ProfileKeys.PlayerLives, count);
         MissionLauncher.Prepare(host, mode, level);

@@ -3,7 +3,6 @@ using Fireline.Game.Content.Maps;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
 using Fireline.Game.Soldiers;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;

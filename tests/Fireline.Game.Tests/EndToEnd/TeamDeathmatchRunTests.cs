@@ -3,7 +3,6 @@ using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Tests.EndToEnd;

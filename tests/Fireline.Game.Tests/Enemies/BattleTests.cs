@@ -2,7 +2,6 @@ using System.Numerics;
 using Fireline.Game.Mission;
 using Fireline.Game.Scenes;
 using Fireline.Game.Soldiers;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 

@@ -140,11 +140,11 @@ public sealed class DamageTests
     {
         using var arena = Arena.Create(baked: false);
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
-        var waves = WaveSystem(arena);
+        var waves = Waves(arena);
         var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 0f, 10f);
         arena.Headless.RunFrames(1);
-        waves.EnemySpawned.Add(soldier);
-        waves.TotalEnemiesSpawned = 1;
+        waves.Enemies.Add(soldier);
+        waves.EnemiesAlive = 1;
         var damage = soldier.Vitals!;
 
         if (airStrike)
@@ -156,7 +156,7 @@ public sealed class DamageTests
         arena.Headless.RunSeconds(0.5f);
 
         Assert.Equal(1, arena.MissionState.SoldiersKilled);
-        Assert.Equal(0, waves.TotalEnemiesSpawned);
+        Assert.Equal(0, waves.EnemiesAlive);
         Assert.True(damage.IsRagdoll);
         Assert.False(soldier.Enabled);
         Assert.DoesNotContain(soldier, arena.Registry.Soldiers);
@@ -274,7 +274,7 @@ public sealed class DamageTests
     private static void TeamDeathmatchWaves(Arena arena)
     {
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
-        WaveSystem(arena);
+        Waves(arena);
     }
 
     private sealed class DeathRecorder : IDeathListener
@@ -284,10 +284,9 @@ public sealed class DamageTests
         public void OnDeath(in DeathNotice notice) => Notices.Add(notice);
     }
 
-    private static EnemyWaveSystem WaveSystem(Arena arena)
+    private static WaveSystem Waves(Arena arena)
     {
         var holder = arena.Host.CreateObject("WaveSystem");
-        holder.Tag = MissionTags.WaveSystem;
-        return holder.AddComponent(new EnemyWaveSystem { MissionState = arena.MissionState });
+        return holder.AddComponent(new WaveSystem { MissionState = arena.MissionState });
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Soldiers;
-using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;
 

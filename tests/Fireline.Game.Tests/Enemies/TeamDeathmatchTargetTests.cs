@@ -1,7 +1,6 @@
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
-using Fireline.Game.Tests.Mission;
 
 namespace Fireline.Game.Tests.Enemies;
 

@@ -49,12 +49,12 @@ public sealed class DifficultyCurveTests
         var tables = LevelTables.FromCurve(DifficultyCurve.Parse(TwoAnchors, "test"), requiredLevels: 21);
 
         Assert.Equal(21, tables.LevelCount);
-        Assert.Empty(tables.MyLevels[0].NumOfWaves);
-        var level11 = tables.MyLevels[11].NumOfWaves;
-        Assert.Equal([4, 5, 7, 8], level11.Select(w => w.NumOfEnemiesInWave));
-        Assert.Equal([0, 0, 2, 2], level11.Select(w => w.NumOfSniperEnemies));
-        Assert.Equal(20f, tables.MinDistEnemiesFromPlayer[11]);
-        Assert.Equal(0f, tables.MaxDistEnemiesFromPlayer[11]);
+        Assert.Empty(tables.Levels[0].Waves);
+        var level11 = tables.Levels[11].Waves;
+        Assert.Equal([4, 5, 7, 8], level11.Select(w => w.EnemyCount));
+        Assert.Equal([0, 0, 2, 2], level11.Select(w => w.SniperCount));
+        Assert.Equal(20f, tables.MinDistances[11]);
+        Assert.Equal(0f, tables.MaxDistances[11]);
     }
 
     [Fact]

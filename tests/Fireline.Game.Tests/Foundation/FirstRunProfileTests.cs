@@ -1,7 +1,4 @@
-using Fireline.Game.Frontend;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 
@@ -42,7 +39,7 @@ public sealed class FirstRunProfileTests : IDisposable
     public void TheFirstStartWritesTheFirstValue(string key, object expected)
     {
         using var headless = NewHost();
-        FirstRunProfile.set_player_prefs(headless.Host);
+        FirstRunProfile.Apply(headless.Host);
 
         var store = headless.Host.Settings;
         Assert.True(store.HasKey(key));
@@ -59,7 +56,7 @@ public sealed class FirstRunProfileTests : IDisposable
     public void KeysThatOnlyOthersWriteStayAbsentAndLevelSixIsNotCounted()
     {
         using var headless = NewHost();
-        FirstRunProfile.set_player_prefs(headless.Host);
+        FirstRunProfile.Apply(headless.Host);
 
         var store = headless.Host.Settings;
         Assert.False(store.HasKey(ProfileKeys.LevelsUnlocked));
@@ -74,7 +71,7 @@ public sealed class FirstRunProfileTests : IDisposable
     {
         using (var first = NewHost(_profile))
         {
-            FirstRunProfile.set_player_prefs(first.Host, can_show_direct_rate_us: true);
+            FirstRunProfile.Apply(first.Host, canShowDirectRateUs: true);
             first.Host.Settings.SetInt(ProfileKeys.TotalCoins, 1234);
             first.Host.Settings.SetFloat(ProfileKeys.SoundValue, 0.9f);
             first.Host.Settings.SetInt(ProfileKeys.WeaponsUnlocked(1), 0);
@@ -84,7 +81,7 @@ public sealed class FirstRunProfileTests : IDisposable
 
         using var second = NewHost(_profile);
         var before = second.Host.Settings.Count;
-        FirstRunProfile.set_player_prefs(second.Host, default_coins: 999999, can_show_direct_rate_us: false);
+        FirstRunProfile.Apply(second.Host, defaultCoins: 999999, canShowDirectRateUs: false);
 
         var store = second.Host.Settings;
         Assert.Equal(before, store.Count);
@@ -103,7 +100,7 @@ public sealed class FirstRunProfileTests : IDisposable
     public void TheFirstStartSetsTheSessionVolumesWithTheKeys()
     {
         using var headless = NewHost();
-        FirstRunProfile.set_player_prefs(headless.Host, default_coins: 20, can_show_direct_rate_us: true);
+        FirstRunProfile.Apply(headless.Host, defaultCoins: 20, canShowDirectRateUs: true);
 
         var session = GameSession.Of(headless.Host);
         Assert.Equal(0.5f, session.SoundVolume);
@@ -120,7 +117,7 @@ public sealed class FirstRunProfileTests : IDisposable
         foreach (var label in labels)
             headless.Host.CreateObject("label").AddComponent(label);
 
-        FirstRunProfile.set_player_prefs(headless.Host);
+        FirstRunProfile.Apply(headless.Host);
 
         Assert.All(labels, label => Assert.Equal(75, label.CoinsShown));
     }
@@ -138,6 +135,6 @@ public sealed class FirstRunProfileTests : IDisposable
     {
         public int CoinsShown { get; private set; } = -1;
 
-        public void show() => CoinsShown = Host.Settings.GetInt(ProfileKeys.TotalCoins, -1);
+        public void Show() => CoinsShown = Host.Settings.GetInt(ProfileKeys.TotalCoins, -1);
     }
 }

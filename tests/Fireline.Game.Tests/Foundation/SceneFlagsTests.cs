@@ -1,6 +1,5 @@
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 
@@ -53,7 +52,6 @@ public sealed class SceneFlagsTests
         using var headless = NewHost();
         var host = headless.Host;
         var player = host.CreateObject("player");
-        player.Tag = MissionTags.Player;
         var start = host.CreateObject("start");
         start.Transform.Position = new System.Numerics.Vector3(4f, 0f, 9f);
         var places = Enumerable.Range(0, positions).Select(i =>
@@ -63,17 +61,18 @@ public sealed class SceneFlagsTests
             return place;
         }).ToList();
         var gentleman = new Platform.Core.Template("gentleman", _ => { });
-        var layout = host.CreateObject("layout").AddComponent(new array_start_pos
+        var layout = host.CreateObject("layout").AddComponent(new EscapeMissionLayout
         {
-            player_start_pos = start,
-            is_escape_mission = true,
-            gentle_man_pos_escape_mission = places,
-            gentleman_prefab = gentleman,
-            spwan_gentle_man_escape_mission = asked,
+            Player = player,
+            PlayerStart = start,
+            IsEscapeMission = true,
+            EscortPositions = places,
+            EscortTemplate = gentleman,
+            EscortCount = asked,
         });
         Assert.Equal(start.Transform.Position, player.Transform.Position);
 
-        layout.spawn_gentle_man();
+        layout.SpawnEscorts();
         var counts = new List<int>();
         for (var frame = 0; frame < 4; frame++)
         {
@@ -82,8 +81,8 @@ public sealed class SceneFlagsTests
         }
 
         Assert.Equal(Enumerable.Range(1, 4).Select(f => Math.Min(f, spawned)), counts);
-        Assert.False(layout.yes_spawn);
-        Assert.Equal(spawned, layout.temp_var);
+        Assert.False(layout.IsSpawning);
+        Assert.Equal(spawned, layout.EscortsSpawned);
     }
 
     private static HeadlessHost NewHost() => new(new HostOptions { LogSink = new MemoryLogSink() });

@@ -23,35 +23,35 @@ public sealed class CampaignWaveTests
         using var mission = MissionFixture.Create(GameMode.Campaign, host => [LineEnvironment(host)], Levels(asked), min, max, seed: 3);
         var reference = mission.Host.CreateObject("reference").Transform;
 
-        mission.Waves.CheckDistanceAndSpawnEnemyNew(reference);
+        mission.Waves.SpawnWave(reference);
 
-        var xs = mission.Waves.EnemySpawned.Select(e => e.GameObject.Transform.Position.X).ToList();
+        var xs = mission.Waves.Enemies.Select(e => e.GameObject.Transform.Position.X).ToList();
         Assert.Equal(expectedCount, xs.Count);
         Assert.Equal(expectedCount, xs.Distinct().Count());
         Assert.All(xs, x => Assert.Contains(x, eligible.Split(',').Select(float.Parse)));
-        Assert.Equal(expectedCount, mission.Waves.TotalEnemiesSpawned);
+        Assert.Equal(expectedCount, mission.Waves.EnemiesAlive);
     }
 
     [Fact]
     public void TheNextWaveIsMeasuredFromWhereThePlayerStandsAndMayAttackAtOnce()
     {
         using var mission = MissionFixture.Create(GameMode.Campaign,
-            host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0), (100, 0), (130, 0)) }],
-            [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }, new Waves { NumOfEnemiesInWave = 1 }] }],
+            host => [new EnvironmentSpawns { CampaignPoints = MissionFixture.Points(host, (0, 0), (30, 0), (100, 0), (130, 0)) }],
+            [new LevelWaves([]), new LevelWaves([new Wave(1, 0), new Wave(1, 0)])],
             min: 20f, max: 40f, seed: 2);
-        Assert.NotEqual(3, mission.Starter.PlayerSpawnedPoint);
-        var first = Assert.Single(mission.Waves.EnemySpawned);
+        Assert.NotEqual(3, mission.Starter.PlayerSpawnPoint);
+        var first = Assert.Single(mission.Waves.Enemies);
         Assert.False(first.IsAllowedToAttack);
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
         Assert.True(first.IsAllowedToAttack);
 
         mission.Player.Transform.Position = new Vector3(100f, 0f, 30f);
         MissionFixture.Kill(first);
 
-        var second = Assert.Single(mission.Waves.EnemySpawned);
+        var second = Assert.Single(mission.Waves.Enemies);
         Assert.Equal(new Vector3(100f, 0f, 0f), second.GameObject.Transform.Position);
         Assert.True(second.IsAllowedToAttack);
-        Assert.Equal(2, mission.Waves.WaveSpawned);
+        Assert.Equal(2, mission.Waves.WavesSpawned);
         Assert.False(mission.MissionState.HasEnded);
 
         MissionFixture.Kill(second);
@@ -66,19 +66,19 @@ public sealed class CampaignWaveTests
     [InlineData(true, 0, 0)]
     public void SnipersComeOnlyWhereTheEnvironmentAllowsThem(bool allowed, int asked, int expectedSnipers)
     {
-        using var mission = MissionFixture.Create(GameMode.Campaign, host => [new Env
+        using var mission = MissionFixture.Create(GameMode.Campaign, host => [new EnvironmentSpawns
             {
-                SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)),
-                SniperSpawningPoints = MissionFixture.Points(host, (0, 80), (10, 80), (20, 80)),
-                ifScniperAllowed = allowed,
+                CampaignPoints = MissionFixture.Points(host, (0, 0), (30, 0)),
+                SniperPoints = MissionFixture.Points(host, (0, 80), (10, 80), (20, 80)),
+                SnipersAllowed = allowed,
             }],
-            [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1, NumOfSniperEnemies = asked }] }],
+            [new LevelWaves([]), new LevelWaves([new Wave(1, asked)])],
             min: 20f, max: 0f);
 
-        var snipers = mission.Waves.EnemySpawned.OfType<SoldierBrain>().Where(s => s.IsSniper).ToList();
+        var snipers = mission.Waves.Enemies.OfType<SoldierBrain>().Where(s => s.IsSniper).ToList();
         Assert.Equal(expectedSnipers, snipers.Count);
         Assert.All(snipers, s => Assert.Equal(80f, s.Transform.Position.Z));
-        Assert.Equal(1 + expectedSnipers, mission.Waves.TotalEnemiesSpawned);
+        Assert.Equal(1 + expectedSnipers, mission.Waves.EnemiesAlive);
     }
 
     [Fact]
@@ -87,9 +87,9 @@ public sealed class CampaignWaveTests
         using var mission = MissionFixture.Create(GameMode.Campaign, host => [LineEnvironment(host)], Levels(2), min: 200f, max: 300f);
         var reference = mission.Host.CreateObject("reference").Transform;
 
-        mission.Waves.CheckDistanceAndSpawnEnemyNew(reference);
+        mission.Waves.SpawnWave(reference);
 
-        var enemy = Assert.Single(mission.Waves.EnemySpawned);
+        var enemy = Assert.Single(mission.Waves.Enemies);
         Assert.Equal(100f, enemy.GameObject.Transform.Position.X);
         Assert.True(mission.LogSink.Contains("No spawn point lies"));
     }
@@ -98,18 +98,18 @@ public sealed class CampaignWaveTests
     public void InCampaignADeathPlaysNoVoiceAndUpdatesNoCounters()
     {
         using var mission = MissionFixture.Create(GameMode.Campaign, host => [LineEnvironment(host)], Levels(3), min: 15f, max: 45f);
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
 
-        MissionFixture.Kill(mission.Waves.EnemySpawned[0]);
+        MissionFixture.Kill(mission.Waves.Enemies[0]);
 
         Assert.Equal(0, mission.Hud.DeathCountUpdates);
         Assert.Empty(mission.ClipsPlayed());
         Assert.Equal(1, mission.MissionState.SoldiersKilled);
-        Assert.Equal(mission.Waves.EnemySpawned.Count - 1, mission.Waves.TotalEnemiesSpawned);
+        Assert.Equal(mission.Waves.Enemies.Count - 1, mission.Waves.EnemiesAlive);
     }
 
-    private static Env LineEnvironment(Fireline.Platform.Hosting.GameHost host) =>
-        new() { SpawiningPoints = MissionFixture.Points(host, Line.Select(x => (x, 0f)).ToArray()) };
+    private static EnvironmentSpawns LineEnvironment(Fireline.Platform.Hosting.GameHost host) =>
+        new() { CampaignPoints = MissionFixture.Points(host, Line.Select(x => (x, 0f)).ToArray()) };
 
-    private static LEVELS[] Levels(int enemies) => [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = enemies }] }];
+    private static LevelWaves[] Levels(int enemies) => [new LevelWaves([]), new LevelWaves([new Wave(enemies, 0)])];
 }

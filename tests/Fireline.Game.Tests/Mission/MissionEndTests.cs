@@ -13,15 +13,15 @@ public sealed class MissionEndTests
     public void ACampaignDeathWithOneLifeLeftEndsTheMissionLostWithoutReplay()
     {
         using var mission = Campaign();
-        mission.Starter.start_the_game();
-        Assert.Equal(1, mission.Vitals.MyLifes);
+        mission.Starter.StartMission();
+        Assert.Equal(1, mission.Vitals.Lives);
 
         Blows.Hit(mission.Vitals, 500f);
         mission.Headless.RunSeconds(3f);
 
         Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
-        Assert.False(mission.State.AllowMoveDeathCam);
+        Assert.All(mission.Waves.Enemies, e => Assert.False(e.IsAllowedToAttack));
+        Assert.False(mission.State.IsReplayFlying);
         Assert.False(mission.ReplayCam.ActiveSelf);
         Assert.Equal(0, mission.MissionState.PlayerDeaths);
     }
@@ -32,24 +32,24 @@ public sealed class MissionEndTests
     public void TheReplayFliesForItsFramesToWhereTheTargetWasThenTheRespawnFollows(float frames, int flightFrames)
     {
         using var mission = Campaign();
-        mission.State.frames = frames;
-        mission.Vitals.MyLifes = 2;
-        mission.Starter.start_the_game();
+        mission.State.ReplayFrames = frames;
+        mission.Vitals.Lives = 2;
+        mission.Starter.StartMission();
         mission.Headless.RunFrames(1);
-        var enemy = (SoldierBrain)mission.Waves.EnemySpawned[0];
+        var enemy = (SoldierBrain)mission.Waves.Enemies[0];
         // The enemy is in the middle of a shot at the player.
         enemy.IsAttacking = true;
         var destination = enemy.DeathCamTarget!.Transform.Position;
-        var start = mission.Vitals.StartingPointforDeathCam!.Transform.Position;
+        var start = mission.Vitals.DeathReplayStart!.Transform.Position;
 
         Blows.Hit(mission.Vitals, 500f);
 
-        Assert.Same(enemy, mission.State.SelectedEnemy);
-        Assert.True(mission.State.AllowMoveDeathCam);
+        Assert.Same(enemy, mission.State.ReplayEnemy);
+        Assert.True(mission.State.IsReplayFlying);
         Assert.True(mission.ReplayCam.ActiveSelf);
-        Assert.Equal(start, mission.State.InitalPos);
+        Assert.Equal(start, mission.State.ReplayStart);
         var placed = new List<Vector3>();
-        while (mission.State.AllowMoveDeathCam && placed.Count < 100)
+        while (mission.State.IsReplayFlying && placed.Count < 100)
         {
             mission.Headless.RunFrames(1);
             placed.Add(mission.ReplayCam.Transform.Position);
@@ -62,11 +62,11 @@ public sealed class MissionEndTests
         Assert.True(Vector3.Distance(destination, placed[flightFrames - 1]) < 1e-3f);
         Assert.Null(mission.ReplayCam.Transform.Parent);
         Assert.Equal(1, mission.MissionState.PlayerDeaths);
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
+        Assert.All(mission.Waves.Enemies, e => Assert.False(e.IsAllowedToAttack));
 
         mission.Headless.RunSeconds(2.1f);
 
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.True(e.IsAllowedToAttack));
+        Assert.All(mission.Waves.Enemies, e => Assert.True(e.IsAllowedToAttack));
         Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
         Assert.False(mission.ReplayCam.ActiveSelf);
         Assert.Equal(MissionOutcome.Running, mission.MissionState.Outcome);
@@ -76,15 +76,15 @@ public sealed class MissionEndTests
     public void ADeathWithNobodyAttackingRespawnsWithoutAReplay()
     {
         using var mission = Campaign();
-        mission.Vitals.MyLifes = 2;
-        mission.Starter.start_the_game();
+        mission.Vitals.Lives = 2;
+        mission.Starter.StartMission();
         mission.Waves.StopAllEnemies();
         mission.Headless.RunFrames(1);
 
         Blows.Hit(mission.Vitals, 500f);
         mission.Headless.RunSeconds(2.1f);
 
-        Assert.False(mission.State.AllowMoveDeathCam);
+        Assert.False(mission.State.IsReplayFlying);
         Assert.Equal(1, mission.MissionState.PlayerDeaths);
         Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
     }
@@ -95,12 +95,12 @@ public sealed class MissionEndTests
         using var mission = Campaign();
         var cues = new VoiceProbe();
         mission.MissionState.EndAnnounced += cues.Cue;
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
 
-        mission.State.game_won_called();
-        mission.State.game_lost_called();
-        mission.State.player_dead();
-        Assert.True(mission.State.is_game_ended());
+        mission.State.AnnounceEnd(true);
+        mission.State.AnnounceEnd(false);
+        mission.State.AnnounceEnd(false);
+        Assert.True(mission.State.IsEnding);
         Assert.Empty(mission.Hud.EndsReported);
         mission.Headless.RunSeconds(1f);
 
@@ -117,14 +117,14 @@ public sealed class MissionEndTests
         Assert.False(mission.Starter.FpsPlayer!.ActiveSelf);
         Assert.False(mission.Hud.GamePlayCanvas!.ActiveSelf);
 
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
         Assert.Equal(1f, mission.Host.Time.TimeScale);
         Assert.True(mission.Starter.FpsPlayer.ActiveSelf);
         Assert.False(mission.StartPanel.ActiveSelf);
         mission.Host.Time.TimeScale = 0f;
         mission.StartPanel.SetActive(true);
 
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
 
         Assert.Equal(0f, mission.Host.Time.TimeScale);
         Assert.True(mission.StartPanel.ActiveSelf);
@@ -134,7 +134,7 @@ public sealed class MissionEndTests
     public void TheFortiethTeamDeathOfThePlayerEndsTheMatchLostWithoutRespawn()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
         mission.CountPlayerDeaths(GameSession.DefaultTeamDeathmatchTarget - 1);
 
         Blows.Hit(mission.Vitals, 500f);
@@ -143,7 +143,7 @@ public sealed class MissionEndTests
         Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, mission.MissionState.PlayerDeaths);
         Assert.Equal(MissionOutcome.Lost, mission.MissionState.Outcome);
         Assert.True(mission.Vitals.IsDead);
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
+        Assert.All(mission.Waves.Enemies, e => Assert.False(e.IsAllowedToAttack));
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public sealed class MissionEndTests
     public void ACompanionDeathIsATeamDeathReplacedUntilTheLimit(int deathsBefore, bool lost, int companionsAfter)
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
         mission.CountPlayerDeaths(deathsBefore);
 
         MissionFixture.Kill(mission.Companions()[0]);
@@ -171,21 +171,21 @@ public sealed class MissionEndTests
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         var crosshair = mission.Host.CreateObject("crosshair");
         var loadout = mission.Host.CreateObject("loadout");
-        mission.Starter.LoadOutPanel = loadout;
-        mission.Starter.start_the_game();
+        mission.Starter.LoadoutPanel = loadout;
+        mission.Starter.StartMission();
         loadout.SetActive(false);
         mission.State.PlayerCanvas!.SetActive(false);
         crosshair.SetActive(true);
-        mission.Vitals.crosshairUiObj = crosshair;
+        mission.Vitals.Crosshair = crosshair;
 
-        mission.Starter.StartCoroutine(mission.Starter.RespawPlayer());
+        mission.Starter.StartCoroutine(mission.Starter.Respawn());
         mission.Headless.RunSeconds(2.1f);
 
         Assert.True(loadout.ActiveSelf);
         Assert.False(crosshair.ActiveSelf);
         Assert.False(mission.State.PlayerCanvas.ActiveSelf);
-        Assert.Contains(mission.Starter.PlayerSpawnedPoint, Enumerable.Range(0, 5));
-        Assert.Equal(game_starter.FpsPlayerLocalPosition, mission.Starter.FpsPlayer!.Transform.LocalPosition);
+        Assert.Contains(mission.Starter.PlayerSpawnPoint, Enumerable.Range(0, 5));
+        Assert.Equal(MissionStart.FpsPlayerLocalPosition, mission.Starter.FpsPlayer!.Transform.LocalPosition);
 
         mission.Headless.RunSeconds(3.1f);
 
@@ -202,10 +202,10 @@ public sealed class MissionEndTests
     {
         var ads = new AdsProbe();
         using var mission = MissionFixture.CreateWithAds(GameMode.Campaign, level, ads,
-            host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }]);
+            host => [new EnvironmentSpawns { CampaignPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }]);
 
         Assert.Equal(requests, ads.Requests.Count);
-        Assert.All(ads.Requests, r => Assert.Equal((game_starter.LevelStartInterstitial, false), r));
+        Assert.All(ads.Requests, r => Assert.Equal((MissionStart.LevelStartInterstitial, false), r));
     }
 
     [Theory]
@@ -215,16 +215,16 @@ public sealed class MissionEndTests
     public void ExactlyOneEnvironmentIsActiveAndItsListsAreCopied(int seed)
     {
         using var mission = MissionFixture.Create(GameMode.Campaign, host => [
-                new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) },
-                new Env { SpawiningPoints = MissionFixture.Points(host, (500, 0), (530, 0), (560, 0)), ifScniperAllowed = true },
+                new EnvironmentSpawns { CampaignPoints = MissionFixture.Points(host, (0, 0), (30, 0)) },
+                new EnvironmentSpawns { CampaignPoints = MissionFixture.Points(host, (500, 0), (530, 0), (560, 0)), SnipersAllowed = true },
             ], seed: seed);
 
         Assert.Single(mission.Environments, e => e.ActiveSelf);
         var index = mission.Starter.EnvironmentIndex;
         Assert.True(mission.Environments[index].ActiveSelf);
         Assert.Equal(index == 1, mission.Starter.SnipersAllowed);
-        Assert.Equal(index == 1 ? 3 : 2, mission.Starter.SpawningPoints.Count);
-        Assert.Equal(mission.Starter.SpawningPoints[mission.Starter.PlayerSpawnedPoint].Position, mission.Player.Transform.Position);
+        Assert.Equal(index == 1 ? 3 : 2, mission.Starter.CampaignPoints.Count);
+        Assert.Equal(mission.Starter.CampaignPoints[mission.Starter.PlayerSpawnPoint].Position, mission.Player.Transform.Position);
     }
 
     [Fact]
@@ -234,13 +234,13 @@ public sealed class MissionEndTests
         {
             using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)], seed: seed);
             Assert.Equal(0, mission.Starter.EnvironmentIndex);
-            Assert.Equal(mission.Starter.SpawningPointsPlayersTdm[0].Position, mission.Player.Transform.Position);
+            Assert.Equal(mission.Starter.TdmTeamPoints[0].Position, mission.Player.Transform.Position);
         }
     }
 
     private static MissionFixture Campaign() => MissionFixture.Create(GameMode.Campaign,
-        host => [new Env { SpawiningPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }],
-        [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }] }], min: 20f, max: 40f);
+        host => [new EnvironmentSpawns { CampaignPoints = MissionFixture.Points(host, (0, 0), (30, 0)) }],
+        [new LevelWaves([]), new LevelWaves([new Wave(1, 0)])], min: 20f, max: 40f);
 
     private sealed class VoiceProbe
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Mission;
+using Fireline.Game.Monetisation;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Tests.Combat;
@@ -30,11 +31,11 @@ internal sealed class MissionFixture : IDisposable
 
     public MemoryLogSink LogSink { get; }
 
-    public EnemyWaveSystem Waves { get; private set; } = null!;
+    public WaveSystem Waves { get; private set; } = null!;
 
-    public game_starter Starter { get; private set; } = null!;
+    public MissionStart Starter { get; private set; } = null!;
 
-    public GameManager State { get; private set; } = null!;
+    public MissionDirector State { get; private set; } = null!;
 
     public MissionState MissionState { get; } = new();
 
@@ -53,26 +54,23 @@ internal sealed class MissionFixture : IDisposable
     public static Vector3 Ground(float x, float z) => new(x, 0f, z);
 
     /// <summary>Builds the scene and runs its first frame; the mission waits behind the start panel.</summary>
-    public static MissionFixture Create(GameMode mode, Func<GameHost, IReadOnlyList<Env>> environments, LEVELS[]? levels = null, float min = 0f, float max = 0f, int seed = 1)
+    public static MissionFixture Create(GameMode mode, Func<GameHost, IReadOnlyList<EnvironmentSpawns>> environments, LevelWaves[]? levels = null, float min = 0f, float max = 0f, int seed = 1)
     {
         var log = new MemoryLogSink();
         var fixture = new MissionFixture(new HeadlessHost(new HostOptions { Seed = seed, LogSink = log }), log);
         GameSession.Of(fixture.Host).Mode = mode;
-        fixture.Build(environments, levels ?? [new LEVELS(), new LEVELS { NumOfWaves = [new Waves { NumOfEnemiesInWave = 1 }] }], min, max);
+        fixture.Build(environments, levels ?? [new LevelWaves([]), new LevelWaves([new Wave(1, 0)])], min, max);
         fixture.Headless.RunFrames(1);
         return fixture;
     }
 
-    /// <summary>As <see cref="Create"/>, at a level and with a persistent ad object in place first.</summary>
-    public static MissionFixture CreateWithAds(GameMode mode, int level, AdsProbe ads, Func<GameHost, IReadOnlyList<Env>> environments)
+    /// <summary>As <see cref="Create"/>, at a level and with the ad requests listened to first.</summary>
+    public static MissionFixture CreateWithAds(GameMode mode, int level, AdsProbe ads, Func<GameHost, IReadOnlyList<EnvironmentSpawns>> environments)
     {
         return Create(mode, host =>
         {
             GameSession.Of(host).Level = level;
-            var adsObject = host.CreateObject("ads");
-            adsObject.Tag = MissionTags.AdsObject;
-            adsObject.AddComponent(ads);
-            host.Scenes.KeepAcrossLoads(adsObject);
+            ads.Listen(AdRequests.Of(host));
             return environments(host);
         });
     }
@@ -91,13 +89,13 @@ internal sealed class MissionFixture : IDisposable
     }
 
     /// <summary>A team-deathmatch environment: team points along z = −40, enemy points along z = +40, one sniper point.</summary>
-    public static Env TdmEnvironment(GameHost host, bool snipersAllowed, int enemyPoints = 6) => new()
+    public static EnvironmentSpawns TdmEnvironment(GameHost host, bool snipersAllowed, int enemyPoints = 6) => new()
     {
-        SpawiningPoints = Points(host, (0, 0)),
-        SpawiningPointsPlayerTdm = Points(host, (-15, -40), (-5, -40), (5, -40), (15, -40), (25, -40)),
-        SpawningPointsEnemyTdm = Points(host, Enumerable.Range(0, enemyPoints).Select(i => (-25f + 10f * i, 40f)).ToArray()),
-        SpawningPointsSniperEnemyTdm = Points(host, (0, 60)),
-        ifScniperAllowed = snipersAllowed,
+        CampaignPoints = Points(host, (0, 0)),
+        TdmTeamPoints = Points(host, (-15, -40), (-5, -40), (5, -40), (15, -40), (25, -40)),
+        TdmEnemyPoints = Points(host, Enumerable.Range(0, enemyPoints).Select(i => (-25f + 10f * i, 40f)).ToArray()),
+        TdmSniperPoints = Points(host, (0, 60)),
+        SnipersAllowed = snipersAllowed,
     };
 
     /// <summary>Names of the mission's voice clips (the wave system's source) played so far, in order.</summary>
@@ -133,7 +131,7 @@ internal sealed class MissionFixture : IDisposable
 
     public void Dispose() => Headless.Dispose();
 
-    private void Build(Func<GameHost, IReadOnlyList<Env>> makeEnvironments, LEVELS[] levels, float min, float max)
+    private void Build(Func<GameHost, IReadOnlyList<EnvironmentSpawns>> makeEnvironments, LevelWaves[] levels, float min, float max)
     {
         var host = Host;
         host.Services.Replace(MissionState);
@@ -148,56 +146,55 @@ internal sealed class MissionFixture : IDisposable
                 Environments.Add(root);
             }
             Player = host.CreateObject("Player");
-            Player.Tag = MissionTags.Player;
+            Player.Tag = CombatTags.Player;
             var fps = host.CreateObject("FpsPlayer", Player.Transform);
             ReplayCam = host.CreateObject("replay cam");
             ReplayCam.SetActive(false);
             var marker = host.CreateObject("marker", Player.Transform);
             marker.Transform.LocalPosition = new Vector3(0f, 2f, -3f);
-            Vitals = fps.AddComponent(new StandInPlayerVitals { MyDeathReplyCam = ReplayCam, StartingPointforDeathCam = marker });
+            Vitals = fps.AddComponent(new StandInPlayerVitals { DeathReplayCamera = ReplayCam, DeathReplayStart = marker });
             Player.SetActive(false);
 
             var hudObject = host.CreateObject("HudCanvas");
             var canvas = host.CreateObject("GamePlayCanvas", hudObject.Transform);
             Hud = hudObject.AddComponent(new HudProbe { GamePlayCanvas = canvas });
-            Hud.Listen(MissionState);
             var lastLevel = levels.Length - 1;
             var waveObject = host.CreateObject("WaveSystem");
-            waveObject.Tag = MissionTags.WaveSystem;
-            Waves = waveObject.AddComponent(new EnemyWaveSystem
+            Waves = waveObject.AddComponent(new WaveSystem
             {
                 MissionState = MissionState,
-                EnemyToSpawn = SoldierTemplates.EnemyToSpawn,
-                EnemyToSpawnTdm = SoldierTemplates.EnemyToSpawnTdm,
+                CampaignEnemy = SoldierTemplates.EnemyToSpawn,
+                TdmEnemy = SoldierTemplates.EnemyToSpawnTdm,
                 SniperEnemy = SoldierTemplates.SniperEnemy,
-                MyLevels = levels,
-                MinDistEnemiesFromPlayer = Enumerable.Repeat(min, lastLevel + 1).ToArray(),
-                MaxDistEnemiesFromPlayer = Enumerable.Repeat(max, lastLevel + 1).ToArray(),
+                Levels = levels,
+                MinDistances = Enumerable.Repeat(min, lastLevel + 1).ToArray(),
+                MaxDistances = Enumerable.Repeat(max, lastLevel + 1).ToArray(),
                 Player = Player,
-                InGameGuiScript = Hud,
-                DeadSound = new AudioClip("dead", new float[480], 1, 48000),
-                FirstPoint = new AudioClip("first point", new float[480], 1, 48000),
+                TeamDeathClip = new AudioClip("dead", new float[480], 1, 48000),
+                FirstKillClip = new AudioClip("first point", new float[480], 1, 48000),
             });
-            Waves.VocalAudio = waveObject.AddComponent(new AudioSource());
+            Hud.Listen(MissionState);
+            Waves.Voice = waveObject.AddComponent(new AudioSource());
             var playerCanvas = host.CreateObject("PlayerCanvas", hudObject.Transform);
-            State = hudObject.AddComponent(new GameManager { MissionState = MissionState, WaveSystem = Waves, PlayerCanvas = playerCanvas, MyPlayer = Vitals });
-            Vitals.GameState = State;
-            Waves.GameManagerScript = State;
+            State = hudObject.AddComponent(new MissionDirector { MissionState = MissionState, WaveSystem = Waves, PlayerCanvas = playerCanvas, Player = Vitals });
+            Waves.Director = State;
             StartPanel = host.CreateObject("start panel");
             StartPanel.SetActive(false);
-            Starter = host.CreateObject("GameStarter").AddComponent(new game_starter
+            Starter = host.CreateObject("GameStarter").AddComponent(new MissionStart
             {
                 MissionState = MissionState,
                 Environments = Environments,
-                EnvironmentsSPawningpoints = environments.ToList(),
+                EnvironmentSpawns = environments.ToList(),
                 Player = Player,
                 FpsPlayer = fps,
-                PlayersTdm = SoldierTemplates.PlayersTdm,
+                Vitals = Vitals,
+                CompanionTemplate = SoldierTemplates.PlayersTdm,
                 WaveSystem = Waves,
-                start_panel = StartPanel,
-                ingameguiScript = Hud,
+                StartPanel = StartPanel,
+                GamePlayCanvas = canvas,
             });
-            Waves.StarterScript = Starter;
+            MissionState.StartRequested += Starter.StartMission;
+            Waves.Starter = Starter;
         }
     }
 }

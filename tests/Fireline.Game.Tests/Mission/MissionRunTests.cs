@@ -21,16 +21,16 @@ public sealed class MissionRunTests
         using var headless = NewHost(seed);
         MissionLauncher.Prepare(headless.Host, GameMode.Campaign, level);
         headless.RunFrames(2);
-        var waves = headless.Host.FindObjectOfType<EnemyWaveSystem>()!;
+        var waves = headless.Host.FindObjectOfType<WaveSystem>()!;
         Assert.Equal(1f, headless.Host.Time.TimeScale);
-        Assert.All(waves.EnemySpawned, e => Assert.True(e.IsAllowedToAttack));
+        Assert.All(waves.Enemies, e => Assert.True(e.IsAllowedToAttack));
 
         var kills = KillUntilEnded(headless, companionsToo: false);
 
         var summary = MissionLauncher.Summary(headless.Host);
         Assert.Equal(new MissionSummary(MissionOutcome.Won, "campaign", level, kills, 0), summary);
-        Assert.Equal(LevelTables.Standard.MyLevels[level].NumOfWaves.Length, waves.WaveSpawned);
-        Assert.True(kills >= waves.WaveSpawned);
+        Assert.Equal(LevelTables.Standard.Levels[level].Waves.Count, waves.WavesSpawned);
+        Assert.True(kills >= waves.WavesSpawned);
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public sealed class MissionRunTests
         headless.RunFrames(2);
 
         Assert.True(headless.Host.PooledCount(SoldierTemplates.EnemyToSpawnTdm) >= SoldierPrewarm.BodiesLying);
-        var waves = headless.Host.FindObjectOfType<EnemyWaveSystem>()!;
-        Assert.Equal(EnemyWaveSystem.TdmEnemiesAlive, waves.EnemySpawned.Count);
+        var waves = headless.Host.FindObjectOfType<WaveSystem>()!;
+        Assert.Equal(WaveSystem.TdmEnemiesAlive, waves.Enemies.Count);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class MissionRunTests
         MissionLauncher.Prepare(headless.Host, GameMode.Campaign, 1);
         headless.RunFrames(1);
 
-        var starter = headless.Host.FindObjectOfType<game_starter>()!;
+        var starter = headless.Host.FindObjectOfType<MissionStart>()!;
         Assert.Equal(MapLoader.Standard.Count, starter.Environments.Count);
         Assert.True(starter.Environments.Count >= 3);
         Assert.Single(starter.Environments, e => e.ActiveSelf);

@@ -1,5 +1,6 @@
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
+using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 

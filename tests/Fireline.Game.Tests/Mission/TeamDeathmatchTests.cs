@@ -13,17 +13,17 @@ public sealed class TeamDeathmatchTests
     public void TheMatchStartsWithFourEnemiesAtDistinctPointsAndTheFirstHalfHunts(bool snipersAllowed, int snipers)
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed)]);
-        var enemies = mission.Waves.EnemySpawned.Cast<SoldierBrain>().ToList();
+        var enemies = mission.Waves.Enemies.Cast<SoldierBrain>().ToList();
 
         Assert.Equal(4, enemies.Count);
-        Assert.Equal(4, mission.Waves.TotalEnemiesSpawned);
+        Assert.Equal(4, mission.Waves.EnemiesAlive);
         Assert.Equal(snipers, enemies.Count(e => e.IsSniper));
         var regular = enemies.Where(e => !e.IsSniper).Select(e => e.Transform.Position).ToList();
         Assert.Equal(regular.Count, regular.Distinct().Count());
         Assert.Equal(3, mission.Companions().Count);
         Assert.All(enemies, e => Assert.False(e.IsAllowedToAttack || e.HuntsPlayer));
 
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
 
         Assert.All(enemies, e => Assert.True(e.IsAllowedToAttack));
         Assert.Equal([true, true, false, false], enemies.Select(e => e.HuntsPlayer));
@@ -39,13 +39,13 @@ public sealed class TeamDeathmatchTests
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
         var waves = mission.Waves;
-        while (waves.EnemySpawned.Count < listed)
-            waves.EnemySpawned.Add(waves.EnemySpawned[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<SoldierBrain>()!);
-        waves.EnemySpawned.RemoveRange(listed, waves.EnemySpawned.Count - listed);
+        while (waves.Enemies.Count < listed)
+            waves.Enemies.Add(waves.Enemies[0].GameObject.Host.Spawn(SoldierTemplates.EnemyToSpawnTdm).GetComponent<SoldierBrain>()!);
+        waves.Enemies.RemoveRange(listed, waves.Enemies.Count - listed);
 
-        waves.StartAllEnemiesHuntPlayer();
+        waves.StartHunting();
 
-        Assert.Equal(Enumerable.Range(0, listed).Select(i => i < hunting), waves.EnemySpawned.Select(e => e.HuntsPlayer));
+        Assert.Equal(Enumerable.Range(0, listed).Select(i => i < hunting), waves.Enemies.Select(e => e.HuntsPlayer));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class TeamDeathmatchTests
         static List<bool> Allowed(IEnumerable<SoldierVitals> companions) => companions.Select(c => c.Brain!.IsAllowedToAttack).ToList();
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
 
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
         mission.Waves.StopAllEnemies();
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
 
@@ -63,21 +63,21 @@ public sealed class TeamDeathmatchTests
         mission.Headless.RunFrames(1);
 
         Assert.Equal([true, true, true], Allowed(mission.Companions()));
-        Assert.All(mission.Waves.EnemySpawned, e => Assert.False(e.IsAllowedToAttack));
+        Assert.All(mission.Waves.Enemies, e => Assert.False(e.IsAllowedToAttack));
     }
 
     [Fact]
     public void AKilledRegularEnemyIsReplacedAtOnceHuntingAndProtected()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
-        mission.Starter.start_the_game();
-        var victim = mission.Waves.EnemySpawned.Cast<SoldierBrain>().First(e => !e.IsSniper);
+        mission.Starter.StartMission();
+        var victim = mission.Waves.Enemies.Cast<SoldierBrain>().First(e => !e.IsSniper);
 
         MissionFixture.Kill(victim);
 
-        var replacement = (SoldierBrain)mission.Waves.EnemySpawned[^1];
+        var replacement = (SoldierBrain)mission.Waves.Enemies[^1];
         var protection = MissionFixture.Damage(replacement);
-        Assert.Equal(5, mission.Waves.EnemySpawned.Count);
+        Assert.Equal(5, mission.Waves.Enemies.Count);
         Assert.False(replacement.IsSniper);
         Assert.Equal(40f, replacement.Transform.Position.Z);
         Assert.True(replacement.HuntsPlayer && replacement.IsAllowedToAttack);
@@ -87,7 +87,7 @@ public sealed class TeamDeathmatchTests
         Assert.Equal(1, mission.Hud.DeathCountUpdates);
         Assert.Equal(["dead", "first point"], mission.ClipsPlayed());
 
-        MissionFixture.Kill(mission.Waves.EnemySpawned.Select(MissionFixture.Damage).First(e => !e.IsDead));
+        MissionFixture.Kill(mission.Waves.Enemies.Select(MissionFixture.Damage).First(e => !e.IsDead));
 
         Assert.Equal(["dead", "first point", "dead"], mission.ClipsPlayed());
     }
@@ -96,11 +96,11 @@ public sealed class TeamDeathmatchTests
     public void AKilledSniperIsReplacedByASniperWithoutProtection()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: true)]);
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
 
-        MissionFixture.Kill(mission.Waves.EnemySpawned.Cast<SoldierBrain>().Single(e => e.IsSniper));
+        MissionFixture.Kill(mission.Waves.Enemies.Cast<SoldierBrain>().Single(e => e.IsSniper));
 
-        var replacement = (SoldierBrain)mission.Waves.EnemySpawned[^1];
+        var replacement = (SoldierBrain)mission.Waves.Enemies[^1];
         Assert.True(replacement.IsSniper);
         Assert.Equal(60f, replacement.Transform.Position.Z);
         Assert.True(MissionFixture.Damage(replacement).CanBeHurt);
@@ -112,18 +112,18 @@ public sealed class TeamDeathmatchTests
     public void TheKillThatReachesTheTargetWinsAndSpawnsNothing()
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false)]);
-        mission.Starter.start_the_game();
+        mission.Starter.StartMission();
         mission.CountSoldiersKilled(GameSession.DefaultTeamDeathmatchTarget - 2);
-        var enemies = mission.Waves.EnemySpawned.Select(MissionFixture.Damage).ToList();
+        var enemies = mission.Waves.Enemies.Select(MissionFixture.Damage).ToList();
 
         MissionFixture.Kill(enemies[0]);
         Assert.False(mission.MissionState.HasEnded);
-        Assert.Equal(5, mission.Waves.EnemySpawned.Count);
+        Assert.Equal(5, mission.Waves.Enemies.Count);
 
         MissionFixture.Kill(enemies[1]);
 
         Assert.Equal(GameSession.DefaultTeamDeathmatchTarget, mission.MissionState.SoldiersKilled);
-        Assert.Equal(5, mission.Waves.EnemySpawned.Count);
+        Assert.Equal(5, mission.Waves.Enemies.Count);
         Assert.Equal(MissionOutcome.Won, mission.MissionState.Outcome);
         Assert.Equal([true], mission.Hud.EndsReported);
     }
@@ -133,7 +133,7 @@ public sealed class TeamDeathmatchTests
     {
         using var mission = MissionFixture.Create(GameMode.TeamDeathmatch, host => [MissionFixture.TdmEnvironment(host, snipersAllowed: false, enemyPoints: 2)]);
 
-        Assert.Equal(2, mission.Waves.EnemySpawned.Count);
+        Assert.Equal(2, mission.Waves.Enemies.Count);
         Assert.True(mission.LogSink.Contains("distinct team-deathmatch enemy points"));
     }
 }

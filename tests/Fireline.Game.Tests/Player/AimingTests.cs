@@ -3,7 +3,6 @@ using Fireline.Game.Frontend;
 using Fireline.Game.Hud;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.UI;
@@ -84,7 +83,7 @@ public sealed class AimingTests
     {
         using var f = new PlayerFixture();
         var (slider, bar, button) = RadialSlider(f);
-        slider.value_change(value);
+        slider.ShowValue(value);
         Assert.Equal(fill, bar.FillAmount, 4);
         Assert.Equal(knob, Fireline.Platform.Core.MathUtil.DeltaAngle(0f, button.Transform.LocalEulerAngles.Z), 2);
     }
@@ -97,9 +96,9 @@ public sealed class AimingTests
     {
         using var f = new PlayerFixture();
         var (slider, bar, _) = RadialSlider(f);
-        slider.value_change(30f);
+        slider.ShowValue(30f);
         var before = bar.FillAmount;
-        slider.value_change(value);
+        slider.ShowValue(value);
         Assert.Equal(before, bar.FillAmount);
     }
 
@@ -112,7 +111,7 @@ public sealed class AimingTests
         using var f = new PlayerFixture();
         var panel = f.Host.CreateObject("Sensitivity");
         var widget = panel.AddComponent(new Slider());
-        panel.AddComponent(new sensitivity_value { sen_slider = widget });
+        panel.AddComponent(new SensitivitySlider { Slider = widget, Look = f.Look });
         f.Headless.RunFrames(1);
         Assert.Equal(1f, f.Host.Settings.GetFloat(ProfileKeys.SenValue));
         Assert.Equal(0.5f, widget.Value);
@@ -171,12 +170,12 @@ public sealed class AimingTests
         Assert.Equal(ey, limited.Y, 3);
     }
 
-    private static (radial_slider_zoom Slider, Image Bar, Fireline.Platform.Core.GameObject Button) RadialSlider(PlayerFixture f)
+    private static (ZoomSlider Slider, Image Bar, Fireline.Platform.Core.GameObject Button) RadialSlider(PlayerFixture f)
     {
         var root = f.Host.CreateObject("Radial");
         var bar = root.AddComponent(new Image { FillMethod = FillMethod.Radial360, FillAmount = 0f });
         var knob = f.Host.CreateObject("Knob", root.Transform);
-        var slider = root.AddComponent(new radial_slider_zoom { bar = bar, button = knob.Transform });
+        var slider = root.AddComponent(new ZoomSlider { Bar = bar, Knob = knob.Transform });
         return (slider, bar, knob);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;
-using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Profile;
 using Fireline.Game.Tests.Combat;
@@ -77,9 +76,9 @@ public sealed class VitalsTests
         using var f = new PlayerFixture();
         Blows.Hit(f.Vitals, (100f - left) / f.Vitals.DamageFactor, null, false);
         var health = f.Vitals.HealthTexts[0];
-        var expected = colour switch { 0 => FPSPlayer.HealthRed, 1 => FPSPlayer.HealthYellow, _ => health.textColor };
-        Assert.Equal(text, health.label!.Text);
-        Assert.Equal(expected, health.label.Color);
+        var expected = colour switch { 0 => FPSPlayer.HealthRed, 1 => FPSPlayer.HealthYellow, _ => health.TextColor };
+        Assert.Equal(text, health.Label!.Text);
+        Assert.Equal(expected, health.Label.Color);
         Assert.Equal(f.Vitals.hitPoints / f.Vitals.maximumHitPoints, f.Vitals.HealthBar!.FillAmount, 4);
     }
 
@@ -201,7 +200,7 @@ public sealed class VitalsTests
         Assert.Equal(0f, f.Vitals.hitPoints);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played("die"));
-        f.Vitals.CallStart();
+        f.Vitals.Revive();
         Assert.Equal(100f, f.Vitals.hitPoints);
     }
 

@@ -5,7 +5,6 @@ using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
 using Fireline.Game.Profile;
-using Fireline.Game.Tests.Mission;
 using Fireline.Platform.Input;
 using Fireline.Platform.Physics;
 

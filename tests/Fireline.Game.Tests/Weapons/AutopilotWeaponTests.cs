@@ -1,6 +1,5 @@
 using Fireline.Game.Autopilot;
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Mission;
 
 namespace Fireline.Game.Tests.Weapons;
 

@@ -3,7 +3,6 @@ using Fireline.Game.Combat.Effects;
 using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Tests.Combat;
 using Fireline.Platform.Core;

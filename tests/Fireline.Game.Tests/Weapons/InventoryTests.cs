@@ -1,5 +1,4 @@
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Mission;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
 using Fireline.Game.Tests.Combat;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Weapons;
-using Fireline.Game.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 

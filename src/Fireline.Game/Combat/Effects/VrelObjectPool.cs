@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 
@@ -78,7 +77,7 @@ public sealed class VrelObjectPool : Component
 
     private GameObject MakeCopy(MultiDimensionalPool pool)
     {
-        playerCollider ??= Host.FindWithTag(MissionTags.Player)?.GetComponent<CapsuleCollider>();
+        playerCollider ??= Host.FindWithTag(CombatTags.Player)?.GetComponent<CapsuleCollider>();
         var copy = pool.prefab != null
             ? Host.Spawn(pool.prefab, Transform.Position, Transform.Rotation, Transform)
             : Host.CreateObject("Pooled", Transform);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
 using Fireline.Game.Soldiers;
@@ -276,7 +275,7 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     protected override void Start()
     {
         weaponObj ??= GameObject;
-        var player = Host.FindWithTag(MissionTags.Player);
+        var player = Host.FindWithTag(CombatTags.Player);
         FPSWalkerComponent ??= player?.GetComponent<PlayerWalker>();
         CameraControlComponent ??= player?.GetComponentInChildren<CameraControl>(includeInactive: true);
         _pool ??= VrelObjectPool.Find(Host);

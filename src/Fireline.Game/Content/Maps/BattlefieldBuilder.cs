@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Fireline.Game.Profile;
+using Fireline.Game.Mission;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Physics;
@@ -21,7 +21,7 @@ public static class BattlefieldBuilder
     public const float StepRise = 0.25f;
     public const float BoundaryHeight = 8f;
 
-    public static (GameObject Root, Env Env) Build(GameHost host, MapData map, Transform? parent = null)
+    public static (GameObject Root, EnvironmentSpawns Spawns) Build(GameHost host, MapData map, Transform? parent = null)
     {
         var root = host.CreateObject("Environment " + map.Name, parent);
         root.SetActive(false);
@@ -54,14 +54,14 @@ public static class BattlefieldBuilder
             BuildCrane(geometry, map.Cranes[i], terrain, "Crane " + i);
         geometry.Finish();
 
-        var env = new Env
+        var env = new EnvironmentSpawns
         {
-            SpawiningPoints = Points(host, root, "Campaign", map.Spawns.Campaign, terrain),
-            SniperSpawningPoints = Points(host, root, "Sniper", map.Spawns.Sniper, terrain),
-            SpawiningPointsPlayerTdm = Points(host, root, "PlayerTdm", map.Spawns.PlayerTdm, terrain),
-            SpawningPointsEnemyTdm = Points(host, root, "EnemyTdm", map.Spawns.EnemyTdm, terrain),
-            SpawningPointsSniperEnemyTdm = Points(host, root, "SniperTdm", map.Spawns.SniperTdm, terrain),
-            ifScniperAllowed = map.SnipersAllowed,
+            CampaignPoints = Points(host, root, "Campaign", map.Spawns.Campaign, terrain),
+            SniperPoints = Points(host, root, "Sniper", map.Spawns.Sniper, terrain),
+            TdmTeamPoints = Points(host, root, "PlayerTdm", map.Spawns.PlayerTdm, terrain),
+            TdmEnemyPoints = Points(host, root, "EnemyTdm", map.Spawns.EnemyTdm, terrain),
+            TdmSniperPoints = Points(host, root, "SniperTdm", map.Spawns.SniperTdm, terrain),
+            SnipersAllowed = map.SnipersAllowed,
         };
         var battlefield = root.AddComponent(new Battlefield
         {

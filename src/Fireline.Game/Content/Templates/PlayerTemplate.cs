@@ -1,11 +1,11 @@
 using System.Numerics;
+using Fireline.Game.Combat;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;
 using Fireline.Game.Icons;
-using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
 using Fireline.Platform.Animation;
@@ -105,7 +105,7 @@ public static class PlayerTemplate
         root.Layer = PlayerLayer;
 
         var fps = host.CreateObject(FpsPlayerName, root.Transform);
-        fps.Tag = Mission.MissionTags.Player;
+        fps.Tag = CombatTags.Player;
         fps.Layer = PlayerLayer;
         fps.Transform.LocalPosition = FpsPlayerLocalPosition;
         fps.AddComponent(new AudioSource { SpatialBlend = 0f });
@@ -195,8 +195,8 @@ public static class PlayerTemplate
         var replayCam = host.CreateObject("DeathReplayCam", root.Transform);
         replayCam.AddComponent(new Camera { FieldOfView = 60f, Depth = 5f });
         replayCam.SetActive(false);
-        vitals.StartingPointforDeathCam = deathCamStart;
-        vitals.MyDeathReplyCam = replayCam;
+        vitals.DeathReplayStart = deathCamStart;
+        vitals.DeathReplayCamera = replayCam;
 
         BuildHud(host, fps.Transform, vitals);
     }
@@ -252,7 +252,7 @@ public static class PlayerTemplate
         var tint = host.CreateObject("PainTint", hud.Transform);
         tint.AddComponent(new RectTransform()).Stretch();
         var tintImage = tint.AddComponent(new Image { Color = UIColor.Transparent, RaycastTarget = false });
-        tint.AddComponent(new PainFade { image = tintImage });
+        tint.AddComponent(new PainFade { Image = tintImage });
 
         TouchControls.Build(hud.Transform);
 
@@ -274,11 +274,11 @@ public static class PlayerTemplate
         var text = host.CreateObject("HealthText", hud.Transform);
         text.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(36f, 70f), new Vector2(380f, 44f));
         var label = text.AddComponent(new Label { FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
-        var healthText = text.AddComponent(new HealthText { label = label, textColor = UITheme.Military.Text });
+        var healthText = text.AddComponent(new HealthText { Label = label, TextColor = UITheme.Military.Text });
 
         vitals.PainFadeObj = tint;
         vitals.CrosshairImage = crosshairImage;
-        vitals.crosshairUiObj = crosshair;
+        vitals.Crosshair = crosshair;
         vitals.aimingReticle = crosshairImage.Sprite;
         vitals.pickupReticle = Sprite.FromIcon(ThemeIcons.Check);
         vitals.hitmarkerImage = markerImage;

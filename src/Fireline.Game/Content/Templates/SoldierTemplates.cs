@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Soldiers.Animation;

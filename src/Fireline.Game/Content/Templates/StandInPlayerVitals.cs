@@ -1,5 +1,5 @@
 using Fireline.Game.Combat;
-using Fireline.Game.Mission;
+using Fireline.Game.Player;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 
@@ -7,7 +7,7 @@ namespace Fireline.Game.Content.Templates;
 
 /// <summary>
 /// The player's hit points and lives until the real vitals take their place: lives and armour from the
-/// profile, damage, and the death handed to the game state.
+/// profile, damage, and the death told to the mission.
 /// </summary>
 public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 {
@@ -18,21 +18,21 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 
     public float maximumHitPoints;
 
-    public GameManager? GameState;
+    public int Lives { get; set; }
 
-    public int MyLifes { get; set; }
+    public GameObject? DeathReplayCamera { get; set; }
 
-    public GameObject? MyDeathReplyCam { get; set; }
+    public GameObject? DeathReplayStart { get; set; }
 
-    public GameObject? StartingPointforDeathCam { get; set; }
-
-    public GameObject? crosshairUiObj { get; set; }
+    public GameObject? Crosshair { get; set; }
 
     public bool IsDead => hitPoints < 1f;
 
-    public void CallStart()
+    public event Action? Died;
+
+    public void Revive()
     {
-        MyDeathReplyCam?.SetActive(false);
+        DeathReplayCamera?.SetActive(false);
         StartStep();
     }
 
@@ -42,13 +42,13 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
             return true;
         hitPoints -= damage.Amount;
         if (IsDead)
-            GameState?.CallGameFail();
+            Died?.Invoke();
         return true;
     }
 
     protected override void Awake()
     {
-        MyLifes = Host.Settings.GetInt(ProfileKeys.PlayerLives, DefaultLives);
+        Lives = Host.Settings.GetInt(ProfileKeys.PlayerLives, DefaultLives);
         StartStep();
     }
 

@@ -176,7 +176,7 @@ public static class Arsenal
             inventory.AddSlot(slot + 1);
         inventory.AddUpgradeTables(UpgradeTables());
         inventoryObject.AddComponent(inventory);
-        weaponRoot.AddComponent(new MakeCrossHairRed { PlayerWeaponsComponent = inventory });
+        weaponRoot.AddComponent(new CrosshairTint { Weapons = inventory });
         if (hud != null)
             inventory.AmmoShown += AmmoLine(hud).Show;
         return inventory;
@@ -288,6 +288,6 @@ public static class Arsenal
         var obj = hud.GameObject.Host.CreateObject("AmmoText", hud);
         obj.AddComponent(new RectTransform()).Place(new Vector2(1f, 0f), new Vector2(-36f, 34f), new Vector2(380f, 44f));
         var label = obj.AddComponent(new Label { FontSize = 30f, Alignment = TextAnchor.MiddleRight, Shadow = true });
-        return obj.AddComponent(new AmmoText { label = label });
+        return obj.AddComponent(new AmmoText { Label = label });
     }
 }

@@ -13,7 +13,7 @@ namespace Fireline.Game.Player.Weapons;
 /// spread, the hit-scan ray, the melee swing, the grenade throw, the muzzle flash and the sounds; it runs the reload
 /// and the quick melee.
 /// </summary>
-public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Component, IHeldWeapon, Mission.IOwnableWeapon
+public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Component, IHeldWeapon
 {
     public const string FireClip = "Fire";
     public const string ReloadClip = "Reload";
@@ -131,12 +131,6 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     // Nothing a player holds is drawn back before it fires.
     void IHeldWeapon.CancelWeaponPull(bool instant)
     {
-    }
-
-    bool Mission.IOwnableWeapon.haveWeapon
-    {
-        get => IsOwned;
-        set => IsOwned = value;
     }
 
     /// <summary>Fires with changed tuning from now on; the cartridges stay as they are.</summary>

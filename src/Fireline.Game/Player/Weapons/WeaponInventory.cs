@@ -12,7 +12,7 @@ namespace Fireline.Game.Player.Weapons;
 /// switch (lower the old weapon, raise the new one), the upgraded values from the armoury at mission start, the
 /// ammunition the HUD shows, and the desktop selection keys.
 /// </summary>
-public sealed class WeaponInventory : Component, Mission.IWeaponInventory
+public sealed class WeaponInventory : Component
 {
     public const float SwitchSoundAfter = 1f;
     public const float SwitchLowerAfter = 2f;
@@ -39,9 +39,6 @@ public sealed class WeaponInventory : Component, Mission.IWeaponInventory
     public int BackupWeapon { get; init; } = 1;
 
     public AudioClip? SwitchSound { get; init; }
-
-    /// <summary>Asked at a quick melee whether a rewarded video could refill the weapon.</summary>
-    public IRewardedAmmoOffer? RewardedAmmoOffer { get; init; }
 
     /// <summary>The panel that offers the rewarded refill.</summary>
     public GameObject? AmmoOfferPanel { get; init; }
@@ -178,7 +175,7 @@ public sealed class WeaponInventory : Component, Mission.IWeaponInventory
     /// <summary>A quick melee with <paramref name="weapon"/>: with a rewarded video ready, the refill is offered for it.</summary>
     public void OfferRewardedAmmo(HeldWeapon weapon)
     {
-        if (RewardedAmmoOffer?.IsRewardedVideiLoaded_Victory() != true)
+        if (!AdRequests.Of(Host).IsRewardedVideoReady)
             return;
         AmmoOfferWeapon = weapon.Number;
         AmmoOfferPanel?.SetActive(true);
@@ -201,7 +198,7 @@ public sealed class WeaponInventory : Component, Mission.IWeaponInventory
     protected override void Update()
     {
         var vitals = Wielder.Vitals;
-        if (vitals != null && vitals.hitPoints < 1f && !_droppedAtDeath && vitals.MyLifes <= 0 && Current is { } drawn)
+        if (vitals != null && vitals.hitPoints < 1f && !_droppedAtDeath && vitals.Lives <= 0 && Current is { } drawn)
         {
             drawn.IsDroppable = true;
             drawn.HideMuzzleLight();

@@ -1,6 +1,6 @@
 using Fireline.Platform.Hosting;
 
-namespace Fireline.Game.Frontend;
+namespace Fireline.Game.Profile;
 
 /// <summary>The shared "refresh every value label" step of the boot, menus, shops and reward panels.</summary>
 public static class ValueLabels
@@ -10,6 +10,6 @@ public static class ValueLabels
         var labels = new List<IValueLabel>();
         host.FindObjectsOfType(labels);
         foreach (var label in labels)
-            label.show();
+            label.Show();
     }
 }

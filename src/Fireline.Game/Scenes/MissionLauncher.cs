@@ -1,9 +1,9 @@
+using Fireline.Game.Mission;
 using Fireline.Game.Profile;
-using Fireline.Game.Scenes;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
 
-namespace Fireline.Game.Mission;
+namespace Fireline.Game.Scenes;
 
 /// <summary>Opens a mission straight away, as the menus would, with the start panel pressed: for the command line and tests.</summary>
 public static class MissionLauncher
@@ -43,7 +43,7 @@ public static class MissionLauncher
             if (scene.Name != MissionScene.Name)
                 return;
             host.Scenes.SceneLoaded -= PressStart;
-            scene.CreateObject(nameof(MissionAutoStart)).AddComponent(new MissionAutoStart());
+            scene.CreateObject(nameof(MissionAutoStart)).AddComponent(new MissionAutoStart { MissionState = host.Services.Require<MissionState>() });
         }
 
         if (pressStart)

@@ -1,27 +1,27 @@
 using Fireline.Platform.Core;
 
-namespace Fireline.Game.Profile;
+namespace Fireline.Game.Mission;
 
 /// <summary>
 /// The spawn points of one environment of the mission scene. Positions are used for everyone; the player's
 /// and companions' points also give the orientation.
 /// </summary>
-public sealed class Env
+public sealed class EnvironmentSpawns
 {
     /// <summary>Campaign: the player's spawn and respawn candidates, and the regular enemies' points.</summary>
-    public List<Transform> SpawiningPoints = new();
+    public List<Transform> CampaignPoints { get; init; } = new();
 
     /// <summary>Campaign: the snipers' points.</summary>
-    public List<Transform> SniperSpawningPoints = new();
+    public List<Transform> SniperPoints { get; init; } = new();
 
     /// <summary>Team deathmatch: point 0 is the player's first spawn, 1 to 3 the companions'; all are respawn candidates.</summary>
-    public List<Transform> SpawiningPointsPlayerTdm = new();
+    public List<Transform> TdmTeamPoints { get; init; } = new();
 
     /// <summary>Team deathmatch: the regular enemies' points.</summary>
-    public List<Transform> SpawningPointsEnemyTdm = new();
+    public List<Transform> TdmEnemyPoints { get; init; } = new();
 
     /// <summary>Team deathmatch: the snipers' points.</summary>
-    public List<Transform> SpawningPointsSniperEnemyTdm = new();
+    public List<Transform> TdmSniperPoints { get; init; } = new();
 
-    public bool ifScniperAllowed;
+    public bool SnipersAllowed { get; init; }
 }

@@ -1,9 +1,4 @@
 namespace Fireline.Game.Mission;
 
 /// <summary>One campaign wave: regular enemies, and snipers where the environment allows them.</summary>
-public sealed class Waves
-{
-    public int NumOfEnemiesInWave;
-
-    public int NumOfSniperEnemies;
-}
+public sealed record Wave(int EnemyCount, int SniperCount);
