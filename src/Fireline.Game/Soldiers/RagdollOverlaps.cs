@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Content.Templates;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 
@@ -16,14 +15,7 @@ internal static class RagdollOverlaps
     /// <summary>How far beyond the ragdoll's bones another soldier's bone may be and still lie inside its limbs: about a limb's length.</summary>
     public const float Reach = 0.4f;
 
-    /// <summary>
-    /// Every soldier part of the battlefield, gathered for one search at a time. One list a thread (a host runs on
-    /// one) rather than one a soldier: a crowd's thousands of parts would otherwise grow a list that size in each.
-    /// </summary>
-    [ThreadStatic]
-    private static List<GameObject>? t_parts;
-
-    /// <summary>The other soldiers with a bone inside the reach of the ragdoll's bones, each once, into <paramref name="found"/>.</summary>
+    /// <summary>The other soldiers with the root or a limb inside the reach of the ragdoll's bones, into <paramref name="found"/>.</summary>
     public static void FindSoldiersInside(SoldierVitals ragdoll, List<SoldierVitals> found)
     {
         found.Clear();
@@ -40,23 +32,28 @@ internal static class RagdollOverlaps
         }
         min -= new Vector3(Reach);
         max += new Vector3(Reach);
-        var root = ragdoll.Transform;
-        var scratch = t_parts ??= new List<GameObject>(256);
-        scratch.Clear();
-        ragdoll.Host.FindAllWithTag(SoldierBody.FleshTag, scratch);
-        foreach (var part in scratch)
+        var soldiers = SoldierRoster.Of(ragdoll.Host).Soldiers;
+        for (var i = 0; i < soldiers.Count; i++)
         {
-            var bone = part.Transform.Position;
-            if (Vector3.Min(bone, min) != min || Vector3.Max(bone, max) != max || part.Transform.IsChildOf(root))
-                continue;
-            var other = part.GetComponentInParent<SoldierVitals>();
-            if (other != null && !found.Contains(other))
+            var other = soldiers[i];
+            if (other != ragdoll && (Inside(other.Transform.Position, min, max) || AnyInside(other.Colliders, min, max)))
                 found.Add(other);
         }
-        scratch.Clear();
     }
 
     /// <summary>Indexed rather than enumerated: the read-only lists would box an enumerator for every pair of soldiers at every death.</summary>
+    private static bool Inside(Vector3 point, Vector3 min, Vector3 max) => Vector3.Min(point, min) == min && Vector3.Max(point, max) == max;
+
+    private static bool AnyInside(IReadOnlyList<Collider> limbs, Vector3 min, Vector3 max)
+    {
+        for (var i = 0; i < limbs.Count; i++)
+        {
+            if (Inside(limbs[i].Transform.Position, min, max))
+                return true;
+        }
+        return false;
+    }
+
     public static void Ignore(PhysicsWorld physics, IReadOnlyList<Collider> own, List<SoldierVitals> soldiers)
     {
         foreach (var soldier in soldiers)

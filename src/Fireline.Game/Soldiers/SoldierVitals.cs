@@ -229,7 +229,10 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
         GameObject.GetComponentsInChildren(_bodies, includeInactive: true);
         _colliders.Clear();
         GameObject.GetComponentsInChildren(_colliders, includeInactive: true);
+        SoldierRoster.Of(Host).Add(this);
     }
+
+    protected override void OnDisable() => SoldierRoster.Of(Host).Remove(this);
 
     protected override void Update()
     {
