@@ -43,7 +43,7 @@ public class CrowdBenchmarks
             var point = new Vector3((float)random.NextDouble() * 40f - 20f, 0f, (float)random.NextDouble() * 40f - 20f);
             _goals[i] = host.Navigation.SamplePosition(point, 3f, out var ground) ? ground : point;
         }
-        var controller = SoldierAnimator.Controller();
+        var controller = SoldierAnimator.CreateController();
         for (var i = 0; i < Soldiers; i++)
         {
             var soldier = host.CreateObject($"soldier {i}");

@@ -41,7 +41,7 @@ public class PosedRigBenchmarks
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         var host = _headless.Host;
         host.Profiler.Enabled = false;
-        var controller = SoldierAnimator.Controller();
+        var controller = SoldierAnimator.CreateController();
         _animators = new Animator[Soldiers];
         _roots = new Transform[Soldiers];
         var bones = new List<Transform>();

@@ -145,7 +145,7 @@ public static class DemoScene
             soldier.Transform.Position = new Vector3(-5.25f + i * 1.5f, 0f, 13f);
             soldier.Transform.EulerAngles = new Vector3(0f, 180f + (i - 3.5f) * 6f, 0f);
             PrimitiveSoldier.Build(soldier, m, i % 2 == 0 ? null : enemy);
-            soldier.AddComponent(new Animator { Controller = SoldierAnimator.Controller() });
+            soldier.AddComponent(new Animator { Controller = SoldierAnimator.CreateController() });
             soldier.AddComponent(new SoldierAnimator());
             soldier.AddComponent(new PoseDriver { Pose = poses[i] });
         }

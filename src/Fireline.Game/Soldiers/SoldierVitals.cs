@@ -3,7 +3,6 @@ using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers.Animation;
-using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Navigation;

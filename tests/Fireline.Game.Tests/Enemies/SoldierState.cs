@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Fireline.Game.Soldiers.Animation;
-using Fireline.Platform.Animation;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 using Jitter2;

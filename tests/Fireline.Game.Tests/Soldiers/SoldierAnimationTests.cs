@@ -21,7 +21,7 @@ public sealed class SoldierAnimationTests
     public void TheSoldierControllerFollowsAnimState(int animState, string expected)
     {
         using var h = NewHost();
-        var animator = h.Host.CreateObject("soldier").AddComponent(new Animator { Controller = SoldierAnimator.Controller() });
+        var animator = h.Host.CreateObject("soldier").AddComponent(new Animator { Controller = SoldierAnimator.CreateController() });
         animator.SetInteger(SoldierAnimator.AnimState, animState);
         h.RunSeconds(0.5f);
         Assert.Equal(expected, animator.CurrentState.Name);
@@ -43,7 +43,7 @@ public sealed class SoldierAnimationTests
         var soldier = h.Host.CreateObject("soldier");
         var rig = PrimitiveSoldier.Build(soldier, h.Host.Rendering.Materials);
         Assert.Equal(12, rig.BoneCount);
-        var animator = soldier.AddComponent(new Animator { Controller = SoldierAnimator.Controller() });
+        var animator = soldier.AddComponent(new Animator { Controller = SoldierAnimator.CreateController() });
         soldier.AddComponent(new SoldierAnimator());
         var thigh = soldier.Transform.FindDeep(SoldierBones.ThighLeft)!;
         var hips = soldier.Transform.FindDeep(SoldierBones.Hips)!;

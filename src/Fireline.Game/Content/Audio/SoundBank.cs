@@ -15,48 +15,34 @@ public static class SoundBank
     private const int FootstepVariants = 4;
     private const int PainVariants = 3;
 
-    private static readonly Lock Gate = new();
-    private static readonly AudioClip?[] Shots = new AudioClip?[Enum.GetValues<WeaponSoundClass>().Length];
-    private static readonly AudioClip?[] Impacts = new AudioClip?[Enum.GetValues<ImpactSurface>().Length];
-    private static readonly AudioClip?[] Footsteps = new AudioClip?[FootstepVariants];
-    private static readonly AudioClip?[] Pains = new AudioClip?[PainVariants];
-    private static AudioClip? _explosion;
-    private static AudioClip? _click;
-    private static AudioClip? _reload;
+    private static readonly Lazy<AudioClip>[] Shots = Recipes(Enum.GetValues<WeaponSoundClass>(), static w => SoundSynth.Shot(w));
+    private static readonly Lazy<AudioClip>[] Impacts = Recipes(Enum.GetValues<ImpactSurface>(), static s => SoundSynth.Impact(s));
+    private static readonly Lazy<AudioClip>[] Footsteps = Recipes(Enumerable.Range(0, FootstepVariants).ToArray(), static v => SoundSynth.Footstep(v));
+    private static readonly Lazy<AudioClip>[] Pains = Recipes(Enumerable.Range(0, PainVariants).ToArray(), static v => SoundSynth.Pain(v));
+    private static readonly Lazy<AudioClip> ExplosionClip = new(static () => SoundSynth.Explosion());
+    private static readonly Lazy<AudioClip> ClickClip = new(SoundSynth.Click);
+    private static readonly Lazy<AudioClip> ReloadClip = new(SoundSynth.Reload);
 
-    public static AudioClip Shot(WeaponSoundClass weapon) => Get(ref Shots[(int)weapon], weapon, static w => SoundSynth.Shot(w));
+    public static AudioClip Shot(WeaponSoundClass weapon) => Shots[(int)weapon].Value;
 
-    public static AudioClip Explosion() => Get(ref _explosion, 0, static _ => SoundSynth.Explosion());
+    public static AudioClip Explosion() => ExplosionClip.Value;
 
-    public static AudioClip Impact(ImpactSurface surface) => Get(ref Impacts[(int)surface], surface, static s => SoundSynth.Impact(s));
+    public static AudioClip Impact(ImpactSurface surface) => Impacts[(int)surface].Value;
 
     /// <summary>One of four footstep variants, so that a walk does not repeat one sound.</summary>
-    public static AudioClip Footstep(int variant) => Get(ref Footsteps[variant & 3], variant & 3, static v => SoundSynth.Footstep(v));
+    public static AudioClip Footstep(int variant) => Footsteps[variant & 3].Value;
 
-    public static AudioClip Click() => Get(ref _click, 0, static _ => SoundSynth.Click());
+    public static AudioClip Click() => ClickClip.Value;
 
-    public static AudioClip Reload() => Get(ref _reload, 0, static _ => SoundSynth.Reload());
+    public static AudioClip Reload() => ReloadClip.Value;
 
-    public static AudioClip Pain(int variant)
-    {
-        var which = (variant % PainVariants + PainVariants) % PainVariants;
-        return Get(ref Pains[which], which, static w => SoundSynth.Pain(w));
-    }
+    public static AudioClip Pain(int variant) => Pains[(variant % PainVariants + PainVariants) % PainVariants].Value;
 
     /// <summary>Maps a surface tag ("Metal", "Glass" ...) to its impact; anything else sounds like dirt.</summary>
     public static AudioClip ImpactForTag(string tag) =>
         Impact(Enum.TryParse<ImpactSurface>(tag, ignoreCase: false, out var surface) ? surface : ImpactSurface.Dirt);
 
-    private static AudioClip Get<T>(ref AudioClip? slot, T recipe, Func<T, AudioClip> make)
-    {
-        var made = Volatile.Read(ref slot);
-        if (made != null)
-            return made;
-        lock (Gate)
-        {
-            made = slot ?? make(recipe);
-            Volatile.Write(ref slot, made);
-            return made;
-        }
-    }
+    /// <summary>One slot per recipe, in the recipes' order: an enum's values are its slots.</summary>
+    private static Lazy<AudioClip>[] Recipes<T>(T[] recipes, Func<T, AudioClip> make) =>
+        Array.ConvertAll(recipes, recipe => new Lazy<AudioClip>(() => make(recipe)));
 }

@@ -4,7 +4,6 @@ using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Weapons;
-using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 using Fireline.Platform.Rendering;

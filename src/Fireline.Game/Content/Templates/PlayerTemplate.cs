@@ -11,7 +11,6 @@ using Fireline.Game.Player.Movement;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
-using Fireline.Platform.Input;
 using Fireline.Platform.Physics;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.UI;

@@ -3,8 +3,6 @@ using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Soldiers.Animation;
-using Fireline.Platform.Animation;
-using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 using Fireline.Platform.Rendering;

@@ -58,7 +58,7 @@ public static class SoldierTemplates
     /// <summary>The dark pool that spreads under a body.</summary>
     public static readonly Template BloodPool = new("BloodPool", BuildBloodPool) { PoolCapacity = LeftoverPoolCapacity };
 
-    private static readonly Lazy<AnimatorController> SharedController = new(SoldierAnimator.Controller);
+    private static readonly Lazy<AnimatorController> SharedController = new(SoldierAnimator.CreateController);
 
     private enum Role
     {

@@ -4,7 +4,7 @@ using Fireline.Platform.Core;
 namespace Fireline.Game.Soldiers.Animation;
 
 /// <summary>
-/// Poses a soldier rig from the <see cref="Animator"/> beside it: the state names of <see cref="Controller"/>
+/// Poses a soldier rig from the <see cref="Animator"/> beside it: the state names of <see cref="CreateController"/>
 /// pick the pose, a cross-fade blends two poses, and the "Speed" parameter (metres per second) drives the
 /// stride so the feet keep pace with the ground.
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class SoldierAnimator : Component
     /// The controller soldiers share: "AnimState" 0 idle, 1 walk, 2 run, 3 shoot (as the soldier behaviour sets
     /// it), the triggers "Attack" (one shot), "Reload" and "Hit", and the bool "Dead".
     /// </summary>
-    public static AnimatorController Controller()
+    public static AnimatorController CreateController()
     {
         var c = new AnimatorController("Soldier")
             .AddParameter(AnimState, AnimatorParameterType.Int)
