@@ -20,7 +20,7 @@ public sealed partial class SoldierBrain
         agent.Enabled = true;
         agent.Speed = _tuning.RunSpeed;
         agent.Acceleration = NavAcceleration;
-        _hasRequestedDestination = false;
+        _movement.ForgetDestination();
         if (!agent.IsOnNavMesh)
         {
             yield return null;
@@ -42,9 +42,8 @@ public sealed partial class SoldierBrain
             _currentAttackRange = AttackRange;
             LastSeenTargetPoint = TargetPoint();
             _attackRoutine.Start(AttackTarget(), Time);
-            _speed = _tuning.RunSpeed;
             if (!_tuning.HoldsPost)
-                TravelTo(Player.GameObject.Transform.Position);
+                _movement.TravelTo(Player.GameObject.Transform.Position, _tuning.RunSpeed);
             // When the player is gone (a respawn), the watch step sends the soldier round this routine again.
             yield return _attackRoutine;
             _postRoutine.Start(StandWatch(), Time);
@@ -54,13 +53,11 @@ public sealed partial class SoldierBrain
         {
             _waypoint = 0;
             _post = PatrolRoute[_waypoint].Position;
-            _speed = _walksOnPatrol ? _tuning.WalkSpeed : _tuning.RunSpeed;
-            TravelTo(_post);
+            _movement.TravelTo(_post, PatrolSpeed);
             _postRoutine.Start(Patrol(), Time);
             yield break;
         }
-        _speed = _tuning.WalkSpeed;
-        TravelTo(_post);
+        _movement.TravelTo(_post, _tuning.WalkSpeed);
         _postRoutine.Start(StandWatch(), Time);
     }
 
@@ -86,29 +83,26 @@ public sealed partial class SoldierBrain
                     var d = FlatDistance(post, playerPosition);
                     if (d > 2f * _tuning.ArrivalDistance)
                     {
-                        _speed = _tuning.RunSpeed;
                         _lastRunTime = now;
-                        TravelTo(playerPosition);
+                        _movement.TravelTo(playerPosition, _tuning.RunSpeed);
                     }
                     else if (d > _tuning.ArrivalDistance)
                     {
-                        _speed = now < _lastRunTime + 2f ? _tuning.RunSpeed : _tuning.WalkSpeed;
-                        TravelTo(playerPosition);
+                        _movement.TravelTo(playerPosition, now < _lastRunTime + 2f ? _tuning.RunSpeed : _tuning.WalkSpeed);
                     }
                     else
                     {
-                        StandStill();
+                        _movement.StandStill();
                     }
                 }
                 else if (FlatDistance(post, _post) > _tuning.ArrivalDistance)
                 {
-                    _speed = _orderedMove ? _tuning.RunSpeed : _tuning.WalkSpeed;
-                    TravelTo(_post);
+                    _movement.TravelTo(_post, _orderedMove ? _tuning.RunSpeed : _tuning.WalkSpeed);
                 }
                 else
                 {
                     _orderedMove = false;
-                    StandStill();
+                    _movement.StandStill();
                 }
             }
             yield return first ? null : _wait.For(PassSeconds);
@@ -137,18 +131,17 @@ public sealed partial class SoldierBrain
                 if (route.Count == 1)
                 {
                     _post = point;
-                    StandStill();
+                    _movement.StandStill();
                     _postRoutine.Start(StandWatch(), Time);
                     yield break;
                 }
-                _waypoint = NextWaypoint(_waypoint);
+                _waypoint = PatrolRoutes.NextWaypoint(_waypoint, route.Count, ref _countingBackwards);
             }
             if (WatchPerception())
                 yield return _attackRoutine;
             if (Time.Time > FiringUntil && _waypoint >= 0 && _waypoint < route.Count)
             {
-                _speed = _walksOnPatrol ? _tuning.WalkSpeed : _tuning.RunSpeed;
-                TravelTo(route[_waypoint].Position);
+                _movement.TravelTo(route[_waypoint].Position, PatrolSpeed);
             }
             yield return _wait.For(PassSeconds);
         }
@@ -193,7 +186,6 @@ public sealed partial class SoldierBrain
                 if (d > _currentAttackRange)
                 {
                     DropTarget();
-                    _speed = _tuning.WalkSpeed;
                     IsAttacking = false;
                     yield break;
                 }
@@ -203,9 +195,8 @@ public sealed partial class SoldierBrain
                 if (!IsPlayerTarget(Target))
                     TargetPlayer();
                 targetPosition = Player.GameObject.Transform.Position;
-                _speed = _tuning.RunSpeed;
                 if (!_tuning.HoldsPost)
-                    TravelTo(targetPosition);
+                    _movement.TravelTo(targetPosition, _tuning.RunSpeed);
             }
 
             LastSeenTargetPoint = TargetPoint();
@@ -219,7 +210,7 @@ public sealed partial class SoldierBrain
                     {
                         HeardPlayer = false;
                         _heardTarget = false;
-                        StandStill();
+                        _movement.StandStill();
                         DropTarget();
                         yield break;
                     }
@@ -233,12 +224,11 @@ public sealed partial class SoldierBrain
                 {
                     if (!_turning)
                         _rotateRoutine.Start(RotateTowards(LastSeenTargetPoint, 20f, 2f, true), Time);
-                    StandStill();
+                    _movement.StandStill();
                 }
                 else if (!HuntsPlayer && !_tuning.HoldsPost)
                 {
-                    _speed = _tuning.RunSpeed;
-                    TravelTo(targetPosition);
+                    _movement.TravelTo(targetPosition, _tuning.RunSpeed);
                 }
                 if (d < _tuning.ShootRange && HorizontalAngleTo(LastSeenTargetPoint) < _tuning.ShootAngleDegrees)
                 {
@@ -249,7 +239,7 @@ public sealed partial class SoldierBrain
                     }
                     else
                     {
-                        StandStill();
+                        _movement.StandStill();
                     }
                 }
             }
@@ -263,12 +253,12 @@ public sealed partial class SoldierBrain
         while (true)
         {
             var footsteps = _tuning.Sounds.Footsteps;
-            if (_stepInterval > 0f && footsteps.Count > 0 && _footstepSource != null)
+            if (_movement.StepInterval > 0f && footsteps.Count > 0 && _footstepSource != null)
             {
                 _footstepSource.Pitch = 1f;
                 _footstepSource.PlayOneShot(footsteps[Random.Range(0, footsteps.Count)]);
             }
-            yield return _stepInterval > 0f ? _wait.For(_stepInterval) : null;
+            yield return _movement.StepInterval > 0f ? _wait.For(_movement.StepInterval) : null;
         }
     }
 
@@ -302,6 +292,8 @@ public sealed partial class SoldierBrain
     }
 
     private void TargetPlayer() => TargetPlayer(Player!);
+
+    private float PatrolSpeed => _walksOnPatrol ? _tuning.WalkSpeed : _tuning.RunSpeed;
 
     private AudioClip? Pick(IReadOnlyList<AudioClip> clips) => clips.Count == 0 ? null : clips[Random.Range(0, clips.Count)];
 
@@ -345,7 +337,7 @@ public sealed partial class SoldierBrain
                         return false;
                     ai.IsAttacking = true;
                     ai._shotFinished = false;
-                    ai.StandStill();
+                    ai._movement.StandStill();
                     ai.SetAnimState(3);
                     ai.Animator?.SetTrigger(SoldierAnimator.Attack);
                     _state = 1;
@@ -401,7 +393,7 @@ public sealed partial class SoldierBrain
             {
                 _begun = true;
                 _start = clock.Time;
-                ai.StandStill();
+                ai._movement.StandStill();
             }
             ai._turning = true;
             if (_attacking && ai.Target is { IsDestroyed: false } && !ai.TargetLifeOver)

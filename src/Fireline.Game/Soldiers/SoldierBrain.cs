@@ -35,6 +35,7 @@ public sealed partial class SoldierBrain : Component
     public static readonly int SightLayers = LayerMask.Of(0, 10, 11, 13, 20);
 
     private readonly SoldierTuning _tuning = SoldierTuning.Default;
+    private readonly SoldierMovement _movement;
     private AudioSource? _footstepSource;
     private AudioSource? _voiceSource;
     private bool _standsWatch;
@@ -51,8 +52,6 @@ public sealed partial class SoldierBrain : Component
     private bool _cancelTurn;
     private float _rememberUntil;
     private float _currentAttackRange;
-    private float _speed;
-    private float _stepInterval;
     private Vector3 _post;
     private int _waypoint = -1;
     private float _spawnTime;
@@ -70,17 +69,13 @@ public sealed partial class SoldierBrain : Component
     private ShootSteps? _shootSteps;
     private RotateSteps? _rotateSteps;
     private bool _ignoresPlayer;
-    private float _detourUntil;
-    private Vector3 _requestedDestination;
-    private bool _hasRequestedDestination;
     private float _lastCommandTime = -16f;
     private int _commandCount;
-    private Vector3 _progressAnchor;
-    private float _progressSince;
-    private int _unstickStage;
 
     /// <summary>The life of <see cref="TargetedSoldier"/> when it was chosen: a soldier handed out again from its pool is another soldier.</summary>
     private long _targetLife;
+
+    public SoldierBrain() => _movement = new SoldierMovement(this);
 
     /// <summary>The kind of soldier this is; set by its template.</summary>
     public SoldierTuning Tuning
@@ -248,46 +243,6 @@ public sealed partial class SoldierBrain : Component
 
     public void StopVoice() => _voiceSource?.Stop();
 
-    public void SetSpeed(float speed)
-    {
-        var moving = Agent != null && (Agent.HasPath || Agent.PathPending) && !Agent.IsStopped;
-        if (speed > _tuning.WalkSpeed && moving)
-        {
-            SetAnimState(2);
-            _stepInterval = _tuning.Sounds.RunStepSeconds;
-        }
-        else if (speed > 0f && moving)
-        {
-            SetAnimState(1);
-            _stepInterval = _tuning.Sounds.WalkStepSeconds;
-        }
-        else
-        {
-            if (_shotFinished)
-                SetAnimState(0);
-            _stepInterval = 0f;
-        }
-    }
-
-    public void TravelTo(Vector3 position)
-    {
-        if (!_shotFinished || Agent == null || !Agent.IsActiveAndEnabled)
-            return;
-        // A new path only when the goal moved: a crowd re-asking every pass would queue the planner for nothing.
-        var fresh = !_hasRequestedDestination || Vector3.DistanceSquared(_requestedDestination, position) > 0.25f || !(Agent.HasPath || Agent.PathPending);
-        if (fresh && Time.Time >= _detourUntil)
-        {
-            if (Agent.SetDestination(position))
-            {
-                _requestedDestination = position;
-                _hasRequestedDestination = true;
-            }
-        }
-        Agent.IsStopped = false;
-        Agent.Speed = _speed;
-        SetSpeed(_speed);
-    }
-
     public void SearchForTarget(Vector3 position)
     {
         if (!_shotFinished)
@@ -296,8 +251,7 @@ public sealed partial class SoldierBrain : Component
         {
             if (_tuning.HoldsPost)
                 return;
-            _speed = _tuning.RunSpeed;
-            TravelTo(Target!.Transform.Position);
+            _movement.TravelTo(Target!.Transform.Position, _tuning.RunSpeed);
             return;
         }
         if (Target == null || !TargetQualifies())
@@ -305,25 +259,6 @@ public sealed partial class SoldierBrain : Component
             _rememberUntil = 0f;
             IsProvoked = false;
         }
-    }
-
-    public int NextWaypoint(int current)
-    {
-        var count = PatrolRoute?.Count ?? 0;
-        if (count < 2)
-            return 0;
-        var last = count - 1;
-        if (!_countingBackwards)
-        {
-            if (current < last)
-                return current + 1;
-            _countingBackwards = true;
-            return last - 1;
-        }
-        if (current > 0)
-            return current - 1;
-        _countingBackwards = false;
-        return 1;
     }
 
     /// <summary>The soldier aimed at has left the life it was chosen in: its body was removed, or its copy reused.</summary>
@@ -413,7 +348,7 @@ public sealed partial class SoldierBrain : Component
         if (Agent != null)
         {
             Animator?.SetFloat(SoldierAnimator.Speed, Agent.Velocity.Length());
-            KeepMoving(clock.Time);
+            _movement.KeepMoving(clock.Time);
         }
     }
 
@@ -421,15 +356,13 @@ public sealed partial class SoldierBrain : Component
 
     protected override void OnDestroy() => Registry?.Unregister(this);
 
-    internal void SetAnimState(int state) => Animator?.SetInteger(SoldierAnimator.AnimState, state);
+    /// <summary>Between the trigger and the end of a shot's recovery the soldier neither walks nor turns its animation to idle.</summary>
+    internal bool ShotFinished => _shotFinished;
 
-    internal void StandStill()
-    {
-        _speed = 0f;
-        if (Agent != null && Agent.IsActiveAndEnabled)
-            Agent.IsStopped = true;
-        SetSpeed(0f);
-    }
+    /// <summary>Readies a soldier handed back to its pool for its next life, in what its fields do not hold.</summary>
+    internal void EndLife() => _movement.Reset();
+
+    internal void SetAnimState(int state) => Animator?.SetInteger(SoldierAnimator.AnimState, state);
 
     internal void JoinSide(int faction)
     {
@@ -465,44 +398,4 @@ public sealed partial class SoldierBrain : Component
         MinDistance = 1f,
         MaxDistance = 10f,
     };
-
-    /// <summary>
-    /// A soldier that should be walking but has not got half a metre further for a while is caught on a corner or
-    /// in a crowd at a doorway: first it plans its path again, then it steps aside to a free point nearby.
-    /// </summary>
-    private void KeepMoving(float now)
-    {
-        var agent = Agent!;
-        var walking = agent.IsActiveAndEnabled && agent.IsOnNavMesh && agent.HasPath && !agent.IsStopped && agent.RemainingDistance > agent.StoppingDistance + 0.6f;
-        var position = Transform.Position;
-        if (!walking || Vector3.DistanceSquared(position, _progressAnchor) > 0.25f)
-        {
-            _progressAnchor = position;
-            _progressSince = now;
-            _unstickStage = 0;
-            return;
-        }
-        var stuckFor = now - _progressSince;
-        if (_unstickStage == 0 && stuckFor > 2.5f)
-        {
-            _unstickStage = 1;
-            agent.SetDestination(_requestedDestination);
-        }
-        else if (_unstickStage == 1 && stuckFor > 5f)
-        {
-            _unstickStage = 2;
-            var aside = position + new Vector3(Random.Range(-3f, 3f), 0f, Random.Range(-3f, 3f));
-            if (Host.Navigation.SamplePosition(aside, 2f, out var free) && agent.SetDestination(free))
-            {
-                _detourUntil = now + 1.5f;
-                _hasRequestedDestination = false;
-            }
-        }
-        else if (stuckFor > 7.5f)
-        {
-            _progressSince = now;
-            _unstickStage = 0;
-            agent.SetDestination(_requestedDestination);
-        }
-    }
 }

@@ -75,7 +75,11 @@ public static class SoldierTemplates
         return new(name, root => BuildSoldier(root, role, tuning.Value.Soldier, tuning.Value.Gun))
         {
             PoolCapacity = SoldierPoolCapacity,
-            Refresh = root => root.GetComponent<SoldierVitals>()?.EndLife(),
+            Refresh = root =>
+            {
+                root.GetComponent<SoldierVitals>()?.EndLife();
+                root.GetComponent<SoldierBrain>()?.EndLife();
+            },
         };
     }
 
