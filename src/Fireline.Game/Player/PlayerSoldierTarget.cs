@@ -1,3 +1,4 @@
+using Fireline.Game.Combat.Effects;
 using Fireline.Game.Player.Movement;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Soldiers;
@@ -10,7 +11,7 @@ namespace Fireline.Game.Player;
 /// The player as soldiers see, hear and hurt it: stance from the walker, the capsule, the last shot and the kind of
 /// the weapon in hand, and damage and slow motion through the vitals. Sits on the body with the capsule.
 /// </summary>
-public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
+public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers, IEffectsViewer
 {
     public PlayerWalker? walker;
 
@@ -56,5 +57,15 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers
         capsule ??= GetComponent<CapsuleCollider>();
     }
 
-    protected override void Start() => weapons ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
+    public bool IsThirdPerson => _camera is { thirdPersonActive: true };
+
+    public bool IsUnderwater => walker is { IsUnderwater: true };
+
+    private CameraControl? _camera;
+
+    protected override void Start()
+    {
+        weapons ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
+        _camera ??= GetComponentInChildren<CameraControl>(includeInactive: true);
+    }
 }

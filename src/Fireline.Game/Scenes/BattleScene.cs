@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;

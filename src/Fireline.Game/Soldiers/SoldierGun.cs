@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Combat;
+using Fireline.Game.Combat.Effects;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat.Effects;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Physics;

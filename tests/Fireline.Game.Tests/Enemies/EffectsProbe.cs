@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Combat.Effects;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Player;
-using Fireline.Game.Player.Movement;
-using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -30,8 +27,9 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     public const int ParticleBufferSize = 256;
     public const int ImpactVoices = 6;
 
-    public PlayerWalker? FPSWalkerComponent;
-    public CameraControl? CameraControlComponent;
+    /// <summary>The player's view, given by the builder; without one every shot draws as the player's own, in first person and dry.</summary>
+    public IEffectsViewer? Viewer { get; set; }
+
     public GameObject? weaponObj;
 
     public GameObject? dirtImpact;
@@ -224,8 +222,8 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
 
     public void BulletTracers(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer)
     {
-        tracerParticles = isPlayer && CameraControlComponent is not { thirdPersonActive: true } ? playerTracerParticles : npcTracerParticles;
-        if (FPSWalkerComponent is { IsUnderwater: true })
+        tracerParticles = isPlayer && Viewer is not { IsThirdPerson: true } ? playerTracerParticles : npcTracerParticles;
+        if (Viewer is { IsUnderwater: true })
         {
             if (bubbleParticles == null)
                 return;
@@ -275,9 +273,6 @@ public sealed class WeaponEffects : Component, IImpactEffects, ISoldierShotEffec
     protected override void Start()
     {
         weaponObj ??= GameObject;
-        var player = Host.FindWithTag(CombatTags.Player);
-        FPSWalkerComponent ??= player?.GetComponent<PlayerWalker>();
-        CameraControlComponent ??= player?.GetComponentInChildren<CameraControl>(includeInactive: true);
         _pool ??= VrelObjectPool.Find(Host);
     }
 

@@ -147,6 +147,7 @@ public static class Arsenal
         inventoryObject.Layer = WeaponLayer;
         var cameraControl = weaponRoot.GetComponentInParent<CameraControl>();
         var fpsPlayer = weaponRoot.GetComponentInParent<FPSPlayer>()?.GameObject;
+        effects.Viewer = fpsPlayer?.GetComponent<PlayerSoldierTarget>();
         var wielder = new Wielder
         {
             Vitals = fpsPlayer?.GetComponent<FPSPlayer>(),

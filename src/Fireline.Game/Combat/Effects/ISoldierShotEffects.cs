@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fireline.Platform.Physics;
 
-namespace Fireline.Game.Soldiers;
+namespace Fireline.Game.Combat.Effects;
 
 /// <summary>The mission's shared impact effects as soldiers' shots use them: the surface effect at a hit and a tracer.</summary>
 public interface ISoldierShotEffects
