@@ -26,16 +26,16 @@ public static class TouchControls
         stick.AddComponent(new RectTransform { AnchorMin = new Vector2(0f, 0.35f), AnchorMax = new Vector2(0.32f, 1f), SizeDelta = Vector2.Zero });
         stick.AddComponent(new TouchStick { HorizontalAxis = InputNames.JoystickMoveX, VerticalAxis = InputNames.JoystickMoveY });
 
-        Button(root, InputNames.Fire, GameIcons.Crosshair, new Vector2(-150f, -190f), 200f, accent: true);
-        Button(root, InputNames.Zoom, GameIcons.Scope, new Vector2(-370f, -130f), 130f);
-        Button(root, InputNames.Jump, GameIcons.Jump, new Vector2(-120f, -410f), 120f);
-        Button(root, InputNames.Crouch, GameIcons.Crouch, new Vector2(-300f, -330f), 120f);
-        Button(root, InputNames.Reload, GameIcons.Reload, new Vector2(-560f, -110f), 110f);
-        Button(root, InputNames.SelectNextWeapon, GameIcons.WeaponSwitch, new Vector2(-160f, -600f), 110f);
+        AddButton(root, InputNames.Fire, GameIcons.Crosshair, new Vector2(-150f, -190f), 200f, accent: true);
+        AddButton(root, InputNames.Zoom, GameIcons.Scope, new Vector2(-370f, -130f), 130f);
+        AddButton(root, InputNames.Jump, GameIcons.Jump, new Vector2(-120f, -410f), 120f);
+        AddButton(root, InputNames.Crouch, GameIcons.Crouch, new Vector2(-300f, -330f), 120f);
+        AddButton(root, InputNames.Reload, GameIcons.Reload, new Vector2(-560f, -110f), 110f);
+        AddButton(root, InputNames.SelectNextWeapon, GameIcons.WeaponSwitch, new Vector2(-160f, -600f), 110f);
         return root;
     }
 
-    private static void Button(GameObject root, string control, Icon icon, Vector2 offsetFromBottomRight, float size, bool accent = false)
+    private static void AddButton(GameObject root, string control, Icon icon, Vector2 offsetFromBottomRight, float size, bool accent = false)
     {
         var button = root.Host.CreateObject(control + " Button", root.Transform);
         button.AddComponent(new RectTransform { AnchorMin = Vector2.One, AnchorMax = Vector2.One, AnchoredPosition = offsetFromBottomRight, SizeDelta = new Vector2(size) });
