@@ -165,17 +165,9 @@ public sealed partial class SoldierBrain
             }
             var now = Time.Time;
             if (first)
-            {
-                if (_voiceSource != null)
-                    _voiceSource.Pitch = Random.Range(0.94f, 1f);
-                Voice(Pick(_tuning.Sounds.AlertCalls), _tuning.Sounds.AlertVolume);
-            }
-            else if (now > _lastTauntTime + _tuning.Sounds.TauntDelaySeconds)
-            {
-                _lastTauntTime = now;
-                if (Random.Value < _tuning.Sounds.TauntChance)
-                    Voice(Pick(_tuning.Sounds.Taunts), _tuning.Sounds.TauntVolume);
-            }
+                _voice.CallAlert();
+            else
+                _voice.TauntIfDue(now);
 
             var targetPosition = Target.Transform.Position;
             var d = Vector3.Distance(Transform.Position, targetPosition);
@@ -252,12 +244,7 @@ public sealed partial class SoldierBrain
     {
         while (true)
         {
-            var footsteps = _tuning.Sounds.Footsteps;
-            if (_movement.StepInterval > 0f && footsteps.Count > 0 && _footstepSource != null)
-            {
-                _footstepSource.Pitch = 1f;
-                _footstepSource.PlayOneShot(footsteps[Random.Range(0, footsteps.Count)]);
-            }
+            _voice.Step(_movement.StepInterval);
             yield return _movement.StepInterval > 0f ? _wait.For(_movement.StepInterval) : null;
         }
     }
@@ -294,8 +281,6 @@ public sealed partial class SoldierBrain
     private void TargetPlayer() => TargetPlayer(Player!);
 
     private float PatrolSpeed => _walksOnPatrol ? _tuning.WalkSpeed : _tuning.RunSpeed;
-
-    private AudioClip? Pick(IReadOnlyList<AudioClip> clips) => clips.Count == 0 ? null : clips[Random.Range(0, clips.Count)];
 
     private float HorizontalAngleTo(Vector3 point)
     {
@@ -338,7 +323,7 @@ public sealed partial class SoldierBrain
                     ai.IsAttacking = true;
                     ai._shotFinished = false;
                     ai._movement.StandStill();
-                    ai.SetAnimState(3);
+                    ai.SetAnimState(SoldierAnimState.Shoot);
                     ai.Animator?.SetTrigger(SoldierAnimator.Attack);
                     _state = 1;
                     Current = ai._wait.For(ai._tuning.ShotDelaySeconds);
@@ -353,7 +338,7 @@ public sealed partial class SoldierBrain
                     return true;
                 case 2:
                     ai._shotFinished = true;
-                    ai.SetAnimState(0);
+                    ai.SetAnimState(SoldierAnimState.Idle);
                     _state = 3;
                     return false;
                 default:

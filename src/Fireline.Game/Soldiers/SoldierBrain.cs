@@ -36,8 +36,7 @@ public sealed partial class SoldierBrain : Component
 
     private readonly SoldierTuning _tuning = SoldierTuning.Default;
     private readonly SoldierMovement _movement;
-    private AudioSource? _footstepSource;
-    private AudioSource? _voiceSource;
+    private readonly SoldierVoice _voice;
     private bool _standsWatch;
     private bool _walksOnPatrol = true;
     private bool _countingBackwards;
@@ -57,7 +56,6 @@ public sealed partial class SoldierBrain : Component
     private float _spawnTime;
     private bool _orderedMove;
     private float _lastRunTime;
-    private float _lastTauntTime;
     private readonly List<Collider> _colliders = new(16);
     private readonly SoldierWait _wait = new();
     private readonly SoldierRoutine _spawnRoutine = new();
@@ -75,7 +73,11 @@ public sealed partial class SoldierBrain : Component
     /// <summary>The life of <see cref="TargetedSoldier"/> when it was chosen: a soldier handed out again from its pool is another soldier.</summary>
     private long _targetLife;
 
-    public SoldierBrain() => _movement = new SoldierMovement(this);
+    public SoldierBrain()
+    {
+        _movement = new SoldierMovement(this);
+        _voice = new SoldierVoice(this);
+    }
 
     /// <summary>The kind of soldier this is; set by its template.</summary>
     public SoldierTuning Tuning
@@ -160,10 +162,10 @@ public sealed partial class SoldierBrain : Component
     public Animator? Animator { get; private set; }
 
     /// <summary>The footsteps' source; the template gives one, else the soldier makes its own.</summary>
-    public AudioSource? FootstepSource { get => _footstepSource; init => _footstepSource = value; }
+    public AudioSource? FootstepSource { get => _voice.FootstepSource; init => _voice.FootstepSource = value; }
 
     /// <summary>The voice's source; the template gives one, else the soldier makes its own.</summary>
-    public AudioSource? VoiceSource { get => _voiceSource; init => _voiceSource = value; }
+    public AudioSource? VoiceSource { get => _voice.Source; init => _voice.Source = value; }
 
     /// <summary>The eyes, <see cref="EyeHeight"/> above the soldier's origin.</summary>
     public Vector3 EyePosition => Transform.Position + new Vector3(0f, EyeHeight, 0f);
@@ -215,18 +217,11 @@ public sealed partial class SoldierBrain : Component
         FollowsPlayer = !FollowsPlayer;
         if (!FollowsPlayer)
             _post = Transform.Position;
-        var sounds = _tuning.Sounds;
-        var joke = sounds.Jokes.Pick(Random.Value);
-        if (_commandCount > sounds.CommandsBeforeJoke && joke != null)
-            Voice(joke, sounds.VoiceVolume);
-        else if (FollowsPlayer)
-            Voice(sounds.FollowCalls.Pick(Random.Value), sounds.VoiceVolume);
-        else
-            Voice(sounds.StayCalls.Pick(Random.Value), sounds.VoiceVolume);
+        _voice.AnswerCommand(FollowsPlayer, _commandCount);
     }
 
     /// <summary>The call of a friendly soldier sent to a place by the player.</summary>
-    public void PlayMoveToVoice() => Voice(_tuning.Sounds.MoveToCalls.Pick(Random.Value), _tuning.Sounds.VoiceVolume);
+    public void PlayMoveToVoice() => _voice.CallMoveTo();
 
     /// <summary>Stops every behaviour routine, as a death does.</summary>
     public void StopRoutines()
@@ -241,7 +236,7 @@ public sealed partial class SoldierBrain : Component
         _shotFinished = true;
     }
 
-    public void StopVoice() => _voiceSource?.Stop();
+    public void StopVoice() => _voice.Stop();
 
     public void SearchForTarget(Vector3 position)
     {
@@ -321,10 +316,9 @@ public sealed partial class SoldierBrain : Component
         _post = Transform.Position;
         _rememberUntil = 0f;
         LastAttackedTime = -16f;
-        _footstepSource ??= AddVoiceSource(_tuning.Sounds.FootstepVolume);
-        _voiceSource ??= AddVoiceSource(_tuning.Sounds.VoiceVolume);
+        _voice.AddMissingSources();
         _currentAttackRange = AttackRange;
-        SetAnimState(0);
+        SetAnimState(SoldierAnimState.Idle);
         StopRoutines();
         _spawnRoutine.Start(Deploy(), Time);
     }
@@ -360,9 +354,13 @@ public sealed partial class SoldierBrain : Component
     internal bool ShotFinished => _shotFinished;
 
     /// <summary>Readies a soldier handed back to its pool for its next life, in what its fields do not hold.</summary>
-    internal void EndLife() => _movement.Reset();
+    internal void EndLife()
+    {
+        _movement.Reset();
+        _voice.Reset();
+    }
 
-    internal void SetAnimState(int state) => Animator?.SetInteger(SoldierAnimator.AnimState, state);
+    internal void SetAnimState(SoldierAnimState state) => Animator?.SetInteger(SoldierAnimator.AnimState, (int)state);
 
     internal void JoinSide(int faction)
     {
@@ -379,15 +377,6 @@ public sealed partial class SoldierBrain : Component
         TargetVisible = false;
         _heardTarget = false;
     }
-
-    private void Voice(AudioClip? clip, float volume)
-    {
-        if (clip == null || _voiceSource == null)
-            return;
-        _voiceSource.PlayOneShot(clip, volume);
-    }
-
-    private AudioSource AddVoiceSource(float volume) => GameObject.AddComponent(NewVoiceSource(volume));
 
     /// <summary>The footsteps' or the voice's source, made by the soldier itself unless its builder gave it one.</summary>
     internal static AudioSource NewVoiceSource(float volume) => new()

@@ -113,18 +113,18 @@ internal sealed class SoldierMovement(SoldierBrain brain)
         var tuning = brain.Tuning;
         if (speed > tuning.WalkSpeed && moving)
         {
-            brain.SetAnimState(2);
+            brain.SetAnimState(SoldierAnimState.Run);
             StepInterval = tuning.Sounds.RunStepSeconds;
         }
         else if (speed > 0f && moving)
         {
-            brain.SetAnimState(1);
+            brain.SetAnimState(SoldierAnimState.Walk);
             StepInterval = tuning.Sounds.WalkStepSeconds;
         }
         else
         {
             if (brain.ShotFinished)
-                brain.SetAnimState(0);
+                brain.SetAnimState(SoldierAnimState.Idle);
             StepInterval = 0f;
         }
     }
