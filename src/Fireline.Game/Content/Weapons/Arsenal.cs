@@ -55,56 +55,89 @@ public static class Arsenal
         Aim = new AimTuning { CanZoom = false, HipPosition = new Vector3(0.18f, -0.2f, 0.3f) },
     };
 
-    public static readonly WeaponTuning CarbineTuning = Gun("M4 Carbine", WeaponSoundClass.Rifle, interval: 0.085f, damage: 12, clip: 30, reserve: 180, spread: 0.012f, kick: 1f, weight: 10f) with
+    public static readonly WeaponTuning CarbineTuning = new()
     {
-        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 1.06f },
+        Name = "M4 Carbine",
+        WeightPercent = 10f,
+        Fire = new FireTuning { IntervalSeconds = 0.085f, Damage = 12, Spread = 0.012f },
         Magazine = GunMagazine(clip: 30, reserve: 180) with { ReloadSeconds = 1.9f },
-        Recoil = GunRecoil(1f) with { ClimbsView = true, ViewClimbUp = 1f, ViewClimbSide = 0.5f, ViewClimbRight = 0.05f },
+        Recoil = GunKick(1f) with { ClimbsView = true, ViewClimbUp = 1f, ViewClimbSide = 0.5f, ViewClimbRight = 0.05f },
+        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 1.06f },
         Aim = new AimTuning { ZoomFieldOfView = 48f, ZoomPosition = new Vector3(0f, -0.1f, 0.24f) },
     };
 
-    public static readonly WeaponTuning KalashnikovTuning = Gun("AK-47", WeaponSoundClass.Rifle, interval: 0.1f, damage: 15, clip: 30, reserve: 150, spread: 0.017f, kick: 1.35f, weight: 12f) with
+    public static readonly WeaponTuning KalashnikovTuning = new()
     {
-        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 0.86f },
+        Name = "AK-47",
+        WeightPercent = 12f,
+        Fire = new FireTuning { IntervalSeconds = 0.1f, Damage = 15, Spread = 0.017f },
         Magazine = GunMagazine(clip: 30, reserve: 150) with { ReloadSeconds = 2.2f },
-        Recoil = GunRecoil(1.35f) with { ClimbsView = true, ViewClimbUp = 1.3f, ViewClimbSide = 0.8f, ViewClimbRight = 0.1f, GrowsWithPull = true },
+        Recoil = GunKick(1.35f) with { ClimbsView = true, ViewClimbUp = 1.3f, ViewClimbSide = 0.8f, ViewClimbRight = 0.1f, GrowsWithPull = true },
+        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 0.86f },
         Aim = new AimTuning { ZoomFieldOfView = 52f, ZoomPosition = new Vector3(0f, -0.062f, 0.24f) },
     };
 
-    public static readonly WeaponTuning ShotgunTuning = Gun("M870 Shotgun", WeaponSoundClass.Shotgun, interval: 0.85f, damage: 9, clip: 6, reserve: 36, spread: 0.07f, kick: 3.5f, weight: 14f) with
+    public static readonly WeaponTuning ShotgunTuning = new()
     {
-        Fire = GunFire(interval: 0.85f, damage: 9, spread: 0.07f) with { Trigger = TriggerMode.SemiAutomatic, ProjectileCount = 8, RangeMetres = 60f, Force = 5 },
+        Name = "M870 Shotgun",
+        WeightPercent = 14f,
+        Fire = new FireTuning
+        {
+            Trigger = TriggerMode.SemiAutomatic,
+            IntervalSeconds = 0.85f,
+            Damage = 9,
+            Spread = 0.07f,
+            ProjectileCount = 8,
+            RangeMetres = 60f,
+            Force = 5,
+        },
         Magazine = GunMagazine(clip: 6, reserve: 36) with { ReloadStep = 1, ReloadSeconds = 0.55f },
+        Recoil = GunKick(3.5f),
         Sounds = GunSounds(WeaponSoundClass.Shotgun) with { ReloadLast = SoundBank.Reload() },
         Aim = new AimTuning { ZoomFieldOfView = 60f, ZoomPosition = new Vector3(0f, -0.06f, 0.24f) },
     };
 
-    public static readonly WeaponTuning SniperTuning = Gun("Longbow .338", WeaponSoundClass.Sniper, interval: 1.25f, damage: 90, clip: 5, reserve: 30, spread: 0.004f, kick: 4.5f, weight: 15f) with
+    public static readonly WeaponTuning SniperTuning = new()
     {
-        Fire = GunFire(interval: 1.25f, damage: 90, spread: 0.004f) with { Trigger = TriggerMode.SemiAutomatic, RangeMetres = 600f, Force = 8 },
+        Name = "Longbow .338",
+        WeightPercent = 15f,
+        Fire = new FireTuning { Trigger = TriggerMode.SemiAutomatic, IntervalSeconds = 1.25f, Damage = 90, Spread = 0.004f, RangeMetres = 600f, Force = 8 },
         Magazine = GunMagazine(clip: 5, reserve: 30) with { ReloadSeconds = 2.6f },
+        Recoil = GunKick(4.5f),
+        Sounds = GunSounds(WeaponSoundClass.Sniper),
         Aim = new AimTuning { ZoomFieldOfView = 20f, ZoomSensitivity = 0.25f, UsesScope = true, ZoomPosition = new Vector3(0f, -0.15f, 0.25f) },
     };
 
-    public static readonly WeaponTuning PistolTuning = Gun("P9 Pistol", WeaponSoundClass.Pistol, interval: 0.16f, damage: 14, clip: 12, reserve: 72, spread: 0.01f, kick: 1.8f, weight: 0f) with
+    public static readonly WeaponTuning PistolTuning = new()
     {
+        Name = "P9 Pistol",
+        WeightPercent = 0f,
         ReadySeconds = 0.3f,
-        Fire = GunFire(interval: 0.16f, damage: 14, spread: 0.01f) with { Trigger = TriggerMode.SemiAutomatic },
+        Fire = new FireTuning { Trigger = TriggerMode.SemiAutomatic, IntervalSeconds = 0.16f, Damage = 14, Spread = 0.01f },
         Magazine = GunMagazine(clip: 12, reserve: 72) with { ReloadSeconds = 1.4f },
+        Recoil = GunKick(1.8f),
+        Sounds = GunSounds(WeaponSoundClass.Pistol),
         Aim = new AimTuning { ZoomFieldOfView = 60f, HipPosition = new Vector3(0.13f, -0.15f, 0.3f), ZoomPosition = new Vector3(0f, -0.075f, 0.26f) },
     };
 
-    public static readonly WeaponTuning LauncherTuning = Gun("RPG-7", WeaponSoundClass.Rocket, interval: 1.6f, damage: 120, clip: 1, reserve: 6, spread: 0.002f, kick: 5f, weight: 20f) with
+    public static readonly WeaponTuning LauncherTuning = new()
     {
-        Fire = GunFire(interval: 1.6f, damage: 120, spread: 0.002f) with
+        Name = "RPG-7",
+        WeightPercent = 20f,
+        Fire = new FireTuning
         {
             Trigger = TriggerMode.SemiAutomatic,
+            IntervalSeconds = 1.6f,
+            Damage = 120,
+            Spread = 0.002f,
             Rocket = EffectsRig.Rocket,
             RangeMetres = 150f,
             Force = 20,
             UsesTracers = false,
         },
         Magazine = GunMagazine(clip: 1, reserve: 6) with { ReloadSeconds = 2.8f },
+        Recoil = GunKick(5f),
+        Sounds = GunSounds(WeaponSoundClass.Rocket),
         Aim = new AimTuning { ZoomFieldOfView = 45f, ZoomPosition = new Vector3(0.04f, -0.13f, 0.22f) },
     };
 
@@ -199,21 +232,9 @@ public static class Arsenal
     private static WeaponUpgradeTable Table(int weapon, int[] clip, int[] damage, int[] reserve) =>
         new() { WeaponNumber = weapon, ClipSizeByLevel = clip, DamageByLevel = damage, ReserveByLevel = reserve };
 
-    private static WeaponTuning Gun(string name, WeaponSoundClass sound, float interval, int damage, int clip, int reserve, float spread, float kick, float weight) => new()
-    {
-        Name = name,
-        WeightPercent = weight,
-        Fire = GunFire(interval, damage, spread),
-        Magazine = GunMagazine(clip, reserve),
-        Recoil = GunRecoil(kick),
-        Sounds = GunSounds(sound),
-    };
-
-    private static FireTuning GunFire(float interval, int damage, float spread) => new() { IntervalSeconds = interval, Damage = damage, Spread = spread };
-
     private static MagazineTuning GunMagazine(int clip, int reserve) => new() { Capacity = clip, ReloadStep = clip, StartLoaded = clip, StartReserve = reserve };
 
-    private static RecoilTuning GunRecoil(float kick) => new() { KickUp = kick, KickSide = kick * 0.45f };
+    private static RecoilTuning GunKick(float kick) => new() { KickUp = kick, KickSide = kick * 0.45f };
 
     private static WeaponSounds GunSounds(WeaponSoundClass sound) => new()
     {

@@ -29,15 +29,16 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     /// <summary>How far the fire motion must be played before the empty click sounds.</summary>
     public const float EmptyClickAfterFireFraction = 0.65f;
 
+    private readonly Trigger _trigger = new(tuning.Fire);
+    private readonly FireClock _clock = new();
+    private readonly WeaponAudio _audio = audio;
     private WeaponInventory? _inventory;
     private Wielder _wielder = new();
-    private readonly Trigger _trigger = new(tuning.Fire);
     private Recoil _recoil = null!;
     private ShotImpact _impact = null!;
     private HitScanShot _hitScan = null!;
     private MeleeSwing _melee = null!;
     private GrenadeThrower _thrower = null!;
-    private readonly FireClock _clock = new();
     private Routine _reloadRoutine;
     private Routine _swingRoutine;
     private WaitForSeconds? _reloadWait;
@@ -53,8 +54,6 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
 
     /// <summary>What the weapon fires with: the content's tuning, or the armoury's upgrade of it.</summary>
     public WeaponTuning Tuning { get; private set; } = tuning;
-
-    public WeaponAudio Audio { get; } = audio;
 
     public MuzzleFlash Muzzle { get; init; } = new();
 
@@ -192,7 +191,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         StopReload();
         _drawnTime = Time.Time;
         _readyDelay = Tuning.ReadySeconds;
-        Audio.Play(Tuning.Sounds.Ready);
+        _audio.Play(Tuning.Sounds.Ready);
         PlayAction(DrawClip);
     }
 
@@ -209,7 +208,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         {
             if (_underwaterClickDue)
             {
-                Audio.Play(Tuning.Sounds.NoAmmo);
+                _audio.Play(Tuning.Sounds.NoAmmo);
                 _underwaterClickDue = false;
             }
             return;
@@ -224,13 +223,13 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
             return;
 
         var melee = _quickMeleeActive || IsMelee;
-        Audio.VaryFirePitch(Random.Range(0.96f, 1f) * Tuning.Sounds.FirePitchFactor);
+        _audio.VaryFirePitch(Random.Range(0.96f, 1f) * Tuning.Sounds.FirePitchFactor);
         if (melee)
-            Audio.Play(Tuning.Sounds.Melee, Tuning.Sounds.FireVolume);
+            _audio.Play(Tuning.Sounds.Melee, Tuning.Sounds.FireVolume);
         else if (Time.TimeScale == 1f && !_clock.OnGameClock)
-            Audio.ScheduleShot(Tuning.Sounds, _clock.NextShotTime);
+            _audio.ScheduleShot(Tuning.Sounds, _clock.NextShotTime);
         else
-            Audio.PlayShot(Tuning.Sounds, Time.TimeScale);
+            _audio.PlayShot(Tuning.Sounds, Time.TimeScale);
         _clock.Advance(Tuning.Fire.IntervalSeconds);
         if (Magazine.IsShellByShell)
             Magazine.RestartShells();
@@ -320,7 +319,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         {
             if (!_emptyClickPlayed && ActionPast(EmptyClickAfterFireFraction))
             {
-                Audio.Play(Tuning.Sounds.NoAmmo);
+                _audio.Play(Tuning.Sounds.NoAmmo);
                 _emptyClickPlayed = true;
             }
         }
@@ -417,7 +416,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         var shells = Magazine.IsShellByShell;
         if (!shells)
         {
-            Audio.Play(Tuning.Sounds.Reload);
+            _audio.Play(Tuning.Sounds.Reload);
             PlayAction(ReloadClip);
         }
         SetReloading(true);
@@ -437,15 +436,15 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
             yield break;
         }
         var more = Magazine.WantsAnotherShell;
-        Audio.SetOtherPitch(Random.Range(0.95f, 1f) * Time.TimeScale);
+        _audio.SetOtherPitch(Random.Range(0.95f, 1f) * Time.TimeScale);
         PlayAction(ReloadClip);
         if (more)
         {
-            Audio.Play(Tuning.Sounds.Reload);
+            _audio.Play(Tuning.Sounds.Reload);
         }
         else
         {
-            Audio.Play(Tuning.Sounds.ReloadLast ?? Tuning.Sounds.Reload);
+            _audio.Play(Tuning.Sounds.ReloadLast ?? Tuning.Sounds.Reload);
             SetReloading(false);
         }
         if (more)
