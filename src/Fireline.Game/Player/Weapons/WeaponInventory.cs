@@ -40,12 +40,6 @@ public sealed class WeaponInventory : Component
 
     public AudioClip? SwitchSound { get; init; }
 
-    /// <summary>The panel that offers the rewarded refill.</summary>
-    public GameObject? AmmoOfferPanel { get; init; }
-
-    /// <summary>The weapon the last rewarded refill was offered for.</summary>
-    public int AmmoOfferWeapon { get; private set; }
-
     /// <summary>Every weapon, by weapon number.</summary>
     public IReadOnlyList<HeldWeapon> Weapons => _weapons;
 
@@ -73,6 +67,9 @@ public sealed class WeaponInventory : Component
 
     /// <summary>Raised every frame with the drawn weapon's cartridges (magazine, reserve, whether it has a magazine).</summary>
     public event Action<int, int, bool>? AmmoShown;
+
+    /// <summary>A quick melee came while a rewarded video was ready: the cue for the HUD to offer that weapon a refill.</summary>
+    public event Action<HeldWeapon>? RewardedAmmoOffered;
 
     /// <summary>Adds the next weapon in the weapon order; the builder calls this before the inventory starts.</summary>
     public void Add(HeldWeapon weapon) => _weapons.Add(weapon);
@@ -175,10 +172,8 @@ public sealed class WeaponInventory : Component
     /// <summary>A quick melee with <paramref name="weapon"/>: with a rewarded video ready, the refill is offered for it.</summary>
     public void OfferRewardedAmmo(HeldWeapon weapon)
     {
-        if (!AdRequests.Of(Host).IsRewardedVideoReady)
-            return;
-        AmmoOfferWeapon = weapon.Number;
-        AmmoOfferPanel?.SetActive(true);
+        if (AdRequests.Of(Host).IsRewardedVideoReady)
+            RewardedAmmoOffered?.Invoke(weapon);
     }
 
     /// <summary>Whether weapon <paramref name="number"/> may be drawn now: owned (or the empty hands) and the hands free.</summary>
