@@ -230,7 +230,7 @@ public sealed class WaveSystem : Component, IDeathListener
     public void AirStrikeExplosion(Vector3 position)
     {
         CameraShake?.Shake();
-        ImpactEffects?.ExplosionEffect(position);
+        ImpactEffects?.ShowExplosion(position);
         if (ExplosionClip != null)
             ExplosionSource?.PlayOneShot(ExplosionClip);
         Invoke(_allowAirStrike ??= () => AirStrikeAllowed?.Invoke(), AirStrikeCooldownSeconds);

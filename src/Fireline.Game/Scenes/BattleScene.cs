@@ -134,7 +134,7 @@ public static class BattleScene
         private ParticleSystem? _sparks;
         private AudioSource? _impactSound;
 
-        public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
+        public bool ShowImpact(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
         {
             var system = hitcol.CompareTag(SoldierTemplates.FleshTag) ? _blood : hitcol.CompareTag("Metal") ? _sparks : _dust;
             if (system == null)
@@ -149,7 +149,7 @@ public static class BattleScene
             return true;
         }
 
-        public void BulletTracers(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer)
+        public void ShowTracer(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer)
         {
             if (_tracer == null || direction.LengthSquared() < 1e-6f)
                 return;

@@ -67,7 +67,7 @@ public static class MissionScene
         var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
         var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
         soldiers.Player = fpsPlayer.GetComponent<PlayerSoldierTarget>();
-        soldiers.ShotEffects = arsenal.GetComponentInParent<WeaponEffects>();
+        soldiers.ShotEffects = arsenal.GetComponentInParent<HitEffects>();
         var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
         var cameraControl = player.GetComponentInChildren<CameraControl>(includeInactive: true);
         var playerCanvas = player.Transform.FindDeep(PlayerTemplate.HudName)!.GameObject;
@@ -102,7 +102,7 @@ public static class MissionScene
             CameraControl = cameraControl,
         });
         waves.Director = director;
-        waves.ImpactEffects = arsenal.GetComponentInParent<WeaponEffects>();
+        waves.ImpactEffects = arsenal.GetComponentInParent<HitEffects>();
         fpsPlayer.GetComponent<Ironsights>()!.ScopeRaised += waves.ScopeUsed;
 
         var startPanel = BuildStartPanel(scene);

@@ -100,7 +100,7 @@ public sealed class SoldierGun : Component
         _shotDirection = length < 0.00001f ? Vector3.Zero : toAim / length;
 
         if (MuzzleFlash != null && _ownDamage is not { IsCompanion: true })
-            _shotEffects?.BulletTracers(_shotDirection, MuzzleFlash.Transform.Position, 0f, 0f, false);
+            _shotEffects?.ShowTracer(_shotDirection, MuzzleFlash.Transform.Position, 0f, 0f, false);
 
         LastHitObject = null;
         if (length >= 0.00001f)
@@ -190,7 +190,7 @@ public sealed class SoldierGun : Component
         hit.Rigidbody?.AddForceAtPosition(_shotDirection * _tuning.HitForce / (Time.FixedDeltaTime * 100f), hit.Point);
         var layer = hitGameObject.Layer;
         if (layer != PlayerLayer && layer != PlayerLeanLayer)
-            _shotEffects?.ImpactEffects(hit.Collider, hit.Point, true, _tuning.IsMelee, hit.Normal);
+            _shotEffects?.ShowImpact(hit.Collider, hit.Point, true, _tuning.IsMelee, hit.Normal);
         _damage = Random.Range(_tuning.Damage, 2f * _tuning.Damage);
         Combat.Damage.Deal(hitGameObject, new DamageRecord(_damage, _tuning.IsMelee ? DamageKind.Melee : DamageKind.Bullet, DamageCredit.Soldier, ai.GameObject, GameObject, ai.Transform.Position, _shotDirection, hit.Rigidbody));
     }

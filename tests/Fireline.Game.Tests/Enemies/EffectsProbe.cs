@@ -12,11 +12,11 @@ internal sealed class EffectsProbe : Component, ISoldierShotEffects
     public readonly List<(Collider Collider, Vector3 Point)> Impacts = new();
     public int Tracers;
 
-    public bool ImpactEffects(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
+    public bool ShowImpact(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
     {
         Impacts.Add((hitcol, hitPoint));
         return true;
     }
 
-    public void BulletTracers(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer) => Tracers++;
+    public void ShowTracer(Vector3 direction, Vector3 position, float tracerDist, float tracerDistSwim, bool isPlayer) => Tracers++;
 }

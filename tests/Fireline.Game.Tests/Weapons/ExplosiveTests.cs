@@ -171,11 +171,11 @@ public sealed class ExplosiveTests
     {
         using var rig = new ArmedPlayer();
         var effects = rig.Weapons.Wielder.Effects!;
-        effects.ExplosionEffect(new Vector3(1f, 0f, 1f));
-        var first = effects.explosionObj;
-        effects.ExplosionEffect(new Vector3(9f, 0f, 3f));
+        effects.ShowExplosion(new Vector3(1f, 0f, 1f));
+        var first = effects.Explosion;
+        effects.ShowExplosion(new Vector3(9f, 0f, 3f));
 
-        Assert.Same(first, effects.explosionObj);
-        Assert.Equal(new Vector3(9f, 0f, 3f), effects.explosionObj!.Transform.Position);
+        Assert.Same(first, effects.Explosion);
+        Assert.Equal(new Vector3(9f, 0f, 3f), effects.Explosion!.Transform.Position);
     }
 }

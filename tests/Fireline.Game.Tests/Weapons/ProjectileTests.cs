@@ -134,7 +134,7 @@ public sealed class ProjectileTests
         Assert.True(rig.Host.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var hit, 50f));
         var effects = rig.Weapons.Wielder.Effects!;
 
-        effects.BulletMarks(hit, melee);
+        effects.PlaceBulletMark(hit, melee);
 
         Assert.Equal(pool, effects.LastMarkPool);
         if (pool < 0)
@@ -156,7 +156,7 @@ public sealed class ProjectileTests
         rig.Headless.RunFrames(1);
         rig.Host.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out var hit, 50f);
         var effects = rig.Weapons.Wielder.Effects!;
-        effects.BulletMarks(hit, false);
+        effects.PlaceBulletMark(hit, false);
         var mark = effects.LastMark!;
         var fade = mark.GetComponentInChildren<FadeOutDecals>()!;
 

@@ -93,7 +93,7 @@ public sealed class LandMine : Component, IDamageable
                 yield return _delay;
         }
         var centre = Transform.Position;
-        (Effects ??= Explosive.FindEffects(Host))?.ExplosionEffect(centre);
+        (Effects ??= Explosive.FindEffects(Host))?.ShowExplosion(centre);
         if (Renderers.Length == 0 && GetComponent<MeshRenderer>() is { } own)
             own.Enabled = false;
         for (var i = 0; i < Renderers.Length; i++)

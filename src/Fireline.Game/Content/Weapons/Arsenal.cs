@@ -174,7 +174,7 @@ public static class Arsenal
     {
         var host = weaponRoot.Host;
         var pool = EffectsRig.EnsurePool(host);
-        var effects = weaponRoot.AddComponent(new WeaponEffects());
+        var effects = weaponRoot.AddComponent(new HitEffects());
         EffectsRig.Equip(effects);
         var inventoryObject = host.CreateObject("Inventory", weaponRoot.Transform);
         inventoryObject.Layer = WeaponLayer;

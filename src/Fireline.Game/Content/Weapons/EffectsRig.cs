@@ -52,48 +52,48 @@ public static class EffectsRig
     }
 
     /// <summary>Fills the effect objects and sound lists of <paramref name="effects"/>, made under a scene-level object.</summary>
-    public static void Equip(WeaponEffects effects)
+    public static void Equip(HitEffects effects)
     {
         var host = effects.Host;
         var root = host.CreateObject("ImpactEffects").Transform;
-        effects.dirtImpact = Impact(root, "Dirt", ParticleEffect.DirtDust);
-        effects.stoneImpact = Impact(root, "Stone", ParticleEffect.StoneDust, ParticleEffect.Sparks);
-        effects.metalImpact = Impact(root, "Metal", ParticleEffect.Sparks);
-        effects.woodImpact = Impact(root, "Wood", ParticleEffect.WoodChips);
-        effects.glassImpact = Impact(root, "Glass", ParticleEffect.GlassShards);
-        effects.waterImpact = Impact(root, "Water", ParticleEffect.WaterSplash);
-        effects.fleshImpact = Impact(root, "Flesh", ParticleEffect.Blood);
-        effects.explosion = Impact(root, "Explosion", ParticleEffect.ExplosionFire, ParticleEffect.ExplosionSmoke, ParticleEffect.ExplosionDebris);
-        effects.playerTracerParticles = Emitter(root, "PlayerTracer", ParticleEffect.Tracer);
-        effects.npcTracerParticles = Emitter(root, "NpcTracer", ParticleEffect.Tracer);
-        effects.bubbleParticles = Emitter(root, "Bubbles", ParticleEffect.Bubbles);
+        effects.DirtImpact = Impact(root, "Dirt", ParticleEffect.DirtDust);
+        effects.StoneImpact = Impact(root, "Stone", ParticleEffect.StoneDust, ParticleEffect.Sparks);
+        effects.MetalImpact = Impact(root, "Metal", ParticleEffect.Sparks);
+        effects.WoodImpact = Impact(root, "Wood", ParticleEffect.WoodChips);
+        effects.GlassImpact = Impact(root, "Glass", ParticleEffect.GlassShards);
+        effects.WaterImpact = Impact(root, "Water", ParticleEffect.WaterSplash);
+        effects.FleshImpact = Impact(root, "Flesh", ParticleEffect.Blood);
+        effects.Explosion = Impact(root, "Explosion", ParticleEffect.ExplosionFire, ParticleEffect.ExplosionSmoke, ParticleEffect.ExplosionDebris);
+        effects.PlayerTracers = Emitter(root, "PlayerTracer", ParticleEffect.Tracer);
+        effects.SoldierTracers = Emitter(root, "NpcTracer", ParticleEffect.Tracer);
+        effects.Bubbles = Emitter(root, "Bubbles", ParticleEffect.Bubbles);
 
-        effects.dirtMarksID = [DirtMarks];
-        effects.metalMarksID = [MetalMarks];
-        effects.woodMarksID = [WoodMarks];
-        effects.glassMarksID = [GlassMarks];
-        effects.stoneMarksID = [StoneMarks];
-        effects.dirtMarksMeleeID = [MeleeMarks];
-        effects.metalMarksMeleeID = [MeleeMarks];
-        effects.woodMarksMeleeID = [MeleeMarks];
+        effects.DirtMarks = [DirtMarks];
+        effects.MetalMarks = [MetalMarks];
+        effects.WoodMarks = [WoodMarks];
+        effects.GlassMarks = [GlassMarks];
+        effects.StoneMarks = [StoneMarks];
+        effects.DirtMeleeMarks = [MeleeMarks];
+        effects.MetalMeleeMarks = [MeleeMarks];
+        effects.WoodMeleeMarks = [MeleeMarks];
 
-        effects.defaultImpactSounds = [SoundBank.Impact(ImpactSurface.Dirt)];
-        effects.metalImpactSounds = [SoundBank.Impact(ImpactSurface.Metal)];
-        effects.woodImpactSounds = [SoundBank.Impact(ImpactSurface.Wood)];
-        effects.waterImpactSounds = [SoundBank.Impact(ImpactSurface.Water)];
-        effects.glassImpactSounds = [SoundBank.Impact(ImpactSurface.Glass)];
-        effects.fleshImpactSounds = [SoundBank.Impact(ImpactSurface.Flesh)];
-        effects.stoneImpactSounds = [SoundBank.Impact(ImpactSurface.Stone)];
-        effects.defaultImpactSoundsMelee = effects.defaultImpactSounds;
-        effects.metalImpactSoundsMelee = effects.metalImpactSounds;
-        effects.woodImpactSoundsMelee = effects.woodImpactSounds;
-        effects.fleshImpactSoundsMelee = effects.fleshImpactSounds;
-        effects.stoneImpactSoundsMelee = effects.stoneImpactSounds;
+        effects.DefaultSounds = [SoundBank.Impact(ImpactSurface.Dirt)];
+        effects.MetalSounds = [SoundBank.Impact(ImpactSurface.Metal)];
+        effects.WoodSounds = [SoundBank.Impact(ImpactSurface.Wood)];
+        effects.WaterSounds = [SoundBank.Impact(ImpactSurface.Water)];
+        effects.GlassSounds = [SoundBank.Impact(ImpactSurface.Glass)];
+        effects.FleshSounds = [SoundBank.Impact(ImpactSurface.Flesh)];
+        effects.StoneSounds = [SoundBank.Impact(ImpactSurface.Stone)];
+        effects.DefaultMeleeSounds = effects.DefaultSounds;
+        effects.MetalMeleeSounds = effects.MetalSounds;
+        effects.WoodMeleeSounds = effects.WoodSounds;
+        effects.FleshMeleeSounds = effects.FleshSounds;
+        effects.StoneMeleeSounds = effects.StoneSounds;
 
-        var sources = new AudioSource[WeaponEffects.ImpactVoices];
+        var sources = new AudioSource[HitEffects.ImpactVoices];
         for (var i = 0; i < sources.Length; i++)
             sources[i] = host.CreateObject("ImpactVoice", root).AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 120f });
-        effects.impactSources = sources;
+        effects.ImpactSources = sources;
     }
 
     /// <summary>An explosive's sound source, positional.</summary>

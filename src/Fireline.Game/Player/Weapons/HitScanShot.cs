@@ -35,7 +35,7 @@ public sealed class HitScanShot(GameObject weapon, Wielder wielder, ShotImpact i
                 impact.Hit(below, direction, tuning.Damage, tuning.Force, false, tuning.ImpactVolume, true);
         }
         if (tuning.UsesTracers && weapon.ActiveInHierarchy)
-            wielder.Effects?.BulletTracers(direction, eye.Position, tuning.TracerDistance, tuning.TracerDistanceUnderWater, true);
+            wielder.Effects?.ShowTracer(direction, eye.Position, tuning.TracerDistance, tuning.TracerDistanceUnderWater, true);
     }
 
     private void LaunchRocket(Template rocket, in RaycastHit hit)

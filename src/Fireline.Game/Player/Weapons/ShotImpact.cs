@@ -44,12 +44,12 @@ public sealed class ShotImpact(GameObject weapon, Wielder wielder)
             if (_fleshHits > MaxFleshEffects)
                 return;
             var back = wielder.Camera?.Forward ?? weapon.Transform.Forward;
-            effects.ImpactEffects(hit.Collider, hit.Point - back * FleshEffectPullBack, melee, hit.Normal, impactVolume);
+            effects.ShowImpact(hit.Collider, hit.Point - back * FleshEffectPullBack, melee, hit.Normal, impactVolume);
             return;
         }
-        effects.ImpactEffects(hit.Collider, hit.Point, melee, hit.Normal, impactVolume);
+        effects.ShowImpact(hit.Collider, hit.Point, melee, hit.Normal, impactVolume);
         if (!hit.Collider.IsTrigger)
-            effects.BulletMarks(hit, melee);
+            effects.PlaceBulletMark(hit, melee);
     }
 
     private void ApplyDamage(GameObject target, float damage, Vector3 direction, Vector3 attackerPosition, bool melee)

@@ -26,7 +26,7 @@ public sealed class Wielder
     /// <summary>The eye: shots leave from it and the kick turns it.</summary>
     public Transform? Camera { get; init; }
 
-    public WeaponEffects? Effects { get; init; }
+    public HitEffects? Effects { get; init; }
 
     /// <summary>The scene's object pool, which holds the thrown grenades.</summary>
     public VrelObjectPool? Pool { get; init; }
