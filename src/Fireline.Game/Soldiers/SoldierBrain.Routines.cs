@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fireline.Game.Soldiers.Animation;
-using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 

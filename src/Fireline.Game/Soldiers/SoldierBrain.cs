@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Profile;
 using Fireline.Game.Soldiers.Animation;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -238,7 +237,7 @@ public sealed partial class SoldierBrain : Component
 
     public void StopVoice() => _voice.Stop();
 
-    public void SearchForTarget(Vector3 position)
+    private void SearchForTarget(Vector3 position)
     {
         if (!_shotFinished)
             return;
