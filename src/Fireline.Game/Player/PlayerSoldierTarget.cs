@@ -1,6 +1,5 @@
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Player.Movement;
-using Fireline.Game.Player.Weapons;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
@@ -20,7 +19,7 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers, IEffect
     public CapsuleCollider? capsule;
 
     /// <summary>The inventory under the camera; found at the first frame, once the weapons are built.</summary>
-    public WeaponInventory? weapons;
+    public IWeaponCarrier? weapons;
 
     public float CapsuleHeight => capsule?.Height ?? 2f;
 
@@ -40,9 +39,9 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers, IEffect
 
     public float DropTime => walker?.DropTime ?? -100f;
 
-    public float LastLoudShotTime => weapons?.Current?.LastShotTime ?? -100f;
+    public float LastLoudShotTime => weapons?.Drawn?.shootStartTime ?? -100f;
 
-    public bool HoldsMeleeWeapon => weapons?.Current?.IsMelee ?? false;
+    public bool HoldsMeleeWeapon => weapons?.Drawn?.meleeSwingDelay > 0f;
 
     public void StartBulletTime(float durationSeconds)
     {
@@ -65,7 +64,7 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers, IEffect
 
     protected override void Start()
     {
-        weapons ??= GetComponentInChildren<WeaponInventory>(includeInactive: true);
+        weapons ??= GetComponentInChildren<IWeaponCarrier>(includeInactive: true);
         _camera ??= GetComponentInChildren<CameraControl>(includeInactive: true);
     }
 }

@@ -12,7 +12,7 @@ namespace Fireline.Game.Player.Weapons;
 /// switch (lower the old weapon, raise the new one), the upgraded values from the armoury at mission start, the
 /// ammunition the HUD shows, and the desktop selection keys.
 /// </summary>
-public sealed class WeaponInventory : Component
+public sealed class WeaponInventory : Component, IWeaponCarrier
 {
     public const float SwitchSoundAfter = 1f;
     public const float SwitchLowerAfter = 2f;
@@ -50,6 +50,8 @@ public sealed class WeaponInventory : Component
     public IReadOnlyList<WeaponUpgradeTable> UpgradeTables => _upgradeTables;
 
     public HeldWeapon? Current { get; private set; }
+
+    IHeldWeapon? IWeaponCarrier.Drawn => Current;
 
     /// <summary>Weapon number of the drawn weapon.</summary>
     public int CurrentNumber { get; private set; }
