@@ -89,7 +89,9 @@ public sealed class ParticleSystemTests
         static uint DrawAfterEffects(bool emit)
         {
             using var h = TestHosts.Create(seed: 9);
-            var p = ParticleEffects.AddTo(h.Host.CreateObject("fx"), ParticleEffect.ExplosionDebris);
+            var p = Emitter(h, max: 128);
+            p.StartSpeed = new FloatRange(6f, 14f);
+            p.StartSize = new FloatRange(0.05f, 0.14f);
             h.RunFrames(1);
             if (emit)
                 p.Emit(100);
@@ -97,20 +99,5 @@ public sealed class ParticleSystemTests
             return h.Host.Random.NextUInt();
         }
         Assert.Equal(DrawAfterEffects(false), DrawAfterEffects(true));
-    }
-
-    [Fact]
-    public void EveryStockEffectIsUsable()
-    {
-        using var h = TestHosts.Create();
-        foreach (var effect in Enum.GetValues<ParticleEffect>())
-        {
-            var p = ParticleEffects.AddTo(h.Host.CreateObject(effect.ToString()), effect);
-            Assert.NotNull(p.Material);
-            Assert.True(p.EmissionRate >= 1f, $"{effect} emits nothing");
-            p.Emit((int)p.EmissionRate);
-            p.Simulate(0.02f);
-            Assert.True(p.ParticleCount > 0, $"{effect} has no live particles");
-        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Audio;
+using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;

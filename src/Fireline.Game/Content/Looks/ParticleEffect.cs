@@ -1,6 +1,6 @@
-namespace Fireline.Platform.Rendering;
+namespace Fireline.Game.Content.Looks;
 
-/// <summary>The stock effects <see cref="ParticleEffects"/> can set up.</summary>
+/// <summary>The game's effects <see cref="ParticleEffects"/> can set up.</summary>
 public enum ParticleEffect
 {
     MuzzleFlash,

@@ -1,9 +1,10 @@
 using Fireline.Platform.Core;
+using Fireline.Platform.Rendering;
 
-namespace Fireline.Platform.Rendering;
+namespace Fireline.Game.Content.Looks;
 
 /// <summary>
-/// Stock settings for the game's effects. Burst effects do not play on their own: game code moves them to the
+/// The settings of the game's effects. Burst effects do not play on their own: game code moves them to the
 /// hit and calls <see cref="ParticleSystem.Emit"/> with their <see cref="ParticleSystem.EmissionRate"/>.
 /// </summary>
 public static class ParticleEffects
