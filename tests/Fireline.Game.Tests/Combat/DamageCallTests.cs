@@ -1,4 +1,5 @@
 using Fireline.Game.Combat;
+using Fireline.Game.Combat.Explosives;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
@@ -64,6 +65,14 @@ public sealed class DamageCallTests
     [InlineData(DamageKind.Fall, false)]
     [InlineData(DamageKind.Drowning, false)]
     public void OnlyBlastsCountAsBlasts(DamageKind kind, bool blast) => Assert.Equal(blast, new DamageRecord(1f, kind).IsBlast);
+
+    [Theory]
+    [InlineData(0f, 200f)]
+    [InlineData(3.5f, 100f)]
+    [InlineData(7f, 0f)]
+    [InlineData(9f, 0f)]
+    public void ABlastFallsOffLinearlyToNothingAtItsRadius(float distance, float expected) =>
+        Assert.Equal(expected, Explosive.DamageAt(200f, 7f, distance), 4);
 
     private sealed class Receiver : Component, IDamageable
     {

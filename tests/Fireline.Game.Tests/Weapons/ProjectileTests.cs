@@ -158,14 +158,14 @@ public sealed class ProjectileTests
         var effects = rig.Weapons.Wielder.Effects!;
         effects.PlaceBulletMark(hit, false);
         var mark = effects.LastMark!;
-        var fade = mark.GetComponentInChildren<FadeOutDecals>()!;
+        var fade = mark.GetComponentInChildren<FadingMark>()!;
 
-        rig.Headless.RunSeconds(fade.markDuration - 0.5f);
-        Assert.Equal(1f, fade.markColor.A);
+        rig.Headless.RunSeconds(fade.Seconds - 0.5f);
+        Assert.Equal(1f, fade.Color.A);
         rig.Headless.RunSeconds(1.6f);
-        Assert.Equal(0f, fade.markColor.A);
+        Assert.Equal(0f, fade.Color.A);
         Assert.True(mark.ActiveSelf);
-        rig.Headless.RunSeconds(fade.markDuration);
+        rig.Headless.RunSeconds(fade.Seconds);
         Assert.False(mark.ActiveSelf);
         Assert.Same(VrelObjectPool.Find(rig.Host)!.Transform, mark.Transform.Parent);
     }

@@ -225,7 +225,7 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
         if (mark == null)
             return;
         if (mark.Transform.ChildCount > 0)
-            mark.Transform.GetChild(0).GameObject.GetComponent<FadeOutDecals>()?.InitializeDecal();
+            mark.Transform.GetChild(0).GameObject.GetComponent<FadingMark>()?.Restart();
 
         var grow = meleeAttack ? 0f : Random.Range(-0.25f, 0.25f);
         var turn = meleeAttack ? Random.Range(-70, 70) : Random.Range(-50, 50);

@@ -58,7 +58,7 @@ public sealed class Explosive : Component, IDamageable
 
     private readonly Collider[] _targets = new Collider[MaxTargets];
     private readonly List<Collider> _own = new(4);
-    private readonly List<FadeOutDecals> _marks = new(8);
+    private readonly List<FadingMark> _marks = new(8);
     private WaitForSeconds? _delay;
     private WaitForSeconds? _cleanupWait;
 
@@ -192,7 +192,7 @@ public sealed class Explosive : Component, IDamageable
         var pool = VrelObjectPool.Find(Host);
         for (var i = 0; i < _marks.Count; i++)
         {
-            var mark = _marks[i].parentObj ?? _marks[i].GameObject;
+            var mark = _marks[i].Mark ?? _marks[i].GameObject;
             if (pool != null)
                 pool.Return(mark);
             else

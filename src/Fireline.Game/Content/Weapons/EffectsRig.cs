@@ -110,7 +110,7 @@ public static class EffectsRig
             var material = mark.Host.Rendering.Materials.BulletMark.Clone("BulletMark (own)");
             material.Color = tint;
             renderer.Material = material;
-            visible.AddComponent(new FadeOutDecals { markRenderer = renderer, parentObj = mark, markColor = tint });
+            visible.AddComponent(new FadingMark { Renderer = renderer, Mark = mark, Tint = tint });
         }),
         poolSize = MarksPerPool,
     };
