@@ -54,7 +54,7 @@ internal sealed class GameStart(GameHost host)
         report.Result = summary.ResultName;
         report.Mode = summary.Mode;
         report.Level = summary.Level;
-        report.SoldierKilled = summary.SoldierKilled;
-        report.PlayerKilled = summary.PlayerKilled;
+        report.SoldierKilled = summary.SoldiersKilled;
+        report.PlayerKilled = summary.PlayerDeaths;
     }
 }

@@ -23,14 +23,14 @@ public sealed class PlayerSpeedSlider : Component
     {
         var settings = Host.Settings;
         float value;
-        if (!settings.HasKey(ProfileKeys.PlayerSen))
+        if (!settings.HasKey(ProfileKeys.WalkSpeedSetting))
         {
-            settings.SetFloat(ProfileKeys.PlayerSen, FirstValue);
+            settings.SetFloat(ProfileKeys.WalkSpeedSetting, FirstValue);
             value = FirstValue;
         }
         else
         {
-            value = settings.GetFloat(ProfileKeys.PlayerSen);
+            value = settings.GetFloat(ProfileKeys.WalkSpeedSetting);
         }
         _slider?.SetValueWithoutNotify(value);
         PlayerWalker?.AdjustSpeed();
@@ -51,7 +51,7 @@ public sealed class PlayerSpeedSlider : Component
     {
         if (_slider == null)
             return;
-        Host.Settings.SetFloat(ProfileKeys.PlayerSen, MathUtil.Clamp01(_slider.Value));
+        Host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, MathUtil.Clamp01(_slider.Value));
         ShowStoredValue();
     }
 }

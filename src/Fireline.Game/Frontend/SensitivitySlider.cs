@@ -24,14 +24,14 @@ public sealed class SensitivitySlider : Component
     {
         var settings = Host.Settings;
         float value;
-        if (!settings.HasKey(ProfileKeys.SenValue))
+        if (!settings.HasKey(ProfileKeys.LookSensitivity))
         {
-            settings.SetFloat(ProfileKeys.SenValue, FirstValue);
+            settings.SetFloat(ProfileKeys.LookSensitivity, FirstValue);
             value = FirstValue;
         }
         else
         {
-            value = settings.GetFloat(ProfileKeys.SenValue);
+            value = settings.GetFloat(ProfileKeys.LookSensitivity);
         }
         Slider?.SetValueWithoutNotify(value / 2f);
     }
@@ -52,7 +52,7 @@ public sealed class SensitivitySlider : Component
     {
         if (Slider == null)
             return;
-        Host.Settings.SetFloat(ProfileKeys.SenValue, Math.Clamp(Slider.Value * 2f, Lowest, Highest));
+        Host.Settings.SetFloat(ProfileKeys.LookSensitivity, Math.Clamp(Slider.Value * 2f, Lowest, Highest));
         ShowStoredValue();
         Look?.ReadStoredSensitivity();
     }

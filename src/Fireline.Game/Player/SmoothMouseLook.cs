@@ -51,7 +51,7 @@ public sealed class SmoothMouseLook : Component
             _baseSensitivity = sensitivity;
         if (!useStoredSensitivity)
             return;
-        sensitivity = _baseSensitivity * Host.Settings.GetFloat(ProfileKeys.SenValue, 1f);
+        sensitivity = _baseSensitivity * Host.Settings.GetFloat(ProfileKeys.LookSensitivity, 1f);
         sensitivityAmt = sensitivity;
     }
 

@@ -24,11 +24,11 @@ public sealed class ArmouryChoice
     {
         get
         {
-            if (!_settings.HasKey(ProfileKeys.WeaponSel1))
-                _settings.SetInt(ProfileKeys.WeaponSel1, 1);
-            return _settings.GetInt(ProfileKeys.WeaponSel1);
+            if (!_settings.HasKey(ProfileKeys.ArmouryWeapon))
+                _settings.SetInt(ProfileKeys.ArmouryWeapon, 1);
+            return _settings.GetInt(ProfileKeys.ArmouryWeapon);
         }
-        set => _settings.SetInt(ProfileKeys.WeaponSel1, value);
+        set => _settings.SetInt(ProfileKeys.ArmouryWeapon, value);
     }
 
     /// <summary>The host's choice, made on first use.</summary>

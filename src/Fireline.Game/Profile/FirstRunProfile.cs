@@ -38,7 +38,7 @@ public static class FirstRunProfile
         FloatIfAbsent(store, ProfileKeys.LevelEndTotalFps, 60f);
         IntIfAbsent(store, ProfileKeys.AirStrikeCount, 2);
         IntIfAbsent(store, ProfileKeys.MedicPackCount, 3);
-        IntIfAbsent(store, ProfileKeys.YesNoRateUs, canShowDirectRateUs ? 1 : -1);
+        IntIfAbsent(store, ProfileKeys.RateUsAnswer, canShowDirectRateUs ? 1 : -1);
         var session = GameSession.Of(host);
         if (FloatIfAbsent(store, ProfileKeys.SoundValue, DefaultVolume))
             session.SoundVolume = DefaultVolume;
@@ -47,7 +47,7 @@ public static class FirstRunProfile
         IntIfAbsent(store, ProfileKeys.GrenadeCount, 2);
         IntIfAbsent(store, ProfileKeys.Tut, 0);
         IntIfAbsent(store, ProfileKeys.RateUsPressed, 0);
-        FloatIfAbsent(store, ProfileKeys.SenValue, 0.5f);
+        FloatIfAbsent(store, ProfileKeys.LookSensitivity, 0.5f);
         ValueLabels.RefreshAll(host);
     }
 

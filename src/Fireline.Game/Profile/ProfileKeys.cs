@@ -44,14 +44,14 @@ public static class ProfileKeys
     /// <summary>int, 0 written by the item store when absent; 1 once armour has been bought.</summary>
     public const string ArmourEquipped = "armour_equipped";
 
-    /// <summary>int, number of the weapon selected in the armoury (1-based); 1 written by <c>game_data</c> when first read.</summary>
-    public const string WeaponSel1 = "weapon_sel_1";
+    /// <summary>int, number of the weapon selected in the armoury (1-based); 1 written by the armoury choice when first read.</summary>
+    public const string ArmouryWeapon = "weapon_sel_1";
 
     /// <summary>int, slot of the weapon drawn when a mission starts; 0 written by the weapon inventory when absent.</summary>
-    public const string MyWeapon = "MyWeapon";
+    public const string DrawnWeaponSlot = "MyWeapon";
 
     /// <summary>int, loadout chosen in a team-deathmatch mission; read with default 0.</summary>
-    public const string SelectedLoadOut = "SelectedLoadOut";
+    public const string SelectedLoadout = "SelectedLoadOut";
 
     /// <summary>int, number of the weapon shown in the armoury; written by the armoury, read by nobody.</summary>
     public const string CurrentWeapon = "current_weapon";
@@ -72,10 +72,10 @@ public static class ProfileKeys
     public const string SoundValue = "sound_value";
 
     /// <summary>float, look sensitivity 0.1 to 2.0. First value 0.5 (boot); 1.0 if the sensitivity slider finds it absent.</summary>
-    public const string SenValue = "sen_value";
+    public const string LookSensitivity = "sen_value";
 
     /// <summary>float, movement-speed setting 0 to 1; 0.5 written by the speed slider when absent.</summary>
-    public const string PlayerSen = "PlayerSen";
+    public const string WalkSpeedSetting = "PlayerSen";
 
     /// <summary>int, 1 = automatic firing on; 1 written at mission start by the HUD when absent.</summary>
     public const string AutoShoot = "AutoShoot";
@@ -90,7 +90,7 @@ public static class ProfileKeys
     public const string Consent = "consent";
 
     /// <summary>int, −1 not asked, 1 agreed to rate, 0 declined. First value 1 or −1 by the boot screen's rate switch.</summary>
-    public const string YesNoRateUs = "yes_no_rate_us";
+    public const string RateUsAnswer = "yes_no_rate_us";
 
     /// <summary>int, 1 once the store's rating page was opened. First value 0 (boot).</summary>
     public const string RateUsPressed = "rate_us_pressed";

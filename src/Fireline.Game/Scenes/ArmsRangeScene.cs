@@ -33,8 +33,8 @@ public static class ArmsRangeScene
         _ = host.EventSystem;
         host.Input.CursorLocked = true;
         var settings = host.Settings;
-        if (!settings.HasKey(ProfileKeys.PlayerSen))
-            settings.SetFloat(ProfileKeys.PlayerSen, PlayerSpeedSlider.FirstValue);
+        if (!settings.HasKey(ProfileKeys.WalkSpeedSetting))
+            settings.SetFloat(ProfileKeys.WalkSpeedSetting, PlayerSpeedSlider.FirstValue);
         var m = host.Rendering.Materials;
         host.Rendering.Settings.FogStart = 50f;
         host.Rendering.Settings.FogEnd = 200f;

@@ -38,10 +38,10 @@ public static class PlayerRangeScene
         _ = host.EventSystem;
         host.Input.CursorLocked = true;
         var settings = host.Settings;
-        if (!settings.HasKey(ProfileKeys.PlayerSen))
-            settings.SetFloat(ProfileKeys.PlayerSen, PlayerSpeedSlider.FirstValue);
-        if (!settings.HasKey(ProfileKeys.SenValue))
-            settings.SetFloat(ProfileKeys.SenValue, SensitivitySlider.FirstValue);
+        if (!settings.HasKey(ProfileKeys.WalkSpeedSetting))
+            settings.SetFloat(ProfileKeys.WalkSpeedSetting, PlayerSpeedSlider.FirstValue);
+        if (!settings.HasKey(ProfileKeys.LookSensitivity))
+            settings.SetFloat(ProfileKeys.LookSensitivity, SensitivitySlider.FirstValue);
         var m = host.Rendering.Materials;
         var render = host.Rendering.Settings;
         render.FogStart = 40f;

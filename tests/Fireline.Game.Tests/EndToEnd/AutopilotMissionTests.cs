@@ -37,7 +37,7 @@ public sealed class AutopilotMissionTests
         Assert.True(summary.Result == MissionOutcome.Won, $"{summary} with seed {mission.Host.Random.Seed}");
         Assert.Equal(("campaign", level), (summary.Mode, summary.Level));
         var waves = LevelTables.Standard.Levels[level].Waves;
-        Assert.InRange(summary.SoldierKilled, waves.Sum(w => w.EnemyCount), int.MaxValue);
+        Assert.InRange(summary.SoldiersKilled, waves.Sum(w => w.EnemyCount), int.MaxValue);
         Assert.True(mission.Autopilot!.FireFrames > 0);
     }
 
@@ -50,7 +50,7 @@ public sealed class AutopilotMissionTests
         mission.RunUntilEnded(CampaignSecondsLimit);
 
         var summary = mission.Summary;
-        Assert.Equal(new MissionSummary(MissionOutcome.Lost, "campaign", level, 0, summary.PlayerKilled), summary);
+        Assert.Equal(new MissionSummary(MissionOutcome.Lost, "campaign", level, 0, summary.PlayerDeaths), summary);
         Assert.True(mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!.hitPoints < 1f);
     }
 
@@ -66,7 +66,7 @@ public sealed class AutopilotMissionTests
         Assert.Equal(firstSummary, againSummary);
         Assert.Equal(firstHashes, againHashes);
         Assert.NotEqual(firstHashes, otherHashes);
-        Assert.True(firstSummary.SoldierKilled > 0);
+        Assert.True(firstSummary.SoldiersKilled > 0);
     }
 
     private static (List<ulong> Hashes, MissionSummary Summary) Record(GameMode mode, int level, int seed, int seconds)

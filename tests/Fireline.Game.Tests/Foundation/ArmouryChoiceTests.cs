@@ -29,9 +29,9 @@ public sealed class ArmouryChoiceTests
         using var headless = NewHost();
         var record = ArmouryChoice.Of(headless.Host);
 
-        Assert.False(headless.Host.Settings.HasKey(ProfileKeys.WeaponSel1));
+        Assert.False(headless.Host.Settings.HasKey(ProfileKeys.ArmouryWeapon));
         Assert.Equal(1, record.WeaponNumber);
-        Assert.Equal(1, headless.Host.Settings.GetInt(ProfileKeys.WeaponSel1));
+        Assert.Equal(1, headless.Host.Settings.GetInt(ProfileKeys.ArmouryWeapon));
         record.WeaponNumber = 4;
         Assert.Equal(4, record.WeaponNumber);
     }

@@ -63,7 +63,7 @@ public sealed class FirstRunProfileTests : IDisposable
         Assert.Equal(0, store.GetInt(ProfileKeys.LevelsUnlocked));
         Assert.False(store.HasKey(ProfileKeys.LevelFailCount(6)));
         Assert.False(store.HasKey(ProfileKeys.Music));
-        Assert.False(store.HasKey(ProfileKeys.WeaponSel1));
+        Assert.False(store.HasKey(ProfileKeys.ArmouryWeapon));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class FirstRunProfileTests : IDisposable
         Assert.Equal(before, store.Count);
         Assert.Equal(1234, store.GetInt(ProfileKeys.TotalCoins));
         Assert.Equal(0.9f, store.GetFloat(ProfileKeys.SoundValue));
-        Assert.Equal(1, store.GetInt(ProfileKeys.YesNoRateUs));
+        Assert.Equal(1, store.GetInt(ProfileKeys.RateUsAnswer));
         Assert.Equal("0" + new string('1', 60), store.GetString(ProfileKeys.StarsValue1));
         Assert.Equal(1, store.GetInt(ProfileKeys.WeaponsUnlocked(1)));
         // The session's volumes follow the keys only when the keys are first written.
@@ -106,7 +106,7 @@ public sealed class FirstRunProfileTests : IDisposable
         Assert.Equal(0.5f, session.SoundVolume);
         Assert.Equal(0.5f, session.MusicVolume);
         Assert.Equal(20, headless.Host.Settings.GetInt(ProfileKeys.TotalCoins));
-        Assert.Equal(1, headless.Host.Settings.GetInt(ProfileKeys.YesNoRateUs));
+        Assert.Equal(1, headless.Host.Settings.GetInt(ProfileKeys.RateUsAnswer));
     }
 
     [Fact]

@@ -102,6 +102,34 @@ public sealed class AimingTests
         Assert.Equal(before, bar.FillAmount);
     }
 
+    [Fact]
+    public void A_finger_dragged_down_the_zoom_slider_zooms_by_the_share_of_its_start_height_and_lets_go_once()
+    {
+        using var f = new PlayerFixture();
+        var (slider, bar, _) = RadialSlider(f);
+        var held = new List<int>();
+        var zoomed = new List<float>();
+        var released = 0;
+        slider.FingerHeld += held.Add;
+        slider.Zoomed += zoomed.Add;
+        slider.FingerReleased += () => released++;
+        var bottom = f.Host.Rendering.ScreenHeight;
+
+        slider.OnPointerDown(new PointerEventData());
+        f.Host.Input.SetPointer(7, new System.Numerics.Vector2(100f, bottom - 200f), pressed: true);
+        f.Headless.RunFrames(1);
+        f.Host.Input.SetPointer(7, new System.Numerics.Vector2(100f, bottom - 100f), pressed: true);
+        f.Headless.RunFrames(1);
+        f.Host.Input.SetPointer(7, new System.Numerics.Vector2(100f, bottom - 100f), pressed: false);
+        f.Headless.RunFrames(2);
+
+        Assert.Equal([7], held);
+        Assert.Equal([50f], zoomed);
+        Assert.Equal(50f, slider.Value);
+        Assert.Equal(50f / 100f * ZoomSlider.ArcDegrees / 360f, bar.FillAmount, 4);
+        Assert.Equal(1, released);
+    }
+
     [Theory]
     [InlineData(0.02f, 0.1f)]
     [InlineData(1.0f, 2.0f)]
@@ -113,19 +141,19 @@ public sealed class AimingTests
         var widget = panel.AddComponent(new Slider());
         panel.AddComponent(new SensitivitySlider { Slider = widget, Look = f.Look });
         f.Headless.RunFrames(1);
-        Assert.Equal(1f, f.Host.Settings.GetFloat(ProfileKeys.SenValue));
+        Assert.Equal(1f, f.Host.Settings.GetFloat(ProfileKeys.LookSensitivity));
         Assert.Equal(0.5f, widget.Value);
         widget.Value = slider;
-        Assert.Equal(stored, f.Host.Settings.GetFloat(ProfileKeys.SenValue), 5);
+        Assert.Equal(stored, f.Host.Settings.GetFloat(ProfileKeys.LookSensitivity), 5);
         Assert.Equal(stored / 2f, widget.Value, 5);
     }
 
     [Fact]
     public void The_stored_sensitivity_scales_the_look()
     {
-        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.SenValue, 0.5f));
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.LookSensitivity, 0.5f));
         Assert.Equal(1f, f.Look.sensitivity, 4);
-        f.Host.Settings.SetFloat(ProfileKeys.SenValue, 2f);
+        f.Host.Settings.SetFloat(ProfileKeys.LookSensitivity, 2f);
         f.Look.ReadStoredSensitivity();
         Assert.Equal(4f, f.Look.sensitivity, 4);
     }
@@ -134,16 +162,16 @@ public sealed class AimingTests
     public void The_speed_slider_writes_its_first_value_and_adjusts_the_walker()
     {
         using var f = new PlayerFixture();
-        Assert.False(f.Host.Settings.HasKey(ProfileKeys.PlayerSen));
+        Assert.False(f.Host.Settings.HasKey(ProfileKeys.WalkSpeedSetting));
         var panel = f.Host.CreateObject("Speed");
         var widget = panel.AddComponent(new Slider());
         panel.AddComponent(new PlayerSpeedSlider { PlayerWalker = f.Walker });
         f.Headless.RunSeconds(0.6f);
-        Assert.Equal(0.5f, f.Host.Settings.GetFloat(ProfileKeys.PlayerSen));
+        Assert.Equal(0.5f, f.Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting));
         Assert.Equal(19f * 0.5f * 0.9f, f.Walker.WalkSpeed, 3);
         widget.Value = 1f;
         f.Headless.RunSeconds(0.6f);
-        Assert.Equal(1f, f.Host.Settings.GetFloat(ProfileKeys.PlayerSen));
+        Assert.Equal(1f, f.Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting));
         Assert.Equal(19f * 0.9f, f.Walker.WalkSpeed, 3);
     }
 

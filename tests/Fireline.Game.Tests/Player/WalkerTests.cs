@@ -18,7 +18,7 @@ public sealed class WalkerTests
     [InlineData(0.5f, 30f, 6.65f)]
     public void Walking_speed_follows_setting_and_weapon_weight(float setting, float weight, float expected)
     {
-        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerSen, setting));
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, setting));
         f.Gun.MyWeight = weight;
         f.Walker.Adjust();
         Assert.Equal(expected, f.Walker.WalkSpeed, 3);
@@ -39,7 +39,7 @@ public sealed class WalkerTests
     [Fact]
     public void A_heavier_weapon_slows_the_walk_half_a_second_after_the_switch()
     {
-        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerSen, 0.5f));
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, 0.5f));
         f.Headless.RunSeconds(0.6f);
         var light = f.Walker.WalkSpeed;
         var heavy = new HeldWeaponView { MyWeight = 40f };
@@ -54,7 +54,7 @@ public sealed class WalkerTests
     [Fact]
     public void Walking_forward_reaches_the_walking_speed()
     {
-        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerSen, 0.5f));
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, 0.5f));
         f.Headless.RunSeconds(0.6f);
         f.Host.Input.SetButton(InputNames.Forward, true);
         f.Headless.RunSeconds(2f);
@@ -134,7 +134,7 @@ public sealed class WalkerTests
     [Fact]
     public void Stamina_runs_out_after_five_seconds_and_refills_three_seconds_later()
     {
-        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerSen, 0.5f));
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, 0.5f));
         f.Headless.RunSeconds(0.6f);
         var input = f.Host.Input;
         input.SetButton(InputNames.Forward, true);

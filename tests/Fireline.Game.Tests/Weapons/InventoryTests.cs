@@ -29,7 +29,7 @@ public sealed class InventoryTests
         rig.Headless.RunSeconds(0.5f);
 
         Assert.Equal(expected, weapons.EquippedSlot);
-        Assert.Equal(expected, rig.Host.Settings.GetInt(ProfileKeys.MyWeapon, -1));
+        Assert.Equal(expected, rig.Host.Settings.GetInt(ProfileKeys.DrawnWeaponSlot, -1));
         Assert.Equal(weapons.SlotWeapons[expected], weapons.CurrentNumber);
         Assert.Equal(weapons.SlotWeapons[expected], GameSession.Of(rig.Host).ChosenWeapon);
     }
@@ -101,7 +101,7 @@ public sealed class InventoryTests
     {
         using var rig = new ArmedPlayer();
         GameSession.Of(rig.Host).Mode = GameMode.TeamDeathmatch;
-        rig.Host.Settings.SetInt(ProfileKeys.SelectedLoadOut, 0);
+        rig.Host.Settings.SetInt(ProfileKeys.SelectedLoadout, 0);
         rig.Weapons.StartSwitch(Arsenal.Pistol);
         rig.Headless.RunSeconds(1f);
         var chooserObject = rig.Host.CreateObject("LoadOut");

@@ -126,7 +126,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         var weapon = Vitals?.WeaponBehaviorComponent;
         if (weapon == null)
             return;
-        _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.PlayerSen, 0f) * (1f - weapon.MyWeight / 100f);
+        _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting, 0f) * (1f - weapon.MyWeight / 100f);
     }
 
     /// <summary>Zeroes the move input and ends any sprint, as death and a restart do.</summary>

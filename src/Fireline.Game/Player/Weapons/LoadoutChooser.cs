@@ -39,7 +39,7 @@ public sealed class LoadoutChooser : Component, IPlayerDamageGate
             Panels[i].SetActive(false);
         for (var i = 0; i < Buttons.Count; i++)
             SetSprite(Buttons[i], DeselectedSprite);
-        Host.Settings.SetInt(ProfileKeys.SelectedLoadOut, loadout);
+        Host.Settings.SetInt(ProfileKeys.SelectedLoadout, loadout);
         if (loadout >= 0 && loadout < Panels.Count)
             Panels[loadout].SetActive(true);
         if (loadout >= 0 && loadout < Buttons.Count)
@@ -51,14 +51,14 @@ public sealed class LoadoutChooser : Component, IPlayerDamageGate
     public void Close()
     {
         PlayerCanGetDamage = true;
-        Inventory?.WeaponButtonPressed(Host.Settings.GetInt(ProfileKeys.SelectedLoadOut, 0) + 1);
+        Inventory?.WeaponButtonPressed(Host.Settings.GetInt(ProfileKeys.SelectedLoadout, 0) + 1);
         GameObject.SetActive(false);
     }
 
     protected override void OnEnable()
     {
         PlayerCanGetDamage = false;
-        ShowLoadout(Host.Settings.GetInt(ProfileKeys.SelectedLoadOut, 0));
+        ShowLoadout(Host.Settings.GetInt(ProfileKeys.SelectedLoadout, 0));
         _close ??= Close;
         CancelInvoke(_close);
         Invoke(_close, OpenSeconds);

@@ -133,7 +133,7 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
             return;
         GameSession.Of(Host).ChosenWeapon = _slotWeapons[slot];
         StartSwitch(_slotWeapons[slot]);
-        Host.Settings.SetInt(ProfileKeys.MyWeapon, slot);
+        Host.Settings.SetInt(ProfileKeys.DrawnWeaponSlot, slot);
         Wielder.Walker?.AdjustSpeed();
     }
 
@@ -258,9 +258,9 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
     {
         var settings = Host.Settings;
         // Slot 0 is the knife; a first mission starts with the rifle of slot 1 rather than the blade.
-        if (!settings.HasKey(ProfileKeys.MyWeapon))
-            settings.SetInt(ProfileKeys.MyWeapon, _slotWeapons.Count > 1 ? 1 : 0);
-        EquippedSlot = settings.GetInt(ProfileKeys.MyWeapon, 0);
+        if (!settings.HasKey(ProfileKeys.DrawnWeaponSlot))
+            settings.SetInt(ProfileKeys.DrawnWeaponSlot, _slotWeapons.Count > 1 ? 1 : 0);
+        EquippedSlot = settings.GetInt(ProfileKeys.DrawnWeaponSlot, 0);
         if (EquippedSlot >= 0 && EquippedSlot < _slotWeapons.Count)
             StartSwitch(_slotWeapons[EquippedSlot]);
         Wielder.Walker?.AdjustSpeed();
@@ -316,7 +316,7 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
             return;
         var chosen = GameSession.Of(Host).ChosenWeapon = _slotWeapons[EquippedSlot];
         StartSwitch(chosen);
-        Host.Settings.SetInt(ProfileKeys.MyWeapon, EquippedSlot);
+        Host.Settings.SetInt(ProfileKeys.DrawnWeaponSlot, EquippedSlot);
         Wielder.Walker?.AdjustSpeed();
     }
 }
