@@ -67,7 +67,7 @@ public class WeaponBenchmarks
         wall.Transform.Position = new Vector3(0f, 2f, 25f);
         wall.AddComponent(new BoxCollider { Size = new Vector3(30f, 6f, 1f) });
         var player = host.Spawn(PlayerTemplate.Player, Vector3.Zero, Quaternion.Identity);
-        var weapons = Arsenal.Arm(player)!;
+        var weapons = PlayerTemplate.Arm(player)!;
         _headless.RunSeconds(2.5f);
         weapons.StartSwitch(Arsenal.Carbine);
         _headless.RunSeconds(1.5f);

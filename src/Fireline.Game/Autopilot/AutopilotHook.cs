@@ -1,4 +1,4 @@
-using Fireline.Game.Content.Weapons;
+using Fireline.Game.Content.Templates;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Core;
@@ -26,7 +26,7 @@ public static class AutopilotHook
         // The autopilot plays with the weapons of the armoury; a player of a test scene holding only the stand-in
         // gun gets them.
         if (root.GetComponentInChildren<WeaponInventory>(includeInactive: true) == null)
-            Arsenal.Arm(root);
+            PlayerTemplate.Arm(root);
         return body.GetComponent<AutopilotPlayer>() ?? body.AddComponent(new AutopilotPlayer());
     }
 }

@@ -3,7 +3,6 @@ using Fireline.Game.Combat.Explosives;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Looks;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Content.Weapons;
 using Fireline.Game.Frontend;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
@@ -74,7 +73,7 @@ public static class ArmsRangeScene
         host.Spawn(Explosives.Mine, new Vector3(-2f, 0.3f, 16f), Quaternion.Identity);
 
         var player = host.Spawn(PlayerTemplate.Player, PlayerStart, Quaternion.Identity);
-        Arsenal.Arm(player);
+        PlayerTemplate.Arm(player);
     }
 
     private static GameObject Box(GameHost host, string name, Vector3 position, Vector3 size, Material material, string tag, float mass)

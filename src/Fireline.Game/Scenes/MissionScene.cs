@@ -5,7 +5,6 @@ using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Content.Weapons;
 using Fireline.Game.Frontend;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
@@ -63,7 +62,7 @@ public static class MissionScene
         // The body under the root carries the "Player" tag, so that finds by tag reach its collider and vitals.
         var player = scene.CreateObject("Player");
         PlayerTemplate.Build(player, sniper: false);
-        var arsenal = Arsenal.Arm(player)!;
+        var arsenal = PlayerTemplate.Arm(player)!;
         var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
         var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
         soldiers.Player = fpsPlayer.GetComponent<PlayerSoldierTarget>();

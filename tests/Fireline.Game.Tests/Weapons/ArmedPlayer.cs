@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Content.Weapons;
 using Fireline.Game.Controls;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
@@ -26,7 +25,7 @@ internal sealed class ArmedPlayer : IDisposable
         floor.AddComponent(new BoxCollider { Size = Vector3.One });
         beforeSpawn?.Invoke(host);
         Root = host.Spawn(PlayerTemplate.Player, Vector3.Zero, Quaternion.Identity);
-        Weapons = Arsenal.Arm(Root)!;
+        Weapons = PlayerTemplate.Arm(Root)!;
         Vitals = PlayerTemplate.FindFpsPlayer(Root)!.GetComponent<FPSPlayer>()!;
         Headless.RunSeconds(2.2f);
     }

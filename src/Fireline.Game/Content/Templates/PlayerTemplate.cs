@@ -8,6 +8,7 @@ using Fireline.Game.Hud;
 using Fireline.Game.Icons;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
@@ -96,6 +97,17 @@ public static class PlayerTemplate
 
     /// <summary>The body object under a spawned root.</summary>
     public static GameObject? FindFpsPlayer(GameObject root) => root.Transform.Find(FpsPlayerName)?.GameObject;
+
+    /// <summary>Replaces the stand-in gun of a spawned player with the full arsenal and its ammunition line.</summary>
+    public static WeaponInventory? Arm(GameObject player)
+    {
+        var root = player.Transform.FindDeep(WeaponRootName);
+        if (root == null)
+            return null;
+        for (var i = 0; i < root.ChildCount; i++)
+            root.GetChild(i).GameObject.SetActive(false);
+        return Arsenal.Build(root.GameObject, player.Transform.FindDeep(HudName));
+    }
 
     public static void Build(GameObject root, bool sniper)
     {

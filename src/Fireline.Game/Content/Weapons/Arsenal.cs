@@ -2,7 +2,6 @@ using System.Numerics;
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
-using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;
 using Fireline.Game.Player;
@@ -155,17 +154,6 @@ public static class Arsenal
         Sounds = new WeaponSounds { Fire = SoundBank.Footstep(3) },
         Aim = new AimTuning { CanZoom = false, HipPosition = new Vector3(0.16f, -0.2f, 0.3f) },
     };
-
-    /// <summary>Replaces the stand-in gun of a spawned player with the full arsenal and its ammunition line.</summary>
-    public static WeaponInventory? Arm(GameObject player)
-    {
-        var root = player.Transform.FindDeep(PlayerTemplate.WeaponRootName);
-        if (root == null)
-            return null;
-        for (var i = 0; i < root.ChildCount; i++)
-            root.GetChild(i).GameObject.SetActive(false);
-        return Build(root.GameObject, player.Transform.FindDeep(PlayerTemplate.HudName));
-    }
 
     /// <summary>
     /// Builds the arsenal under <paramref name="weaponRoot"/>, wired to the player above it; with <paramref name="hud"/>
