@@ -14,7 +14,6 @@ using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
-using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.UI;
 
@@ -32,10 +31,6 @@ public static class MissionScene
     public static void Build(Scene scene)
     {
         var host = scene.Host;
-        // The event system looks up the input module in its first frame; adding a module then would break the
-        // host's walk over its modules, so both exist before the scene runs.
-        _ = host.Input;
-        _ = host.EventSystem;
         scene.CreateObject("LogController").AddComponent(new LogController());
         scene.CreateObject("AudioSettings").AddComponent(new AudioSettings());
         var deaths = DeathNotices.Of(host);
