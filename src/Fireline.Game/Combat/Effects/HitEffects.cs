@@ -292,6 +292,8 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
         _pool ??= VrelObjectPool.Find(Host);
     }
 
+    protected override void OnDestroy() => SceneEffects.Of(Host).Drop(this);
+
     private int[] MarkList(string tag, bool melee) => melee
         ? tag switch
         {

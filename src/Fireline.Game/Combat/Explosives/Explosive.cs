@@ -89,17 +89,14 @@ public sealed class Explosive : Component, IDamageable
         HitPoints = MaxHitPoints;
     }
 
-    protected override void Start() => Effects ??= FindEffects(Host);
-
-    /// <summary>The player's impact effects, which every explosion asks for its fire and smoke.</summary>
-    public static IImpactEffects? FindEffects(Fireline.Platform.Hosting.GameHost host) => host.FindObjectOfType<HitEffects>(includeInactive: true);
+    protected override void Start() => Effects ??= SceneEffects.Of(Host).Current;
 
     private IEnumerator Detonate()
     {
         if (BlastDelay > 0f)
             yield return _delay ??= new WaitForSeconds(BlastDelay);
         var centre = Transform.Position;
-        (Effects ??= FindEffects(Host))?.ShowExplosion(centre);
+        (Effects ??= SceneEffects.Of(Host).Current)?.ShowExplosion(centre);
         if (ShowMeshes(false) && IsRocket && Transform.ChildCount > 0)
             Transform.GetChild(0).GameObject.SetActive(false);
         if (Source != null)

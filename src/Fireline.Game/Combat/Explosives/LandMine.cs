@@ -93,7 +93,7 @@ public sealed class LandMine : Component, IDamageable
                 yield return _delay;
         }
         var centre = Transform.Position;
-        (Effects ??= Explosive.FindEffects(Host))?.ShowExplosion(centre);
+        (Effects ??= SceneEffects.Of(Host).Current)?.ShowExplosion(centre);
         if (Renderers.Length == 0 && GetComponent<MeshRenderer>() is { } own)
             own.Enabled = false;
         for (var i = 0; i < Renderers.Length; i++)
@@ -123,7 +123,7 @@ public sealed class LandMine : Component, IDamageable
     {
         if (IsTriggerPart)
             return;
-        Effects ??= Explosive.FindEffects(Host);
+        Effects ??= SceneEffects.Of(Host).Current;
         var sphere = ChildSphere();
         if (sphere != null)
             Radius = sphere.Radius;

@@ -164,6 +164,7 @@ public static class Arsenal
         var host = weaponRoot.Host;
         var pool = EffectsRig.EnsurePool(host);
         var effects = weaponRoot.AddComponent(new HitEffects());
+        SceneEffects.Of(host).Use(effects);
         EffectsRig.Equip(effects);
         var inventoryObject = host.CreateObject("Inventory", weaponRoot.Transform);
         inventoryObject.Layer = WeaponLayer;
