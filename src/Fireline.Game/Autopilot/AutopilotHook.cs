@@ -1,5 +1,6 @@
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
@@ -18,7 +19,7 @@ public static class AutopilotHook
     /// <summary>Adds the autopilot to the player's body if it has none; returns it, or null without a player.</summary>
     public static AutopilotPlayer? TakeOver(GameHost host)
     {
-        var vitals = host.FindObjectOfType<FPSPlayer>(includeInactive: true);
+        var vitals = host.FindObjectOfType<PlayerVitals>(includeInactive: true);
         if (vitals == null)
             return null;
         var body = vitals.GameObject;

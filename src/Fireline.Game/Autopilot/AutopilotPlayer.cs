@@ -2,6 +2,7 @@ using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
@@ -56,8 +57,8 @@ public sealed class AutopilotPlayer : Component
     public float sightRange = 150f;
     public float cornerReached = 0.9f;
 
-    public FPSPlayer? Vitals;
-    public SmoothMouseLook? Look;
+    public PlayerVitals? Vitals;
+    public MouseLook? Look;
     public WeaponInventory? Weapons;
     public SoldierRegistry? Registry;
 
@@ -95,14 +96,14 @@ public sealed class AutopilotPlayer : Component
 
     protected override void Awake()
     {
-        Vitals ??= GetComponent<FPSPlayer>();
-        Look ??= GetComponentInChildren<SmoothMouseLook>(includeInactive: true);
+        Vitals ??= GetComponent<PlayerVitals>();
+        Look ??= GetComponentInChildren<MouseLook>(includeInactive: true);
     }
 
     protected override void Update()
     {
         var input = Host.Input;
-        if (Vitals == null || Look == null || Vitals.restarting || Vitals.hitPoints < 1f || Time.TimeScale <= 0f)
+        if (Vitals == null || Look == null || Vitals.Restarting || Vitals.IsDead || Time.TimeScale <= 0f)
         {
             Release(input);
             return;
@@ -438,10 +439,10 @@ public sealed class AutopilotPlayer : Component
     private void SetLook(InputSystem input, float yawDegrees, float pitchDownDegrees)
     {
         var look = Look!;
-        var scale = look.sensitivityAmt * Time.TimeScale;
+        var scale = look.SensitivityInForce * Time.TimeScale;
         if (scale <= 0f)
             scale = 1f;
-        var vertical = look.invertVerticalLook ? -1f : 1f;
+        var vertical = look.InvertVerticalLook ? -1f : 1f;
         input.SetAxis(InputNames.MouseX, yawDegrees / scale);
         input.SetAxis(InputNames.MouseY, -pitchDownDegrees / scale * vertical);
     }

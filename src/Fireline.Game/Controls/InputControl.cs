@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fireline.Game.Player;
 using Fireline.Platform.Core;
 using Fireline.Platform.Input;
 
@@ -87,8 +86,8 @@ public sealed class InputControl : Component
     public bool xboxDpadUpState;
     public bool xboxDpadDownState;
 
-    /// <summary>The player's vitals, on the same object; without them the layer stands still.</summary>
-    public FPSPlayer? FPSPlayerComponent;
+    /// <summary>The level is restarting: the layer stops reading the controls and lets go of the trigger.</summary>
+    public bool IsSuspended { get; set; }
 
     private float _smoothDeltaTime = -1f;
     private InputControlHandles? _controls;
@@ -99,11 +98,9 @@ public sealed class InputControl : Component
     /// <summary>Runs before every other component, so that whatever reads the flags in a frame reads that frame's.</summary>
     public InputControl() => UpdateOrder = -100;
 
-    protected override void Awake() => FPSPlayerComponent ??= GetComponent<FPSPlayer>();
-
     protected override void Update()
     {
-        if (FPSPlayerComponent == null || FPSPlayerComponent.restarting)
+        if (IsSuspended)
         {
             fireHold = false;
             return;

@@ -17,7 +17,7 @@ public sealed class SensitivitySlider : Component
     public Slider? Slider { get; init; }
 
     /// <summary>The look that reads the stored sensitivity again after every change; may be empty.</summary>
-    public SmoothMouseLook? Look { get; init; }
+    public MouseLook? Look { get; init; }
 
     /// <summary>Shows the stored sensitivity, writing the first value when there is none.</summary>
     public void ShowStoredValue()

@@ -9,6 +9,12 @@ public sealed class HealthText : Component
 {
     public const string Prefix = "Health : ";
 
+    public const float RedHealth = 25f;
+    public const float YellowHealth = 40f;
+
+    public static readonly UIColor HealthRed = new(255, 0, 0);
+    public static readonly UIColor HealthYellow = new(255, 235, 4);
+
     private Label? _label;
     private float _shownValue = float.NaN;
     private UIColor _shownColor;
@@ -29,6 +35,14 @@ public sealed class HealthText : Component
     /// <summary>The text a value prints as.</summary>
     public static string Format(float value, bool showNegative) =>
         Prefix + (value < 0f && !showNegative ? 0f : value).ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the player's hit points, rounded, red and yellow below the warning thresholds.</summary>
+    public void Show(float hitPoints)
+    {
+        Value = MathF.Round(hitPoints, MidpointRounding.ToEven);
+        Color = hitPoints <= RedHealth ? HealthRed : hitPoints <= YellowHealth ? HealthYellow : TextColor;
+        Refresh();
+    }
 
     /// <summary>Writes the label now if what it shows is stale.</summary>
     public void Refresh()

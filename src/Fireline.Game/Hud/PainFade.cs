@@ -1,3 +1,4 @@
+using Fireline.Game.Player;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.UI;
@@ -5,7 +6,7 @@ using Fireline.Platform.UI;
 namespace Fireline.Game.Hud;
 
 /// <summary>The full-screen red tint of a hit: it flashes to the hit's colour and fades out.</summary>
-public sealed class PainFade : Component
+public sealed class PainFade : Component, IPainTint
 {
     /// <summary>The timer runs this much faster than game time.</summary>
     public const float TimerRate = 1.15f;
@@ -22,6 +23,13 @@ public sealed class PainFade : Component
 
     /// <summary>Alpha the tint shows now.</summary>
     public float Alpha => _image == null ? 0f : _image.Color.A / 255f;
+
+    public void Flash(Color color, float fadeSeconds)
+    {
+        GameObject.SetActive(true);
+        if (GameObject.ActiveInHierarchy)
+            FadeIn(color, fadeSeconds);
+    }
 
     public void FadeIn(Color color, float fadeLength)
     {

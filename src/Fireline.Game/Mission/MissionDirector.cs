@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
@@ -94,7 +95,7 @@ public sealed class MissionDirector : Component
         {
             StartRespawn();
             if (CameraControl != null)
-                CameraControl.thirdPersonActive = false;
+                CameraControl.IsThirdPerson = false;
             IsReplayFlying = false;
             _replayCamera.Transform.SetParent(null);
         }
@@ -146,7 +147,7 @@ public sealed class MissionDirector : Component
             return;
         }
         if (CameraControl != null)
-            CameraControl.thirdPersonActive = true;
+            CameraControl.IsThirdPerson = true;
         _replayCamera.SetActive(true);
         if (Player.DeathReplayStart != null)
             _replayCamera.Transform.Position = Player.DeathReplayStart.Transform.Position;

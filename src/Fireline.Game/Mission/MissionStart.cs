@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fireline.Game.Monetisation;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;

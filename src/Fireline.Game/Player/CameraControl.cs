@@ -9,43 +9,50 @@ namespace Fireline.Game.Player;
 /// </summary>
 public sealed class CameraControl : Component
 {
-    public bool rotating;
-    public float zoomDistance;
-    public GameObject? gun;
-    public GameObject? playerObj;
-    public GameObject? weaponObj;
-    public Camera? weaponCamera;
-    public SmoothMouseLook? MouseLookComponent;
-
-    /// <summary>How fast a jolt settles, per second.</summary>
-    public float kickRecovery = 7f;
-
     private bool _thirdPerson;
 
-    public bool thirdPersonActive
+    /// <summary>The third-person view is orbiting the player; shots wait for it.</summary>
+    public bool IsRotating { get; }
+
+    /// <summary>The weapon in view.</summary>
+    public GameObject? Gun { get; set; }
+
+    public GameObject? Player { get; init; }
+
+    /// <summary>The object the weapons hang under.</summary>
+    public GameObject? WeaponRoot { get; init; }
+
+    public Camera? WeaponCamera { get; init; }
+
+    public MouseLook? MouseLook { get; set; }
+
+    /// <summary>How fast a jolt settles, per second.</summary>
+    public float KickRecovery { get; init; } = 7f;
+
+    public bool IsThirdPerson
     {
         get => _thirdPerson;
         set
         {
             _thirdPerson = value;
-            if (weaponCamera != null)
-                weaponCamera.Enabled = !value;
+            if (WeaponCamera != null)
+                WeaponCamera.Enabled = !value;
         }
     }
 
     public void EnableMouseLook()
     {
-        if (MouseLookComponent != null)
-            MouseLookComponent.Enabled = true;
+        if (MouseLook != null)
+            MouseLook.Enabled = true;
     }
 
-    protected override void Awake() => MouseLookComponent ??= GetComponentInParent<SmoothMouseLook>();
+    protected override void Awake() => MouseLook ??= GetComponentInParent<MouseLook>();
 
     protected override void LateUpdate()
     {
         var local = Transform.LocalRotation;
         if (local.IsIdentity)
             return;
-        Transform.LocalRotation = Rotation.Slerp(local, System.Numerics.Quaternion.Identity, MathUtil.Clamp01(kickRecovery * Time.DeltaTime));
+        Transform.LocalRotation = Rotation.Slerp(local, System.Numerics.Quaternion.Identity, MathUtil.Clamp01(KickRecovery * Time.DeltaTime));
     }
 }

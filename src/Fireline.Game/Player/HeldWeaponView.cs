@@ -7,11 +7,11 @@ namespace Fireline.Game.Player;
 
 /// <summary>
 /// A weapon held in view that aims but does not shoot: the stand-in until the weapon inventory draws real
-/// weapons. When it becomes active it hands itself to the player's vitals as the drawn weapon.
+/// weapons. When it becomes active it hands itself to the player's aim as the drawn weapon.
 /// </summary>
 public sealed class HeldWeaponView : Component, IHeldWeapon
 {
-    public FPSPlayer? Player { get; set; }
+    public PlayerAim? Aim { get; set; }
 
     public bool canZoom { get; set; } = true;
 
@@ -67,5 +67,5 @@ public sealed class HeldWeaponView : Component, IHeldWeapon
     {
     }
 
-    protected override void OnEnable() => Player?.DrawWeapon(this);
+    protected override void OnEnable() => Aim?.DrawWeapon(this);
 }

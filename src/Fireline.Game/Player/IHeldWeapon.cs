@@ -7,7 +7,7 @@ namespace Fireline.Game.Player;
 
 /// <summary>
 /// The weapon in the player's hands as the vitals, the walker and the aiming read it. The weapon inventory draws a
-/// weapon by handing it to <see cref="FPSPlayer.DrawWeapon"/>; every weapon behaviour implements this.
+/// weapon by handing it to <see cref="PlayerAim.DrawWeapon"/>; every weapon behaviour implements this.
 /// </summary>
 public interface IHeldWeapon
 {

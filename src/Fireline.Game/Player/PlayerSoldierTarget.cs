@@ -7,64 +7,60 @@ using Fireline.Platform.Physics;
 namespace Fireline.Game.Player;
 
 /// <summary>
-/// The player as soldiers see, hear and hurt it: stance from the walker, the capsule, the last shot and the kind of
-/// the weapon in hand, and damage and slow motion through the vitals. Sits on the body with the capsule.
+/// The player as soldiers see and hear it: stance from the walker, the capsule, the last shot and the kind of the
+/// weapon in hand, and the slow motion of a special kill. Sits on the body with the capsule.
 /// </summary>
 public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers, IEffectsViewer
 {
-    public PlayerWalker? walker;
+    private PlayerWalker? _walker;
+    private SlowMotion? _slowMotion;
+    private CapsuleCollider? _capsule;
+    private IWeaponCarrier? _weapons;
+    private CameraControl? _camera;
 
-    public FPSPlayer? vitals;
+    public float CapsuleHeight => _capsule?.Height ?? 2f;
 
-    public CapsuleCollider? capsule;
+    public bool IsCrouched => _walker?.IsCrouched ?? false;
 
-    /// <summary>The inventory under the camera; found at the first frame, once the weapons are built.</summary>
-    public IWeaponCarrier? weapons;
+    public bool IsProne => _walker?.IsProne ?? false;
 
-    public float CapsuleHeight => capsule?.Height ?? 2f;
-
-    public bool IsCrouched => walker?.IsCrouched ?? false;
-
-    public bool IsProne => walker?.IsProne ?? false;
-
-    public bool IsSprinting => walker?.IsSprinting ?? false;
+    public bool IsSprinting => _walker?.IsSprinting ?? false;
 
     public float LeanAmount => 0f;
 
     public GameObject? LeanPart => null;
 
-    public Collider? Capsule => capsule;
+    public Collider? Capsule => _capsule;
 
     public Collider? LeanCollider => null;
 
-    public float DropTime => walker?.DropTime ?? -100f;
+    public float DropTime => _walker?.DropTime ?? -100f;
 
-    public float LastLoudShotTime => weapons?.Drawn?.shootStartTime ?? -100f;
+    public float LastLoudShotTime => _weapons?.Drawn?.shootStartTime ?? -100f;
 
-    public bool HoldsMeleeWeapon => weapons?.Drawn?.meleeSwingDelay > 0f;
+    public bool HoldsMeleeWeapon => _weapons?.Drawn?.meleeSwingDelay > 0f;
+
+    public bool IsThirdPerson => _camera is { IsThirdPerson: true };
+
+    public bool IsUnderwater => _walker is { IsUnderwater: true };
 
     public void StartBulletTime(float durationSeconds)
     {
-        if (vitals != null)
-            vitals.StartCoroutine(vitals.ActivateBulletTime(durationSeconds));
+        if (_slowMotion != null)
+            _slowMotion.StartCoroutine(_slowMotion.SlowFor(durationSeconds));
     }
 
     protected override void Awake()
     {
-        walker ??= GetComponent<PlayerWalker>();
-        vitals ??= GetComponent<FPSPlayer>();
-        capsule ??= GetComponent<CapsuleCollider>();
+        _walker = GetComponent<PlayerWalker>();
+        _slowMotion = GetComponent<SlowMotion>();
+        _capsule = GetComponent<CapsuleCollider>();
     }
 
-    public bool IsThirdPerson => _camera is { thirdPersonActive: true };
-
-    public bool IsUnderwater => walker is { IsUnderwater: true };
-
-    private CameraControl? _camera;
-
+    // The inventory and the camera are found at the first frame, once the weapons are built.
     protected override void Start()
     {
-        weapons ??= GetComponentInChildren<IWeaponCarrier>(includeInactive: true);
-        _camera ??= GetComponentInChildren<CameraControl>(includeInactive: true);
+        _weapons = GetComponentInChildren<IWeaponCarrier>(includeInactive: true);
+        _camera = GetComponentInChildren<CameraControl>(includeInactive: true);
     }
 }

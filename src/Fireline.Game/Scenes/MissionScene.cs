@@ -9,6 +9,7 @@ using Fireline.Game.Frontend;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
@@ -59,7 +60,7 @@ public static class MissionScene
         PlayerTemplate.Build(player, sniper: false);
         var arsenal = PlayerTemplate.Arm(player)!;
         var fpsPlayer = PlayerTemplate.FindFpsPlayer(player)!;
-        var vitals = fpsPlayer.GetComponent<FPSPlayer>()!;
+        var vitals = fpsPlayer.GetComponent<PlayerVitals>()!;
         soldiers.Player = fpsPlayer.GetComponent<PlayerSoldierTarget>();
         soldiers.ShotEffects = arsenal.GetComponentInParent<HitEffects>();
         var shake = player.GetComponentInChildren<CameraShake>(includeInactive: true);
@@ -97,7 +98,7 @@ public static class MissionScene
         });
         waves.Director = director;
         waves.ImpactEffects = arsenal.GetComponentInParent<HitEffects>();
-        fpsPlayer.GetComponent<Ironsights>()!.ScopeRaised += waves.ScopeUsed;
+        fpsPlayer.GetComponent<AimDownSights>()!.ScopeRaised += waves.ScopeUsed;
 
         var startPanel = BuildStartPanel(scene);
         var starter = scene.CreateObject("GameStarter").AddComponent(new MissionStart

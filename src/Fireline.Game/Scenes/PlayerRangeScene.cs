@@ -5,6 +5,7 @@ using Fireline.Game.Content.Templates;
 using Fireline.Game.Frontend;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
@@ -56,8 +57,9 @@ public static class PlayerRangeScene
         BuildPool(host, m);
 
         var player = host.Spawn(sniper ? PlayerTemplate.SniperPlayer : PlayerTemplate.Player, PlayerStart, Quaternion.Identity);
-        var vitals = player.GetComponentInChildren<FPSPlayer>();
-        scene.CreateObject("Showcase").AddComponent(new RangeShowcase { Vitals = vitals });
+        var vitals = player.GetComponentInChildren<PlayerVitals>();
+        var marker = player.GetComponentInChildren<HitMarker>();
+        scene.CreateObject("Showcase").AddComponent(new RangeShowcase { Vitals = vitals, Marker = marker });
     }
 
     private static void BuildGround(GameHost host, MaterialLibrary m)
@@ -158,7 +160,9 @@ public static class PlayerRangeScene
     /// <summary>A hit and a confirmed shot soon after the start, so that the first look shows the pain tint and the hit marker.</summary>
     private sealed class RangeShowcase : Component
     {
-        public FPSPlayer? Vitals;
+        public PlayerVitals? Vitals;
+
+        public HitMarker? Marker;
         private bool _hit;
         private bool _marked;
 
@@ -174,7 +178,7 @@ public static class PlayerRangeScene
             if (!_marked && Time.Time > 1.85f)
             {
                 _marked = true;
-                Vitals.UpdateHitTime();
+                Marker?.Hit();
             }
         }
     }

@@ -1,6 +1,7 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Platform.Hosting;
 
@@ -51,7 +52,7 @@ public sealed class AutopilotMissionTests
 
         var summary = mission.Summary;
         Assert.Equal(new MissionSummary(MissionOutcome.Lost, "campaign", level, 0, summary.PlayerDeaths), summary);
-        Assert.True(mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!.hitPoints < 1f);
+        Assert.True(mission.Host.FindObjectOfType<PlayerVitals>(includeInactive: true)!.HitPoints < 1f);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Fireline.Game.Content.Weapons;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
 using Fireline.Game.Tests.Combat;
@@ -19,7 +20,7 @@ public sealed class TeamDeathmatchRespawnTests
     {
         using var mission = HeadlessMission.Open(GameMode.TeamDeathmatch, 3, 7, autopilot: false);
         mission.Headless.RunSeconds(2.5f);
-        var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
+        var vitals = mission.Host.FindObjectOfType<PlayerVitals>(includeInactive: true)!;
         var inventory = mission.Host.FindObjectOfType<WeaponInventory>(includeInactive: true)!;
         inventory.WeaponButtonPressed(slot);
         Assert.True(mission.Headless.RunUntil(() => !inventory.IsSwitching && inventory.CurrentNumber == weapon, 120));
@@ -31,7 +32,7 @@ public sealed class TeamDeathmatchRespawnTests
         Blows.Hit(vitals, 100000f, null, false);
         // With the lives spent at the first death of a team deathmatch, the death drops the drawn weapon.
         Assert.True(mission.Headless.RunUntil(() => !inventory.Weapon(weapon)!.IsOwned, 10));
-        Assert.True(mission.Headless.RunUntil(() => vitals.hitPoints >= 1f, 60 * 5));
+        Assert.True(mission.Headless.RunUntil(() => vitals.HitPoints >= 1f, 60 * 5));
         Assert.True(mission.Headless.RunUntil(() => !inventory.IsSwitching, 60));
 
         Assert.Equal(1, mission.Host.Services.Require<MissionState>().PlayerDeaths);

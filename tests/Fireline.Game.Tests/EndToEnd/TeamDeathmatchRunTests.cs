@@ -1,6 +1,7 @@
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Core;
@@ -26,18 +27,19 @@ public sealed class TeamDeathmatchRunTests
     public void TheMatchIsPlayedToTheKillTargetAndTheCountersFollowEveryDeath(string battlefield)
     {
         using var mission = HeadlessMission.OpenIn(GameMode.TeamDeathmatch, battlefield, Level);
-        var vitals = mission.Host.FindObjectOfType<FPSPlayer>(includeInactive: true)!;
-        var playerDeaths = vitals.GameObject.AddComponent(new DeathMessages());
+        var vitals = mission.Host.FindObjectOfType<PlayerVitals>(includeInactive: true)!;
+        var playerDeaths = 0;
+        vitals.Died += () => playerDeaths++;
         var deaths = new SoldierDeaths(mission.Host.FindObjectOfType<SoldierRegistry>()!);
         deaths.WatchNewSoldiers();
 
         mission.RunUntilEnded(MatchSecondsLimit, eachFrame: deaths.WatchNewSoldiers);
 
         var summary = mission.Summary;
-        var context = $"{summary} with seed {mission.Host.Random.Seed} at {mission.Host.Time.Time:0} s: {deaths.Enemies} enemies, {deaths.Companions} companions, {playerDeaths.Count} player deaths";
+        var context = $"{summary} with seed {mission.Host.Random.Seed} at {mission.Host.Time.Time:0} s: {deaths.Enemies} enemies, {deaths.Companions} companions, {playerDeaths} player deaths";
         Assert.True(mission.HasEnded, context);
         var target = GameSession.DefaultTeamDeathmatchTarget;
-        var teamDeaths = deaths.Companions + playerDeaths.Count;
+        var teamDeaths = deaths.Companions + playerDeaths;
         Assert.True(deaths.Enemies == target || teamDeaths >= target, context);
         Assert.Equal(deaths.Enemies == target ? MissionOutcome.Won : MissionOutcome.Lost, summary.Result);
         Assert.InRange(deaths.Enemies, 0, target);
@@ -48,20 +50,12 @@ public sealed class TeamDeathmatchRunTests
         mission.Headless.RunUntil(() =>
         {
             deaths.WatchNewSoldiers();
-            return vitals.hitPoints >= 1f;
+            return vitals.HitPoints >= 1f;
         }, 60 * 10);
         var state = mission.Host.Services.Require<MissionState>();
         Assert.Equal(deaths.Enemies, state.SoldiersKilled);
-        Assert.Equal(deaths.Companions + playerDeaths.Count, state.PlayerDeaths);
+        Assert.Equal(deaths.Companions + playerDeaths, state.PlayerDeaths);
         Assert.True(mission.Autopilot!.FireFrames > 0);
-    }
-
-    /// <summary>Counts the "Die" messages that the player's vitals send to their own object.</summary>
-    private sealed class DeathMessages : Component
-    {
-        public int Count { get; private set; }
-
-        public void Die() => Count++;
     }
 
     /// <summary>Counts soldiers' deaths through their own death callbacks, enemies and companions apart.</summary>

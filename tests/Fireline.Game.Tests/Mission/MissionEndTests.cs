@@ -67,7 +67,7 @@ public sealed class MissionEndTests
         mission.Headless.RunSeconds(2.1f);
 
         Assert.All(mission.Waves.Enemies, e => Assert.True(e.IsAllowedToAttack));
-        Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
+        Assert.Equal(mission.Vitals.MaximumHitPoints, mission.Vitals.HitPoints);
         Assert.False(mission.ReplayCam.ActiveSelf);
         Assert.Equal(MissionOutcome.Running, mission.MissionState.Outcome);
     }
@@ -86,7 +86,7 @@ public sealed class MissionEndTests
 
         Assert.False(mission.State.IsReplayFlying);
         Assert.Equal(1, mission.MissionState.PlayerDeaths);
-        Assert.Equal(mission.Vitals.maximumHitPoints, mission.Vitals.hitPoints);
+        Assert.Equal(mission.Vitals.MaximumHitPoints, mission.Vitals.HitPoints);
     }
 
     [Fact]

@@ -15,55 +15,55 @@ public sealed class AimingTests
     public void A_sniper_aim_narrows_the_view_to_its_zoom_and_shows_the_scope()
     {
         using var f = new PlayerFixture(sniper: true);
-        var camera = f.Sights.mainCamera!;
-        Assert.Equal(f.Sights.defaultFov, camera.FieldOfView, 1);
+        var camera = f.Sights.MainCamera!;
+        Assert.Equal(f.Sights.DefaultFov, camera.FieldOfView, 1);
         f.Host.Input.SetButton(InputNames.Zoom, true);
         f.Headless.RunFrames(3);
-        Assert.True(camera.FieldOfView < f.Sights.defaultFov);
+        Assert.True(camera.FieldOfView < f.Sights.DefaultFov);
         Assert.False(camera.ScopeOverlay);
         f.Headless.RunSeconds(1f);
         Assert.Equal(20f, camera.FieldOfView, 1);
         Assert.Equal(0f, f.Sights.WeaponFovFor(camera.FieldOfView), 1);
         Assert.True(camera.ScopeOverlay);
-        Assert.False(f.Sights.weaponCamera!.Enabled);
+        Assert.False(f.Sights.WeaponCamera!.Enabled);
         Assert.True(f.Sights.SlowsWalk);
         f.Host.Input.SetButton(InputNames.Zoom, false);
         f.Headless.RunSeconds(1.5f);
         Assert.False(camera.ScopeOverlay);
-        Assert.Equal(f.Sights.defaultFov, camera.FieldOfView, 1);
-        Assert.Equal(camera.FieldOfView - f.Sights.weaponCamFovDiff, f.Sights.weaponCamera.FieldOfView, 3);
+        Assert.Equal(f.Sights.DefaultFov, camera.FieldOfView, 1);
+        Assert.Equal(camera.FieldOfView - f.Sights.WeaponFovOffset, f.Sights.WeaponCamera.FieldOfView, 3);
     }
 
     [Fact]
     public void Aiming_slows_the_look_by_the_weapon_sensitivity()
     {
         using var f = new PlayerFixture();
-        f.Look.sensitivity = 3f;
+        f.Look.Sensitivity = 3f;
         f.Gun.zoomSensitivity = 0.5f;
         f.Headless.RunFrames(1);
-        Assert.Equal(3f, f.Look.sensitivityAmt);
+        Assert.Equal(3f, f.Look.SensitivityInForce);
         f.Host.Input.SetButton(InputNames.Zoom, true);
         f.Headless.RunFrames(2);
-        Assert.Equal(1.5f, f.Look.sensitivityAmt);
-        var before = f.Look.rotationX;
+        Assert.Equal(1.5f, f.Look.SensitivityInForce);
+        var before = f.Look.Turn;
         f.Host.Input.SetAxis(InputNames.MouseX, 2f);
         f.Headless.RunFrames(1);
-        Assert.Equal(before + 2f * 1.5f, f.Look.rotationX, 3);
+        Assert.Equal(before + 2f * 1.5f, f.Look.Turn, 3);
     }
 
     [Fact]
     public void The_first_aim_plays_the_sights_sound_once()
     {
         using var f = new PlayerFixture();
-        f.Sights.sightsUpSnd = PlayerFixture.Clip("up");
-        f.Sights.sightsDownSnd = PlayerFixture.Clip("down");
+        f.Sights.SightsUpSound = PlayerFixture.Clip("up");
+        f.Sights.SightsDownSound = PlayerFixture.Clip("down");
         f.Host.Input.SetButton(InputNames.Zoom, true);
         f.Headless.RunSeconds(0.8f);
         f.Host.Input.SetButton(InputNames.Zoom, false);
         f.Headless.RunSeconds(0.3f);
         Assert.Equal(1, f.Played("up"));
         Assert.Equal(1, f.Played("down"));
-        Assert.True(f.Sights.IsDone);
+        Assert.True(f.Sights.FirstAimDone);
     }
 
     [Fact]
@@ -72,8 +72,8 @@ public sealed class AimingTests
         using var f = new PlayerFixture();
         f.Host.Input.SetAxis(InputNames.MouseY, 50f);
         f.Headless.RunFrames(10);
-        Assert.Equal(f.Look.maximumY, f.Look.inputY, 3);
-        Assert.True(f.Sights.mainCamera!.Transform.Forward.Y > 0.9f);
+        Assert.Equal(f.Look.MaximumPitch, f.Look.LookUpDegrees, 3);
+        Assert.True(f.Sights.MainCamera!.Transform.Forward.Y > 0.9f);
     }
 
     [Theory]
@@ -152,10 +152,10 @@ public sealed class AimingTests
     public void The_stored_sensitivity_scales_the_look()
     {
         using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.LookSensitivity, 0.5f));
-        Assert.Equal(1f, f.Look.sensitivity, 4);
+        Assert.Equal(1f, f.Look.Sensitivity, 4);
         f.Host.Settings.SetFloat(ProfileKeys.LookSensitivity, 2f);
         f.Look.ReadStoredSensitivity();
-        Assert.Equal(4f, f.Look.sensitivity, 4);
+        Assert.Equal(4f, f.Look.Sensitivity, 4);
     }
 
     [Fact]
@@ -179,12 +179,12 @@ public sealed class AimingTests
     public void The_draw_distance_of_layer_29_follows_its_value()
     {
         using var f = new PlayerFixture();
-        var camera = f.Sights.mainCamera!;
-        var handler = camera.GetComponent<CamFarHandler>()!;
-        Assert.Equal(handler.Val, camera.CullDistanceFor(CamFarHandler.Layer));
-        handler.Val = 35f;
+        var camera = f.Sights.MainCamera!;
+        var handler = camera.GetComponent<PropCullDistance>()!;
+        Assert.Equal(handler.Distance, camera.CullDistanceFor(PropCullDistance.Layer));
+        handler.Distance = 35f;
         f.Headless.RunFrames(1);
-        Assert.Equal(35f, camera.CullDistanceFor(CamFarHandler.Layer));
+        Assert.Equal(35f, camera.CullDistanceFor(PropCullDistance.Layer));
         Assert.Equal(camera.FarClipPlane, camera.CullDistanceFor(28));
     }
 

@@ -68,7 +68,7 @@ public sealed class InputControlTests
         input.SetButton(InputNames.Forward, true);
         f.Headless.RunFrames(2);
         Assert.True(f.Input.fireHold);
-        f.Vitals.restarting = true;
+        f.Input.IsSuspended = true;
         input.SetButton(InputNames.Forward, false);
         f.Headless.RunFrames(2);
         Assert.False(f.Input.fireHold);

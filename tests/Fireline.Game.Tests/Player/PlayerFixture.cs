@@ -1,14 +1,17 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
+using Fireline.Game.Hud;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Vitals;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Physics;
+using Fireline.Platform.UI;
 
 namespace Fireline.Game.Tests.Player;
 
@@ -26,18 +29,25 @@ internal sealed class PlayerFixture : IDisposable
         beforeSpawn?.Invoke(host);
         Root = host.Spawn(sniper ? PlayerTemplate.SniperPlayer : PlayerTemplate.Player, start ?? Vector3.Zero, Quaternion.Identity);
         Body = PlayerTemplate.FindFpsPlayer(Root)!;
-        Vitals = Body.GetComponent<FPSPlayer>()!;
+        Vitals = Body.GetComponent<PlayerVitals>()!;
+        Aim = Body.GetComponent<PlayerAim>()!;
+        SlowMotion = Body.GetComponent<SlowMotion>()!;
+        Pain = Body.GetComponent<PainFeedback>()!;
+        HitMarker = Body.GetComponent<HitMarker>()!;
         Walker = Body.GetComponent<PlayerWalker>()!;
         Input = Body.GetComponent<InputControl>()!;
-        Sights = Body.GetComponent<Ironsights>()!;
-        Look = Body.GetComponentInChildren<SmoothMouseLook>()!;
+        Sights = Body.GetComponent<AimDownSights>()!;
+        Look = Body.GetComponentInChildren<MouseLook>()!;
         Gun = Body.GetComponentInChildren<HeldWeaponView>()!;
-        Vitals.painBig = Clip("big");
-        Vitals.painLittle = Clip("little");
-        Vitals.painDrown = Clip("drown");
-        Vitals.hitMarker = Clip("marker");
-        Vitals.enterBulletTimeFx = Clip("slow_in");
-        Vitals.exitBulletTimeFx = Clip("slow_out");
+        Tint = Root.GetComponentInChildren<PainFade>(includeInactive: true)!;
+        Health = Root.GetComponentInChildren<HealthText>(includeInactive: true)!;
+        HealthBar = Root.Transform.FindDeep("HealthBar")!.GameObject.GetComponent<Image>()!;
+        Pain.PainBig = Clip("big");
+        Pain.PainLittle = Clip("little");
+        Pain.PainDrown = Clip("drown");
+        HitMarker.Sound = Clip("marker");
+        SlowMotion.EnterSound = Clip("slow_in");
+        SlowMotion.ExitSound = Clip("slow_out");
         Walker.CatchBreathSound = Clip("breath");
         Headless.RunFrames(2);
     }
@@ -50,15 +60,29 @@ internal sealed class PlayerFixture : IDisposable
 
     public GameObject Body { get; }
 
-    public FPSPlayer Vitals { get; }
+    public PlayerVitals Vitals { get; }
+
+    public PlayerAim Aim { get; }
+
+    public SlowMotion SlowMotion { get; }
+
+    public PainFeedback Pain { get; }
+
+    public HitMarker HitMarker { get; }
+
+    public PainFade Tint { get; }
+
+    public HealthText Health { get; }
+
+    public Image HealthBar { get; }
 
     public PlayerWalker Walker { get; }
 
     public InputControl Input { get; }
 
-    public Ironsights Sights { get; }
+    public AimDownSights Sights { get; }
 
-    public SmoothMouseLook Look { get; }
+    public MouseLook Look { get; }
 
     public HeldWeaponView Gun { get; }
 

@@ -3,6 +3,7 @@ using Fireline.Game.Combat;
 using Fireline.Game.Controls;
 using Fireline.Game.Hud;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Game.Tests.Combat;
 using Fireline.Game.Tests.Mission;
@@ -25,7 +26,7 @@ public sealed class VitalsTests
                 host.Settings.SetInt(ProfileKeys.TutFirstLevel, 1);
         });
         Blows.Hit(f.Vitals, damage, null, false);
-        Assert.Equal(100f - removed, f.Vitals.hitPoints, 4);
+        Assert.Equal(100f - removed, f.Vitals.HitPoints, 4);
     }
 
     [Theory]
@@ -35,27 +36,27 @@ public sealed class VitalsTests
     public void A_sparing_blast_deals_a_fifth_and_never_leaves_fewer_than_ten(float hitPoints, DamageFlags flags, float dealt)
     {
         using var f = new PlayerFixture();
-        f.Vitals.hitPoints = hitPoints;
+        f.Vitals.HitPoints = hitPoints;
 
         var taken = Damage.Deal(f.Vitals.GameObject, new DamageRecord(50f, DamageKind.Explosion, Flags: flags));
 
         Assert.Equal(dealt > 0f, taken);
-        Assert.Equal(hitPoints - dealt * f.Vitals.DamageFactor, f.Vitals.hitPoints, 4);
+        Assert.Equal(hitPoints - dealt * f.Vitals.DamageFactor, f.Vitals.HitPoints, 4);
     }
 
     [Fact]
     public void Armour_sets_the_maximum_and_caps_a_heal()
     {
         using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerArmour, 110f));
-        Assert.Equal(110f, f.Vitals.hitPoints);
-        Assert.Equal(110f, f.Vitals.maximumHitPoints);
-        f.Vitals.hitPoints = 80f;
-        f.Vitals.HealPlayer(50f, false);
-        Assert.Equal(110f, f.Vitals.hitPoints);
-        Assert.Equal(1f, f.Vitals.HealthBar!.FillAmount);
-        f.Vitals.hitPoints = 0.5f;
-        f.Vitals.HealPlayer(50f, false);
-        Assert.Equal(0.5f, f.Vitals.hitPoints);
+        Assert.Equal(110f, f.Vitals.HitPoints);
+        Assert.Equal(110f, f.Vitals.MaximumHitPoints);
+        f.Vitals.HitPoints = 80f;
+        f.Vitals.Heal(50f, false);
+        Assert.Equal(110f, f.Vitals.HitPoints);
+        Assert.Equal(1f, f.HealthBar.FillAmount);
+        f.Vitals.HitPoints = 0.5f;
+        f.Vitals.Heal(50f, false);
+        Assert.Equal(0.5f, f.Vitals.HitPoints);
     }
 
     public static TheoryData<float, string, int> HealthColours => new()
@@ -75,11 +76,11 @@ public sealed class VitalsTests
     {
         using var f = new PlayerFixture();
         Blows.Hit(f.Vitals, (100f - left) / f.Vitals.DamageFactor, null, false);
-        var health = f.Vitals.HealthTexts[0];
-        var expected = colour switch { 0 => FPSPlayer.HealthRed, 1 => FPSPlayer.HealthYellow, _ => health.TextColor };
+        var health = f.Health;
+        var expected = colour switch { 0 => HealthText.HealthRed, 1 => HealthText.HealthYellow, _ => health.TextColor };
         Assert.Equal(text, health.Label!.Text);
         Assert.Equal(expected, health.Label.Color);
-        Assert.Equal(f.Vitals.hitPoints / f.Vitals.maximumHitPoints, f.Vitals.HealthBar!.FillAmount, 4);
+        Assert.Equal(f.Vitals.HitPoints / f.Vitals.MaximumHitPoints, f.HealthBar.FillAmount, 4);
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public sealed class VitalsTests
     public void Big_pain_for_a_heavy_hit_or_low_health(float before, float effective, string clip)
     {
         using var f = new PlayerFixture();
-        f.Vitals.hitPoints = before;
+        f.Vitals.HitPoints = before;
         Blows.Hit(f.Vitals, effective / f.Vitals.DamageFactor, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played(clip));
@@ -123,11 +124,11 @@ public sealed class VitalsTests
     public void A_missing_pain_clip_plays_nothing()
     {
         using var f = new PlayerFixture();
-        f.Vitals.painLittle = null;
+        f.Pain.PainLittle = null;
         Blows.Hit(f.Vitals, 8f, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(0, f.Played("big"));
-        Assert.True(f.Vitals.hitPoints < 100f);
+        Assert.True(f.Vitals.HitPoints < 100f);
     }
 
     [Fact]
@@ -139,18 +140,20 @@ public sealed class VitalsTests
         f.Gun.zoomIsBlock = true;
         f.Gun.blockDefenseAmt = 0.5f;
         f.Gun.blockCoverage = 0.3f;
-        f.Vitals.zoomed = true;
+        f.Host.Input.SetButton(InputNames.Zoom, true);
+        f.Headless.RunFrames(2);
+        Assert.True(f.Aim.IsAiming);
         Blows.Hit(f.Vitals, 40f, attacker, true);
-        var tint = f.Vitals.PainFadeObj!.GetComponent<PainFade>()!;
+        var tint = f.Tint;
         Assert.False(tint.IsFading);
-        Assert.Equal(FPSPlayer.BlockedKick, f.Vitals.PainKickBlend);
-        Assert.Equal(100f - 40f * f.Vitals.DamageFactor * 0.5f, f.Vitals.hitPoints, 4);
-        Assert.False(f.Vitals.blockState);
+        Assert.Equal(PainFeedback.BlockedKick, f.Pain.PainKickBlend);
+        Assert.Equal(100f - 40f * f.Vitals.DamageFactor * 0.5f, f.Vitals.HitPoints, 4);
+        Assert.False(f.Aim.IsBlocking);
 
         attacker.Transform.Position = f.Body.Transform.Position + new Vector3(0f, 0f, -5f);
         Blows.Hit(f.Vitals, 40f, attacker, true);
         Assert.True(tint.IsFading);
-        Assert.Equal(FPSPlayer.MaxKick, f.Vitals.PainKickBlend);
+        Assert.Equal(PainFeedback.MaxKick, f.Pain.PainKickBlend);
     }
 
     [Fact]
@@ -158,7 +161,7 @@ public sealed class VitalsTests
     {
         using var f = new PlayerFixture();
         Blows.Hit(f.Vitals, 8f, null, false);
-        var tint = f.Vitals.PainFadeObj!.GetComponent<PainFade>()!;
+        var tint = f.Tint;
         f.Headless.RunFrames(1);
         var early = tint.Alpha;
         Assert.True(early > 0.3f);
@@ -174,68 +177,68 @@ public sealed class VitalsTests
         var friend = f.Host.CreateObject("Friend");
         friend.AddComponent(new CompanionProbe());
         Blows.Hit(f.Vitals, 40f, friend, false);
-        Assert.Equal(100f, f.Vitals.hitPoints);
+        Assert.Equal(100f, f.Vitals.HitPoints);
         GameSession.Of(f.Host).Mode = GameMode.TeamDeathmatch;
-        f.Vitals.LoadOutHandlerScript = new GateProbe();
+        f.Vitals.LoadoutGate = new GateProbe();
         Blows.Hit(f.Vitals, 40f, null, false);
-        Assert.Equal(100f, f.Vitals.hitPoints);
+        Assert.Equal(100f, f.Vitals.HitPoints);
         GameSession.Of(f.Host).Mode = GameMode.Campaign;
         Blows.Hit(f.Vitals, 40f, null, false);
-        Assert.True(f.Vitals.hitPoints < 100f);
+        Assert.True(f.Vitals.HitPoints < 100f);
     }
 
     [Fact]
     public void Death_sends_die_once_and_a_dead_player_takes_no_more_damage()
     {
         using var f = new PlayerFixture();
-        f.Vitals.die = PlayerFixture.Clip("die");
+        f.Pain.DeathSound = PlayerFixture.Clip("die");
         Blows.Hit(f.Vitals, 1000f, null, false);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played("die"));
-        var hp = f.Vitals.hitPoints;
+        var hp = f.Vitals.HitPoints;
         Blows.Hit(f.Vitals, 1000f, null, false);
-        Assert.Equal(hp, f.Vitals.hitPoints);
-        f.Vitals.showHpUnderZero = false;
+        Assert.Equal(hp, f.Vitals.HitPoints);
+        f.Vitals.ShowNegativeHealth = false;
         Blows.Hit(f.Vitals, 1f, null, false);
-        Assert.Equal(0f, f.Vitals.hitPoints);
+        Assert.Equal(0f, f.Vitals.HitPoints);
         f.Headless.RunFrames(1);
         Assert.Equal(1, f.Played("die"));
         f.Vitals.Revive();
-        Assert.Equal(100f, f.Vitals.hitPoints);
+        Assert.Equal(100f, f.Vitals.HitPoints);
     }
 
-    public static TheoryData<zoomType, float, bool> AimCases => new()
+    public static TheoryData<ZoomMode, float, bool> AimCases => new()
     {
-        { zoomType.hold, 0.3f, false },
-        { zoomType.hold, 1f, false },
-        { zoomType.toggle, 0.3f, true },
-        { zoomType.toggle, 1f, true },
-        { zoomType.both, 0.3f, true },
-        { zoomType.both, 1f, false },
+        { ZoomMode.Hold, 0.3f, false },
+        { ZoomMode.Hold, 1f, false },
+        { ZoomMode.Toggle, 0.3f, true },
+        { ZoomMode.Toggle, 1f, true },
+        { ZoomMode.Both, 0.3f, true },
+        { ZoomMode.Both, 1f, false },
     };
 
     [Theory]
     [MemberData(nameof(AimCases))]
-    public void Aim_modes_by_tap_and_hold(zoomType mode, float holdSeconds, bool zoomedAfter)
+    public void Aim_modes_by_tap_and_hold(ZoomMode mode, float holdSeconds, bool zoomedAfter)
     {
         using var f = new PlayerFixture();
-        f.Sights.zoomMode = mode;
+        f.Sights.ZoomMode = mode;
         f.Host.Input.SetButton(InputNames.Zoom, true);
         f.Headless.RunSeconds(0.1f);
-        Assert.True(f.Vitals.zoomed);
+        Assert.True(f.Aim.IsAiming);
         f.Headless.RunSeconds(holdSeconds - 0.1f);
         f.Host.Input.SetButton(InputNames.Zoom, false);
         f.Headless.RunSeconds(0.1f);
-        Assert.Equal(zoomedAfter, f.Vitals.zoomed);
+        Assert.Equal(zoomedAfter, f.Aim.IsAiming);
     }
 
     [Fact]
     public void The_hit_marker_shows_for_three_tenths_and_sounds_once_per_hit()
     {
         using var f = new PlayerFixture();
-        var marker = f.Vitals.hitmarkerImage!;
+        var marker = f.HitMarker.Image!;
         Assert.False(marker.Enabled);
-        f.Vitals.UpdateHitTime();
+        f.HitMarker.Hit();
         f.Headless.RunFrames(1);
         Assert.True(marker.Enabled);
         f.Headless.RunSeconds(0.25f);
@@ -243,12 +246,12 @@ public sealed class VitalsTests
         Assert.Equal(1, f.Played("marker"));
         f.Headless.RunSeconds(0.1f);
         Assert.False(marker.Enabled);
-        f.Vitals.UpdateHitTime();
+        f.HitMarker.Hit();
         f.Headless.RunFrames(1);
-        f.Vitals.UpdateHitTime();
+        f.HitMarker.Hit();
         f.Headless.RunFrames(1);
         Assert.Equal(3, f.Played("marker"));
-        Assert.Equal(FPSPlayer.HitMarkerAlpha, marker.Color.A / 255f, 2);
+        Assert.Equal(HitMarker.Alpha, marker.Color.A / 255f, 2);
     }
 
     [Fact]
@@ -256,20 +259,20 @@ public sealed class VitalsTests
     {
         using var f = new PlayerFixture();
         var clock = f.Host.Time;
-        f.Vitals.bulletTimeActive = true;
+        f.SlowMotion.IsActive = true;
         var previous = clock.TimeScale;
-        while (clock.TimeScale > f.Vitals.bulletTimeSpeed)
+        while (clock.TimeScale > f.SlowMotion.SlowScale)
         {
             f.Headless.RunFrames(1);
             var step = previous - clock.TimeScale;
             Assert.True(step <= 3f * clock.DeltaTime + 1e-5f);
-            Assert.True(step >= 3f * clock.DeltaTime - 1e-5f || clock.TimeScale == f.Vitals.bulletTimeSpeed);
-            Assert.Equal(f.Vitals.initialFixedTime * previous, clock.FixedDeltaTime, 5);
+            Assert.True(step >= 3f * clock.DeltaTime - 1e-5f || clock.TimeScale == f.SlowMotion.SlowScale);
+            Assert.Equal(f.SlowMotion.NormalFixedDeltaTime * previous, clock.FixedDeltaTime, 5);
             previous = clock.TimeScale;
         }
         Assert.Equal(1, f.Played("slow_in"));
-        Assert.Equal(f.Vitals.sloMoMoveSpeed, f.Vitals.MoveSpeedMultiplier);
-        f.Vitals.bulletTimeActive = false;
+        Assert.Equal(f.SlowMotion.MoveSpeedBoost, f.SlowMotion.MoveSpeedMultiplier);
+        f.SlowMotion.IsActive = false;
         var frames = 0;
         while (clock.TimeScale < 1f && frames++ < 200)
         {
@@ -279,19 +282,19 @@ public sealed class VitalsTests
         }
         Assert.Equal(1f, clock.TimeScale);
         Assert.Equal(1, f.Played("slow_out"));
-        Assert.Equal(1f, f.Vitals.MoveSpeedMultiplier);
+        Assert.Equal(1f, f.SlowMotion.MoveSpeedMultiplier);
     }
 
     [Fact]
     public void Slow_motion_of_a_kill_ends_after_its_duration()
     {
         using var f = new PlayerFixture();
-        f.Vitals.StartCoroutine(f.Vitals.ActivateBulletTime(1f));
-        Assert.True(f.Vitals.bulletTimeActive);
+        f.SlowMotion.StartCoroutine(f.SlowMotion.SlowFor(1f));
+        Assert.True(f.SlowMotion.IsActive);
         f.Headless.RunSeconds(0.8f);
-        Assert.True(f.Vitals.bulletTimeActive);
+        Assert.True(f.SlowMotion.IsActive);
         f.Headless.RunSeconds(0.5f);
-        Assert.False(f.Vitals.bulletTimeActive);
+        Assert.False(f.SlowMotion.IsActive);
     }
 
     private sealed class CompanionProbe : Component, ICompanionMarker

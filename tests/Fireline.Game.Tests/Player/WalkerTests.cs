@@ -44,7 +44,7 @@ public sealed class WalkerTests
         var light = f.Walker.WalkSpeed;
         var heavy = new HeldWeaponView { MyWeight = 40f };
         f.Gun.GameObject.AddComponent(heavy);
-        f.Vitals.DrawWeapon(heavy);
+        f.Aim.DrawWeapon(heavy);
         f.Headless.RunSeconds(0.45f);
         Assert.Equal(light, f.Walker.WalkSpeed);
         f.Headless.RunSeconds(0.1f);
@@ -88,9 +88,9 @@ public sealed class WalkerTests
         Assert.True(f.Walker.IsGrounded);
         Assert.Equal(drop, f.Walker.LastFallHeight, 0.02f);
         var expectedLoss = hurts ? f.Walker.Tuning.FallDamageFor(f.Walker.LastFallHeight) * 0.5f : 0f;
-        Assert.Equal(100f - expectedLoss, f.Vitals.hitPoints, 3);
+        Assert.Equal(100f - expectedLoss, f.Vitals.HitPoints, 3);
         if (hurts)
-            Assert.InRange(100f - f.Vitals.hitPoints, 9.5f, 10.5f);
+            Assert.InRange(100f - f.Vitals.HitPoints, 9.5f, 10.5f);
     }
 
     [Fact]
@@ -104,10 +104,10 @@ public sealed class WalkerTests
             water.AddComponent(new BoxCollider { Size = new Vector3(20f, 10f, 20f), IsTrigger = true });
         });
         var damageTimes = new List<float>();
-        var last = f.Vitals.hitPoints;
+        var last = f.Vitals.HitPoints;
         var drowningAt = -1f;
-        f.Vitals.maximumHitPoints = f.Vitals.hitPoints = 10_000f;
-        last = f.Vitals.hitPoints;
+        f.Vitals.MaximumHitPoints = f.Vitals.HitPoints = 10_000f;
+        last = f.Vitals.HitPoints;
         var start = -1f;
         for (var frame = 0; frame < 60 * 22; frame++)
         {
@@ -117,10 +117,10 @@ public sealed class WalkerTests
                 start = now;
             if (drowningAt < 0f && f.Walker.IsDrowning)
                 drowningAt = now - start;
-            if (f.Vitals.hitPoints < last)
+            if (f.Vitals.HitPoints < last)
             {
                 damageTimes.Add(now - start);
-                last = f.Vitals.hitPoints;
+                last = f.Vitals.HitPoints;
             }
         }
         Assert.True(start >= 0f);

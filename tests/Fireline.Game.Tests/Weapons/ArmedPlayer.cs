@@ -3,6 +3,7 @@ using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Core;
 using Fireline.Platform.Diagnostics;
@@ -26,7 +27,7 @@ internal sealed class ArmedPlayer : IDisposable
         beforeSpawn?.Invoke(host);
         Root = host.Spawn(PlayerTemplate.Player, Vector3.Zero, Quaternion.Identity);
         Weapons = PlayerTemplate.Arm(Root)!;
-        Vitals = PlayerTemplate.FindFpsPlayer(Root)!.GetComponent<FPSPlayer>()!;
+        Vitals = PlayerTemplate.FindFpsPlayer(Root)!.GetComponent<PlayerVitals>()!;
         Headless.RunSeconds(2.2f);
     }
 
@@ -38,7 +39,7 @@ internal sealed class ArmedPlayer : IDisposable
 
     public WeaponInventory Weapons { get; }
 
-    public FPSPlayer Vitals { get; }
+    public PlayerVitals Vitals { get; }
 
     public HeldWeapon Drawn => Weapons.Current!;
 

@@ -73,14 +73,14 @@ public sealed class ExplosiveTests
             rig.Host.Settings.SetInt(ProfileKeys.TutFirstLevel, 1);
         var body = rig.Vitals.Transform.Position;
         var barrel = Barrel(rig, body + new Vector3(0f, 0f, distance));
-        rig.Vitals.hitPoints = hitPoints;
+        rig.Vitals.HitPoints = hitPoints;
         rig.Headless.RunFrames(2);
         barrel.Transform.Position = rig.Vitals.Transform.Position + new Vector3(0f, 0f, distance);
 
         Blows.Hit(barrel, barrel.HitPoints);
         rig.Headless.RunSeconds(0.4f);
 
-        Assert.Equal(expected, rig.Vitals.hitPoints, 0);
+        Assert.Equal(expected, rig.Vitals.HitPoints, 0);
     }
 
     [Fact]

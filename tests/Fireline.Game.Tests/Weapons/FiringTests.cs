@@ -51,12 +51,12 @@ public sealed class FiringTests
         using var rig = new ArmedPlayer();
         var rifle = rig.Draw(Arsenal.Kalashnikov);
         var look = rig.Weapons.Wielder.Look!;
-        look.recoilRecovery = 0f;
+        look.RecoilRecovery = 0f;
         var climbs = new List<float>();
 
         for (var pull = 0; pull < 5; pull++)
         {
-            var before = look.recoilY;
+            var before = look.RecoilPitch;
             var shots = rifle.ShotsFired;
             rig.HoldFire(true);
             rig.Headless.RunFrames(30);
@@ -64,7 +64,7 @@ public sealed class FiringTests
             rig.Headless.RunFrames(30);
             Assert.Equal(5, rifle.ShotsFired - shots);
             Assert.Equal(0, rifle.ShotsThisPull);
-            climbs.Add(look.recoilY - before);
+            climbs.Add(look.RecoilPitch - before);
         }
 
         // The kick's random size varies by a third; a count carried over from pull to pull would grow it tenfold.
@@ -193,7 +193,7 @@ public sealed class FiringTests
         var camera = rig.Weapons.Wielder.Camera!;
         var target = SoldierDummy.Create(rig.Host, camera.Position + camera.Forward * 10f);
         gun.Retune(gun.Tuning with { Fire = gun.Tuning.Fire with { Spread = 0f } });
-        var hitTime = rig.Vitals.hitTime;
+        var hitTime = rig.Weapons.Wielder.HitMarker!.LastHitTime;
 
         rig.HoldFire(true);
         rig.Headless.RunFrames(1);
@@ -202,6 +202,6 @@ public sealed class FiringTests
         Assert.Equal(gun.Tuning.Fire.Damage, target.Hits[0].Damage);
         Assert.True(target.Hits[0].IsPlayer);
         Assert.False(target.Hits[0].IsExplosion);
-        Assert.True(rig.Vitals.hitTime > hitTime);
+        Assert.True(rig.Weapons.Wielder.HitMarker!.LastHitTime > hitTime);
     }
 }

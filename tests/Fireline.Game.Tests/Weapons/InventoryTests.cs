@@ -107,18 +107,18 @@ public sealed class InventoryTests
         var chooserObject = rig.Host.CreateObject("LoadOut");
         chooserObject.SetActive(false);
         var chooser = chooserObject.AddComponent(new LoadoutChooser { Inventory = rig.Weapons });
-        rig.Vitals.LoadOutHandlerScript = chooser;
+        rig.Vitals.LoadoutGate = chooser;
         chooserObject.SetActive(true);
-        var full = rig.Vitals.hitPoints;
+        var full = rig.Vitals.HitPoints;
 
         rig.Headless.RunSeconds(2.8f);
         Blows.Hit(rig.Vitals, 10f, null, false);
-        Assert.Equal(full, rig.Vitals.hitPoints);
+        Assert.Equal(full, rig.Vitals.HitPoints);
         Assert.Equal(Arsenal.Pistol, rig.Weapons.CurrentNumber);
 
         rig.Headless.RunSeconds(0.6f);
         Blows.Hit(rig.Vitals, 10f, null, false);
-        Assert.True(rig.Vitals.hitPoints < full);
+        Assert.True(rig.Vitals.HitPoints < full);
         Assert.Equal(rig.Weapons.SlotWeapons[1], rig.Weapons.CurrentNumber);
         Assert.False(chooserObject.ActiveSelf);
     }

@@ -8,6 +8,7 @@ using Fireline.Game.Hud;
 using Fireline.Game.Icons;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -29,8 +30,8 @@ public static class PlayerTemplate
     public const string FpsPlayerName = "FpsPlayer";
     public const string WeaponRootName = "Weapons";
     public const string HudName = "PlayerHud";
-    public const int PlayerLayer = FPSPlayer.PlayerLayer;
-    public const int WeaponLayer = FPSPlayer.WeaponLayer;
+    public const int PlayerLayer = PlayerLayers.Player;
+    public const int WeaponLayer = PlayerLayers.Weapon;
     public const float CapsuleRadius = 0.4f;
     public static readonly Vector3 FpsPlayerLocalPosition = new(0f, 1.355f, 0f);
     public static readonly Vector3 DeathCamStartOffset = new(0f, 2.5f, -3f);
@@ -119,28 +120,32 @@ public static class PlayerTemplate
         fps.Tag = CombatTags.Player;
         fps.Layer = PlayerLayer;
         fps.Transform.LocalPosition = FpsPlayerLocalPosition;
-        fps.AddComponent(new AudioSource { SpatialBlend = 0f });
-        fps.AddComponent(new AudioSource { SpatialBlend = 0f });
+        var voice = fps.AddComponent(new AudioSource { SpatialBlend = 0f });
+        var markerVoice = fps.AddComponent(new AudioSource { SpatialBlend = 0f });
         var input = fps.AddComponent(new InputControl());
-        var vitals = fps.AddComponent(new FPSPlayer
+        fps.AddComponent(new SlowMotion { Voices = [voice, markerVoice] });
+        var vitals = fps.AddComponent(new PlayerVitals());
+        var aim = fps.AddComponent(new PlayerAim { Voice = voice });
+        vitals.Guard = aim;
+        var crosshair = fps.AddComponent(new Crosshair { FollowsRay = true });
+        var hitMarker = fps.AddComponent(new HitMarker { Voice = markerVoice, Sound = SoundBank.Click() });
+        var pain = fps.AddComponent(new PainFeedback
         {
             PainColor = PainTint,
-            raycastCrosshair = true,
-            painLittle = SoundBank.Pain(0),
-            painBig = SoundBank.Pain(1),
-            painDrown = SoundBank.Pain(2),
-            die = SoundBank.Pain(1),
-            dieDrown = SoundBank.Pain(2),
-            hitMarker = SoundBank.Click(),
+            Voice = voice,
+            PainLittle = SoundBank.Pain(0),
+            PainBig = SoundBank.Pain(1),
+            PainDrown = SoundBank.Pain(2),
+            DeathSound = SoundBank.Pain(1),
+            DrownDeathSound = SoundBank.Pain(2),
         });
-        input.FPSPlayerComponent = vitals;
         fps.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
         fps.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = 2f });
 
         var eye = host.CreateObject("Eye", fps.Transform);
         eye.Layer = PlayerLayer;
         eye.Transform.LocalPosition = new Vector3(0f, 0.89f, 0f);
-        var look = eye.AddComponent(new SmoothMouseLook { sensitivity = 2f, useStoredSensitivity = true, InputComponent = input });
+        var look = eye.AddComponent(new MouseLook { Sensitivity = 2f, UseStoredSensitivity = true, Input = input });
         var steps = eye.AddComponent(new AudioSource { SpatialBlend = 0f, Volume = 0.7f });
 
         var camObject = host.CreateObject("Main Camera", eye.Transform);
@@ -155,7 +160,7 @@ public static class PlayerTemplate
         });
         camObject.AddComponent(new CameraShake());
         camObject.AddComponent(new AudioListener());
-        camObject.AddComponent(new CamFarHandler { Val = 90f });
+        camObject.AddComponent(new PropCullDistance { Distance = 90f });
         var weaponCamObject = host.CreateObject("Weapon Camera", camObject.Transform);
         var weaponCamera = weaponCamObject.AddComponent(new Camera
         {
@@ -168,14 +173,14 @@ public static class PlayerTemplate
         });
         var weapons = host.CreateObject(WeaponRootName, camObject.Transform);
         weapons.Layer = WeaponLayer;
-        var gun = BuildWeapon(host, weapons.Transform, materials, sniper, vitals);
+        var gun = BuildWeapon(host, weapons.Transform, materials, sniper, aim);
         weapons.Transform.LocalPosition = gun.UnzoomPosition;
         var control = camObject.AddComponent(new CameraControl
         {
-            playerObj = fps,
-            weaponObj = weapons,
-            weaponCamera = weaponCamera,
-            MouseLookComponent = look,
+            Player = fps,
+            WeaponRoot = weapons,
+            WeaponCamera = weaponCamera,
+            MouseLook = look,
         });
 
         fps.AddComponent(new PlayerWalker
@@ -190,15 +195,15 @@ public static class PlayerTemplate
             CatchBreathSound = SoundBank.Pain(2),
         });
         fps.AddComponent(new PlayerSoldierTarget());
-        fps.AddComponent(new Ironsights
+        fps.AddComponent(new AimDownSights
         {
-            mainCamera = camera,
-            weaponCamera = weaponCamera,
-            weaponRoot = weapons.Transform,
-            CameraControlComponent = control,
-            MouseLookComponent = look,
-            sightsUpSnd = SoundBank.Click(),
-            sightsDownSnd = SoundBank.Click(),
+            MainCamera = camera,
+            WeaponCamera = weaponCamera,
+            WeaponRoot = weapons.Transform,
+            CameraControl = control,
+            MouseLook = look,
+            SightsUpSound = SoundBank.Click(),
+            SightsDownSound = SoundBank.Click(),
         });
 
         var deathCamStart = host.CreateObject("StartingPointforDeathCam", fps.Transform);
@@ -209,10 +214,10 @@ public static class PlayerTemplate
         vitals.DeathReplayStart = deathCamStart;
         vitals.DeathReplayCamera = replayCam;
 
-        BuildHud(host, fps.Transform, vitals);
+        BuildHud(host, fps.Transform, vitals, crosshair, hitMarker, pain);
     }
 
-    private static HeldWeaponView BuildWeapon(Fireline.Platform.Hosting.GameHost host, Transform parent, MaterialLibrary m, bool sniper, FPSPlayer vitals)
+    private static HeldWeaponView BuildWeapon(Fireline.Platform.Hosting.GameHost host, Transform parent, MaterialLibrary m, bool sniper, PlayerAim aim)
     {
         var gunObject = host.CreateObject(sniper ? "Sniper" : "Rifle", parent);
         gunObject.Layer = WeaponLayer;
@@ -240,12 +245,12 @@ public static class PlayerTemplate
             Part(PrimitiveMeshes.Cylinder, m.GunMetal, new Vector3(0f, 0.1f, 0.02f), new Vector3(0.05f, 0.14f, 0.05f), new Vector3(90f, 0f, 0f));
         else
             Part(PrimitiveMeshes.Cube, m.GunMetal, new Vector3(0f, 0.075f, -0.02f), new Vector3(0.03f, 0.05f, 0.2f));
-        var animation = model.AddComponent(new LegacyAnimation { DefaultClip = Ironsights.IdleAnim, PlayAutomatically = true });
+        var animation = model.AddComponent(new LegacyAnimation { DefaultClip = AimDownSights.IdleAnim, PlayAutomatically = true });
         foreach (var clip in WeaponClips.All())
             animation.AddClip(clip);
         return gunObject.AddComponent(new HeldWeaponView
         {
-            Player = vitals,
+            Aim = aim,
             zoomFOV = sniper ? 20f : 55f,
             zoomSensitivity = sniper ? 0.25f : 0.5f,
             useScope = sniper,
@@ -254,7 +259,7 @@ public static class PlayerTemplate
         });
     }
 
-    private static void BuildHud(Fireline.Platform.Hosting.GameHost host, Transform parent, FPSPlayer vitals)
+    private static void BuildHud(Fireline.Platform.Hosting.GameHost host, Transform parent, PlayerVitals vitals, Crosshair crosshair, HitMarker hitMarker, PainFeedback pain)
     {
         var hud = host.CreateObject(HudName, parent);
         hud.AddComponent(new RectTransform()).Stretch();
@@ -263,13 +268,13 @@ public static class PlayerTemplate
         var tint = host.CreateObject("PainTint", hud.Transform);
         tint.AddComponent(new RectTransform()).Stretch();
         var tintImage = tint.AddComponent(new Image { Color = UIColor.Transparent, RaycastTarget = false });
-        tint.AddComponent(new PainFade { Image = tintImage });
+        pain.Tint = tint.AddComponent(new PainFade { Image = tintImage });
 
         TouchControls.Build(hud.Transform);
 
-        var crosshair = host.CreateObject("Crosshair", hud.Transform);
-        crosshair.AddComponent(new RectTransform { SizeDelta = new Vector2(58f, 58f) });
-        var crosshairImage = crosshair.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.Crosshair), Color = new UIColor(255, 255, 255, 220), RaycastTarget = false });
+        var crosshairObject = host.CreateObject("Crosshair", hud.Transform);
+        crosshairObject.AddComponent(new RectTransform { SizeDelta = new Vector2(58f, 58f) });
+        var crosshairImage = crosshairObject.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.Crosshair), Color = new UIColor(255, 255, 255, 220), RaycastTarget = false });
 
         var marker = host.CreateObject("HitMarker", hud.Transform);
         marker.AddComponent(new RectTransform { SizeDelta = new Vector2(44f, 44f) });
@@ -287,14 +292,17 @@ public static class PlayerTemplate
         var label = text.AddComponent(new Label { FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
         var healthText = text.AddComponent(new HealthText { Label = label, TextColor = UITheme.Military.Text });
 
-        vitals.PainFadeObj = tint;
-        vitals.CrosshairImage = crosshairImage;
-        vitals.Crosshair = crosshair;
-        vitals.aimingReticle = crosshairImage.Sprite;
-        vitals.pickupReticle = Sprite.FromIcon(ThemeIcons.Check);
-        vitals.hitmarkerImage = markerImage;
-        vitals.hitmarkerReticle = markerImage.Sprite;
-        vitals.HealthBar = barImage;
-        vitals.HealthTexts.Add(healthText);
+        crosshair.Image = crosshairImage;
+        crosshair.AimingReticle = crosshairImage.Sprite;
+        crosshair.PickupReticle = Sprite.FromIcon(ThemeIcons.Check);
+        vitals.Crosshair = crosshairObject;
+        hitMarker.Image = markerImage;
+        hitMarker.Reticle = markerImage.Sprite;
+        vitals.HealthChanged += () =>
+        {
+            healthText.Show(vitals.HitPoints);
+            if (vitals.MaximumHitPoints > 0f)
+                barImage.FillAmount = vitals.HitPoints / vitals.MaximumHitPoints;
+        };
     }
 }

@@ -1,5 +1,6 @@
 using Fireline.Game.Combat;
 using Fireline.Game.Player;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 
@@ -14,9 +15,9 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
     public const int DefaultLives = 1;
     public const float DefaultArmour = 100f;
 
-    public float hitPoints;
+    public float HitPoints { get; set; }
 
-    public float maximumHitPoints;
+    public float MaximumHitPoints { get; set; }
 
     public int Lives { get; set; }
 
@@ -26,7 +27,7 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 
     public GameObject? Crosshair { get; set; }
 
-    public bool IsDead => hitPoints < 1f;
+    public bool IsDead => HitPoints < 1f;
 
     public event Action? Died;
 
@@ -40,7 +41,7 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
     {
         if (IsDead)
             return true;
-        hitPoints -= damage.Amount;
+        HitPoints -= damage.Amount;
         if (IsDead)
             Died?.Invoke();
         return true;
@@ -54,7 +55,7 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 
     private void StartStep()
     {
-        maximumHitPoints = Host.Settings.GetFloat(ProfileKeys.PlayerArmour, DefaultArmour);
-        hitPoints = maximumHitPoints;
+        MaximumHitPoints = Host.Settings.GetFloat(ProfileKeys.PlayerArmour, DefaultArmour);
+        HitPoints = MaximumHitPoints;
     }
 }

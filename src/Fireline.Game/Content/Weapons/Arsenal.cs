@@ -6,6 +6,7 @@ using Fireline.Game.Controls;
 using Fireline.Game.Hud;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
@@ -31,7 +32,7 @@ public static class Arsenal
     public const int Pistol = 6;
     public const int Launcher = 7;
     public const int Grenade = 8;
-    public const int WeaponLayer = FPSPlayer.WeaponLayer;
+    public const int WeaponLayer = PlayerLayers.Weapon;
 
     public static readonly WeaponTuning HandsTuning = new()
     {
@@ -169,15 +170,17 @@ public static class Arsenal
         var inventoryObject = host.CreateObject("Inventory", weaponRoot.Transform);
         inventoryObject.Layer = WeaponLayer;
         var cameraControl = weaponRoot.GetComponentInParent<CameraControl>();
-        var fpsPlayer = weaponRoot.GetComponentInParent<FPSPlayer>()?.GameObject;
+        var fpsPlayer = weaponRoot.GetComponentInParent<PlayerVitals>()?.GameObject;
         effects.Viewer = fpsPlayer?.GetComponent<PlayerSoldierTarget>();
         var wielder = new Wielder
         {
-            Vitals = fpsPlayer?.GetComponent<FPSPlayer>(),
+            Vitals = fpsPlayer?.GetComponent<PlayerVitals>(),
+            Aim = fpsPlayer?.GetComponent<PlayerAim>(),
+            HitMarker = fpsPlayer?.GetComponent<HitMarker>(),
             Input = fpsPlayer?.GetComponent<InputControl>(),
             Walker = fpsPlayer?.GetComponent<PlayerWalker>(),
-            Sights = fpsPlayer?.GetComponent<Ironsights>(),
-            Look = cameraControl?.MouseLookComponent ?? fpsPlayer?.GetComponentInChildren<SmoothMouseLook>(includeInactive: true),
+            Sights = fpsPlayer?.GetComponent<AimDownSights>(),
+            Look = cameraControl?.MouseLook ?? fpsPlayer?.GetComponentInChildren<MouseLook>(includeInactive: true),
             CameraControl = cameraControl,
             Camera = cameraControl?.Transform ?? weaponRoot.GetComponentInParent<Camera>()?.Transform,
             Effects = effects,
@@ -251,7 +254,7 @@ public static class Arsenal
             var motion = host.CreateObject("Model", obj.Transform);
             motion.Layer = WeaponLayer;
             motion.Transform.LocalScale = new Vector3(0.8f);
-            var sway = motion.AddComponent(new LegacyAnimation { DefaultClip = Ironsights.IdleAnim, PlayAutomatically = true });
+            var sway = motion.AddComponent(new LegacyAnimation { DefaultClip = AimDownSights.IdleAnim, PlayAutomatically = true });
             sway.AddClip(WeaponClips.Idle());
             sway.AddClip(WeaponClips.Walking());
             sway.AddClip(WeaponClips.Sprinting());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Controls;
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
@@ -20,7 +21,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     public const string LadderName = "Ladder";
     public const float AdjustDelaySeconds = 0.5f;
     public const float GroundSkin = 0.08f;
-    public const int ClipMask = LayerMask.DefaultRaycastLayers & ~(1 << FPSPlayer.PlayerLayer) & ~(1 << FPSPlayer.WeaponLayer);
+    public const int ClipMask = PlayerLayers.OthersMask;
 
     private Rigidbody? _body;
     private CapsuleCollider? _capsule;
@@ -36,13 +37,18 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
 
     public required MovementTuning Tuning { get; init; }
 
-    public FPSPlayer? Vitals { get; set; }
+    public PlayerVitals? Vitals { get; set; }
 
     public InputControl? Input { get; set; }
 
-    public SmoothMouseLook? MouseLook { get; set; }
+    public MouseLook? MouseLook { get; set; }
 
-    public Ironsights? Sights { get; set; }
+    /// <summary>The weapon in hand and whether it is up.</summary>
+    public PlayerAim? Aim { get; set; }
+
+    public AimDownSights? Sights { get; set; }
+
+    public SlowMotion? SlowMotion { get; set; }
 
     /// <summary>The eye, raised and lowered with the stance.</summary>
     public Transform? CameraRig { get; set; }
@@ -123,7 +129,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
 
     public void Adjust()
     {
-        var weapon = Vitals?.WeaponBehaviorComponent;
+        var weapon = Aim?.Weapon;
         if (weapon == null)
             return;
         _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting, 0f) * (1f - weapon.MyWeight / 100f);
@@ -145,12 +151,39 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     {
         _body = GetComponent<Rigidbody>();
         _capsule = GetComponent<CapsuleCollider>();
-        Vitals ??= GetComponent<FPSPlayer>();
+        Vitals ??= GetComponent<PlayerVitals>();
         Input ??= GetComponent<InputControl>();
-        Sights ??= GetComponent<Ironsights>();
-        MouseLook ??= GetComponentInChildren<SmoothMouseLook>(includeInactive: true);
+        Aim ??= GetComponent<PlayerAim>();
+        Sights ??= GetComponent<AimDownSights>();
+        SlowMotion ??= GetComponent<SlowMotion>();
+        MouseLook ??= GetComponentInChildren<MouseLook>(includeInactive: true);
         CameraRig ??= MouseLook?.Transform;
         _state = MovementState.Start(Tuning, 0f);
+        if (Vitals == null)
+            return;
+        Vitals.LifeEnded += Halt;
+        Vitals.RestartBegun += Suspend;
+        Vitals.LifeStarted += Resume;
+    }
+
+    /// <summary>Death stops the player where it is.</summary>
+    private void Halt()
+    {
+        Input?.ClearMove();
+        StopMoving();
+    }
+
+    private void Suspend()
+    {
+        if (Input != null)
+            Input.IsSuspended = true;
+        Halt();
+    }
+
+    private void Resume()
+    {
+        if (Input != null)
+            Input.IsSuspended = false;
     }
 
     protected override void Start()
@@ -163,6 +196,14 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         }
         if (_body != null)
             _body.FreezeRotation = true;
+        var physics = Host.Physics;
+        physics.IgnoreLayerCollision(11, 12);
+        physics.IgnoreLayerCollision(12, 12);
+        physics.IgnoreLayerCollision(8, 2);
+        physics.IgnoreLayerCollision(8, 10);
+        physics.IgnoreLayerCollision(8, 11);
+        physics.IgnoreLayerCollision(8, 12);
+        physics.IgnoreLayerCollision(8, 13);
         _cameraHeight = Tuning.StandingCameraHeight;
         _state.HighestPoint = FeetHeight;
     }
@@ -192,9 +233,9 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
             return;
         var command = Command(input);
         PlayerMovement.Step(ref _state, command, Tuning, this);
-        var hitPoints = vitals.hitPoints;
-        var alive = hitPoints > 1f && !vitals.restarting;
-        if (!alive && MouseLook != null && (hitPoints < 1f || vitals.restarting))
+        var hitPoints = vitals.HitPoints;
+        var alive = hitPoints > 1f && !vitals.Restarting;
+        if (!alive && MouseLook != null && (hitPoints < 1f || vitals.Restarting))
             MouseLook.Enabled = false;
         PlayEvents();
         if ((_state.Events & MovementEvents.Ran) != 0)
@@ -225,7 +266,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     private MovementCommand Command(InputControl input)
     {
         var vitals = Vitals;
-        var weapon = vitals?.WeaponBehaviorComponent;
+        var weapon = Aim?.Weapon;
         var centre = Transform.Position + _capsule!.Center;
         return new MovementCommand
         {
@@ -243,13 +284,13 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
             AimHeld = input.zoomHold,
             ReloadPressed = input.reloadPress,
             Facing = MouseLook != null ? Rotation.Euler(0f, MouseLook.Yaw, 0f) : Quaternion.Identity,
-            LookUpDegrees = MouseLook?.inputY ?? 0f,
+            LookUpDegrees = MouseLook?.LookUpDegrees ?? 0f,
             Gravity = Host.Physics.Gravity,
-            HitPoints = vitals?.hitPoints ?? 0f,
-            Restarting = vitals?.restarting ?? false,
-            Aiming = vitals is { zoomed: true },
+            HitPoints = vitals?.HitPoints ?? 0f,
+            Restarting = vitals?.Restarting ?? false,
+            Aiming = Aim is { IsAiming: true },
             AimSlowsWalk = Sights is { SlowsWalk: true },
-            SpeedMultiplier = vitals?.MoveSpeedMultiplier ?? 1f,
+            SpeedMultiplier = SlowMotion?.MoveSpeedMultiplier ?? 1f,
             HasWeapon = weapon != null,
             WeaponCanAim = weapon is { canZoom: true },
             WeaponCanJumpAiming = weapon is { canJumpZoom: true },
@@ -332,12 +373,12 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     {
         var vitals = Vitals!;
         Damage.Deal(vitals.GameObject, new DamageRecord(damage, kind));
-        return vitals.hitPoints;
+        return vitals.HitPoints;
     }
 
-    void IMovementEnvironment.LowerWeapon() => Vitals?.WeaponBehaviorComponent?.CancelWeaponPull(true);
+    void IMovementEnvironment.LowerWeapon() => Aim?.Weapon?.CancelWeaponPull(true);
 
-    bool IMovementEnvironment.TryReload() => Vitals?.WeaponBehaviorComponent?.CheckForReload() ?? false;
+    bool IMovementEnvironment.TryReload() => Aim?.Weapon?.CheckForReload() ?? false;
 
     private void PlayEvents()
     {

@@ -93,7 +93,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     /// <summary>The draw's ready delay is over.</summary>
     public bool ReadyDelayPassed => Time.Time - _drawnTime >= _readyDelay;
 
-    private bool Reloading => _wielder.Sights is { reloading: true } || _reloadingWithoutSights;
+    private bool Reloading => _wielder.Sights is { Reloading: true } || _reloadingWithoutSights;
 
     private bool Switching => _inventory is { IsSwitching: true };
 
@@ -200,7 +200,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         var now = Time.Time;
         if (!_quickMeleeActive && (Magazine.IsEmpty || _trigger.RefusesShot))
             return;
-        if (_wielder.IsThirdPerson && _wielder.CameraControl is { rotating: true })
+        if (_wielder.IsThirdPerson && _wielder.CameraControl is { IsRotating: true })
             return;
         var walker = _wielder.Walker;
         walker?.StopSprint();
@@ -342,7 +342,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     {
         if (!input.meleePress || _quickMeleeActive || IsMelee)
             return;
-        var lookPitch = _wielder.Look?.inputY ?? 0f;
+        var lookPitch = _wielder.Look?.LookUpDegrees ?? 0f;
         if (!(lookPitch > LowestMeleePitch) || now - LastShotTime <= Tuning.Fire.IntervalSeconds
             || now - _lastMeleeTime < Tuning.Melee.AttackSeconds || !ReadyDelayPassed
             || _wielder.Walker is { IsProne: true, IsMoving: true } || _trigger.BurstActive)
@@ -411,8 +411,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
             && walker is { IsSprinting: true, IsSprintCancelled: false, Tuning.ReloadWhileSprinting: false };
         if (_quickMeleeActive || walker is { IsWeaponLowered: true } || SinceLevelLoad < LevelSettleSeconds || sprintingFast || Magazine.Reserve <= 0)
             yield break;
-        if (_wielder.Vitals != null)
-            _wielder.Vitals.zoomed = false;
+        _wielder.Aim?.EndAim();
         var shells = Magazine.IsShellByShell;
         if (!shells)
         {
@@ -469,6 +468,6 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     {
         _reloadingWithoutSights = value;
         if (_wielder.Sights != null)
-            _wielder.Sights.reloading = value;
+            _wielder.Sights.Reloading = value;
     }
 }

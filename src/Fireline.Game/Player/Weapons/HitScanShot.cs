@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fireline.Game.Combat.Explosives;
+using Fireline.Game.Player.Vitals;
 using Fireline.Platform.Core;
 using Fireline.Platform.Physics;
 
@@ -14,7 +15,7 @@ public sealed class HitScanShot(GameObject weapon, Wielder wielder, ShotImpact i
     public const string WaterTag = "Water";
 
     /// <summary>Everything but the player and the weapons in his hands.</summary>
-    public const int BulletMask = LayerMask.DefaultRaycastLayers & ~(1 << FPSPlayer.PlayerLayer) & ~(1 << FPSPlayer.WeaponLayer);
+    public const int BulletMask = PlayerLayers.OthersMask;
 
     /// <summary>What a shot into water goes on to hit below the surface.</summary>
     public const int LiquidMask = BulletMask;

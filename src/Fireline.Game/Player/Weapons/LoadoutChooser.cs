@@ -1,3 +1,4 @@
+using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 using Fireline.Platform.UI;

@@ -51,7 +51,7 @@ public sealed class Recoil(Wielder wielder, GameRandom random)
         var sideAngle = random.Range(-2f, 2f) * side;
         var upAngle = random.Range(1.5f, 2f) * up;
         var look = wielder.Look;
-        var deadZoneAiming = look is { dzAiming: true };
+        var deadZoneAiming = look is { DeadZoneAiming: true };
         if (!deadZoneAiming)
         {
             // The view does not roll, but the roll's size and side are still drawn so every later draw keeps its place.
@@ -65,9 +65,9 @@ public sealed class Recoil(Wielder wielder, GameRandom random)
             return;
         var climb = walker is { IsProne: true } ? 0.5f : Growth(tuning, tuning.ClimbGrowthDivisor);
         if (tuning.ViewClimbUp > 0f)
-            look.recoilY += upAngle * 0.125f * tuning.ViewClimbUp * (tuning.GrowsWithPull ? climb / 6f : 1f);
+            look.RecoilPitch += upAngle * 0.125f * tuning.ViewClimbUp * (tuning.GrowsWithPull ? climb / 6f : 1f);
         if (tuning.ViewClimbSide > 0f || tuning.ViewClimbRight > 0f)
-            look.recoilX += (sideAngle * 0.25f * tuning.ViewClimbSide + tuning.ViewClimbRight) * 0.5f * (tuning.GrowsWithPull ? climb : 1f);
+            look.RecoilYaw += (sideAngle * 0.25f * tuning.ViewClimbSide + tuning.ViewClimbRight) * 0.5f * (tuning.GrowsWithPull ? climb : 1f);
     }
 
     private float Growth(RecoilTuning tuning, float divisor)

@@ -56,6 +56,6 @@ public sealed class ShotImpact(GameObject weapon, Wielder wielder)
     {
         var blow = new DamageRecord(damage, melee ? DamageKind.Melee : DamageKind.Bullet, DamageCredit.Player, wielder.Vitals?.GameObject, weapon, attackerPosition, direction, Flags: DamageFlags.LiveTargetsOnly);
         if (Damage.Deal(target, blow))
-            wielder.Vitals?.UpdateHitTime();
+            wielder.HitMarker?.Hit();
     }
 }

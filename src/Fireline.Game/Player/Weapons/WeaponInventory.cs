@@ -195,7 +195,7 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
     protected override void Update()
     {
         var vitals = Wielder.Vitals;
-        if (vitals != null && vitals.hitPoints < 1f && !_droppedAtDeath && vitals.Lives <= 0 && Current is { } drawn)
+        if (vitals != null && vitals.IsDead && !_droppedAtDeath && vitals.Lives <= 0 && Current is { } drawn)
         {
             drawn.IsDroppable = true;
             drawn.HideMuzzleLight();
@@ -215,8 +215,7 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
             hands.IsOwned = false;
 
         IsSwitching = true;
-        if (Wielder.Vitals != null)
-            Wielder.Vitals.zoomed = false;
+        Wielder.Aim?.EndAim();
         current?.HideMuzzleLight();
         current?.StopReloadForSwitch();
 
@@ -231,7 +230,7 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
         if (sinceLoad > SwitchLowerAfter)
         {
             if (Wielder.Sights != null)
-                Wielder.Sights.switchMove = SwitchDrop;
+                Wielder.Sights.SwitchOffset = SwitchDrop;
             yield return new WaitForSeconds(SwitchLowerSeconds);
         }
 
@@ -243,13 +242,13 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
         }
         Current = target;
         target.GameObject.SetActive(true);
-        Wielder.Vitals?.DrawWeapon(target);
+        Wielder.Aim?.DrawWeapon(target);
         if (Wielder.CameraControl != null)
-            Wielder.CameraControl.gun = target.GameObject;
+            Wielder.CameraControl.Gun = target.GameObject;
         target.Raised();
         CurrentNumber = number;
         if (TimeSinceLevelLoad > SwitchLowerAfter && Wielder.Sights != null)
-            Wielder.Sights.switchMove = 0f;
+            Wielder.Sights.SwitchOffset = 0f;
         IsSwitching = false;
     }
 

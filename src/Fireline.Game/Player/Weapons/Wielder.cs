@@ -1,6 +1,7 @@
 using Fireline.Game.Combat.Effects;
 using Fireline.Game.Controls;
 using Fireline.Game.Player.Movement;
+using Fireline.Game.Player.Vitals;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Player.Weapons;
@@ -11,15 +12,19 @@ namespace Fireline.Game.Player.Weapons;
 /// </summary>
 public sealed class Wielder
 {
-    public FPSPlayer? Vitals { get; init; }
+    public PlayerVitals? Vitals { get; init; }
+
+    public PlayerAim? Aim { get; init; }
+
+    public HitMarker? HitMarker { get; init; }
 
     public InputControl? Input { get; init; }
 
     public PlayerWalker? Walker { get; init; }
 
-    public Ironsights? Sights { get; init; }
+    public AimDownSights? Sights { get; init; }
 
-    public SmoothMouseLook? Look { get; init; }
+    public MouseLook? Look { get; init; }
 
     public CameraControl? CameraControl { get; init; }
 
@@ -31,7 +36,7 @@ public sealed class Wielder
     /// <summary>The scene's object pool, which holds the thrown grenades.</summary>
     public VrelObjectPool? Pool { get; init; }
 
-    public bool IsThirdPerson => CameraControl is { thirdPersonActive: true };
+    public bool IsThirdPerson => CameraControl is { IsThirdPerson: true };
 
-    public bool IsZoomed => Vitals is { zoomed: true };
+    public bool IsZoomed => Aim is { IsAiming: true };
 }

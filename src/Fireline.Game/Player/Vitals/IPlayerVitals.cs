@@ -1,6 +1,6 @@
 using Fireline.Platform.Core;
 
-namespace Fireline.Game.Player;
+namespace Fireline.Game.Player.Vitals;
 
 /// <summary>What the mission needs of the player's vitals: lives, the death-replay pieces, the death and the revival.</summary>
 public interface IPlayerVitals

@@ -1,9 +1,9 @@
 namespace Fireline.Game.Player;
 
 /// <summary>How the "Zoom" input aims: while held, as a toggle, or a tap toggles and a hold aims.</summary>
-public enum zoomType
+public enum ZoomMode
 {
-    hold = 0,
-    toggle = 1,
-    both = 2,
+    Hold = 0,
+    Toggle = 1,
+    Both = 2,
 }
