@@ -48,7 +48,7 @@ public static class FirstRunProfile
         IntIfAbsent(store, ProfileKeys.Tut, 0);
         IntIfAbsent(store, ProfileKeys.RateUsPressed, 0);
         FloatIfAbsent(store, ProfileKeys.LookSensitivity, 0.5f);
-        ValueLabels.RefreshAll(host);
+        ValueLabels.Of(host).RefreshAll();
     }
 
     private static void IntIfAbsent(SettingsStore store, string key, int value)

@@ -110,16 +110,19 @@ public sealed class FirstRunProfileTests : IDisposable
     }
 
     [Fact]
-    public void EveryValueLabelIsAskedToShowItsValueAgain()
+    public void EveryEnabledValueLabelIsAskedToShowItsValueAgain()
     {
         using var headless = NewHost();
         var labels = new[] { new LabelProbe(), new LabelProbe() };
         foreach (var label in labels)
             headless.Host.CreateObject("label").AddComponent(label);
+        var hidden = headless.Host.CreateObject("hidden label").AddComponent(new LabelProbe());
+        hidden.GameObject.SetActive(false);
 
         FirstRunProfile.Apply(headless.Host);
 
         Assert.All(labels, label => Assert.Equal(75, label.CoinsShown));
+        Assert.Equal(-1, hidden.CoinsShown);
     }
 
     public void Dispose()
@@ -136,5 +139,9 @@ public sealed class FirstRunProfileTests : IDisposable
         public int CoinsShown { get; private set; } = -1;
 
         public void Show() => CoinsShown = Host.Settings.GetInt(ProfileKeys.TotalCoins, -1);
+
+        protected override void OnEnable() => ValueLabels.Of(Host).Add(this);
+
+        protected override void OnDisable() => ValueLabels.Of(Host).Remove(this);
     }
 }
