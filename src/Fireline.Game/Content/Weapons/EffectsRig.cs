@@ -12,7 +12,7 @@ namespace Fireline.Game.Content.Weapons;
 
 /// <summary>
 /// The scene side of the weapons: the object pool with its bullet-mark and grenade pools, the impact, tracer and
-/// explosion effects that <see cref="WeaponEffects"/> moves about, and the thrown-grenade and rocket templates.
+/// explosion effects that <see cref="HitEffects"/> moves about, and the thrown-grenade and rocket templates.
 /// </summary>
 public static class EffectsRig
 {
