@@ -83,7 +83,7 @@ public sealed class AimDownSights : Component
 
     public PlayerAim? Aim { get; set; }
 
-    public InputControl? Input { get; set; }
+    public PlayerInput? Input { get; set; }
 
     public PlayerWalker? Walker { get; set; }
 
@@ -113,7 +113,7 @@ public sealed class AimDownSights : Component
     protected override void Awake()
     {
         Aim ??= GetComponent<PlayerAim>();
-        Input ??= GetComponent<InputControl>();
+        Input ??= GetComponent<PlayerInput>();
         Walker ??= GetComponent<PlayerWalker>();
         MouseLook ??= GetComponentInChildren<MouseLook>(includeInactive: true);
         CameraControl ??= GetComponentInChildren<CameraControl>(includeInactive: true);
@@ -244,7 +244,7 @@ public sealed class AimDownSights : Component
         if (WeaponRoot == null)
             return;
         var input = Input;
-        var look = input == null ? Vector2.Zero : new Vector2(input.lookX, input.lookY);
+        var look = input == null ? Vector2.Zero : new Vector2(input.LookX, input.LookY);
         var swayTarget = Vector2.Clamp(-look * SwayAmount * (aiming ? 0.3f : 1f), new Vector2(-SwayLimit), new Vector2(SwayLimit));
         _sway = Vector2.Lerp(_sway, swayTarget, MathUtil.Clamp01(dt / MathF.Max(SwaySmoothSeconds, 0.001f)));
         _pose.X = MathUtil.SmoothDamp(_pose.X, poseTarget.X, ref _poseVelocity.X, _sideSmoothSeconds, dt);

@@ -51,7 +51,7 @@ public sealed class MouseLook : Component
     /// <summary>How fast recoil offsets ease back, per second.</summary>
     public float RecoilRecovery { get; set; } = 5f;
 
-    public InputControl? Input { get; set; }
+    public PlayerInput? Input { get; set; }
 
     /// <summary>Heading of the view in degrees, the walker's forward.</summary>
     public float Yaw => _startYaw + Turn + RecoilYaw;
@@ -73,7 +73,7 @@ public sealed class MouseLook : Component
     /// <summary>Sets the sensitivity in force to the base sensitivity times this factor.</summary>
     public void ScaleSensitivity(float factor) => SensitivityInForce = Sensitivity * factor;
 
-    protected override void Awake() => Input ??= GetComponentInParent<InputControl>();
+    protected override void Awake() => Input ??= GetComponentInParent<PlayerInput>();
 
     protected override void OnEnable() => ReadStoredSensitivity();
 
@@ -91,8 +91,8 @@ public sealed class MouseLook : Component
         if (input == null)
             return;
         var scale = Time.TimeScale;
-        var dx = input.lookX * SensitivityInForce * scale;
-        var dy = input.lookY * SensitivityInForce * scale * (InvertVerticalLook ? -1f : 1f);
+        var dx = input.LookX * SensitivityInForce * scale;
+        var dy = input.LookY * SensitivityInForce * scale * (InvertVerticalLook ? -1f : 1f);
         var turn = Turn + dx;
         var tilt = Tilt + dy;
         if (MaximumPitch - dy < RecoilPitch)

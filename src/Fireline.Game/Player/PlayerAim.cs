@@ -30,7 +30,7 @@ public sealed class PlayerAim : Component, IDamageBlock
 
     public IHeldWeapon? Weapon { get; private set; }
 
-    public InputControl? Input { get; set; }
+    public PlayerInput? Input { get; set; }
 
     public PlayerWalker? Walker { get; set; }
 
@@ -95,7 +95,7 @@ public sealed class PlayerAim : Component, IDamageBlock
 
     protected override void Awake()
     {
-        Input ??= GetComponent<InputControl>();
+        Input ??= GetComponent<PlayerInput>();
         Walker ??= GetComponent<PlayerWalker>();
         Sights ??= GetComponent<AimDownSights>();
         CameraControl ??= GetComponentInChildren<CameraControl>(includeInactive: true);
@@ -124,7 +124,7 @@ public sealed class PlayerAim : Component, IDamageBlock
         var weapon = Weapon;
         var walker = Walker;
         var movingProne = walker is { IsProne: true, IsMoving: true };
-        var allowed = Input is { zoomHold: true } && weapon is { canZoom: true } && !IsBlocking
+        var allowed = Input is { ZoomHeld: true } && weapon is { canZoom: true } && !IsBlocking
             && Sights is not { Reloading: true } && !movingProne && walker is not { IsWeaponLowered: true };
         if (allowed)
         {

@@ -40,7 +40,7 @@ public sealed class SlowMotion : Component
     /// <summary>The player's voices: the first plays the slow-motion sounds, all follow the time scale.</summary>
     public AudioSource?[] Voices { get; set; } = [];
 
-    public InputControl? Input { get; set; }
+    public PlayerInput? Input { get; set; }
 
     public PlayerVitals? Vitals { get; set; }
 
@@ -59,7 +59,7 @@ public sealed class SlowMotion : Component
 
     protected override void Awake()
     {
-        Input ??= GetComponent<InputControl>();
+        Input ??= GetComponent<PlayerInput>();
         Vitals ??= GetComponent<PlayerVitals>();
         if (Vitals == null)
             return;
@@ -89,7 +89,7 @@ public sealed class SlowMotion : Component
 
     private void Ease(GameClock clock)
     {
-        if (Input is { bulletTimePress: true })
+        if (Input is { BulletTimePressed: true })
             IsActive = !IsActive;
         MoveSpeedMultiplier = IsActive ? MathF.Max(MoveSpeedBoost, 1f) : 1f;
         var scale = clock.TimeScale;

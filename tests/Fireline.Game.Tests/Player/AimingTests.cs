@@ -193,7 +193,7 @@ public sealed class AimingTests
     [InlineData(300f, 400f, 42f, 56f)]
     public void The_joystick_knob_stays_within_its_radius(float x, float y, float ex, float ey)
     {
-        var limited = UIJoystick.Limit(new System.Numerics.Vector2(x, y), 70f);
+        var limited = TouchJoystick.Limit(new System.Numerics.Vector2(x, y), 70f);
         Assert.Equal(ex, limited.X, 3);
         Assert.Equal(ey, limited.Y, 3);
     }

@@ -35,7 +35,7 @@ internal sealed class PlayerFixture : IDisposable
         Pain = Body.GetComponent<PainFeedback>()!;
         HitMarker = Body.GetComponent<HitMarker>()!;
         Walker = Body.GetComponent<PlayerWalker>()!;
-        Input = Body.GetComponent<InputControl>()!;
+        Input = Body.GetComponent<PlayerInput>()!;
         Sights = Body.GetComponent<AimDownSights>()!;
         Look = Body.GetComponentInChildren<MouseLook>()!;
         Gun = Body.GetComponentInChildren<HeldWeaponView>()!;
@@ -78,7 +78,7 @@ internal sealed class PlayerFixture : IDisposable
 
     public PlayerWalker Walker { get; }
 
-    public InputControl Input { get; }
+    public PlayerInput Input { get; }
 
     public AimDownSights Sights { get; }
 

@@ -122,7 +122,7 @@ public static class PlayerTemplate
         fps.Transform.LocalPosition = FpsPlayerLocalPosition;
         var voice = fps.AddComponent(new AudioSource { SpatialBlend = 0f });
         var markerVoice = fps.AddComponent(new AudioSource { SpatialBlend = 0f });
-        var input = fps.AddComponent(new InputControl());
+        var input = fps.AddComponent(new PlayerInput());
         fps.AddComponent(new SlowMotion { Voices = [voice, markerVoice] });
         var vitals = fps.AddComponent(new PlayerVitals());
         var aim = fps.AddComponent(new PlayerAim { Voice = voice });

@@ -177,7 +177,7 @@ public static class Arsenal
             Vitals = fpsPlayer?.GetComponent<PlayerVitals>(),
             Aim = fpsPlayer?.GetComponent<PlayerAim>(),
             HitMarker = fpsPlayer?.GetComponent<HitMarker>(),
-            Input = fpsPlayer?.GetComponent<InputControl>(),
+            Input = fpsPlayer?.GetComponent<PlayerInput>(),
             Walker = fpsPlayer?.GetComponent<PlayerWalker>(),
             Sights = fpsPlayer?.GetComponent<AimDownSights>(),
             Look = cameraControl?.MouseLook ?? fpsPlayer?.GetComponentInChildren<MouseLook>(includeInactive: true),

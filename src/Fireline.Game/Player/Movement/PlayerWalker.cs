@@ -39,7 +39,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
 
     public PlayerVitals? Vitals { get; set; }
 
-    public InputControl? Input { get; set; }
+    public PlayerInput? Input { get; set; }
 
     public MouseLook? MouseLook { get; set; }
 
@@ -152,7 +152,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         _body = GetComponent<Rigidbody>();
         _capsule = GetComponent<CapsuleCollider>();
         Vitals ??= GetComponent<PlayerVitals>();
-        Input ??= GetComponent<InputControl>();
+        Input ??= GetComponent<PlayerInput>();
         Aim ??= GetComponent<PlayerAim>();
         Sights ??= GetComponent<AimDownSights>();
         SlowMotion ??= GetComponent<SlowMotion>();
@@ -263,7 +263,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
             _ladderCount = Math.Max(0, _ladderCount - 1);
     }
 
-    private MovementCommand Command(InputControl input)
+    private MovementCommand Command(PlayerInput input)
     {
         var vitals = Vitals;
         var weapon = Aim?.Weapon;
@@ -272,17 +272,17 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         {
             Time = Time.Time,
             DeltaTime = Time.DeltaTime,
-            MoveX = input.moveX,
-            MoveY = input.moveY,
-            Deadzone = input.deadzone,
-            JumpHeld = input.jumpHold,
-            JumpPressed = input.jumpPress,
-            CrouchHeld = input.crouchHold,
-            ProneHeld = input.proneHold,
-            SprintHeld = input.sprintHold,
-            FireHeld = input.fireHold,
-            AimHeld = input.zoomHold,
-            ReloadPressed = input.reloadPress,
+            MoveX = input.MoveX,
+            MoveY = input.MoveY,
+            Deadzone = input.Deadzone,
+            JumpHeld = input.JumpHeld,
+            JumpPressed = input.JumpPressed,
+            CrouchHeld = input.CrouchHeld,
+            ProneHeld = input.ProneHeld,
+            SprintHeld = input.SprintHeld,
+            FireHeld = input.FireHeld,
+            AimHeld = input.ZoomHeld,
+            ReloadPressed = input.ReloadPressed,
             Facing = MouseLook != null ? Rotation.Euler(0f, MouseLook.Yaw, 0f) : Quaternion.Identity,
             LookUpDegrees = MouseLook?.LookUpDegrees ?? 0f,
             Gravity = Host.Physics.Gravity,

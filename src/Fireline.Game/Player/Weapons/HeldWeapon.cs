@@ -256,7 +256,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     public bool TryReload()
     {
         if (Reloading || !Magazine.CanReload || Time.Time - LastShotTime <= Tuning.Fire.IntervalSeconds
-            || _wielder.Input is { fireHold: true })
+            || _wielder.Input is { FireHeld: true })
             return false;
         StartReload();
         return true;
@@ -296,7 +296,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         if (_quickMeleeActive && now - _lastMeleeTime >= Tuning.Melee.AttackSeconds)
             _quickMeleeActive = false;
 
-        if (input.fireHold && _wielder.Walker is not { IsWeaponLowered: true } && !_quickMeleeActive)
+        if (input.FireHeld && _wielder.Walker is not { IsWeaponLowered: true } && !_quickMeleeActive)
         {
             if (_trigger.Hold())
                 Fire();
@@ -315,7 +315,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
             _trigger.EndBurstIfDone();
         }
 
-        if (input.fireHold && Magazine.IsExhausted && Tuning.Magazine.UsesMagazine)
+        if (input.FireHeld && Magazine.IsExhausted && Tuning.Magazine.UsesMagazine)
         {
             if (!_emptyClickPlayed && ActionPast(EmptyClickAfterFireFraction))
             {
@@ -323,7 +323,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
                 _emptyClickPlayed = true;
             }
         }
-        else if (!input.fireHold)
+        else if (!input.FireHeld)
         {
             _emptyClickPlayed = false;
             _underwaterClickDue = true;
@@ -338,9 +338,9 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         QuickMelee(input, now);
     }
 
-    private void QuickMelee(Controls.InputControl input, float now)
+    private void QuickMelee(Controls.PlayerInput input, float now)
     {
-        if (!input.meleePress || _quickMeleeActive || IsMelee)
+        if (!input.MeleePressed || _quickMeleeActive || IsMelee)
             return;
         var lookPitch = _wielder.Look?.LookUpDegrees ?? 0f;
         if (!(lookPitch > LowestMeleePitch) || now - LastShotTime <= Tuning.Fire.IntervalSeconds
@@ -407,7 +407,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     {
         var walker = _wielder.Walker;
         var input = _wielder.Input;
-        var sprintingFast = input != null && (MathF.Abs(input.moveX) > 0.75f || MathF.Abs(input.moveY) > 0.75f)
+        var sprintingFast = input != null && (MathF.Abs(input.MoveX) > 0.75f || MathF.Abs(input.MoveY) > 0.75f)
             && walker is { IsSprinting: true, IsSprintCancelled: false, Tuning.ReloadWhileSprinting: false };
         if (_quickMeleeActive || walker is { IsWeaponLowered: true } || SinceLevelLoad < LevelSettleSeconds || sprintingFast || Magazine.Reserve <= 0)
             yield break;

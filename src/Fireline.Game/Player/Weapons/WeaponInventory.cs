@@ -286,15 +286,15 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
         var input = Wielder.Input;
         if (input == null || !_started || TimeSinceLevelLoad < SwitchLowerAfter || Time.TimeScale <= 0f || IsSwitching)
             return;
-        if (input.selectNextPress || input.mouseWheel > 0f)
+        if (input.SelectNextPressed || input.MouseWheel > 0f)
             NextWeaponClicked();
-        else if (input.selectPrevPress || input.mouseWheel < 0f)
+        else if (input.SelectPreviousPressed || input.MouseWheel < 0f)
             PreviousWeaponClicked();
-        else if (input.holsterPress)
+        else if (input.HolsterPressed)
             StartSwitch(0);
-        else if (input.reloadPress)
+        else if (input.ReloadPressed)
             Current?.TryReload();
-        else if (input.toggleCameraDown)
+        else if (input.ToggleCameraPressed)
             StartSwitch(CurrentNumber);
         else
         {
@@ -304,10 +304,10 @@ public sealed class WeaponInventory : Component, IWeaponCarrier
         }
     }
 
-    private static int NumberPressed(Controls.InputControl input) =>
-        input.selectWeap1Press ? 1 : input.selectWeap2Press ? 2 : input.selectWeap3Press ? 3 : input.selectWeap4Press ? 4
-        : input.selectWeap5Press ? 5 : input.selectWeap6Press ? 6 : input.selectWeap7Press ? 7 : input.selectWeap8Press ? 8
-        : input.selectWeap9Press ? 9 : 0;
+    private static int NumberPressed(Controls.PlayerInput input) =>
+        input.SelectWeapon1Pressed ? 1 : input.SelectWeapon2Pressed ? 2 : input.SelectWeapon3Pressed ? 3 : input.SelectWeapon4Pressed ? 4
+        : input.SelectWeapon5Pressed ? 5 : input.SelectWeapon6Pressed ? 6 : input.SelectWeapon7Pressed ? 7 : input.SelectWeapon8Pressed ? 8
+        : input.SelectWeapon9Pressed ? 9 : 0;
 
     private void ChooseEquipped()
     {

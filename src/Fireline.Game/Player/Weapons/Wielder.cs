@@ -18,7 +18,7 @@ public sealed class Wielder
 
     public HitMarker? HitMarker { get; init; }
 
-    public InputControl? Input { get; init; }
+    public PlayerInput? Input { get; init; }
 
     public PlayerWalker? Walker { get; init; }
 

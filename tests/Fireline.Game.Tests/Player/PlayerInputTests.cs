@@ -4,7 +4,7 @@ using Fireline.Platform.Input;
 
 namespace Fireline.Game.Tests.Player;
 
-public sealed class InputControlTests
+public sealed class PlayerInputTests
 {
     [Theory]
     [InlineData(0.2f, 0f)]
@@ -19,8 +19,8 @@ public sealed class InputControlTests
         f.Host.Input.SetAxis(InputNames.JoystickMoveX, axis);
         f.Host.Input.SetAxis(InputNames.JoystickMoveY, axis);
         f.Headless.RunFrames(2);
-        Assert.Equal(expectedLength, f.Input.moveInput.Length(), 4);
-        Assert.Equal(f.Input.moveInput.Y, f.Input.moveY, 5);
+        Assert.Equal(expectedLength, f.Input.StickMove.Length(), 4);
+        Assert.Equal(f.Input.StickMove.Y, f.Input.MoveY, 5);
     }
 
     [Theory]
@@ -38,9 +38,9 @@ public sealed class InputControlTests
         input.SetButton(InputNames.Forward, forward);
         input.SetButton(InputNames.Back, back);
         f.Headless.RunFrames(2);
-        Assert.Equal(x, f.Input.moveXButton);
-        Assert.Equal(y, f.Input.moveYButton);
-        Assert.Equal(x, f.Input.moveX);
+        Assert.Equal(x, f.Input.ButtonMoveX);
+        Assert.Equal(y, f.Input.ButtonMoveY);
+        Assert.Equal(x, f.Input.MoveX);
     }
 
     [Theory]
@@ -55,8 +55,8 @@ public sealed class InputControlTests
         f.Host.Input.SetAxis(InputNames.MouseX, 0f);
         f.Headless.RunFrames(3);
         // 0.6 squared is 0.36; past the 0.2 dead zone that is (0.36 - 0.2) / 0.8.
-        Assert.Equal(expected, f.Input.lookInput.X, 4);
-        Assert.Equal(expected, f.Input.lookX, 4);
+        Assert.Equal(expected, f.Input.StickLook.X, 4);
+        Assert.Equal(expected, f.Input.LookX, 4);
     }
 
     [Fact]
@@ -67,13 +67,13 @@ public sealed class InputControlTests
         input.SetButton(InputNames.Fire, true);
         input.SetButton(InputNames.Forward, true);
         f.Headless.RunFrames(2);
-        Assert.True(f.Input.fireHold);
+        Assert.True(f.Input.FireHeld);
         f.Input.IsSuspended = true;
         input.SetButton(InputNames.Forward, false);
         f.Headless.RunFrames(2);
-        Assert.False(f.Input.fireHold);
-        Assert.Equal(1f, f.Input.moveY);
-        Assert.True(f.Input.forwardHold);
+        Assert.False(f.Input.FireHeld);
+        Assert.Equal(1f, f.Input.MoveY);
+        Assert.True(f.Input.ForwardHeld);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class InputControlTests
         f.Host.Input.SetAxis(InputNames.XboxRightTrigger, 0.11f);
         f.Host.Input.SetAxis(InputNames.XboxLeftTrigger, 0.1f);
         f.Headless.RunFrames(2);
-        Assert.True(f.Input.fireHold);
-        Assert.False(f.Input.zoomHold);
+        Assert.True(f.Input.FireHeld);
+        Assert.False(f.Input.ZoomHeld);
     }
 }

@@ -3,9 +3,9 @@ using Fireline.Platform.Input;
 namespace Fireline.Game.Controls;
 
 /// <summary>The player layer's buttons and axes, looked up once on one input system so each frame reads them by slot.</summary>
-internal sealed class InputControlHandles
+internal sealed class PlayerInputHandles
 {
-    public InputControlHandles(InputSystem input)
+    public PlayerInputHandles(InputSystem input)
     {
         Input = input;
         Left = input.Handle(InputNames.Left);
