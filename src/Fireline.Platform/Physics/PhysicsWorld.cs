@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IHostModule
 
     private readonly GameHost _host;
     private readonly World _world;
+    private readonly JitterPairTable _pairTable;
     private readonly ContactTracker _contacts;
     private readonly List<Collider> _colliders = new(1024);
     private readonly List<Collider> _staticColliders = new(1024);
@@ -42,7 +43,8 @@ public sealed partial class PhysicsWorld : IHostModule
     {
         _host = host;
         _world = new World { SolveMode = SolveMode.Deterministic };
-        JitterPairTable.ShrinkWhenEmpty(_world);
+        _pairTable = JitterPairTable.OfLoadedJitter();
+        _pairTable.ShrinkWhenEmpty(_world);
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = MayEverTouch;
         _contacts = new ContactTracker(host.Log);
@@ -174,7 +176,7 @@ public sealed partial class PhysicsWorld : IHostModule
             BuildPendingJoints();
         PushPoses(seconds);
         ApplyMaterials();
-        JitterPairTable.ShrinkWhenEmpty(_world);
+        _pairTable.ShrinkWhenEmpty(_world);
         _world.Step(seconds, multiThread: false);
         _moving.MarkMoved();
         PullPoses();
