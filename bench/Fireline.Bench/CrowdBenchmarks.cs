@@ -33,9 +33,9 @@ public class CrowdBenchmarks
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         _headless.Host.Profiler.Enabled = false;
         var host = _headless.Host;
-        PhysicsBenchmarks.BuildMissionWorld(host, PhysicsBenchmarks.Seed);
+        PhysicsFixtures.BuildMissionWorld(host, PhysicsFixtures.Seed);
         host.Navigation.Bake(new NavBuildSettings { CacheDirectory = _cache });
-        var random = new Random(PhysicsBenchmarks.Seed + 7);
+        var random = new Random(PhysicsFixtures.Seed + 7);
         _goals = new Vector3[1024];
         for (var i = 0; i < _goals.Length; i++)
         {

@@ -33,10 +33,10 @@ public class NavigationBenchmarks
     {
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         _headless.Host.Profiler.Enabled = false;
-        PhysicsBenchmarks.BuildMissionWorld(_headless.Host, PhysicsBenchmarks.Seed);
+        PhysicsFixtures.BuildMissionWorld(_headless.Host, PhysicsFixtures.Seed);
         _navigation = _headless.Host.Navigation;
         _navigation.Bake(new NavBuildSettings { CacheDirectory = _cache });
-        var random = new Random(PhysicsBenchmarks.Seed + 3);
+        var random = new Random(PhysicsFixtures.Seed + 3);
         _starts = new Vector3[Pairs];
         _goals = new Vector3[Pairs];
         for (var i = 0; i < Pairs; i++)
@@ -62,7 +62,7 @@ public class NavigationBenchmarks
         if (_queryTicksCount > 0)
         {
             Console.WriteLine($"// path queries: {_queryTicksCount}, found {_found}, spans expanded per query {_expanded / (double)_queryTicksCount:0}, "
-                + $"p50 {PhysicsBenchmarks.Percentile(_queryTicks.AsSpan(0, _queryTicksCount), 0.5):0.0} µs, p99 {PhysicsBenchmarks.Percentile(_queryTicks.AsSpan(0, _queryTicksCount), 0.99):0.0} µs, "
+                + $"p50 {PhysicsFixtures.Percentile(_queryTicks.AsSpan(0, _queryTicksCount), 0.5):0.0} µs, p99 {PhysicsFixtures.Percentile(_queryTicks.AsSpan(0, _queryTicksCount), 0.99):0.0} µs, "
                 + $"walkable cells {_navigation.WalkableCellCount}, regions {_navigation.RegionCount}");
         }
         _headless.Dispose();

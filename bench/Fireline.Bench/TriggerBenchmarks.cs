@@ -31,7 +31,7 @@ public class TriggerBenchmarks
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         var host = _headless.Host;
         host.Profiler.Enabled = false;
-        PhysicsBenchmarks.BuildMissionWorld(host, PhysicsBenchmarks.Seed);
+        PhysicsFixtures.BuildMissionWorld(host, PhysicsFixtures.Seed);
         for (var i = 0; i < 6; i++)
         {
             var water = host.CreateObject("water");
@@ -39,7 +39,7 @@ public class TriggerBenchmarks
             water.AddComponent(new BoxCollider { Size = new Vector3(30f, 3f, 30f), IsTrigger = true });
             water.AddComponent(new Wetting());
         }
-        var random = new Random(PhysicsBenchmarks.Seed + 4);
+        var random = new Random(PhysicsFixtures.Seed + 4);
         _limbs = new Transform[Limbs];
         _limbHome = new Vector3[Limbs];
         for (var i = 0; i < Limbs; i++)

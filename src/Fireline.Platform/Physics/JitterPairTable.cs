@@ -58,7 +58,7 @@ internal sealed class JitterPairTable
     }
 
     /// <summary>Gives an empty pair table <see cref="InitialSlots"/>: one field test a step while the table is small or in use.</summary>
-    // PERF: PhysicsBenchmarks.StepQuiet (a step walks the whole table, empty or not)
+    // PERF: PhysicsStepBenchmarks.StepQuiet (a step walks the whole table, empty or not)
     internal void ShrinkWhenEmpty(World world)
     {
         var tree = world.DynamicTree;
