@@ -139,18 +139,18 @@ public sealed class AimDownSights : Component
         var dt = Time.DeltaTime;
         var weapon = Gun;
         var thirdPerson = CameraControl is { IsThirdPerson: true };
-        var aiming = aim.IsAiming && weapon is { canZoom: true } && !Reloading;
+        var aiming = aim.IsAiming && weapon is { CanAim: true } && !Reloading;
         Vector3 poseTarget;
         if (aiming)
         {
-            _targetFov = thirdPerson && weapon!.zoomFOVTp > 0f ? weapon.zoomFOVTp : weapon!.zoomFOV;
+            _targetFov = thirdPerson && weapon!.AimFovThirdPerson > 0f ? weapon.AimFovThirdPerson : weapon!.AimFov;
             _fovSmoothSeconds = 0.09f;
             _sideSmoothSeconds = 0.09f;
             _depthSmoothSeconds = 0.15f;
             poseTarget = weapon.ZoomPosition;
             SlowsWalk = true;
-            if (!weapon.zoomIsBlock && MouseLook != null)
-                MouseLook.ScaleSensitivity(weapon.zoomSensitivity);
+            if (!weapon.AimBlocks && MouseLook != null)
+                MouseLook.ScaleSensitivity(weapon.AimSensitivity);
             if (_sightsDown && weapon.IsGun)
             {
                 PlaySights(SightsUpSound);
@@ -184,7 +184,7 @@ public sealed class AimDownSights : Component
 
         var fov = MathUtil.SmoothDamp(camera.FieldOfView, _targetFov, ref _fovVelocity, _fovSmoothSeconds, dt);
         camera.FieldOfView = fov;
-        var scoped = aiming && weapon!.useScope && MathF.Abs(fov - _targetFov) < ScopeShowWithinDegrees;
+        var scoped = aiming && weapon!.UsesScope && MathF.Abs(fov - _targetFov) < ScopeShowWithinDegrees;
         camera.ScopeOverlay = scoped;
         if (WeaponCamera != null)
         {

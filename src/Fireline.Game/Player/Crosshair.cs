@@ -72,13 +72,13 @@ public sealed class Crosshair : Component
     {
         var weapon = Aim?.Weapon;
         var firstPerson = CameraControl is not { IsThirdPerson: true };
-        var hide = (Sights is { Reloading: true } && firstPerson) || (Aim is { IsAiming: true } && weapon is { showZoomedCrosshair: false });
+        var hide = (Sights is { Reloading: true } && firstPerson) || (Aim is { IsAiming: true } && weapon is { ShowsCrosshairWhileAiming: false });
         if (hide)
         {
             Show(false);
             return;
         }
-        if (Time.Time - (Aim?.AimEndTime ?? 0f) > ReturnDelaySeconds && weapon is not { reloadLastPart: true })
+        if (Time.Time - (Aim?.AimEndTime ?? 0f) > ReturnDelaySeconds && weapon is not { InLastPartOfReload: true })
             Show(true);
     }
 

@@ -13,57 +13,57 @@ public sealed class HeldWeaponView : Component, IHeldWeapon
 {
     public PlayerAim? Aim { get; set; }
 
-    public bool canZoom { get; set; } = true;
+    public bool CanAim { get; set; } = true;
 
-    public float zoomFOV { get; set; } = 55f;
+    public float AimFov { get; set; } = 55f;
 
-    public float zoomFOVTp { get; set; }
+    public float AimFovThirdPerson { get; set; }
 
-    public float zoomSensitivity { get; set; } = 0.5f;
+    public float AimSensitivity { get; set; } = 0.5f;
 
     public Vector3 ZoomPosition { get; set; } = new(0f, -0.115f, 0.3f);
 
     public Vector3 UnzoomPosition { get; set; } = new(0.17f, -0.19f, 0.4f);
 
-    public bool useScope { get; set; }
+    public bool UsesScope { get; set; }
 
-    public bool showZoomedCrosshair { get; set; }
+    public bool ShowsCrosshairWhileAiming { get; set; }
 
     public bool IsGun { get; set; } = true;
 
-    public bool canJumpZoom { get; set; }
+    public bool CanJumpWhileAiming { get; set; }
 
-    public float MyWeight { get; set; } = 10f;
+    public float WeightPercent { get; set; } = 10f;
 
-    public float fireRate { get; set; } = 0.1f;
+    public float FireInterval { get; set; } = 0.1f;
 
-    public float shootStartTime { get; set; } = -10f;
+    public float LastShotTime { get; set; } = -10f;
 
-    public float meleeSwingDelay { get; set; }
+    public float MeleeSwingDelay { get; set; }
 
-    public bool meleeActive { get; set; }
+    public bool IsMeleeActive { get; set; }
 
-    public bool reloadLastPart { get; set; }
+    public bool InLastPartOfReload { get; set; }
 
-    public bool zoomIsBlock { get; set; }
+    public bool AimBlocks { get; set; }
 
-    public float blockDefenseAmt { get; set; }
+    public float BlockShare { get; set; }
 
-    public float blockCoverage { get; set; } = 0.5f;
+    public float BlockCoverage { get; set; } = 0.5f;
 
-    public bool onlyBlockMelee { get; set; }
+    public bool BlocksOnlyMelee { get; set; }
 
-    public bool hitCancelsBlock { get; set; }
+    public bool HitBreaksBlock { get; set; }
 
-    public AudioClip? blockSound { get; set; }
+    public AudioClip? BlockSound { get; set; }
 
-    public ParticleSystem? blockParticles { get; set; }
+    public ParticleSystem? BlockParticles { get; set; }
 
-    public Vector3 blockParticlesPos { get; set; } = new(0f, 0f, 0.6f);
+    public Vector3 BlockParticlesOffset { get; set; } = new(0f, 0f, 0.6f);
 
-    public bool CheckForReload() => false;
+    public bool TryReload() => false;
 
-    public void CancelWeaponPull(bool instant)
+    public void CancelPull(bool instant)
     {
     }
 

@@ -53,7 +53,7 @@ public sealed class HitMarker : Component
         if (Time.Time < _hitTime + ShowSeconds)
         {
             var weapon = Aim?.Weapon;
-            var melee = weapon != null && (weapon.meleeSwingDelay != 0f || weapon.meleeActive);
+            var melee = weapon != null && (weapon.MeleeSwingDelay != 0f || weapon.IsMeleeActive);
             if (!_shown && !melee)
             {
                 if (Image != null)

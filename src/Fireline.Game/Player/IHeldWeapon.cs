@@ -13,16 +13,16 @@ public interface IHeldWeapon
 {
     GameObject GameObject { get; }
 
-    bool canZoom { get; }
+    bool CanAim { get; }
 
     /// <summary>Vertical field of view while aiming, degrees.</summary>
-    float zoomFOV { get; }
+    float AimFov { get; }
 
-    /// <summary>Field of view while aiming in the third-person view; 0 or less uses <see cref="zoomFOV"/>.</summary>
-    float zoomFOVTp { get; }
+    /// <summary>Field of view while aiming in the third-person view; 0 or less uses <see cref="AimFov"/>.</summary>
+    float AimFovThirdPerson { get; }
 
     /// <summary>Factor on the look sensitivity while aiming.</summary>
-    float zoomSensitivity { get; }
+    float AimSensitivity { get; }
 
     /// <summary>Aiming pose of the weapon under the camera.</summary>
     Vector3 ZoomPosition { get; }
@@ -31,49 +31,49 @@ public interface IHeldWeapon
     Vector3 UnzoomPosition { get; }
 
     /// <summary>The aim shows the round scope picture and hides the weapon model.</summary>
-    bool useScope { get; }
+    bool UsesScope { get; }
 
-    bool showZoomedCrosshair { get; }
+    bool ShowsCrosshairWhileAiming { get; }
 
     /// <summary>A gun, not the empty hands or a melee weapon: only guns play the sights sounds.</summary>
     bool IsGun { get; }
 
-    bool canJumpZoom { get; }
+    bool CanJumpWhileAiming { get; }
 
     /// <summary>Weight in percent of the walking speed it takes away.</summary>
-    float MyWeight { get; }
+    float WeightPercent { get; }
 
-    float fireRate { get; }
+    float FireInterval { get; }
 
     /// <summary>Game time of the last shot.</summary>
-    float shootStartTime { get; }
+    float LastShotTime { get; }
 
-    float meleeSwingDelay { get; }
+    float MeleeSwingDelay { get; }
 
-    bool meleeActive { get; }
+    bool IsMeleeActive { get; }
 
     /// <summary>In the last part of a reload, when the crosshair stays hidden.</summary>
-    bool reloadLastPart { get; }
+    bool InLastPartOfReload { get; }
 
-    bool zoomIsBlock { get; }
+    bool AimBlocks { get; }
 
-    float blockDefenseAmt { get; }
+    float BlockShare { get; }
 
-    float blockCoverage { get; }
+    float BlockCoverage { get; }
 
-    bool onlyBlockMelee { get; }
+    bool BlocksOnlyMelee { get; }
 
-    bool hitCancelsBlock { get; }
+    bool HitBreaksBlock { get; }
 
-    AudioClip? blockSound { get; }
+    AudioClip? BlockSound { get; }
 
-    ParticleSystem? blockParticles { get; }
+    ParticleSystem? BlockParticles { get; }
 
-    Vector3 blockParticlesPos { get; }
+    Vector3 BlockParticlesOffset { get; }
 
     /// <summary>Starts a reload if the weapon accepts one now; returns whether it did.</summary>
-    bool CheckForReload();
+    bool TryReload();
 
     /// <summary>Lets go of a pulled projectile or bow string.</summary>
-    void CancelWeaponPull(bool instant);
+    void CancelPull(bool instant);
 }

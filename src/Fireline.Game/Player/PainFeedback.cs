@@ -109,7 +109,7 @@ public sealed class PainFeedback : Component
         var euler = Rotation.ToEuler(cam.LocalRotation);
         var target = Rotation.Euler(euler.X - first, euler.Y - second, euler.Z);
         var t = damage / (PainScreenKick * 10f);
-        if (Aim is { IsAiming: true, Weapon.zoomIsBlock: false })
+        if (Aim is { IsAiming: true, Weapon.AimBlocks: false })
             t /= 3f;
         if (blocking)
             t = BlockedKick;

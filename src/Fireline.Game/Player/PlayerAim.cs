@@ -62,32 +62,32 @@ public sealed class PlayerAim : Component, IDamageBlock
     public float Block(GameObject attacker, bool isMelee, float damage)
     {
         var weapon = Weapon;
-        if (weapon == null || !weapon.zoomIsBlock || weapon.blockDefenseAmt <= 0f || !IsAiming || (weapon.onlyBlockMelee && !isMelee)
-            || Time.Time - weapon.shootStartTime <= weapon.fireRate)
+        if (weapon == null || !weapon.AimBlocks || weapon.BlockShare <= 0f || !IsAiming || (weapon.BlocksOnlyMelee && !isMelee)
+            || Time.Time - weapon.LastShotTime <= weapon.FireInterval)
             return damage;
         var offset = attacker.Transform.Position - Transform.Position;
         var distance = offset.Length();
         var toAttacker = distance > 0.00001f ? offset / distance : Vector3.Zero;
         var facing = MainCamera != null ? MainCamera.Transform.Forward : Transform.Forward;
-        if (Vector3.Dot(toAttacker, facing) <= weapon.blockCoverage)
+        if (Vector3.Dot(toAttacker, facing) <= weapon.BlockCoverage)
             return damage;
-        Voice?.PlayOneShot(weapon.blockSound, 1f);
-        var particles = weapon.blockParticles;
+        Voice?.PlayOneShot(weapon.BlockSound, 1f);
+        var particles = weapon.BlockParticles;
         if (particles != null && MainCamera != null)
         {
             var cam = MainCamera.Transform;
-            particles.Transform.Position = cam.Position + cam.TransformDirection(weapon.blockParticlesPos);
+            particles.Transform.Position = cam.Position + cam.TransformDirection(weapon.BlockParticlesOffset);
             particles.Emit((int)MathF.Round(particles.EmissionRate, MidpointRounding.ToEven));
         }
         IsBlocking = true;
-        return damage * (1f - weapon.blockDefenseAmt);
+        return damage * (1f - weapon.BlockShare);
     }
 
     public void AfterHit()
     {
-        if (Weapon is not { zoomIsBlock: true } weapon)
+        if (Weapon is not { AimBlocks: true } weapon)
             return;
-        if (weapon.hitCancelsBlock)
+        if (weapon.HitBreaksBlock)
             IsAiming = false;
         else
             IsBlocking = false;
@@ -124,7 +124,7 @@ public sealed class PlayerAim : Component, IDamageBlock
         var weapon = Weapon;
         var walker = Walker;
         var movingProne = walker is { IsProne: true, IsMoving: true };
-        var allowed = Input is { ZoomHeld: true } && weapon is { canZoom: true } && !IsBlocking
+        var allowed = Input is { ZoomHeld: true } && weapon is { CanAim: true } && !IsBlocking
             && Sights is not { Reloading: true } && !movingProne && walker is not { IsWeaponLowered: true };
         if (allowed)
         {

@@ -36,9 +36,9 @@ public sealed class PlayerSoldierTarget : Component, IPlayerForSoldiers, IEffect
 
     public float DropTime => _walker?.DropTime ?? -100f;
 
-    public float LastLoudShotTime => _weapons?.Drawn?.shootStartTime ?? -100f;
+    public float LastLoudShotTime => _weapons?.Drawn?.LastShotTime ?? -100f;
 
-    public bool HoldsMeleeWeapon => _weapons?.Drawn?.meleeSwingDelay > 0f;
+    public bool HoldsMeleeWeapon => _weapons?.Drawn?.MeleeSwingDelay > 0f;
 
     public bool IsThirdPerson => _camera is { IsThirdPerson: true };
 

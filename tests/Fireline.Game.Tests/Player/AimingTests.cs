@@ -39,7 +39,7 @@ public sealed class AimingTests
     {
         using var f = new PlayerFixture();
         f.Look.Sensitivity = 3f;
-        f.Gun.zoomSensitivity = 0.5f;
+        f.Gun.AimSensitivity = 0.5f;
         f.Headless.RunFrames(1);
         Assert.Equal(3f, f.Look.SensitivityInForce);
         f.Host.Input.SetButton(InputNames.Zoom, true);

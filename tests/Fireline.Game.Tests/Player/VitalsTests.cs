@@ -137,9 +137,9 @@ public sealed class VitalsTests
         using var f = new PlayerFixture();
         var attacker = f.Host.CreateObject("Attacker");
         attacker.Transform.Position = f.Body.Transform.Position + new Vector3(0f, 0.9f, 5f);
-        f.Gun.zoomIsBlock = true;
-        f.Gun.blockDefenseAmt = 0.5f;
-        f.Gun.blockCoverage = 0.3f;
+        f.Gun.AimBlocks = true;
+        f.Gun.BlockShare = 0.5f;
+        f.Gun.BlockCoverage = 0.3f;
         f.Host.Input.SetButton(InputNames.Zoom, true);
         f.Headless.RunFrames(2);
         Assert.True(f.Aim.IsAiming);

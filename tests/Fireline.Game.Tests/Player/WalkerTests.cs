@@ -19,7 +19,7 @@ public sealed class WalkerTests
     public void Walking_speed_follows_setting_and_weapon_weight(float setting, float weight, float expected)
     {
         using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, setting));
-        f.Gun.MyWeight = weight;
+        f.Gun.WeightPercent = weight;
         f.Walker.Adjust();
         Assert.Equal(expected, f.Walker.WalkSpeed, 3);
         Assert.Equal(GameSession.Of(f.Host).PlayerSpeed * setting * (1f - weight / 100f), f.Walker.WalkSpeed, 4);
@@ -42,7 +42,7 @@ public sealed class WalkerTests
         using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, 0.5f));
         f.Headless.RunSeconds(0.6f);
         var light = f.Walker.WalkSpeed;
-        var heavy = new HeldWeaponView { MyWeight = 40f };
+        var heavy = new HeldWeaponView { WeightPercent = 40f };
         f.Gun.GameObject.AddComponent(heavy);
         f.Aim.DrawWeapon(heavy);
         f.Headless.RunSeconds(0.45f);

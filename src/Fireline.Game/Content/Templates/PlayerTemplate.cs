@@ -251,10 +251,10 @@ public static class PlayerTemplate
         return gunObject.AddComponent(new HeldWeaponView
         {
             Aim = aim,
-            zoomFOV = sniper ? 20f : 55f,
-            zoomSensitivity = sniper ? 0.25f : 0.5f,
-            useScope = sniper,
-            MyWeight = sniper ? 15f : 10f,
+            AimFov = sniper ? 20f : 55f,
+            AimSensitivity = sniper ? 0.25f : 0.5f,
+            UsesScope = sniper,
+            WeightPercent = sniper ? 15f : 10f,
             ZoomPosition = sniper ? new Vector3(0f, -0.15f, 0.25f) : new Vector3(0f, -0.118f, 0.3f),
         });
     }

@@ -26,6 +26,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     private Rigidbody? _body;
     private CapsuleCollider? _capsule;
     private MovementState _state;
+    private Action? _adjust;
     private float _checkRadius;
     private int _waterCount;
     private int _ladderCount;
@@ -125,14 +126,14 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     }
 
     /// <summary>Recomputes the walking speed half a second from now, once the new weapon is in hand.</summary>
-    public void AdjustSpeed() => Invoke(nameof(Adjust), AdjustDelaySeconds);
+    public void AdjustSpeed() => Invoke(_adjust ??= Adjust, AdjustDelaySeconds);
 
     public void Adjust()
     {
         var weapon = Aim?.Weapon;
         if (weapon == null)
             return;
-        _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting, 0f) * (1f - weapon.MyWeight / 100f);
+        _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting, 0f) * (1f - weapon.WeightPercent / 100f);
     }
 
     /// <summary>Zeroes the move input and ends any sprint, as death and a restart do.</summary>
@@ -292,9 +293,9 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
             AimSlowsWalk = Sights is { SlowsWalk: true },
             SpeedMultiplier = SlowMotion?.MoveSpeedMultiplier ?? 1f,
             HasWeapon = weapon != null,
-            WeaponCanAim = weapon is { canZoom: true },
-            WeaponCanJumpAiming = weapon is { canJumpZoom: true },
-            WeaponMeleeActive = weapon is { meleeActive: true },
+            WeaponCanAim = weapon is { CanAim: true },
+            WeaponCanJumpAiming = weapon is { CanJumpWhileAiming: true },
+            WeaponMeleeActive = weapon is { IsMeleeActive: true },
             InWater = _waterCount > 0,
             WaterSurface = _waterSurface,
             BodyCentreHeight = centre.Y,
@@ -376,9 +377,9 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         return vitals.HitPoints;
     }
 
-    void IMovementEnvironment.LowerWeapon() => Aim?.Weapon?.CancelWeaponPull(true);
+    void IMovementEnvironment.LowerWeapon() => Aim?.Weapon?.CancelPull(true);
 
-    bool IMovementEnvironment.TryReload() => Aim?.Weapon?.CheckForReload() ?? false;
+    bool IMovementEnvironment.TryReload() => Aim?.Weapon?.TryReload() ?? false;
 
     private void PlayEvents()
     {

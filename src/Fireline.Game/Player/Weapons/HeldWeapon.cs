@@ -100,35 +100,35 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     private float SinceLevelLoad => _inventory?.TimeSinceLevelLoad ?? Time.Time;
 
     GameObject IHeldWeapon.GameObject => GameObject;
-    bool IHeldWeapon.canZoom => Tuning.Aim.CanZoom;
-    float IHeldWeapon.zoomFOV => Tuning.Aim.ZoomFieldOfView;
-    float IHeldWeapon.zoomFOVTp => Tuning.Aim.ZoomFieldOfViewThirdPerson;
-    float IHeldWeapon.zoomSensitivity => Tuning.Aim.ZoomSensitivity;
+    bool IHeldWeapon.CanAim => Tuning.Aim.CanZoom;
+    float IHeldWeapon.AimFov => Tuning.Aim.ZoomFieldOfView;
+    float IHeldWeapon.AimFovThirdPerson => Tuning.Aim.ZoomFieldOfViewThirdPerson;
+    float IHeldWeapon.AimSensitivity => Tuning.Aim.ZoomSensitivity;
     Vector3 IHeldWeapon.ZoomPosition => Tuning.Aim.ZoomPosition;
     Vector3 IHeldWeapon.UnzoomPosition => Tuning.Aim.HipPosition;
-    bool IHeldWeapon.useScope => Tuning.Aim.UsesScope;
-    bool IHeldWeapon.showZoomedCrosshair => Tuning.Aim.ShowsZoomedCrosshair;
+    bool IHeldWeapon.UsesScope => Tuning.Aim.UsesScope;
+    bool IHeldWeapon.ShowsCrosshairWhileAiming => Tuning.Aim.ShowsZoomedCrosshair;
     bool IHeldWeapon.IsGun => Tuning.IsGun;
-    bool IHeldWeapon.canJumpZoom => Tuning.Aim.CanJumpZoom;
-    float IHeldWeapon.MyWeight => Tuning.WeightPercent;
-    float IHeldWeapon.fireRate => Tuning.Fire.IntervalSeconds;
-    float IHeldWeapon.shootStartTime => LastShotTime;
-    float IHeldWeapon.meleeSwingDelay => Tuning.Melee.SwingDelaySeconds;
-    bool IHeldWeapon.meleeActive => _quickMeleeActive;
-    bool IHeldWeapon.reloadLastPart => false;
-    bool IHeldWeapon.zoomIsBlock => Tuning.Aim.ZoomIsBlock;
-    float IHeldWeapon.blockDefenseAmt => Tuning.Aim.BlockDefense;
-    float IHeldWeapon.blockCoverage => Tuning.Aim.BlockCoverage;
-    bool IHeldWeapon.onlyBlockMelee => Tuning.Aim.OnlyBlocksMelee;
-    bool IHeldWeapon.hitCancelsBlock => Tuning.Aim.HitCancelsBlock;
-    AudioClip? IHeldWeapon.blockSound => Tuning.Aim.BlockSound;
-    ParticleSystem? IHeldWeapon.blockParticles => Tuning.Aim.BlockParticles;
-    Vector3 IHeldWeapon.blockParticlesPos => Tuning.Aim.BlockParticlesPosition;
+    bool IHeldWeapon.CanJumpWhileAiming => Tuning.Aim.CanJumpZoom;
+    float IHeldWeapon.WeightPercent => Tuning.WeightPercent;
+    float IHeldWeapon.FireInterval => Tuning.Fire.IntervalSeconds;
+    float IHeldWeapon.LastShotTime => LastShotTime;
+    float IHeldWeapon.MeleeSwingDelay => Tuning.Melee.SwingDelaySeconds;
+    bool IHeldWeapon.IsMeleeActive => _quickMeleeActive;
+    bool IHeldWeapon.InLastPartOfReload => false;
+    bool IHeldWeapon.AimBlocks => Tuning.Aim.ZoomIsBlock;
+    float IHeldWeapon.BlockShare => Tuning.Aim.BlockDefense;
+    float IHeldWeapon.BlockCoverage => Tuning.Aim.BlockCoverage;
+    bool IHeldWeapon.BlocksOnlyMelee => Tuning.Aim.OnlyBlocksMelee;
+    bool IHeldWeapon.HitBreaksBlock => Tuning.Aim.HitCancelsBlock;
+    AudioClip? IHeldWeapon.BlockSound => Tuning.Aim.BlockSound;
+    ParticleSystem? IHeldWeapon.BlockParticles => Tuning.Aim.BlockParticles;
+    Vector3 IHeldWeapon.BlockParticlesOffset => Tuning.Aim.BlockParticlesPosition;
 
-    bool IHeldWeapon.CheckForReload() => TryReload();
+    bool IHeldWeapon.TryReload() => TryReload();
 
     // Nothing a player holds is drawn back before it fires.
-    void IHeldWeapon.CancelWeaponPull(bool instant)
+    void IHeldWeapon.CancelPull(bool instant)
     {
     }
 
