@@ -16,8 +16,7 @@ public class LoopBenchmarks
     public void Setup()
     {
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
-        SoakScene.ObjectCount = 1000;
-        _headless.Host.Scenes.Register(SoakScene.Name, SoakScene.Build);
+        _headless.Host.Scenes.Register(SoakScene.Name, scene => SoakScene.Build(scene, 1000));
         _headless.Host.StartScene(SoakScene.Name);
         _headless.Host.Profiler.Enabled = false;
         _headless.RunFrames(120);

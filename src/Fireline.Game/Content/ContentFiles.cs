@@ -10,9 +10,9 @@ public static class ContentFiles
 
     private const string Marker = "levels/curve.txt";
 
-    private static string? _root;
+    private static readonly Lazy<string> LocatedRoot = new(Locate);
 
-    public static string Root => _root ??= Locate();
+    public static string Root => LocatedRoot.Value;
 
     /// <summary>The full path of a file given relative to the data folder, with forward slashes.</summary>
     public static string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

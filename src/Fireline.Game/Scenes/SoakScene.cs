@@ -11,12 +11,14 @@ public static class SoakScene
 {
     public const string Name = "soak";
 
-    public static int ObjectCount { get; set; } = 1000;
+    public const int DefaultObjectCount = 1000;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, DefaultObjectCount);
+
+    public static void Build(Scene scene, int objectCount)
     {
-        var side = (int)MathF.Ceiling(MathF.Sqrt(ObjectCount));
-        for (var i = 0; i < ObjectCount; i++)
+        var side = (int)MathF.Ceiling(MathF.Sqrt(objectCount));
+        for (var i = 0; i < objectCount; i++)
         {
             var obj = scene.CreateObject("soak " + i);
             obj.Transform.Position = new Vector3(i % side * 2f, 0f, i / side * 2f);

@@ -19,10 +19,10 @@ public static class WidgetsDemoScene
 {
     public const string Name = "widgets";
 
-    /// <summary>Shows the touch controls from the start (the screen's toggle switches them too).</summary>
-    public static bool ShowTouchControls { get; set; }
+    public static void Build(Scene scene) => Build(scene, showTouchControls: false);
 
-    public static void Build(Scene scene)
+    /// <summary>The screen, with the touch controls shown from the start or not (its toggle switches them too).</summary>
+    public static void Build(Scene scene, bool showTouchControls)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -43,10 +43,10 @@ public static class WidgetsDemoScene
         IconsWindow(root);
 
         var touch = TouchControls.Build(root);
-        touch.SetActive(ShowTouchControls);
+        touch.SetActive(showTouchControls);
         var toggleObject = Child(root, "Touch Toggle").Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 56f)).GameObject;
         var toggle = toggleObject.AddComponent(new Toggle { Switch = true, Text = "Touch controls" });
-        toggle.SetIsOnWithoutNotify(ShowTouchControls);
+        toggle.SetIsOnWithoutNotify(showTouchControls);
         toggle.OnValueChanged.AddListener(on => touch.SetActive(on));
     }
 

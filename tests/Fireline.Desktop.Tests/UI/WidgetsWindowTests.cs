@@ -29,11 +29,11 @@ public sealed class WidgetsWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, touchControls ? "widgets-touch.png" : "widgets.png");
         var log = new MemoryLogSink();
-        WidgetsDemoScene.ShowTouchControls = touchControls;
         int code;
         using (var host = new GameHost(new HostOptions { LogSink = log, ProfileDirectory = _folder }))
         {
             SceneCatalog.RegisterAll(host.Scenes);
+            host.Scenes.Register(WidgetsDemoScene.Name, scene => WidgetsDemoScene.Build(scene, touchControls));
             host.Input.UseDefaultBindings(DefaultKeyMap.Create());
             host.StartScene(WidgetsDemoScene.Name);
             code = DesktopHost.Run(host, new DesktopOptions
@@ -43,7 +43,6 @@ public sealed class WidgetsWindowTests : IDisposable
                 FixedFrameSeconds = 1f / 60f,
             });
         }
-        WidgetsDemoScene.ShowTouchControls = false;
 
         Assert.Equal(0, code);
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("font", StringComparison.OrdinalIgnoreCase));

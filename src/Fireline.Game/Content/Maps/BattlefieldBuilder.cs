@@ -54,13 +54,14 @@ public static class BattlefieldBuilder
             BuildCrane(geometry, map.Cranes[i], terrain, "Crane " + i);
         geometry.Finish();
 
+        var spawnPoints = host.CreateObject("SpawnPoints", root.Transform).Transform;
         var env = new EnvironmentSpawns
         {
-            CampaignPoints = Points(host, root, "Campaign", map.Spawns.Campaign, terrain),
-            SniperPoints = Points(host, root, "Sniper", map.Spawns.Sniper, terrain),
-            TdmTeamPoints = Points(host, root, "PlayerTdm", map.Spawns.PlayerTdm, terrain),
-            TdmEnemyPoints = Points(host, root, "EnemyTdm", map.Spawns.EnemyTdm, terrain),
-            TdmSniperPoints = Points(host, root, "SniperTdm", map.Spawns.SniperTdm, terrain),
+            CampaignPoints = Points(host, spawnPoints, "Campaign", map.Spawns.Campaign, terrain),
+            SniperPoints = Points(host, spawnPoints, "Sniper", map.Spawns.Sniper, terrain),
+            TdmTeamPoints = Points(host, spawnPoints, "PlayerTdm", map.Spawns.PlayerTdm, terrain),
+            TdmEnemyPoints = Points(host, spawnPoints, "EnemyTdm", map.Spawns.EnemyTdm, terrain),
+            TdmSniperPoints = Points(host, spawnPoints, "SniperTdm", map.Spawns.SniperTdm, terrain),
             SnipersAllowed = map.SnipersAllowed,
         };
         var battlefield = root.AddComponent(new Battlefield
@@ -287,9 +288,8 @@ public static class BattlefieldBuilder
         geometry.Box(name + " hook load", At(0f, h - 7.5f, crane.Reach - 1f), new Vector3(2.4f, 2.4f, 6f), yaw, "Metal", "Container");
     }
 
-    private static List<Transform> Points(GameHost host, GameObject root, string list, float[][] points, Heightfield terrain)
+    private static List<Transform> Points(GameHost host, Transform holder, string list, float[][] points, Heightfield terrain)
     {
-        var holder = root.Transform.Find("SpawnPoints") ?? host.CreateObject("SpawnPoints", root.Transform).Transform;
         var group = host.CreateObject(list, holder).Transform;
         var result = new List<Transform>(points.Length);
         for (var i = 0; i < points.Length; i++)

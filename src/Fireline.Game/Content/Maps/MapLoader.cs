@@ -11,10 +11,10 @@ public static class MapLoader
     public const float GreatestSide = 200f;
     public const int TdmTeamPoints = 4;
 
-    private static IReadOnlyList<MapData>? _standard;
+    private static readonly Lazy<IReadOnlyList<MapData>> StandardMaps = new(() => LoadFolder(ContentFiles.PathOf(Folder)));
 
     /// <summary>The game's maps, every .json file of content/maps in name order, read once.</summary>
-    public static IReadOnlyList<MapData> Standard => _standard ??= LoadFolder(ContentFiles.PathOf(Folder));
+    public static IReadOnlyList<MapData> Standard => StandardMaps.Value;
 
     public static IReadOnlyList<MapData> LoadFolder(string directory)
     {

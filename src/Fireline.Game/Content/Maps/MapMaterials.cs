@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Fireline.Game.Content.Looks;
 using Fireline.Platform.Rendering;
 
@@ -8,8 +7,6 @@ namespace Fireline.Game.Content.Maps;
 public static class MapMaterials
 {
     public static readonly string[] Names = ["Concrete", "Sand", "Grass", "Metal", "Wood", "Brick", "Water", "Camouflage", "Leaves", "Rust", "Container"];
-
-    private static readonly ConditionalWeakTable<MaterialLibrary, Dictionary<string, Material>> Tinted = new();
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -29,18 +26,10 @@ public static class MapMaterials
         _ => throw new ArgumentException($"Unknown map material '{name}'. Known: {string.Join(", ", Names)}.", nameof(name)),
     };
 
-    private static Material Tint(MaterialLibrary library, string name, Material from, Color color)
+    private static Material Tint(MaterialLibrary library, string name, Material from, Color color) => library.Shared(name, () =>
     {
-        var tinted = Tinted.GetOrCreateValue(library);
-        lock (tinted)
-        {
-            if (!tinted.TryGetValue(name, out var material))
-            {
-                material = from.Clone(name);
-                material.Color = color;
-                tinted[name] = material;
-            }
-            return material;
-        }
-    }
+        var tinted = from.Clone(name);
+        tinted.Color = color;
+        return tinted;
+    });
 }
