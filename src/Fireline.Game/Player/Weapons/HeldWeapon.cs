@@ -39,12 +39,10 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     private HitScanShot _hitScan = null!;
     private MeleeSwing _melee = null!;
     private GrenadeThrower _thrower = null!;
-    private Routine _reloadRoutine;
+    private Reloader _reloader = null!;
     private Routine _swingRoutine;
-    private WaitForSeconds? _reloadWait;
     private WaitForSeconds? _swingWait;
     private WaitForSeconds? _quickSwingWait;
-    private bool _reloadingWithoutSights;
     private bool _quickMeleeActive;
     private float _lastMeleeTime = -16f;
     private float _drawnTime = -16f;
@@ -93,11 +91,12 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     /// <summary>The draw's ready delay is over.</summary>
     public bool ReadyDelayPassed => Time.Time - _drawnTime >= _readyDelay;
 
-    private bool Reloading => _wielder.Sights is { Reloading: true } || _reloadingWithoutSights;
+    private bool Reloading => _reloader.IsReloading;
 
     private bool Switching => _inventory is { IsSwitching: true };
 
-    private float SinceLevelLoad => _inventory?.TimeSinceLevelLoad ?? Time.Time;
+    /// <summary>Game time since the scene loaded, as the inventory counts it.</summary>
+    internal float SinceLevelLoad => _inventory?.TimeSinceLevelLoad ?? Time.Time;
 
     GameObject IHeldWeapon.GameObject => GameObject;
     bool IHeldWeapon.CanAim => Tuning.Aim.CanZoom;
@@ -138,7 +137,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         Tuning = changed;
         Magazine.Retune(changed.Magazine);
         _trigger.Retune(changed.Fire);
-        _reloadWait = null;
+        _reloader?.Retuned();
         _swingWait = null;
         _quickSwingWait = null;
     }
@@ -181,6 +180,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         _hitScan = new HitScanShot(GameObject, wielder, _impact) { RocketSpawn = RocketSpawn };
         _melee = new MeleeSwing(GameObject, wielder, _impact);
         _thrower = new GrenadeThrower(wielder, Random);
+        _reloader = new Reloader(this, wielder, _trigger, _audio);
     }
 
     /// <summary>The inventory has just raised this weapon: after the first seconds it plays its draw and waits its ready delay.</summary>
@@ -188,7 +188,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     {
         if (Tuning.IsUnarmed || SinceLevelLoad <= LevelSettleSeconds || !Switching)
             return;
-        StopReload();
+        _reloader.Stop();
         _drawnTime = Time.Time;
         _readyDelay = Tuning.ReadySeconds;
         _audio.Play(Tuning.Sounds.Ready);
@@ -234,7 +234,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         if (Magazine.IsShellByShell)
             Magazine.RestartShells();
 
-        StopReload();
+        _reloader.Stop();
         StopCoroutine(_swingRoutine);
         if (melee)
             _swingRoutine = StartCoroutine(SwingAfterDelay());
@@ -258,18 +258,12 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         if (Reloading || !Magazine.CanReload || Time.Time - LastShotTime <= Tuning.Fire.IntervalSeconds
             || _wielder.Input is { FireHeld: true })
             return false;
-        StartReload();
+        _reloader.Start();
         return true;
     }
 
     /// <summary>Leaves the reload a switch interrupts: the routine stops and a shell-by-shell count restarts.</summary>
-    public void StopReloadForSwitch()
-    {
-        if (Magazine.IsShellByShell && Reloading)
-            Magazine.ForgetShells();
-        SetReloading(false);
-        StopCoroutine(_reloadRoutine);
-    }
+    public void StopReloadForSwitch() => _reloader.StopForSwitch();
 
     /// <summary>Plays the weapon's own motion (lowering, raising, fire, reload) when it has one.</summary>
     public void PlayAction(string clip)
@@ -333,7 +327,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
 
         if (Magazine.Loaded <= 0 && now - LastShotTime > Tuning.Fire.IntervalSeconds && Tuning.Magazine.UsesMagazine
             && Magazine.Reserve > 0 && !Reloading && !Switching && ReadyDelayPassed)
-            StartReload();
+            _reloader.Start();
 
         QuickMelee(input, now);
     }
@@ -350,7 +344,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         _quickMeleeActive = true;
         _lastMeleeTime = now;
         _clock.Reset();
-        StopReload();
+        _reloader.Stop();
         _inventory?.OfferRewardedAmmo(this);
         Fire();
     }
@@ -401,61 +395,6 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         Discharge();
     }
 
-    private void StartReload() => _reloadRoutine = StartCoroutine(Reload());
-
-    private IEnumerator Reload()
-    {
-        var walker = _wielder.Walker;
-        var input = _wielder.Input;
-        var sprintingFast = input != null && (MathF.Abs(input.MoveX) > 0.75f || MathF.Abs(input.MoveY) > 0.75f)
-            && walker is { IsSprinting: true, IsSprintCancelled: false, Tuning.ReloadWhileSprinting: false };
-        if (_quickMeleeActive || walker is { IsWeaponLowered: true } || SinceLevelLoad < LevelSettleSeconds || sprintingFast || Magazine.Reserve <= 0)
-            yield break;
-        _wielder.Aim?.EndAim();
-        var shells = Magazine.IsShellByShell;
-        if (!shells)
-        {
-            _audio.Play(Tuning.Sounds.Reload);
-            PlayAction(ReloadClip);
-        }
-        SetReloading(true);
-        _trigger.CancelBurst();
-        if (!shells || Magazine.ShellsLoaded > 0)
-            yield return _reloadWait ??= new WaitForSeconds(Tuning.Magazine.ReloadSeconds);
-
-        if (!shells)
-        {
-            SetReloading(false);
-            Magazine.LoadMagazine();
-            yield break;
-        }
-        if (Magazine.LoadShells(Time.Time) <= 0)
-        {
-            SetReloading(false);
-            yield break;
-        }
-        var more = Magazine.WantsAnotherShell;
-        _audio.SetOtherPitch(Random.Range(0.95f, 1f) * Time.TimeScale);
-        PlayAction(ReloadClip);
-        if (more)
-        {
-            _audio.Play(Tuning.Sounds.Reload);
-        }
-        else
-        {
-            _audio.Play(Tuning.Sounds.ReloadLast ?? Tuning.Sounds.Reload);
-            SetReloading(false);
-        }
-        if (more)
-            StartReload();
-    }
-
-    private void StopReload()
-    {
-        StopCoroutine(_reloadRoutine);
-        SetReloading(false);
-    }
-
     private bool ActionPast(float fraction)
     {
         if (ActionAnimation == null)
@@ -464,10 +403,4 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
         return state == null || !ActionAnimation.IsPlayingClip(FireClip) || state.NormalizedTime >= fraction;
     }
 
-    private void SetReloading(bool value)
-    {
-        _reloadingWithoutSights = value;
-        if (_wielder.Sights != null)
-            _wielder.Sights.Reloading = value;
-    }
 }
