@@ -188,6 +188,27 @@ public sealed class VitalsTests
     }
 
     [Fact]
+    public void A_death_stops_the_player_before_the_mission_hears_of_it_and_a_revival_starts_a_new_life()
+    {
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, 0.5f));
+        var heard = new List<string>();
+        f.Vitals.LifeEnded += () => heard.Add("ended");
+        f.Vitals.Died += () => heard.Add("died:" + f.Walker.State.InputY);
+        f.Vitals.LifeStarted += () => heard.Add("started");
+        f.Host.Input.SetButton(InputNames.Forward, true);
+        f.Headless.RunSeconds(0.5f);
+        Assert.Equal(1f, f.Walker.State.InputY);
+        Blows.Hit(f.Vitals, 1000f);
+        Assert.Equal(["ended", "died:0"], heard);
+        Assert.Equal(0f, f.Input.MoveY);
+        Blows.Hit(f.Vitals, 1000f);
+        Assert.Equal(2, heard.Count);
+        f.Vitals.Revive();
+        Assert.Equal(["ended", "died:0", "started"], heard);
+        Assert.Equal(f.Vitals.MaximumHitPoints, f.Vitals.HitPoints);
+    }
+
+    [Fact]
     public void Death_sends_die_once_and_a_dead_player_takes_no_more_damage()
     {
         using var f = new PlayerFixture();
