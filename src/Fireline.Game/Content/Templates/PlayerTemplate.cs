@@ -123,7 +123,7 @@ public static class PlayerTemplate
         var voice = fps.AddComponent(new AudioSource { SpatialBlend = 0f });
         var markerVoice = fps.AddComponent(new AudioSource { SpatialBlend = 0f });
         var input = fps.AddComponent(new PlayerInput());
-        fps.AddComponent(new SlowMotion { Voices = [voice, markerVoice] });
+        var slowMotion = fps.AddComponent(new SlowMotion { Voices = [voice, markerVoice] });
         var vitals = fps.AddComponent(new PlayerVitals());
         var aim = fps.AddComponent(new PlayerAim { Voice = voice });
         vitals.Guard = aim;
@@ -183,10 +183,9 @@ public static class PlayerTemplate
             MouseLook = look,
         });
 
-        fps.AddComponent(new PlayerWalker
+        var walker = fps.AddComponent(new PlayerWalker
         {
             Tuning = Movement,
-            MouseLook = look,
             CameraRig = eye.Transform,
             FootstepSource = steps,
             FootstepSounds = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
@@ -195,7 +194,7 @@ public static class PlayerTemplate
             CatchBreathSound = SoundBank.Pain(2),
         });
         fps.AddComponent(new PlayerSoldierTarget());
-        fps.AddComponent(new AimDownSights
+        var sights = fps.AddComponent(new AimDownSights
         {
             MainCamera = camera,
             WeaponCamera = weaponCamera,
@@ -205,6 +204,7 @@ public static class PlayerTemplate
             SightsUpSound = SoundBank.Click(),
             SightsDownSound = SoundBank.Click(),
         });
+        walker.Rider = new WalkerRider(look, aim, sights, slowMotion);
 
         var deathCamStart = host.CreateObject("StartingPointforDeathCam", fps.Transform);
         deathCamStart.Transform.LocalPosition = DeathCamStartOffset;

@@ -42,14 +42,8 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
 
     public PlayerInput? Input { get; set; }
 
-    public MouseLook? MouseLook { get; set; }
-
-    /// <summary>The weapon in hand and whether it is up.</summary>
-    public PlayerAim? Aim { get; set; }
-
-    public AimDownSights? Sights { get; set; }
-
-    public SlowMotion? SlowMotion { get; set; }
+    /// <summary>The view, the aim and the weapon in hand.</summary>
+    public IWalkerRider? Rider { get; set; }
 
     /// <summary>The eye, raised and lowered with the stance.</summary>
     public Transform? CameraRig { get; set; }
@@ -130,10 +124,10 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
 
     public void Adjust()
     {
-        var weapon = Aim?.Weapon;
-        if (weapon == null)
+        var rider = Rider;
+        if (rider is not { HasWeapon: true })
             return;
-        _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting, 0f) * (1f - weapon.WeightPercent / 100f);
+        _state.WalkSpeed = GameSession.Of(Host).PlayerSpeed * Host.Settings.GetFloat(ProfileKeys.WalkSpeedSetting, 0f) * (1f - rider.WeaponWeightPercent / 100f);
     }
 
     /// <summary>Zeroes the move input and ends any sprint, as death and a restart do.</summary>
@@ -154,11 +148,6 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         _capsule = GetComponent<CapsuleCollider>();
         Vitals ??= GetComponent<PlayerVitals>();
         Input ??= GetComponent<PlayerInput>();
-        Aim ??= GetComponent<PlayerAim>();
-        Sights ??= GetComponent<AimDownSights>();
-        SlowMotion ??= GetComponent<SlowMotion>();
-        MouseLook ??= GetComponentInChildren<MouseLook>(includeInactive: true);
-        CameraRig ??= MouseLook?.Transform;
         _state = MovementState.Start(Tuning, 0f);
         if (Vitals == null)
             return;
@@ -236,8 +225,8 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         PlayerMovement.Step(ref _state, command, Tuning, this);
         var hitPoints = vitals.HitPoints;
         var alive = hitPoints > 1f && !vitals.Restarting;
-        if (!alive && MouseLook != null && (hitPoints < 1f || vitals.Restarting))
-            MouseLook.Enabled = false;
+        if (!alive && Rider != null && (hitPoints < 1f || vitals.Restarting))
+            Rider.StopLooking();
         PlayEvents();
         if ((_state.Events & MovementEvents.Ran) != 0)
             Ran?.Invoke();
@@ -267,7 +256,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     private MovementCommand Command(PlayerInput input)
     {
         var vitals = Vitals;
-        var weapon = Aim?.Weapon;
+        var rider = Rider;
         var centre = Transform.Position + _capsule!.Center;
         return new MovementCommand
         {
@@ -284,18 +273,18 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
             FireHeld = input.FireHeld,
             AimHeld = input.ZoomHeld,
             ReloadPressed = input.ReloadPressed,
-            Facing = MouseLook != null ? Rotation.Euler(0f, MouseLook.Yaw, 0f) : Quaternion.Identity,
-            LookUpDegrees = MouseLook?.LookUpDegrees ?? 0f,
+            Facing = rider != null ? Rotation.Euler(0f, rider.Yaw, 0f) : Quaternion.Identity,
+            LookUpDegrees = rider?.LookUpDegrees ?? 0f,
             Gravity = Host.Physics.Gravity,
             HitPoints = vitals?.HitPoints ?? 0f,
             Restarting = vitals?.Restarting ?? false,
-            Aiming = Aim is { IsAiming: true },
-            AimSlowsWalk = Sights is { SlowsWalk: true },
-            SpeedMultiplier = SlowMotion?.MoveSpeedMultiplier ?? 1f,
-            HasWeapon = weapon != null,
-            WeaponCanAim = weapon is { CanAim: true },
-            WeaponCanJumpAiming = weapon is { CanJumpWhileAiming: true },
-            WeaponMeleeActive = weapon is { IsMeleeActive: true },
+            Aiming = rider is { IsAiming: true },
+            AimSlowsWalk = rider is { AimSlowsWalk: true },
+            SpeedMultiplier = rider?.SpeedMultiplier ?? 1f,
+            HasWeapon = rider is { HasWeapon: true },
+            WeaponCanAim = rider is { WeaponCanAim: true },
+            WeaponCanJumpAiming = rider is { WeaponCanJumpAiming: true },
+            WeaponMeleeActive = rider is { WeaponMeleeActive: true },
             InWater = _waterCount > 0,
             WaterSurface = _waterSurface,
             BodyCentreHeight = centre.Y,
@@ -377,9 +366,9 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         return vitals.HitPoints;
     }
 
-    void IMovementEnvironment.LowerWeapon() => Aim?.Weapon?.CancelPull(true);
+    void IMovementEnvironment.LowerWeapon() => Rider?.LowerWeapon();
 
-    bool IMovementEnvironment.TryReload() => Aim?.Weapon?.TryReload() ?? false;
+    bool IMovementEnvironment.TryReload() => Rider?.TryReload() ?? false;
 
     private void PlayEvents()
     {
