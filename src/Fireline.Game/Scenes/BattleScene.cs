@@ -135,7 +135,7 @@ public static class BattleScene
         private ParticleSystem? _sparks;
         private AudioSource? _impactSound;
 
-        public bool ShowImpact(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
+        public bool ShowImpact(Collider hitcol, Vector3 hitPoint, bool isSoldierShot, bool isMelee, Vector3 rayNormal)
         {
             var system = hitcol.CompareTag(SoldierTemplates.FleshTag) ? _blood : hitcol.CompareTag("Metal") ? _sparks : _dust;
             if (system == null)

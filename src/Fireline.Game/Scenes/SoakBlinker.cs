@@ -6,11 +6,11 @@ namespace Fireline.Game.Scenes;
 /// <summary>Counts blinks with a routine and checks its count with a repeating delayed call.</summary>
 public sealed class SoakBlinker : Component
 {
-    public float PeriodSeconds = 0.5f;
+    public float PeriodSeconds { get; init; } = 0.5f;
 
-    public int Blinks;
+    public int Blinks { get; private set; }
 
-    public int Checks;
+    public int Checks { get; private set; }
 
     private WaitForSeconds? _wait;
 

@@ -6,7 +6,7 @@ namespace Fireline.Game.Scenes;
 /// <summary>Walks back and forth along its forward axis.</summary>
 public sealed class SoakMover : Component
 {
-    public float Speed = 1f;
+    public float Speed { get; init; } = 1f;
 
     private Vector3 _origin;
     private float _phase;

@@ -12,7 +12,7 @@ internal sealed class EffectsProbe : Component, ISoldierShotEffects
     public readonly List<(Collider Collider, Vector3 Point)> Impacts = new();
     public int Tracers;
 
-    public bool ShowImpact(Collider hitcol, Vector3 hitPoint, bool NpcAttack, bool meleeAttack, Vector3 rayNormal)
+    public bool ShowImpact(Collider hitcol, Vector3 hitPoint, bool isSoldierShot, bool isMelee, Vector3 rayNormal)
     {
         Impacts.Add((hitcol, hitPoint));
         return true;

@@ -9,26 +9,26 @@ namespace Fireline.Game.Content.Maps;
 /// </summary>
 public sealed class Battlefield : Component
 {
-    public string Title = "";
+    public string Title { get; internal set; } = "";
 
-    public float SizeX;
+    public float SizeX { get; internal set; }
 
-    public float SizeZ;
+    public float SizeZ { get; internal set; }
 
-    public List<PatrolRoute> PatrolRoutes = new();
+    public List<PatrolRoute> PatrolRoutes { get; internal set; } = new();
 
-    public Transform? JetSpawnPoint;
+    public Transform? JetSpawnPoint { get; internal set; }
 
-    public Transform? JetDestinationPoint;
+    public Transform? JetDestinationPoint { get; internal set; }
 
-    public List<Transform> BarrelPoints = new();
+    public List<Transform> BarrelPoints { get; internal set; } = new();
 
-    public List<Transform> MinePoints = new();
+    public List<Transform> MinePoints { get; internal set; } = new();
 
-    public Heightfield? Terrain;
+    public Heightfield? Terrain { get; internal set; }
 
     /// <summary>Sky and fog of the battlefield: "desert", "harbour" or "forest".</summary>
-    public string Mood = "desert";
+    public string Mood { get; internal set; } = "desert";
 
     protected override void OnEnable()
     {

@@ -10,9 +10,9 @@ namespace Fireline.Game.Content.Templates;
 /// </summary>
 public sealed class FreezeWhenStill : Component
 {
-    public float stillSpeed = 0.15f;
-    public float stillSpin = 0.5f;
-    public float stillSeconds = 0.5f;
+    public float StillSpeed { get; init; } = 0.15f;
+    public float StillSpin { get; init; } = 0.5f;
+    public float StillSeconds { get; init; } = 0.5f;
 
     private Rigidbody? _body;
     private float _stillFor;
@@ -31,9 +31,9 @@ public sealed class FreezeWhenStill : Component
             return;
         }
         var resting = _body.IsSleeping
-            || (_body.Velocity.LengthSquared() < stillSpeed * stillSpeed && _body.AngularVelocity.LengthSquared() < stillSpin * stillSpin);
+            || (_body.Velocity.LengthSquared() < StillSpeed * StillSpeed && _body.AngularVelocity.LengthSquared() < StillSpin * StillSpin);
         _stillFor = resting ? _stillFor + Time.FixedDeltaTime : 0f;
-        if (_stillFor >= stillSeconds)
+        if (_stillFor >= StillSeconds)
             _body.IsKinematic = true;
     }
 }
