@@ -30,7 +30,7 @@ public class SchedulerBenchmarks
             var worker = _routines.Host.CreateObject("routine").AddComponent<Worker>();
             worker.StartCoroutine(worker.Loop(i % 3));
             var waiter = _delayed.Host.CreateObject("delayed").AddComponent<Worker>();
-            waiter.Invoke(nameof(Worker.Fire), 1_000_000f);
+            waiter.Invoke(waiter.Fire, 1_000_000f);
         }
         _churn.Host.CreateObject("churn").AddComponent<Churn>();
         _routines.RunFrames(10);
@@ -88,10 +88,12 @@ public class SchedulerBenchmarks
         private const int PerFrame = 100;
         private const int Generations = 4;
         private readonly Outer[] _outers = new Outer[PerFrame * Generations];
+        private Action? _fire;
         private int _fired;
 
         protected override void Awake()
         {
+            _fire = Fire;
             for (var i = 0; i < _outers.Length; i++)
                 _outers[i] = new Outer();
         }
@@ -102,7 +104,7 @@ public class SchedulerBenchmarks
             for (var i = 0; i < PerFrame; i++)
             {
                 StartCoroutine(_outers[first + i].Begin());
-                Invoke(nameof(Fire), 0f);
+                Invoke(_fire!, 0f);
             }
         }
 

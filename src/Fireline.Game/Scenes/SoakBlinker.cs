@@ -18,7 +18,7 @@ public sealed class SoakBlinker : Component
     {
         _wait = new WaitForSeconds(PeriodSeconds);
         StartCoroutine(Blink());
-        InvokeRepeating(nameof(Check), 1f, 1f);
+        InvokeRepeating(Check, 1f, 1f);
     }
 
     private IEnumerator Blink()

@@ -83,15 +83,6 @@ public abstract partial class Component
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    public void SendMessage(string operation, object? argument = null) => GameObject.SendMessage(operation, argument);
-
-    /// <summary>Calls the named parameterless operation of this component after a delay in game time.</summary>
-    public void Invoke(string operation, float delaySeconds) => Host.DelayedCalls.Schedule(this, operation, delaySeconds, -1f);
-
-    /// <summary>Calls the named operation after a delay, then again every <paramref name="repeatSeconds"/> of game time.</summary>
-    public void InvokeRepeating(string operation, float delaySeconds, float repeatSeconds) =>
-        Host.DelayedCalls.Schedule(this, operation, delaySeconds, MathF.Max(repeatSeconds, 0.0001f));
-
     /// <summary>
     /// Calls <paramref name="call"/> after a delay in game time. Keep the delegate in a field: a method group
     /// passed afresh is a new delegate each time, and cancelling or asking about it compares delegates.
@@ -108,25 +99,12 @@ public abstract partial class Component
 
     public void CancelInvoke() => Host.DelayedCalls.CancelAll(this);
 
-    public void CancelInvoke(string operation) => Host.DelayedCalls.Cancel(this, operation);
-
     public bool IsInvoking() => Host.DelayedCalls.IsAnyPending(this);
 
-    public bool IsInvoking(string operation) => Host.DelayedCalls.IsPending(this, operation);
-
     /// <summary>Starts a routine; it runs at once up to its first wait, then once per frame until it ends.</summary>
-    public Routine StartCoroutine(IEnumerator routine) => Host.Routines.Start(this, routine, null);
-
-    /// <summary>Starts the operation of that name, which returns a routine, so that it can be stopped by name.</summary>
-    public Routine StartCoroutine(string operation, object? argument = null)
-    {
-        var enumerator = MessageTable.CallRoutine(this, operation, argument);
-        return enumerator == null ? Routine.Finished : Host.Routines.Start(this, enumerator, operation);
-    }
+    public Routine StartCoroutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 
     public void StopCoroutine(Routine routine) => Host.Routines.Stop(routine);
-
-    public void StopCoroutine(string operation) => Host.Routines.StopNamed(this, operation);
 
     public void StopAllCoroutines() => Host.Routines.StopAll(this);
 
@@ -139,7 +117,6 @@ public abstract partial class Component
         _gameObject = owner;
         var type = GetType();
         Callbacks = ComponentCallbackTable.For(type);
-        MessageTable.Prepare(type);
         ContactCallbacks = ContactCallbackTable.For(type);
     }
 

@@ -1,9 +1,8 @@
 namespace Fireline.Platform.Core;
 
 /// <summary>
-/// Operations called after a delay in game time, optionally repeating: a delegate the caller keeps, or an operation
-/// named on the component. Calls live in one array of values, so scheduling, making and cancelling them allocate
-/// nothing once it has grown.
+/// Delegates called after a delay in game time, optionally repeating. Calls live in one array of values, so
+/// scheduling, making and cancelling them allocate nothing once it has grown.
 /// </summary>
 internal sealed class DelayedCallScheduler(GameClock clock, Log log)
 {
@@ -12,31 +11,17 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
 
     public int Count => _count;
 
-    public void Schedule(Component target, string operation, float delaySeconds, float repeatSeconds)
-    {
-        var binding = MessageTable.Find(target.GetType(), operation);
-        if (binding == null || (binding.NoArgument == null && binding.RoutineNoArgument == null))
-        {
-            log.Warning($"{target} has no parameterless operation '{operation}' to call later.");
-            return;
-        }
-        Add(new DelayedCall(target, operation, binding, null, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds));
-    }
-
     public void Schedule(Component target, Action call, float delaySeconds, float repeatSeconds) =>
-        Add(new DelayedCall(target, null, null, call, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds));
+        Add(new DelayedCall(target, call, clock.TimeAsDouble + MathF.Max(delaySeconds, 0f), repeatSeconds));
 
-    public void CancelAll(Component target) => Cancel(target, (string?)null);
-
-    /// <summary>Cancels the target's calls of that name, or all of them when no name is given.</summary>
-    public void Cancel(Component target, string? operation)
+    public void CancelAll(Component target)
     {
         if (target.PendingCalls == 0)
             return;
         for (var i = 0; i < _count; i++)
         {
             ref var call = ref _calls[i];
-            if (!call.Cancelled && call.Target == target && (operation == null || call.Operation == operation))
+            if (!call.Cancelled && call.Target == target)
                 Drop(ref call);
         }
     }
@@ -53,16 +38,14 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
         }
     }
 
-    public bool IsAnyPending(Component target) => IsPending(target, (string?)null);
-
-    public bool IsPending(Component target, string? operation)
+    public bool IsAnyPending(Component target)
     {
         if (target.PendingCalls == 0)
             return false;
         for (var i = 0; i < _count; i++)
         {
             ref var call = ref _calls[i];
-            if (!call.Cancelled && call.Target == target && (operation == null || call.Operation == operation))
+            if (!call.Cancelled && call.Target == target)
                 return true;
         }
         return false;
@@ -101,21 +84,14 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
             else
                 Drop(ref call);
             var target = call.Target;
-            var binding = call.Binding;
             var action = call.Call;
-            var operation = call.Operation;
             try
             {
-                if (action != null)
-                    action();
-                else if (binding!.NoArgument != null)
-                    binding.NoArgument(target);
-                else
-                    target.StartCoroutine(binding.RoutineNoArgument!(target));
+                action();
             }
             catch (Exception exception)
             {
-                log.Error($"Delayed call {operation ?? action!.Method.Name} of {target} failed: {exception}");
+                log.Error($"Delayed call {action.Method.Name} of {target} failed: {exception}");
             }
         }
         Compact();
@@ -147,13 +123,10 @@ internal sealed class DelayedCallScheduler(GameClock clock, Log log)
         _count = write;
     }
 
-    /// <summary>A call by delegate (<see cref="Call"/>) or by name (<see cref="Operation"/> and its <see cref="Binding"/>).</summary>
-    private struct DelayedCall(Component target, string? operation, MessageBinding? binding, Action? call, double dueTime, float repeatSeconds)
+    private struct DelayedCall(Component target, Action call, double dueTime, float repeatSeconds)
     {
         public readonly Component Target = target;
-        public readonly string? Operation = operation;
-        public readonly MessageBinding? Binding = binding;
-        public readonly Action? Call = call;
+        public readonly Action Call = call;
         public double DueTime = dueTime;
         public readonly float RepeatSeconds = repeatSeconds;
         public bool Cancelled;

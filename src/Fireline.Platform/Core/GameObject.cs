@@ -161,69 +161,9 @@ public sealed class GameObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>
-    /// Calls the operation of that name on every component of this object that has one. No receiver is no error,
-    /// but a Debug build logs a warning: a name nobody answers is most often a typo or a receiver gone.
-    /// </summary>
-    public void SendMessage(string operation, object? argument = null)
-    {
-        // Delivered before the warning's call, which a Release build drops along with its arguments.
-        var answered = Deliver(operation, argument);
-        WarnIfUnanswered(answered, operation);
-    }
-
-    /// <summary>Sends the message to this object and every active descendant.</summary>
-    public void BroadcastMessage(string operation, object? argument = null)
-    {
-        var answered = DeliverDown(operation, argument);
-        WarnIfUnanswered(answered, operation);
-    }
-
-    /// <summary>Sends the message to this object and each of its ancestors.</summary>
-    public void SendMessageUpwards(string operation, object? argument = null)
-    {
-        var answered = false;
-        for (var t = Transform; t != null; t = t.Parent)
-            answered |= t.GameObject.Deliver(operation, argument);
-        WarnIfUnanswered(answered, operation);
-    }
-
     public override string ToString() => Name;
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
-
-    /// <summary>An inactive object takes no messages, and counts as no answer.</summary>
-    private bool Deliver(string operation, object? argument)
-    {
-        if (!ActiveInHierarchy)
-            return false;
-        var answered = false;
-        var count = _components.Count;
-        for (var i = 0; i < count && i < _components.Count; i++)
-        {
-            var component = _components[i];
-            if (!component.IsDestroyed)
-                answered |= MessageTable.Send(component, operation, argument);
-        }
-        return answered;
-    }
-
-    private bool DeliverDown(string operation, object? argument)
-    {
-        if (!ActiveInHierarchy)
-            return false;
-        var answered = Deliver(operation, argument);
-        for (var i = 0; i < Transform.ChildCount; i++)
-            answered |= Transform.GetChild(i).GameObject.DeliverDown(operation, argument);
-        return answered;
-    }
-
-    [System.Diagnostics.Conditional("DEBUG")]
-    private void WarnIfUnanswered(bool answered, string operation)
-    {
-        if (!answered)
-            Host.Log.Warning($"No component of '{Name}' answered the message '{operation}'.");
-    }
 
     internal void MoveToScene(Scene scene) => _scene = scene;
 

@@ -16,8 +16,6 @@ internal sealed class RoutineRecord : IWait
 
     public IEnumerator? Body { get; private set; }
 
-    public string? Name { get; private set; }
-
     public RoutineWait Wait { get; set; }
 
     public double WaitUntilTime { get; set; }
@@ -38,11 +36,10 @@ internal sealed class RoutineRecord : IWait
 
     public bool WaitedRoutineEnded => WaitingOnRoutine is not { } other || other.Run != WaitingOnRun || other.IsDone;
 
-    public void Begin(Component owner, IEnumerator body, string? name)
+    public void Begin(Component owner, IEnumerator body)
     {
         Owner = owner;
         Body = body;
-        Name = name;
         IsDone = false;
         Wait = RoutineWait.NextFrame;
         WaitUntilTime = 0d;
@@ -83,7 +80,6 @@ internal sealed class RoutineRecord : IWait
         Run++;
         Owner = null;
         Body = null;
-        Name = null;
         ClearWait();
         Child = null;
     }

@@ -14,9 +14,9 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
 
     public int Count => _routines.Count;
 
-    public Routine Start(Component owner, IEnumerator body, string? name)
+    public Routine Start(Component owner, IEnumerator body)
     {
-        var record = StartRecord(owner, body, name);
+        var record = StartRecord(owner, body);
         return record == null ? Routine.Finished : new Routine(record);
     }
 
@@ -24,17 +24,6 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
     {
         if (routine.Record is { } record)
             Finish(record);
-    }
-
-    public void StopNamed(Component owner, string name)
-    {
-        if (owner.RunningRoutines == 0)
-            return;
-        foreach (var routine in _routines)
-        {
-            if (!routine.IsDone && routine.Owner == owner && routine.Name == name)
-                Finish(routine);
-        }
     }
 
     public void StopAll(Component owner)
@@ -86,15 +75,15 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
         }
     }
 
-    private RoutineRecord? StartRecord(Component owner, IEnumerator body, string? name)
+    private RoutineRecord? StartRecord(Component owner, IEnumerator body)
     {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            log.Warning($"Routine {name ?? body.GetType().Name} of {owner} not started: its object is inactive.");
+            log.Warning($"Routine {body.GetType().Name} of {owner} not started: its object is inactive.");
             return null;
         }
         var record = _free.Count > 0 ? _free.Pop() : new RoutineRecord();
-        record.Begin(owner, body, name);
+        record.Begin(owner, body);
         _routines.Add(record);
         owner.RunningRoutines++;
         owner.GameObject.RunningRoutines++;
@@ -122,7 +111,7 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
         }
         catch (Exception exception)
         {
-            log.Error($"Routine {routine.Name ?? body.GetType().Name} of {routine.Owner} failed: {exception}");
+            log.Error($"Routine {body.GetType().Name} of {routine.Owner} failed: {exception}");
             Finish(routine);
             return;
         }
@@ -156,7 +145,7 @@ internal sealed class RoutineScheduler(GameClock clock, Log log)
                 break;
             case IEnumerator nested:
                 routine.Wait = RoutineWait.Routine;
-                if (StartRecord(routine.Owner!, nested, null) is { } child)
+                if (StartRecord(routine.Owner!, nested) is { } child)
                 {
                     routine.WaitFor(child);
                     if (!child.IsDone)

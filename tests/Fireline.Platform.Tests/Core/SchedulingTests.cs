@@ -1,6 +1,5 @@
 using System.Collections;
 using Fireline.Platform.Core;
-using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 
 namespace Fireline.Platform.Tests.Core;
@@ -19,7 +18,7 @@ public sealed class SchedulingTests
         var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
         headless.Time.TimeScale = scale;
         timer.StartCoroutine(timer.WaitGameSecond());
-        timer.Invoke(nameof(Timers.MarkInvoked), 1f);
+        timer.Invoke(timer.MarkCall, 1f);
 
         headless.RunFrames((int)MathF.Round(realSeconds * 60f));
 
@@ -46,10 +45,10 @@ public sealed class SchedulingTests
     {
         using var headless = TestHosts.Create();
         var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
-        timer.Invoke(nameof(Timers.MarkInvoked), 0.5f);
-        Assert.True(timer.IsInvoking(nameof(Timers.MarkInvoked)));
+        timer.Invoke(timer.MarkCall, 0.5f);
+        Assert.True(timer.IsInvoking(timer.MarkCall));
         headless.RunFrames(10);
-        timer.CancelInvoke(nameof(Timers.MarkInvoked));
+        timer.CancelInvoke(timer.MarkCall);
         Assert.False(timer.IsInvoking());
         headless.RunFrames(60);
         Assert.False(timer.Invoked);
@@ -60,13 +59,13 @@ public sealed class SchedulingTests
     {
         using var headless = TestHosts.Create();
         var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
-        timer.InvokeRepeating(nameof(Timers.Count), 0.5f, 0.25f);
+        timer.InvokeRepeating(timer.CountCall, 0.5f, 0.25f);
         headless.RunSeconds(1.52f);
         Assert.Equal(5, timer.Counted);
     }
 
     [Fact]
-    public void NestedRoutinesRunInOrderAndStopByNameEndsThem()
+    public void NestedRoutinesRunInOrderAndStoppingOneByItsHandleEndsIt()
     {
         using var headless = TestHosts.Create();
         var timer = headless.Host.CreateObject("timer").AddComponent<Timers>();
@@ -74,9 +73,9 @@ public sealed class SchedulingTests
         headless.RunFrames(120);
         Assert.Equal(["outer start", "inner start", "inner end", "outer end"], timer.Steps);
 
-        timer.StartCoroutine(nameof(Timers.Forever));
+        var forever = timer.StartCoroutine(timer.Forever());
         headless.RunFrames(5);
-        timer.StopCoroutine(nameof(Timers.Forever));
+        timer.StopCoroutine(forever);
         var counted = timer.Counted;
         headless.RunFrames(5);
         Assert.Equal(counted, timer.Counted);
@@ -106,11 +105,11 @@ public sealed class SchedulingTests
         ["nested routine ran out"] = (h, t) => { t.StartCoroutine(t.Outer()); h.RunFrames(60); },
         ["nested routine stopped"] = (h, t) => { t.StartCoroutine(t.Outer()); h.RunFrames(5); t.StopAllCoroutines(); },
         ["stopped after its nested one ran out"] = (h, t) => { t.StartCoroutine(t.OuterThenForever()); h.RunFrames(60); t.StopAllCoroutines(); },
-        ["stopped by name"] = (h, t) => { t.StartCoroutine(nameof(Timers.Forever)); h.RunFrames(2); t.StopCoroutine(nameof(Timers.Forever)); },
+        ["stopped by its handle"] = (h, t) => { var forever = t.StartCoroutine(t.Forever()); h.RunFrames(2); t.StopCoroutine(forever); },
         ["object switched off"] = (h, t) => { t.StartCoroutine(t.OuterThenForever()); h.RunFrames(5); t.GameObject.SetActive(false); t.GameObject.SetActive(true); },
-        ["call made"] = (h, t) => { t.Invoke(nameof(Timers.MarkInvoked), 0.1f); h.RunFrames(20); },
-        ["call cancelled by name, then with the rest"] = (h, t) => { t.Invoke(nameof(Timers.MarkInvoked), 0.1f); t.Invoke(nameof(Timers.Count), 0.1f); t.CancelInvoke(nameof(Timers.MarkInvoked)); t.CancelInvoke(); },
-        ["repeating call cancelled"] = (h, t) => { t.InvokeRepeating(nameof(Timers.Count), 0.1f, 0.1f); h.RunFrames(30); t.CancelInvoke(); },
+        ["call made"] = (h, t) => { t.Invoke(t.MarkCall, 0.1f); h.RunFrames(20); },
+        ["call cancelled by its delegate, then with the rest"] = (h, t) => { t.Invoke(t.MarkCall, 0.1f); t.Invoke(t.CountCall, 0.1f); t.CancelInvoke(t.MarkCall); t.CancelInvoke(); },
+        ["repeating call cancelled"] = (h, t) => { t.InvokeRepeating(t.CountCall, 0.1f, 0.1f); h.RunFrames(30); t.CancelInvoke(); },
     };
 
     public static TheoryData<string> EndingNames => new(Endings.Keys);
@@ -125,7 +124,7 @@ public sealed class SchedulingTests
         Assert.False(timer.IsInvoking(), history);
 
         var forever = timer.StartCoroutine(timer.Forever());
-        timer.Invoke(nameof(Timers.Count), 1f);
+        timer.Invoke(timer.CountCall, 1f);
         Assert.True(timer.IsInvoking(), history);
         timer.StopAllCoroutines();
         timer.CancelInvoke();
@@ -226,33 +225,19 @@ public sealed class SchedulingTests
         Assert.Equal(600 * Churn.PerFrame * 2, churn.Calls - calls);
     }
 
-    [Fact]
-    public void MessageReachesEveryComponentWithTheOperationAndNoReceiverIsOnlyWarnedOfInDebug()
-    {
-        var log = new MemoryLogSink();
-        using var headless = TestHosts.Create(log: log);
-        var obj = headless.Host.CreateObject("target");
-        var first = obj.AddComponent<Timers>();
-        var second = obj.AddComponent<Timers>();
-
-        obj.SendMessage("Add", 3);
-        obj.SendMessage("Add", 4);
-        obj.SendMessage("NoSuchOperation", 1);
-        obj.SendMessage(nameof(Timers.MarkInvoked));
-
-        Assert.Equal(7, first.Counted);
-        Assert.Equal(7, second.Counted);
-        Assert.True(first.Invoked);
-#if DEBUG
-        var warning = Assert.Single(log.Lines);
-        Assert.Contains("'NoSuchOperation'", warning.Message);
-#else
-        Assert.Empty(log.Lines);
-#endif
-    }
-
     private sealed class Timers : Component
     {
+        public Timers()
+        {
+            MarkCall = MarkInvoked;
+            CountCall = Count;
+        }
+
+        /// <summary>The delayed calls' delegates, kept so that a call can be cancelled or asked about by the one it was made with.</summary>
+        public Action MarkCall { get; }
+
+        public Action CountCall { get; }
+
         public bool WaitDone { get; private set; }
 
         public bool Invoked { get; private set; }
@@ -264,8 +249,6 @@ public sealed class SchedulingTests
         public void MarkInvoked() => Invoked = true;
 
         public void Count() => Counted++;
-
-        public void Add(int amount) => Counted += amount;
 
         public IEnumerator WaitGameSecond()
         {
@@ -333,7 +316,7 @@ public sealed class SchedulingTests
     }
     /// <summary>
     /// Every frame starts routines that wait in game time, on a physics step, on a condition and on nested and
-    /// started routines, and asks for calls by name and by delegate: bodies are its own reused objects, so whatever
+    /// started routines, and asks for two delayed calls per routine: bodies are its own reused objects, so whatever
     /// a frame allocates is the scheduler's.
     /// </summary>
     private sealed class Churn : Component
@@ -367,7 +350,7 @@ public sealed class SchedulingTests
                 StartCoroutine(body.Begin());
                 Started++;
                 Invoke(_call!, 0f);
-                Invoke(nameof(Call), 0f);
+                Invoke(_call!, 0f);
             }
         }
 
