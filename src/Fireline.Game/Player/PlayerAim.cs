@@ -102,10 +102,13 @@ public sealed class PlayerAim : Component, IDamageBlock
         MainCamera ??= CameraControl?.GetComponent<Camera>();
         if (Walker != null)
             Walker.Ran += EndAim;
+        var vitals = GetComponent<PlayerVitals>();
+        if (vitals != null)
+            vitals.LifeStarted += StartLife;
     }
 
-    /// <summary>A new life starts with the aim down.</summary>
-    public void Reset()
+    // A new life starts with the aim down.
+    private void StartLife()
     {
         IsAiming = false;
         IsBlocking = false;

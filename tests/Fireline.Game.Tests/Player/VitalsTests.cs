@@ -196,8 +196,10 @@ public sealed class VitalsTests
         f.Vitals.Died += () => heard.Add("died:" + f.Walker.State.InputY);
         f.Vitals.LifeStarted += () => heard.Add("started");
         f.Host.Input.SetButton(InputNames.Forward, true);
+        f.Host.Input.SetButton(InputNames.Zoom, true);
         f.Headless.RunSeconds(0.5f);
         Assert.Equal(1f, f.Walker.State.InputY);
+        Assert.True(f.Aim.IsAiming);
         Blows.Hit(f.Vitals, 1000f);
         Assert.Equal(["ended", "died:0"], heard);
         Assert.Equal(0f, f.Input.MoveY);
@@ -206,6 +208,7 @@ public sealed class VitalsTests
         f.Vitals.Revive();
         Assert.Equal(["ended", "died:0", "started"], heard);
         Assert.Equal(f.Vitals.MaximumHitPoints, f.Vitals.HitPoints);
+        Assert.False(f.Aim.IsAiming);
     }
 
     [Fact]
