@@ -16,7 +16,7 @@ namespace Fireline.Bench;
 public class EffectsPoolBenchmarks
 {
     private HeadlessHost _headless = null!;
-    private VrelObjectPool _pool = null!;
+    private EffectsPool _pool = null!;
     private int _mark;
 
     [GlobalSetup]
@@ -25,8 +25,8 @@ public class EffectsPoolBenchmarks
         _headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink() });
         _pool = EffectsRig.EnsurePool(_headless.Host);
         _headless.RunFrames(1);
-        for (var i = 0; i < _pool.objRegistry[EffectsRig.StoneMarks].poolSize; i++)
-            _pool.SpawnPooledObj(EffectsRig.StoneMarks, Vector3.Zero, Quaternion.Identity);
+        for (var i = 0; i < _pool.Entries[EffectsRig.StoneMarks].Size; i++)
+            _pool.Spawn(EffectsRig.StoneMarks, Vector3.Zero, Quaternion.Identity);
     }
 
     [GlobalCleanup]
@@ -34,5 +34,5 @@ public class EffectsPoolBenchmarks
 
     [Benchmark]
     public GameObject? MarkFromAFullPool() =>
-        _pool.SpawnPooledObj(EffectsRig.StoneMarks, new Vector3(_mark++ % 7, 0f, 0f), Quaternion.Identity);
+        _pool.Spawn(EffectsRig.StoneMarks, new Vector3(_mark++ % 7, 0f, 0f), Quaternion.Identity);
 }

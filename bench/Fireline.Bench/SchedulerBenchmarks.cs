@@ -65,7 +65,7 @@ public class SchedulerBenchmarks
     public sealed class Worker : Component
     {
         private static readonly WaitForSeconds Short = new(0.05f);
-        public int Count;
+        public int Count { get; private set; }
 
         public void Fire() => Count++;
 

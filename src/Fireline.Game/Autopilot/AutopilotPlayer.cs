@@ -40,27 +40,27 @@ public sealed class AutopilotPlayer : Component
     public const float BladeCloseInMetres = 2.5f;
     private const int Unusable = int.MaxValue;
 
-    public float maxTurnDegreesPerSecond = 300f;
-    public float turnGain = 9f;
-    public float reactionMin = 0.2f;
-    public float reactionMax = 0.4f;
-    public float aimErrorDegrees = 0.5f;
-    public float onTargetMetres = 0.3f;
-    public float burstMin = 0.25f;
-    public float burstMax = 0.6f;
-    public float pauseMin = 0.15f;
-    public float pauseMax = 0.35f;
-    public float scanInterval = 0.2f;
-    public float replanInterval = 1f;
-    public float crouchBeyond = 14f;
-    public float zoomBeyond = 22f;
-    public float sightRange = 150f;
-    public float cornerReached = 0.9f;
+    public float MaxTurnDegreesPerSecond { get; init; } = 300f;
+    public float TurnGain { get; init; } = 9f;
+    public float ReactionMinSeconds { get; init; } = 0.2f;
+    public float ReactionMaxSeconds { get; init; } = 0.4f;
+    public float AimErrorDegrees { get; init; } = 0.5f;
+    public float OnTargetMetres { get; init; } = 0.3f;
+    public float BurstMinSeconds { get; init; } = 0.25f;
+    public float BurstMaxSeconds { get; init; } = 0.6f;
+    public float PauseMinSeconds { get; init; } = 0.15f;
+    public float PauseMaxSeconds { get; init; } = 0.35f;
+    public float ScanIntervalSeconds { get; init; } = 0.2f;
+    public float ReplanIntervalSeconds { get; init; } = 1f;
+    public float CrouchBeyondMetres { get; init; } = 14f;
+    public float ZoomBeyondMetres { get; init; } = 22f;
+    public float SightRangeMetres { get; init; } = 150f;
+    public float CornerReachedMetres { get; init; } = 0.9f;
 
-    public PlayerVitals? Vitals;
-    public MouseLook? Look;
-    public WeaponInventory? Weapons;
-    public SoldierRegistry? Registry;
+    private PlayerVitals? _vitals;
+    private MouseLook? _look;
+    private WeaponInventory? _weapons;
+    private SoldierRegistry? _registry;
 
     /// <summary>The soldier being fought, null while none is in sight.</summary>
     public SoldierBrain? Target { get; private set; }
@@ -96,28 +96,28 @@ public sealed class AutopilotPlayer : Component
 
     protected override void Awake()
     {
-        Vitals ??= GetComponent<PlayerVitals>();
-        Look ??= GetComponentInChildren<MouseLook>(includeInactive: true);
+        _vitals ??= GetComponent<PlayerVitals>();
+        _look ??= GetComponentInChildren<MouseLook>(includeInactive: true);
     }
 
     protected override void Update()
     {
         var input = Host.Input;
-        if (Vitals == null || Look == null || Vitals.Restarting || Vitals.IsDead || Time.TimeScale <= 0f)
+        if (_vitals == null || _look == null || _vitals.Restarting || _vitals.IsDead || Time.TimeScale <= 0f)
         {
             Release(input);
             return;
         }
-        if (Registry == null || Registry.GameObject.IsDestroyed)
-            Registry = SoldierRegistry.Of(Host);
-        if (Weapons == null || Weapons.GameObject.IsDestroyed)
-            Weapons = GetComponentInChildren<WeaponInventory>(includeInactive: true);
+        if (_registry == null || _registry.GameObject.IsDestroyed)
+            _registry = SoldierRegistry.Of(Host);
+        if (_weapons == null || _weapons.GameObject.IsDestroyed)
+            _weapons = GetComponentInChildren<WeaponInventory>(includeInactive: true);
 
         var now = Time.Time;
-        var eye = Look.Transform.Position;
+        var eye = _look.Transform.Position;
         if (now >= _nextScan)
         {
-            _nextScan = now + scanInterval;
+            _nextScan = now + ScanIntervalSeconds;
             Scan(eye, now);
         }
         if (Target != null && !IsHostileAlive(Target))
@@ -132,7 +132,7 @@ public sealed class AutopilotPlayer : Component
 
     private void Scan(Vector3 eye, float now)
     {
-        var registry = Registry;
+        var registry = _registry;
         if (registry == null)
             return;
         SoldierBrain? seen = null;
@@ -152,7 +152,7 @@ public sealed class AutopilotPlayer : Component
                 nearest = npc;
                 nearestDistance = distance;
             }
-            if (distance < seenDistance && distance <= sightRange && InSight(eye, npc, out var fraction))
+            if (distance < seenDistance && distance <= SightRangeMetres && InSight(eye, npc, out var fraction))
             {
                 seen = npc;
                 seenDistance = distance;
@@ -163,9 +163,9 @@ public sealed class AutopilotPlayer : Component
         if (seen != null && seen != Target)
         {
             // A new face in sight: the eyes need a moment before the hands move, and the first aim is a little off.
-            _reactAt = now + Host.Random.Range(reactionMin, reactionMax);
-            _aimYawError = Host.Random.Range(-aimErrorDegrees, aimErrorDegrees);
-            _aimPitchError = Host.Random.Range(-aimErrorDegrees, aimErrorDegrees);
+            _reactAt = now + Host.Random.Range(ReactionMinSeconds, ReactionMaxSeconds);
+            _aimYawError = Host.Random.Range(-AimErrorDegrees, AimErrorDegrees);
+            _aimPitchError = Host.Random.Range(-AimErrorDegrees, AimErrorDegrees);
         }
         Target = seen;
         _aimFraction = seenFraction;
@@ -177,29 +177,29 @@ public sealed class AutopilotPlayer : Component
         var point = AimPoint(target);
         var toTarget = point - eye;
         var distance = toTarget.Length();
-        var blade = Weapons?.Current is { IsMelee: true };
+        var blade = _weapons?.Current is { IsMelee: true };
         // At arm's length a blade needs the last step in, straight at the soldier.
         var closing = blade && distance > BladeStrikeMetres;
         input.SetAxis(InputNames.JoystickMoveX, 0f);
         input.SetAxis(InputNames.JoystickMoveY, closing ? 1f : 0f);
-        input.SetButton(InputNames.Crouch, !blade && distance > crouchBeyond);
+        input.SetButton(InputNames.Crouch, !blade && distance > CrouchBeyondMetres);
         if (now < _reactAt)
         {
             SetLook(input, 0f, 0f);
             HoldFire(input, false);
             return;
         }
-        var yawError = MathUtil.DeltaAngle(Look!.Yaw, YawOf(toTarget) + _aimYawError);
-        var pitchError = MathUtil.DeltaAngle(Look.Pitch, PitchOf(toTarget) + _aimPitchError);
+        var yawError = MathUtil.DeltaAngle(_look!.Yaw, YawOf(toTarget) + _aimYawError);
+        var pitchError = MathUtil.DeltaAngle(_look.Pitch, PitchOf(toTarget) + _aimPitchError);
         Turn(input, yawError, pitchError);
         // The aim error fades as the aim settles on the soldier, as a steadying hand does.
         var settle = MathUtil.Clamp01(Time.DeltaTime * 2f);
         _aimYawError -= _aimYawError * settle;
         _aimPitchError -= _aimPitchError * settle;
 
-        var tolerance = MathF.Max(1f, MathF.Atan2(onTargetMetres, MathF.Max(distance, 0.1f)) * MathUtil.Rad2Deg);
+        var tolerance = MathF.Max(1f, MathF.Atan2(OnTargetMetres, MathF.Max(distance, 0.1f)) * MathUtil.Rad2Deg);
         var onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
-        input.SetButton(InputNames.Zoom, onTarget && distance > zoomBeyond);
+        input.SetButton(InputNames.Zoom, onTarget && distance > ZoomBeyondMetres);
         var damage = target.Vitals;
         var fire = onTarget && !closing && (damage == null || damage.CanBeHurt) && !CompanionInTheWay(eye, point, distance) && Burst(now);
         HoldFire(input, fire);
@@ -210,7 +210,7 @@ public sealed class AutopilotPlayer : Component
     /// as it goes to one unseen, and the fight starts at arm's length.
     /// </summary>
     private bool OutOfReach(SoldierBrain target, Vector3 eye) =>
-        Weapons?.Current is { IsMelee: true } blade
+        _weapons?.Current is { IsMelee: true } blade
         && Vector3.Distance(eye, AimPoint(target)) > blade.Tuning.Fire.RangeMetres + BladeCloseInMetres;
 
     private void Advance(InputSystem input, float now, SoldierBrain? goal)
@@ -224,12 +224,12 @@ public sealed class AutopilotPlayer : Component
         if (goal == null)
         {
             SetMove(input, 0f, 0f);
-            Turn(input, 0f, -Look!.Pitch);
+            Turn(input, 0f, -_look!.Pitch);
             return;
         }
         if (now >= _nextReplan)
         {
-            _nextReplan = now + replanInterval;
+            _nextReplan = now + ReplanIntervalSeconds;
             _destination = Destination(feet, goal, now);
             if (!Host.Navigation.CalculatePath(feet, _destination, _path) || _path.Status != NavPathStatus.Complete)
             {
@@ -240,8 +240,8 @@ public sealed class AutopilotPlayer : Component
         }
         var destination = _destination;
         var heading = NextHeading(feet, destination);
-        var yawError = MathUtil.DeltaAngle(Look!.Yaw, YawOf(heading));
-        Turn(input, yawError, -Look.Pitch);
+        var yawError = MathUtil.DeltaAngle(_look!.Yaw, YawOf(heading));
+        Turn(input, yawError, -_look.Pitch);
         var forward = MathF.Abs(yawError) < 60f ? 1f : 0.2f;
         var side = 0f;
         if (now < _sidestepUntil)
@@ -330,7 +330,7 @@ public sealed class AutopilotPlayer : Component
         {
             var flat = corners[i] - feet;
             flat.Y = 0f;
-            if (flat.LengthSquared() > cornerReached * cornerReached)
+            if (flat.LengthSquared() > CornerReachedMetres * CornerReachedMetres)
                 return flat;
         }
         var direct = goal - feet;
@@ -340,7 +340,7 @@ public sealed class AutopilotPlayer : Component
 
     private void ManageWeapon(InputSystem input, float now)
     {
-        var weapons = Weapons;
+        var weapons = _weapons;
         var gun = weapons?.Current;
         if (gun == null || weapons!.IsSwitching)
             return;
@@ -406,10 +406,10 @@ public sealed class AutopilotPlayer : Component
         if (now < _pauseUntil)
             return false;
         if (_burstUntil <= 0f || now >= _burstUntil + 0.5f)
-            _burstUntil = now + Host.Random.Range(burstMin, burstMax);
+            _burstUntil = now + Host.Random.Range(BurstMinSeconds, BurstMaxSeconds);
         if (now < _burstUntil)
             return true;
-        _pauseUntil = now + Host.Random.Range(pauseMin, pauseMax);
+        _pauseUntil = now + Host.Random.Range(PauseMinSeconds, PauseMaxSeconds);
         _burstUntil = 0f;
         return false;
     }
@@ -417,7 +417,7 @@ public sealed class AutopilotPlayer : Component
     private void HoldFire(InputSystem input, bool fire)
     {
         // A single-shot weapon wants a fresh press for each shot: let go every other frame.
-        var semi = Weapons?.Current?.Tuning.Fire.Trigger == TriggerMode.SemiAutomatic;
+        var semi = _weapons?.Current?.Tuning.Fire.Trigger == TriggerMode.SemiAutomatic;
         var held = fire && !(semi && _fireHeld);
         _fireHeld = held;
         input.SetButton(InputNames.Fire, held);
@@ -428,8 +428,8 @@ public sealed class AutopilotPlayer : Component
     private void Turn(InputSystem input, float yawErrorDegrees, float pitchErrorDegrees)
     {
         var dt = Time.DeltaTime;
-        var cap = maxTurnDegreesPerSecond * dt;
-        var gain = MathUtil.Clamp01(turnGain * dt);
+        var cap = MaxTurnDegreesPerSecond * dt;
+        var gain = MathUtil.Clamp01(TurnGain * dt);
         var yaw = Math.Clamp(yawErrorDegrees * gain, -cap, cap);
         var pitch = Math.Clamp(pitchErrorDegrees * gain, -cap, cap);
         SetLook(input, yaw, pitch);
@@ -438,7 +438,7 @@ public sealed class AutopilotPlayer : Component
     /// <summary>Turns degrees this frame into the mouse look axes, as the mouse look scales them.</summary>
     private void SetLook(InputSystem input, float yawDegrees, float pitchDownDegrees)
     {
-        var look = Look!;
+        var look = _look!;
         var scale = look.SensitivityInForce * Time.TimeScale;
         if (scale <= 0f)
             scale = 1f;

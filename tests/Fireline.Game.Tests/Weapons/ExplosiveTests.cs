@@ -151,8 +151,8 @@ public sealed class ExplosiveTests
     public void AGrenadeBlowsOnTheFirstFrameAfterItsFuse()
     {
         using var rig = new ArmedPlayer();
-        var pool = VrelObjectPool.Find(rig.Host)!;
-        var grenade = pool.SpawnPooledObj(EffectsRig.GrenadePool, Far, Quaternion.Identity)!;
+        var pool = EffectsPool.Of(rig.Host)!;
+        var grenade = pool.Spawn(EffectsRig.GrenadePool, Far, Quaternion.Identity)!;
         var fuse = grenade.GetComponent<GrenadeFuse>()!;
         var explosive = grenade.GetComponent<Explosive>()!;
         explosive.HitPoints = 1e6f;

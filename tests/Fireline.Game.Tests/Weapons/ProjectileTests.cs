@@ -74,16 +74,16 @@ public sealed class ProjectileTests
     {
         using var rig = new ArmedPlayer();
         var host = rig.Host;
-        var pool = host.CreateObject("Pool").AddComponent(new VrelObjectPool());
-        pool.objRegistry.Add(new MultiDimensionalPool { prefab = new Template("Thing", _ => { }), poolSize = 3 });
-        pool.objRegistry.Add(new MultiDimensionalPool { prefab = new Template("Other", _ => { }), poolSize = 1 });
+        var pool = host.CreateObject("Pool").AddComponent(new EffectsPool());
+        pool.Entries.Add(new EffectsPoolEntry { Template = new Template("Thing", _ => { }), Size = 3 });
+        pool.Entries.Add(new EffectsPoolEntry { Template = new Template("Other", _ => { }), Size = 1 });
         rig.Headless.RunFrames(1);
-        var copies = pool.objRegistry[0].pooledObjs;
+        var copies = pool.Entries[0].Copies;
         Assert.Empty(copies);
 
         var handed = new List<GameObject>();
         for (var i = 0; i < 4; i++)
-            handed.Add(pool.SpawnPooledObj(0, new Vector3(i, 0f, 0f), Quaternion.Identity)!);
+            handed.Add(pool.Spawn(0, new Vector3(i, 0f, 0f), Quaternion.Identity)!);
 
         Assert.Equal(3, copies.Count);
         Assert.Equal([copies[0], copies[1], copies[2], copies[0]], handed);
@@ -92,10 +92,10 @@ public sealed class ProjectileTests
         Assert.True(copies[1].ActiveSelf);
 
         copies[1].Transform.SetParent(null);
-        pool.RecyclePooledObj(0, copies[1]);
+        pool.Recycle(0, copies[1]);
         Assert.False(copies[1].ActiveSelf);
         Assert.Same(pool.Transform, copies[1].Transform.Parent);
-        Assert.Null(pool.SpawnPooledObj(7, Vector3.Zero, Quaternion.Identity));
+        Assert.Null(pool.Spawn(7, Vector3.Zero, Quaternion.Identity));
     }
 
     [Fact]
@@ -103,10 +103,10 @@ public sealed class ProjectileTests
     {
         using var rig = new ArmedPlayer();
         var capsule = rig.Vitals.GetComponent<CapsuleCollider>()!;
-        var pool = VrelObjectPool.Find(rig.Host)!;
-        Assert.Empty(pool.objRegistry[EffectsRig.GrenadePool].pooledObjs);
+        var pool = EffectsPool.Of(rig.Host)!;
+        Assert.Empty(pool.Entries[EffectsRig.GrenadePool].Copies);
 
-        var grenade = pool.SpawnPooledObj(EffectsRig.GrenadePool, Vector3.Zero, Quaternion.Identity)!;
+        var grenade = pool.Spawn(EffectsRig.GrenadePool, Vector3.Zero, Quaternion.Identity)!;
 
         var colliders = new List<Collider>();
         grenade.GetComponentsInChildren(colliders, includeInactive: true);
@@ -167,6 +167,6 @@ public sealed class ProjectileTests
         Assert.True(mark.ActiveSelf);
         rig.Headless.RunSeconds(fade.Seconds);
         Assert.False(mark.ActiveSelf);
-        Assert.Same(VrelObjectPool.Find(rig.Host)!.Transform, mark.Transform.Parent);
+        Assert.Same(EffectsPool.Of(rig.Host)!.Transform, mark.Transform.Parent);
     }
 }

@@ -25,19 +25,19 @@ public sealed class PairTableTests : IDisposable
     }
 
     /// <summary>
-    /// Side by side, 24 by 24 crates hold about 2,700 pairs between them and with the ground: the table has to grow
+    /// side by side, 24 by 24 crates hold about 2,700 pairs between them and with the ground: the table has to grow
     /// while they are found, and a pair lost on the way would let its crate sink or be pushed off the grid.
     /// </summary>
     [Fact]
     public void ACrowdOfCratesOutgrowingTheTableRestsWhereItWasPutAndLeavesTheTableSmall()
     {
-        const int Side = 24;
+        const int side = 24;
         PhysicsScene.Ground(Host);
         var crates = new List<Rigidbody>();
-        for (var x = 0; x < Side; x++)
+        for (var x = 0; x < side; x++)
         {
-            for (var z = 0; z < Side; z++)
-                crates.Add(PhysicsScene.DynamicBox(Host, $"crate {x},{z}", new Vector3(x - Side / 2, 0.55f, z - Side / 2), new Vector3(0.98f)));
+            for (var z = 0; z < side; z++)
+                crates.Add(PhysicsScene.DynamicBox(Host, $"crate {x},{z}", new Vector3(x - side / 2, 0.55f, z - side / 2), new Vector3(0.98f)));
         }
         _headless.RunFrames(5);
         Assert.True(Host.Physics.PairSlots >= 4 * JitterPairTable.InitialSlots, $"{Host.Physics.PairSlots} slots");
@@ -47,8 +47,8 @@ public sealed class PairTableTests : IDisposable
         {
             var position = crates[i].Transform.Position;
             Assert.InRange(position.Y, 0.45f, 0.5f);
-            Assert.Equal(i / Side - Side / 2, position.X, 2);
-            Assert.Equal(i % Side - Side / 2, position.Z, 2);
+            Assert.Equal(i / side - side / 2, position.X, 2);
+            Assert.Equal(i % side - side / 2, position.Z, 2);
         }
 
         foreach (var crate in crates)

@@ -25,7 +25,7 @@ public sealed class FadingMark : Component
     private float _fadeAt;
     private MeshRenderer? _renderer;
     private Color _color;
-    private VrelObjectPool? _pool;
+    private EffectsPool? _pool;
     private GameObject? _mark;
 
     /// <summary>Shows the mark fully opaque again, for another life from the pool.</summary>
@@ -57,7 +57,7 @@ public sealed class FadingMark : Component
         }
         if (now <= _fadeAt + Seconds || _mark == null)
             return;
-        _pool ??= VrelObjectPool.Find(Host);
+        _pool ??= EffectsPool.Of(Host);
         if (_pool != null)
             _pool.Return(_mark);
         else

@@ -98,7 +98,7 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
 
     private readonly List<ParticleSystem> _emitters = new(8);
     private int _nextSource;
-    private VrelObjectPool? _pool;
+    private EffectsPool? _pool;
     private readonly Particle[] _particles = new Particle[ParticleBufferSize];
 
     /// <summary>The impact sound last drawn; a surface without sounds of its own plays it again.</summary>
@@ -217,11 +217,11 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
         if (ids.Length == 0)
             return;
         var markPool = ids[Random.Range(0, ids.Length)];
-        _pool ??= VrelObjectPool.Find(Host);
+        _pool ??= EffectsPool.Of(Host);
         if (_pool == null)
             return;
         var normal = hit.Normal;
-        var mark = _pool.SpawnPooledObj(markPool, hit.Point + normal * MarkLift, Rotation.FromToRotation(Vector3.UnitY, normal));
+        var mark = _pool.Spawn(markPool, hit.Point + normal * MarkLift, Rotation.FromToRotation(Vector3.UnitY, normal));
         if (mark == null)
             return;
         if (mark.Transform.ChildCount > 0)
@@ -289,7 +289,7 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
 
     protected override void Start()
     {
-        _pool ??= VrelObjectPool.Find(Host);
+        _pool ??= EffectsPool.Of(Host);
     }
 
     protected override void OnDestroy() => SceneEffects.Of(Host).Drop(this);

@@ -164,7 +164,7 @@ public sealed class Explosive : Component, IDamageable
         ShowMeshes(true);
         if (IsRocket && Transform.ChildCount > 0)
             Transform.GetChild(0).GameObject.SetActive(true);
-        VrelObjectPool.Find(Host)?.RecyclePooledObj(PoolIndex, GameObject);
+        EffectsPool.Of(Host)?.Recycle(PoolIndex, GameObject);
     }
 
     private bool ShowMeshes(bool visible)
@@ -186,7 +186,7 @@ public sealed class Explosive : Component, IDamageable
     {
         _marks.Clear();
         GameObject.GetComponentsInChildren(_marks, includeInactive: true);
-        var pool = VrelObjectPool.Find(Host);
+        var pool = EffectsPool.Of(Host);
         for (var i = 0; i < _marks.Count; i++)
         {
             var mark = _marks[i].Mark ?? _marks[i].GameObject;

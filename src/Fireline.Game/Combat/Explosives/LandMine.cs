@@ -190,7 +190,7 @@ public sealed class LandMine : Component, IDamageable
         }
         _marks.Clear();
         GameObject.GetComponentsInChildren(_marks, includeInactive: true);
-        var pool = VrelObjectPool.Find(Host);
+        var pool = EffectsPool.Of(Host);
         for (var i = 0; i < _marks.Count; i++)
         {
             var mark = _marks[i].Mark ?? _marks[i].GameObject;

@@ -11,6 +11,7 @@ using Fireline.Game.Player.Weapons;
 using Fireline.Platform.Animation;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
+using Fireline.Platform.Physics;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.UI;
 
@@ -172,6 +173,7 @@ public static class Arsenal
         var cameraControl = weaponRoot.GetComponentInParent<CameraControl>();
         var fpsPlayer = weaponRoot.GetComponentInParent<PlayerVitals>()?.GameObject;
         effects.Viewer = fpsPlayer?.GetComponent<PlayerSoldierTarget>();
+        pool.PlayerCollider ??= fpsPlayer?.GetComponent<CapsuleCollider>();
         var wielder = new Wielder
         {
             Vitals = fpsPlayer?.GetComponent<PlayerVitals>(),

@@ -33,21 +33,22 @@ public static class EffectsRig
     public static readonly Template Rocket = new("Rocket", BuildRocket);
 
     /// <summary>The scene's object pool; made when the scene has none.</summary>
-    public static VrelObjectPool EnsurePool(Fireline.Platform.Hosting.GameHost host)
+    public static EffectsPool EnsurePool(Fireline.Platform.Hosting.GameHost host)
     {
-        var existing = VrelObjectPool.Find(host);
+        var existing = EffectsPool.Of(host);
         if (existing != null)
             return existing;
         var obj = host.CreateObject("ObjectPool");
-        var pool = new VrelObjectPool();
-        pool.objRegistry.Add(MarkPool(new Color(0.22f, 0.18f, 0.14f)));
-        pool.objRegistry.Add(MarkPool(new Color(0.35f, 0.35f, 0.38f)));
-        pool.objRegistry.Add(MarkPool(new Color(0.2f, 0.13f, 0.07f)));
-        pool.objRegistry.Add(MarkPool(new Color(0.75f, 0.85f, 0.9f)));
-        pool.objRegistry.Add(MarkPool(new Color(0.28f, 0.28f, 0.27f)));
-        pool.objRegistry.Add(MarkPool(new Color(0.3f, 0.26f, 0.22f), scale: 1.6f));
-        pool.objRegistry.Add(new MultiDimensionalPool { prefab = ThrownGrenade, poolSize = GrenadesInPool, ignorePlayerCollision = true });
+        var pool = new EffectsPool();
+        pool.Entries.Add(MarkPool(new Color(0.22f, 0.18f, 0.14f)));
+        pool.Entries.Add(MarkPool(new Color(0.35f, 0.35f, 0.38f)));
+        pool.Entries.Add(MarkPool(new Color(0.2f, 0.13f, 0.07f)));
+        pool.Entries.Add(MarkPool(new Color(0.75f, 0.85f, 0.9f)));
+        pool.Entries.Add(MarkPool(new Color(0.28f, 0.28f, 0.27f)));
+        pool.Entries.Add(MarkPool(new Color(0.3f, 0.26f, 0.22f), scale: 1.6f));
+        pool.Entries.Add(new EffectsPoolEntry { Template = ThrownGrenade, Size = GrenadesInPool, IgnoresPlayerCollision = true });
         obj.AddComponent(pool);
+        pool.MakeCurrent();
         return pool;
     }
 
@@ -100,9 +101,9 @@ public static class EffectsRig
     public static AudioSource ExplosionSource(GameObject obj) =>
         obj.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 400f });
 
-    private static MultiDimensionalPool MarkPool(Color tint, float scale = 1f) => new()
+    private static EffectsPoolEntry MarkPool(Color tint, float scale = 1f) => new()
     {
-        prefab = new Template("BulletMark", mark =>
+        Template = new Template("BulletMark", mark =>
         {
             var visible = mark.Host.CreateObject("Mark", mark.Transform);
             visible.Transform.LocalScale = new Vector3(MarkSize * scale, 1f, MarkSize * scale);
@@ -112,7 +113,7 @@ public static class EffectsRig
             renderer.Material = material;
             visible.AddComponent(new FadingMark { Renderer = renderer, Mark = mark, Tint = tint });
         }),
-        poolSize = MarksPerPool,
+        Size = MarksPerPool,
     };
 
     private static GameObject Impact(Transform root, string name, params ParticleEffect[] kinds)

@@ -14,7 +14,7 @@ public sealed class GrenadeThrower(Wielder wielder, GameRandom random)
     public void Throw(ThrowTuning tuning, Transform eye, Vector3 direction)
     {
         var spawn = eye.Position + eye.Forward * tuning.SpawnForward;
-        var projectile = wielder.Pool?.SpawnPooledObj(tuning.PoolIndex, spawn, eye.Rotation);
+        var projectile = wielder.Pool?.Spawn(tuning.PoolIndex, spawn, eye.Rotation);
         if (projectile == null)
             return;
         var body = projectile.GetComponent<Rigidbody>();

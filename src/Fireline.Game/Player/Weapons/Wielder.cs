@@ -34,7 +34,7 @@ public sealed class Wielder
     public HitEffects? Effects { get; init; }
 
     /// <summary>The scene's object pool, which holds the thrown grenades.</summary>
-    public VrelObjectPool? Pool { get; init; }
+    public EffectsPool? Pool { get; init; }
 
     public bool IsThirdPerson => CameraControl is { IsThirdPerson: true };
 
