@@ -106,6 +106,7 @@ public sealed class PlayerInput : Component
     public bool IsSuspended { get; set; }
 
     private float _smoothDeltaTime = -1f;
+    // PERF: InputBenchmarks.ReadByHandle (names looked up once, read by slot every frame)
     private PlayerInputHandles? _controls;
 
     /// <summary>The stick shaping of the look axes: v × |v| × smoothed frame time × 60, so that a frame-rate change keeps the turn rate.</summary>

@@ -9,6 +9,7 @@ namespace Fireline.Game.Soldiers;
 /// otherwise cost the square of its size. Built from one moment's positions; the registry builds it again whenever
 /// soldiers may have moved, come and gone, or changed sides.
 /// </summary>
+// PERF: CrowdSearchBenchmarks.NearestEnemyByGrid (nearby cells only, not the square of the crowd)
 internal sealed class SoldierGrid
 {
     /// <summary>Cells are about twice the soldiers' mean spacing wide, so a crowd's cell holds a handful, and never narrower than this.</summary>
@@ -146,8 +147,7 @@ internal sealed class SoldierGrid
     {
         for (var slot = _cellStart[cell]; slot < _cellStart[cell + 1]; slot++)
         {
-            // Judged from this table first: a comrade, or a soldier farther than the best so far, is passed over
-            // without reading his own objects, each a cache miss in a large crowd.
+            // PERF: CrowdSearchBenchmarks.NearestEnemyByGrid (judged from this table, not each soldier's objects)
             if (_factions[slot] == faction)
                 continue;
             var d = Vector3.Distance(from, _positions[slot]);

@@ -21,6 +21,7 @@ public sealed class SoldierRegistry : Component
     /// Searches of one pass that scan the list before the grid is built for the rest: in a frame when only a
     /// soldier or two asks, as in a small fight, a scan costs less than bucketing everyone.
     /// </summary>
+    // PERF: macro: tdm 3 + bot (a soldier or two asking scan rather than bucket everyone)
     private const int ScansBeforeGrid = 2;
 
     /// <summary>

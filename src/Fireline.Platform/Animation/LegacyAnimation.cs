@@ -234,6 +234,7 @@ public sealed class LegacyAnimation : Component
         private bool _posed;
 
         /// <summary>A weapon at rest or held still is posed the same frame after frame: its rotation is reused rather than worked out again.</summary>
+        // PERF: WeaponBenchmarks.SteadyFireFrame (a still pose's rotation reused, not recomputed)
         public Quaternion Posed(Vector3 euler)
         {
             if (!_posed || euler.AsVector128().AsInt32() != _posedEuler.AsVector128().AsInt32())

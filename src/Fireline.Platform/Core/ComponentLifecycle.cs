@@ -127,6 +127,7 @@ internal sealed class ComponentLifecycle(GameHost host)
     /// come nearly in order, so an insertion sort does it in about one pass, and allocates nothing where a sort with a
     /// comparer wraps it in a delegate.
     /// </summary>
+    // PERF: SoldierReuseBenchmarks.ReplaceASoldier (insertion sort of a nearly sorted list, no comparer delegate)
     public void DeferInAddedOrder(int from)
     {
         var deferred = CollectionsMarshal.AsSpan(_deferred);
@@ -171,6 +172,7 @@ internal sealed class ComponentLifecycle(GameHost host)
     /// Drops removed components from the callback lists once they make up an eighth of them: the passes skip them
     /// meanwhile, and a big crowd losing a soldier a frame does not sweep thousands of entries every frame.
     /// </summary>
+    // PERF: macro: stress 256 (removed entries dropped an eighth at a time, not every frame)
     public void Compact()
     {
         if (_removedSinceCompaction == 0 || _removedSinceCompaction < (_update.Count + _fixedUpdate.Count + _lateUpdate.Count) / 8)
@@ -198,6 +200,7 @@ internal sealed class ComponentLifecycle(GameHost host)
         _joiningAfterPass.Clear();
     }
 
+    // PERF: LoopBenchmarks.Frame (try block outside the loop keeps a plain loop of virtual calls)
     private void Traverse(List<Component> list, ComponentCallbacks callback)
     {
         var components = CollectionsMarshal.AsSpan(list);

@@ -4,6 +4,7 @@ namespace Fireline.Platform.Core;
 /// Delegates called after a delay in game time, optionally repeating. Calls live in one array of values, so
 /// scheduling, making and cancelling them allocate nothing once it has grown.
 /// </summary>
+// PERF: SchedulerBenchmarks.FrameWith1000PendingDelayedCalls (calls in one array of values, no allocation)
 internal sealed class DelayedCallScheduler(GameClock clock, Log log)
 {
     private DelayedCall[] _calls = new DelayedCall[64];

@@ -236,6 +236,7 @@ internal sealed class ObjectRegistry(GameHost host)
     /// Takes a pooled copy's objects out of the searches and the creation order while it waits for reuse, in a life
     /// of their own: whoever kept the last one sees it over, as with a removed object.
     /// </summary>
+    // PERF: SoldierReuseBenchmarks.ReplaceASoldier (stale entries left behind, no walk over every object)
     public void Park(List<GameObject> objects)
     {
         foreach (var obj in objects)

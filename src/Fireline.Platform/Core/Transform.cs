@@ -344,8 +344,8 @@ public sealed class Transform
         return m;
     }
 
-    // Writing back the value a transform already holds leaves its subtree's cached world poses valid. The test is
-    // on bits so that -0 and 0, which later maths can tell apart, still count as a change.
+    // PERF: PosedRigBenchmarks.Frame (writing back the held value keeps the subtree's cached world poses)
+    // The test is on bits so that -0 and 0, which later maths can tell apart, still count as a change.
     private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();

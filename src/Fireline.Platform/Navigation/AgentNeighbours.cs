@@ -9,6 +9,7 @@ namespace Fireline.Platform.Navigation;
 /// so that an agent looks only at the nine squares around it instead of at the whole crowd. Nearby agents come back
 /// in the order of the agent list, so that their pushes add up exactly as a scan of the whole list would.
 /// </summary>
+// PERF: CrowdBenchmarks.Frame (flat copy and buckets: nine squares, not the whole crowd)
 internal sealed class AgentNeighbours
 {
     private Slot[] _slots = [];

@@ -10,6 +10,7 @@ namespace Fireline.Platform.Navigation;
 /// joined with the two ends' own and pulled straight as a whole. Buffers are kept between queries, so a query
 /// allocates nothing once warm.
 /// </summary>
+// PERF: NavigationBenchmarks.CalculatePath (A* over baked cluster entrances, not every span)
 internal sealed class HierarchicalPathFinder
 {
     private const int FromStart = -1;
@@ -20,6 +21,7 @@ internal sealed class HierarchicalPathFinder
     /// without weight every way whose detour is shorter than the way across that part looks as good as the best and
     /// is searched; a little weight keeps the search on the route, at a way at most 10 % longer than the best.
     /// </summary>
+    // PERF: NavigationBenchmarks.CalculatePath (a weighted estimate keeps the search on the route)
     private const float Greed = 1.1f;
 
     private readonly NavGrid _grid;
@@ -30,6 +32,7 @@ internal sealed class HierarchicalPathFinder
     private readonly float[] _estimate;
     private readonly int[] _parent;
     private readonly int[] _parentEdge;
+    // PERF: NavigationBenchmarks.CalculatePath (generation stamps instead of clearing per query)
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly NavHeap _heap = new(1024);

@@ -19,6 +19,7 @@ internal struct NavCacheChecksum
 
     public readonly uint Value => ~_crc;
 
+    // PERF: NavigationBenchmarks.BakeFromCache (CRC-32C eight bytes a step)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(ReadOnlySpan<byte> bytes)
     {

@@ -106,6 +106,7 @@ internal sealed class NavGrid
     /// the first. Cells are searched ring by ring outwards and a cell that cannot hold anything nearer than the best
     /// so far is passed over, so a point on the floor looks at a handful of cells rather than the whole square.
     /// </summary>
+    // PERF: NavigationBenchmarks.CalculatePath (ring search that passes over cells too far to matter)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FindNearest(Vector3 point, float horizontalRadius, float verticalReach)
     {

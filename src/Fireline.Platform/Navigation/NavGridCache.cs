@@ -49,7 +49,7 @@ internal sealed class NavGridCache
     {
         try
         {
-            // Unbuffered: every array is read straight from the file into its place, without a copy of the whole file.
+            // PERF: NavigationBenchmarks.BakeFromCache (unbuffered: each array read straight into its place)
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
             return NavCacheFile.Read(stream, key, clusterSize);
         }

@@ -54,7 +54,7 @@ internal sealed class BoundingVolumeHierarchy
         _leafCount = count;
         if (count == 0)
             return;
-        // Buffers grow to twice what is needed, so a set that gains a collider at a time rebuilds into the same ones.
+        // PERF: QueryTreeBenchmarks.Upkeep (buffers grow to twice the need, so a growing set rebuilds into them)
         if (_order.Length < count)
         {
             _order = new int[2 * count];
@@ -276,7 +276,7 @@ internal sealed class BoundingVolumeHierarchy
         var highZ = Vector128.Create(origin.Z - inflate.Z);
         var wide = _wide;
         var order = _order;
-        // Unchecked reads: the stack's depth is bounded by the tree's (see StackSize).
+        // PERF: PhysicsQueryBenchmarks.RaycastTree (unchecked reads; the stack's depth is bounded, see StackSize)
         ref var stack = ref MemoryMarshal.GetArrayDataReference(_stack);
         ref var entries = ref MemoryMarshal.GetArrayDataReference(_entries);
         var top = 0;
@@ -314,7 +314,8 @@ internal sealed class BoundingVolumeHierarchy
                 continue;
             // Each lane's place among the hits, farthest lowest, so the nearest comes off the stack first: a lane
             // goes above every lane nearer than it (ties by lane), and missed lanes, keyed −∞, land past the hits
-            // where the next push overwrites them. Sorting without branches beats sorting with ones that mispredict.
+            // where the next push overwrites them.
+            // PERF: PhysicsQueryBenchmarks.RaycastTree (sorting without branches beats mispredicted branches)
             var key = Vector128.ConditionalSelect(hit, enter, Vector128.Create(float.NegativeInfinity));
             var rank = Farther(key, Vector128.Shuffle(key, Vector128.Create(1, 2, 3, 0)), Vector128.Create(0, 0, 0, -1))
                 + Farther(key, Vector128.Shuffle(key, Vector128.Create(2, 3, 0, 1)), Vector128.Create(0, 0, -1, -1))
@@ -402,7 +403,7 @@ internal sealed class BoundingVolumeHierarchy
         return extent;
     }
 
-    // The first build runs once during the mission load, too briefly for these loops to leave unoptimised code.
+    // PERF: macro: campaign 10 + bot (the load's one build is too brief to leave unoptimised code)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Split(int index, int start, int count, int depth, in Extent extent, ReadOnlySpan<Vector3> min, ReadOnlySpan<Vector3> max)
     {
@@ -444,8 +445,9 @@ internal sealed class BoundingVolumeHierarchy
         var centroidLow = extent.CentroidLow;
         var spreads = extent.CentroidHigh - centroidLow;
         var scale = Vector128.Create((float)Bins) / spreads;
-        // One pass over the leaves fills the bins of all three axes; an axis along which the centres do not spread
-        // gets none: its lane divides by zero, and the NaN converts to its first bin, which nothing reads.
+        // PERF: QueryTreeBenchmarks.Rebuild (one pass over the leaves fills the bins of all three axes)
+        // An axis along which the centres do not spread gets none: its lane divides by zero, and the NaN converts to
+        // its first bin, which nothing reads.
         Span<int> binCount = stackalloc int[3 * Bins];
         Span<Vector128<float>> binMin = stackalloc Vector128<float>[3 * Bins];
         Span<Vector128<float>> binMax = stackalloc Vector128<float>[3 * Bins];
@@ -613,6 +615,7 @@ internal sealed class BoundingVolumeHierarchy
     /// Four children's boxes side by side, one axis bound per vector, so one pass of arithmetic tests them all.
     /// An unused lane holds a box far beyond any query and is masked off by <see cref="Used"/> as well.
     /// </summary>
+    // PERF: PhysicsQueryBenchmarks.RaycastTree (four children's boxes tested in one vector pass)
     private struct WideNode
     {
         public Vector128<float> MinX;

@@ -21,17 +21,20 @@ internal sealed partial class ColliderQuerySet
 {
     private readonly BoundingVolumeHierarchy _tree = new();
     /// <summary>The shapes' numbers in the tree's leaf order, so a walk reads them front to back; owners and Jitter shapes sit apart.</summary>
+    // PERF: PhysicsQueryBenchmarks.RaycastTree (shapes renumbered into the walk's order, read front to back)
     private Primitive[] _items = new Primitive[64];
     private Collider[] _owners = new Collider[64];
     private RigidBodyShape[] _shapes = new RigidBodyShape[64];
     private Vector3[] _min = new Vector3[64];
     private Vector3[] _max = new Vector3[64];
     /// <summary>The body pose each shape was last placed from, so a refresh re-places only the shapes whose body moved.</summary>
+    // PERF: QueryTreeBenchmarks.Refresh (only shapes whose body moved are re-placed)
     private BodyPose[] _poses = new BodyPose[64];
     /// <summary>
     /// Each shape's body data, zero for a removed one: a refresh reads every pose through these, straight into
     /// Jitter's packed buffer, rather than through the scattered shape and body objects.
     /// </summary>
+    // PERF: QueryTreeBenchmarks.Refresh (poses read straight from Jitter's packed buffer)
     private JHandle<RigidBodyData>[] _bodies = new JHandle<RigidBodyData>[64];
     /// <summary>Each shape's kind and place in its body's frame, read once when it joins, so re-placing it is arithmetic alone.</summary>
     private Placement[] _placements = new Placement[64];
@@ -83,6 +86,7 @@ internal sealed partial class ColliderQuerySet
     public void MarkMoved() => IsMoved = true;
 
     /// <summary>A collider joined the group: it waits among the arrivals until the next build.</summary>
+    // PERF: QueryTreeBenchmarks.Upkeep (a newcomer waits in a small set instead of a rebuild)
     public void Add(Collider collider)
     {
         if (IsChanged || collider.Shapes.Count == 0)

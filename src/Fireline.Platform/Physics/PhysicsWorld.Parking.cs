@@ -57,6 +57,7 @@ public sealed partial class PhysicsWorld
     /// After a step: marks the kinematic bodies near a waker, then parks the islands with none near. It walks the lists
     /// the push made (dynamic bodies, kinematic probes), not every body.
     /// </summary>
+    // PERF: SoldierStepBenchmarks.Step (an idle part costs a probe a step, not Jitter's upkeep)
     private void ParkIdleBodies(float seconds)
     {
         _nearStamp = StepCount;
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld
     /// object is read only when a waker is near; a driven body is bounded by its shapes' boxes, as Jitter placed them.
     /// The bodies of a crowd no longer fit the caches by the end of a step: each one read again costs a miss.
     /// </summary>
+    // PERF: SoldierStepBenchmarks.Step (parked bodies tested from a flat array, not their objects)
     private void MarkNearBodies()
     {
         for (var i = 0; i < _nearProbeCount; i++)

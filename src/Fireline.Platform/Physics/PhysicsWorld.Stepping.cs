@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     /// The bodies whose poses the step hands back (dynamic ones and kinematic ones with a move target), gathered by
     /// the push in body order, so that a crowd's thousands of animated parts, which hand none back, are not walked again.
     /// </summary>
+    // PERF: SoldierStepBenchmarks.Step (a crowd's animated parts are not walked a second time)
     private readonly List<Rigidbody> _pulled = new(64);
 
     /// <summary>Moved scenery is re-placed, game-code teleports reach dynamic bodies, kinematic bodies get the velocity that reaches their target.</summary>
@@ -99,6 +100,7 @@ public sealed partial class PhysicsWorld
     /// Each body is reached through a chain of scattered objects: the body, then its game object, then its transform
     /// and Jitter body, then that body's state. Each is asked for once the one before it has had time to arrive.
     /// </summary>
+    // PERF: macro: stress 256 cold (overlaps the loads along each body's chain of objects)
     private static void PrefetchAhead(ReadOnlySpan<Rigidbody> bodies, int index)
     {
         if (index + PrefetchDistance < bodies.Length)
@@ -150,6 +152,7 @@ public sealed partial class PhysicsWorld
     /// A frozen corpse or an idle part costs one compare a step: once its transform has not moved for two steps
     /// (the first one still closes what the last move left), it is stopped and left alone until it moves again.
     /// </summary>
+    // PERF: macro: stress 256 (corpses and idle parts cost one compare a step)
     private static bool StaysPut(Rigidbody rigidbody, JBody body, Transform transform)
     {
         var version = transform.WorldVersion;
@@ -174,6 +177,7 @@ public sealed partial class PhysicsWorld
     /// Sweeping costs a good part of a step for every body that has it on, even one lying still, so it is on only
     /// while the body moves fast enough to cross thin scenery between two steps.
     /// </summary>
+    // PERF: PhysicsStepBenchmarks.Step (only fast bodies pay for the swept test)
     private static void SweepWhenFast(JBody body)
     {
         var fast = body.IsActive && body.Velocity.LengthSquared() > SweepSpeed * SweepSpeed;
@@ -326,6 +330,7 @@ public sealed partial class PhysicsWorld
     /// Scenery meets only colliders on bodies, and a water or ladder volume over the terrain holds hundreds of ground
     /// triangles in Jitter's tree: the query tree of the bodies' shapes, which the game's queries refresh anyway, is asked instead.
     /// </summary>
+    // PERF: TriggerBenchmarks.StepWithTriggers (the bodies' query tree, not the volume's ground triangles)
     private void GatherSceneryTrigger(Collider trigger)
     {
         RefreshQuerySets();

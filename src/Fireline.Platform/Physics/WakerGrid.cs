@@ -6,6 +6,7 @@ namespace Fireline.Platform.Physics;
 /// The boxes around which parked bodies wake, hashed into columns of a flat grid over the ground plane, so that each of
 /// thousands of bodies asks only the few boxes in its own columns. Rebuilt every step; allocates only when it grows.
 /// </summary>
+// PERF: SoldierStepBenchmarks.Step (each parked body asks only the boxes in its own columns)
 internal sealed class WakerGrid
 {
     private const float CellSize = 4f;

@@ -8,6 +8,7 @@ namespace Fireline.Platform.Rendering;
 /// frustum, groups opaque renderers that share a material and mesh into instanced batches (ordered by material,
 /// then mesh, which is what saves state changes), and sorts see-through ones far to near. Its buffers grow to the largest frame seen and are then reused, so a steady frame allocates nothing.
 /// </summary>
+// PERF: RenderingBenchmarks.SubmitFrame (buffers grow to the largest frame and are reused)
 public sealed class RenderQueue
 {
     private long[] _keys = new long[256];
@@ -128,6 +129,7 @@ public sealed class RenderQueue
     /// Key layout, high to low: 3 bits of blend rank, then for opaque ranks 27 bits of material and 30 of mesh, for
     /// see-through ranks 30 bits of reversed depth (far first) and 27 of material.
     /// </summary>
+    // PERF: RenderingBenchmarks.SubmitFrame (one packed key sorts by blend, material, mesh or depth)
     private static long SortKey(Material material, Mesh mesh, float depth01)
     {
         long rank = material.Blend switch

@@ -71,9 +71,9 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
         _profileLock = profileLock;
         _connection = connection;
         _loaded = loaded;
-        // The writes go through statements prepared once on the connection's own handle, bound by index: a
-        // SqliteCommand execution allocates a reader, looks its parameters up by name and boxes their values,
-        // about 650 bytes a key, where these allocate nothing.
+        // PERF: StoreBenchmarks.FlushFrameOf100Writes (prepared statements bound by index allocate nothing)
+        // A SqliteCommand execution allocates a reader, looks its parameters up by name and boxes their values,
+        // about 650 bytes a key.
         _begin = PrepareStatement("BEGIN IMMEDIATE");
         _commit = PrepareStatement("COMMIT");
         _rollback = PrepareStatement("ROLLBACK");

@@ -123,7 +123,7 @@ public static class EffectsRig
         {
             var emitter = obj.Host.CreateObject(kind.ToString(), obj.Transform);
             var system = ParticleEffects.AddTo(emitter, kind);
-            // Surface bursts are rewritten through the shared buffer on every hit; a short buffer keeps that cheap.
+            // PERF: WeaponBenchmarks.ShotAtWall (each hit rewrites the shared burst buffer; a short one is cheap)
             if (system.MaxParticles > ImpactParticles && kinds.Length < 3)
                 system.MaxParticles = ImpactParticles;
         }
