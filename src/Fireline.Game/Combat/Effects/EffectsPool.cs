@@ -6,9 +6,8 @@ using Fireline.Platform.Physics;
 namespace Fireline.Game.Combat.Effects;
 
 /// <summary>
-/// The scene's object pool: for each registered pool up to a fixed number of copies, each made the first time it is
-/// handed out (a mission that never marks a wall builds no marks), handed out round-robin (the oldest copy is
-/// taken over when all are in use) and put back when their owner is done.
+/// The scene's object pool: for each registered pool a ring of copies under this object (a mission that never marks
+/// a wall builds no marks; when all are in use the oldest is taken over), put back when their owner is done.
 /// </summary>
 public sealed class EffectsPool : Component
 {
@@ -18,6 +17,11 @@ public sealed class EffectsPool : Component
     public Collider? PlayerCollider { get; set; }
 
     private readonly List<Collider> _colliders = new(8);
+
+    // Made once: handing a method group to every spawn would allocate a delegate each time.
+    private readonly Action<GameObject> _ignorePlayer;
+
+    public EffectsPool() => _ignorePlayer = IgnorePlayer;
 
     /// <summary>The pool of the scene that <paramref name="host"/> runs, if it has one.</summary>
     public static EffectsPool? Of(GameHost host) => host.Services.Get<CurrentEffectsPool>()?.Pool;
@@ -36,44 +40,14 @@ public sealed class EffectsPool : Component
     {
         if (index < 0 || index >= Entries.Count)
             return null;
-        var pool = Entries[index];
-        var size = Size(pool);
-        if (size == 0)
-            return null;
-        if (pool.NextIndex >= size)
-            pool.NextIndex = 0;
-        GameObject obj;
-        if (pool.NextIndex >= pool.Copies.Count)
-        {
-            pool.NextIndex = pool.Copies.Count;
-            obj = MakeCopy(pool);
-            pool.Copies.Add(obj);
-        }
-        else
-        {
-            obj = pool.Copies[pool.NextIndex];
-            // A copy parented to something that was removed went with it; make a fresh one in its place.
-            if (obj.IsDestroyed || obj.IsDestroyPending)
-            {
-                obj = MakeCopy(pool);
-                pool.Copies[pool.NextIndex] = obj;
-            }
-        }
-        if (obj.Transform.Parent != Transform)
-            obj.Transform.SetParent(Transform, worldPositionStays: true);
-        obj.Transform.SetPositionAndRotation(spawnPosition, spawnRotation);
-        obj.SetActive(true);
-        pool.NextIndex = pool.NextIndex + 1 >= size ? 0 : pool.NextIndex + 1;
-        return obj;
+        var entry = Entries[index];
+        return entry.Ring?.Take(Transform, spawnPosition, spawnRotation, entry.IgnoresPlayerCollision ? _ignorePlayer : null);
     }
 
     public GameObject Recycle(int index, GameObject obj)
     {
-        if (index >= 0 && index < Entries.Count && Entries[index].Copies.Contains(obj))
-        {
-            obj.Transform.SetParent(Transform, worldPositionStays: true);
-            obj.SetActive(false);
-        }
+        if (index >= 0 && index < Entries.Count && Entries[index].Ring?.Holds(obj) == true)
+            Return(obj);
         return obj;
     }
 
@@ -84,21 +58,13 @@ public sealed class EffectsPool : Component
         obj.SetActive(false);
     }
 
-    private static int Size(EffectsPoolEntry pool) => Math.Max(pool.Size, pool.Copies.Count);
-
-    private GameObject MakeCopy(EffectsPoolEntry pool)
+    private void IgnorePlayer(GameObject copy)
     {
-        var copy = pool.Template != null
-            ? Host.Spawn(pool.Template, Transform.Position, Transform.Rotation, Transform)
-            : Host.CreateObject("Pooled", Transform);
-        if (pool.IgnoresPlayerCollision && PlayerCollider != null)
-        {
-            _colliders.Clear();
-            copy.GetComponentsInChildren(_colliders, includeInactive: true);
-            for (var c = 0; c < _colliders.Count; c++)
-                Host.Physics.IgnoreCollision(_colliders[c], PlayerCollider);
-        }
-        copy.SetActive(false);
-        return copy;
+        if (PlayerCollider == null)
+            return;
+        _colliders.Clear();
+        copy.GetComponentsInChildren(_colliders, includeInactive: true);
+        for (var c = 0; c < _colliders.Count; c++)
+            Host.Physics.IgnoreCollision(_colliders[c], PlayerCollider);
     }
 }
