@@ -28,7 +28,7 @@ public sealed partial class SoldierBrain
         }
         _spawnTime = Time.Time;
         if (!_footstepRoutine.Running)
-            _footstepRoutine.Start(PlayFootsteps(), Time);
+            _footstepRoutine.Start(PlayFootsteps());
 
         if (HuntsPlayer && Player != null)
         {
@@ -40,12 +40,12 @@ public sealed partial class SoldierBrain
             // The range must reach the whole map at once: a hunting soldier never passes the watch step that widens it.
             _currentAttackRange = AttackRange;
             LastSeenTargetPoint = TargetPoint();
-            _attackRoutine.Start(AttackTarget(), Time);
+            _attackRoutine.Start(AttackTarget());
             if (!_tuning.HoldsPost)
                 _movement.TravelTo(Player.GameObject.Transform.Position, _tuning.RunSpeed);
             // When the player is gone (a respawn), the watch step sends the soldier round this routine again.
             yield return _attackRoutine;
-            _postRoutine.Start(StandWatch(), Time);
+            _postRoutine.Start(StandWatch());
             yield break;
         }
         if (!_standsWatch && PatrolRoute is { Count: > 0 })
@@ -53,11 +53,11 @@ public sealed partial class SoldierBrain
             _waypoint = 0;
             _post = PatrolRoute[_waypoint].Position;
             _movement.TravelTo(_post, PatrolSpeed);
-            _postRoutine.Start(Patrol(), Time);
+            _postRoutine.Start(Patrol());
             yield break;
         }
         _movement.TravelTo(_post, _tuning.WalkSpeed);
-        _postRoutine.Start(StandWatch(), Time);
+        _postRoutine.Start(StandWatch());
     }
 
     private IEnumerator StandWatch()
@@ -67,7 +67,7 @@ public sealed partial class SoldierBrain
         {
             if (HuntsPlayer)
             {
-                _spawnRoutine.Start(Deploy(), Time);
+                _spawnRoutine.Start(Deploy());
                 yield break;
             }
             if (WatchPerception())
@@ -115,13 +115,13 @@ public sealed partial class SoldierBrain
         {
             if (HuntsPlayer)
             {
-                _spawnRoutine.Start(Deploy(), Time);
+                _spawnRoutine.Start(Deploy());
                 yield break;
             }
             var route = PatrolRoute;
             if (route == null || _waypoint < 0 || _waypoint >= route.Count)
             {
-                _postRoutine.Start(StandWatch(), Time);
+                _postRoutine.Start(StandWatch());
                 yield break;
             }
             var point = route[_waypoint].Position;
@@ -131,7 +131,7 @@ public sealed partial class SoldierBrain
                 {
                     _post = point;
                     _movement.StandStill();
-                    _postRoutine.Start(StandWatch(), Time);
+                    _postRoutine.Start(StandWatch());
                     yield break;
                 }
                 _waypoint = PatrolRoutes.NextWaypoint(_waypoint, route.Count, ref _countingBackwards);
@@ -214,7 +214,7 @@ public sealed partial class SoldierBrain
                 if (d < _tuning.ShootRange)
                 {
                     if (!_turning)
-                        _rotateRoutine.Start(RotateTowards(LastSeenTargetPoint, 20f, 2f, true), Time);
+                        _rotateRoutine.Start(RotateTowards(LastSeenTargetPoint, 20f, 2f, true));
                     _movement.StandStill();
                 }
                 else if (!HuntsPlayer && !_tuning.HoldsPost)
@@ -225,7 +225,7 @@ public sealed partial class SoldierBrain
                 {
                     if (_shotFinished)
                     {
-                        _shootRoutine.Start(Shoot(), Time);
+                        _shootRoutine.Start(Shoot());
                         yield return _shootRoutine;
                     }
                     else
@@ -270,7 +270,7 @@ public sealed partial class SoldierBrain
         if (TargetVisible || HeardPlayer || _heardTarget)
         {
             if (!_attackRoutine.Running)
-                _attackRoutine.Start(AttackTarget(), Time);
+                _attackRoutine.Start(AttackTarget());
             return true;
         }
         Registry?.ChooseTarget(GameObject, this, Transform.Position, _currentAttackRange, Faction);

@@ -56,13 +56,14 @@ public sealed partial class SoldierBrain : Component
     private bool _orderedMove;
     private float _lastRunTime;
     private readonly List<Collider> _colliders = new(16);
-    private readonly SoldierWait _wait = new();
-    private readonly SoldierRoutine _spawnRoutine = new();
-    private readonly SoldierRoutine _postRoutine = new();
-    private readonly SoldierRoutine _attackRoutine = new();
-    private readonly SoldierRoutine _shootRoutine = new();
-    private readonly SoldierRoutine _rotateRoutine = new();
-    private readonly SoldierRoutine _footstepRoutine = new();
+    private readonly WaitForSeconds _wait = new(0f);
+    private readonly RoutineSlots _routines;
+    private readonly RoutineSlot _spawnRoutine;
+    private readonly RoutineSlot _postRoutine;
+    private readonly RoutineSlot _attackRoutine;
+    private readonly RoutineSlot _shootRoutine;
+    private readonly RoutineSlot _rotateRoutine;
+    private readonly RoutineSlot _footstepRoutine;
     private ShootSteps? _shootSteps;
     private RotateSteps? _rotateSteps;
     private bool _ignoresPlayer;
@@ -76,6 +77,14 @@ public sealed partial class SoldierBrain : Component
     {
         _movement = new SoldierMovement(this);
         _voice = new SoldierVoice(this);
+        // Stepped in this order from the soldier's own update, before it moves.
+        _routines = new RoutineSlots(this, 6);
+        _spawnRoutine = _routines[0];
+        _postRoutine = _routines[1];
+        _attackRoutine = _routines[2];
+        _shootRoutine = _routines[3];
+        _rotateRoutine = _routines[4];
+        _footstepRoutine = _routines[5];
     }
 
     /// <summary>The kind of soldier this is; set by its template.</summary>
@@ -212,7 +221,7 @@ public sealed partial class SoldierBrain : Component
         _lastCommandTime = now;
         _commandCount++;
         _orderedMove = false;
-        _rotateRoutine.Start(Rotate().Begin(Player.GameObject.Transform.Position, 10f, 2f, false), Time);
+        _rotateRoutine.Start(Rotate().Begin(Player.GameObject.Transform.Position, 10f, 2f, false));
         FollowsPlayer = !FollowsPlayer;
         if (!FollowsPlayer)
             _post = Transform.Position;
@@ -225,12 +234,7 @@ public sealed partial class SoldierBrain : Component
     /// <summary>Stops every behaviour routine, as a death does.</summary>
     public void StopRoutines()
     {
-        _spawnRoutine.Stop();
-        _postRoutine.Stop();
-        _attackRoutine.Stop();
-        _shootRoutine.Stop();
-        _rotateRoutine.Stop();
-        _footstepRoutine.Stop();
+        _routines.StopAll();
         _turning = false;
         _shotFinished = true;
     }
@@ -319,7 +323,7 @@ public sealed partial class SoldierBrain : Component
         _currentAttackRange = AttackRange;
         SetAnimState(SoldierAnimState.Idle);
         StopRoutines();
-        _spawnRoutine.Start(Deploy(), Time);
+        _spawnRoutine.Start(Deploy());
     }
 
     protected override void Start()
@@ -331,17 +335,11 @@ public sealed partial class SoldierBrain : Component
 
     protected override void Update()
     {
-        var clock = Time;
-        _spawnRoutine.Tick(clock);
-        _postRoutine.Tick(clock);
-        _attackRoutine.Tick(clock);
-        _shootRoutine.Tick(clock);
-        _rotateRoutine.Tick(clock);
-        _footstepRoutine.Tick(clock);
+        _routines.Step();
         if (Agent != null)
         {
             Animator?.SetFloat(SoldierAnimator.Speed, Agent.Velocity.Length());
-            _movement.KeepMoving(clock.Time);
+            _movement.KeepMoving(Time.Time);
         }
     }
 
