@@ -7,7 +7,7 @@ using Fireline.Platform.Hosting;
 namespace Fireline.Bench;
 
 /// <summary>
-/// Frames with 1,000 live routines or 1,000 pending delayed calls, and frames that start, wait on and finish 100
+/// Frames with 1,000 live routines, 1,000 routines in their owners' slots or 1,000 pending delayed calls, and frames that start, wait on and finish 100
 /// routines and make 100 delayed calls each: the churn of play, with bodies that are reused so that what is
 /// measured is the scheduler's own cost.
 /// </summary>
@@ -16,6 +16,7 @@ namespace Fireline.Bench;
 public class SchedulerBenchmarks
 {
     private HeadlessHost _routines = null!;
+    private HeadlessHost _slots = null!;
     private HeadlessHost _delayed = null!;
     private HeadlessHost _churn = null!;
 
@@ -23,17 +24,20 @@ public class SchedulerBenchmarks
     public void Setup()
     {
         _routines = Create();
+        _slots = Create();
         _delayed = Create();
         _churn = Create();
         for (var i = 0; i < 1000; i++)
         {
             var worker = _routines.Host.CreateObject("routine").AddComponent<Worker>();
             worker.StartCoroutine(worker.Loop(i % 3));
+            _slots.Host.CreateObject("slot").AddComponent<SlotWorker>().Begin(i % 3);
             var waiter = _delayed.Host.CreateObject("delayed").AddComponent<Worker>();
             waiter.Invoke(waiter.Fire, 1_000_000f);
         }
         _churn.Host.CreateObject("churn").AddComponent<Churn>();
         _routines.RunFrames(10);
+        _slots.RunFrames(10);
         _delayed.RunFrames(10);
         _churn.RunFrames(10);
     }
@@ -42,12 +46,16 @@ public class SchedulerBenchmarks
     public void Cleanup()
     {
         _routines.Dispose();
+        _slots.Dispose();
         _delayed.Dispose();
         _churn.Dispose();
     }
 
     [Benchmark]
     public void FrameWith1000Routines() => _routines.Host.Frame(HeadlessHost.DefaultFrameTime);
+
+    [Benchmark]
+    public void FrameWith1000SlotRoutines() => _slots.Host.Frame(HeadlessHost.DefaultFrameTime);
 
     [Benchmark]
     public void FrameWith1000PendingDelayedCalls() => _delayed.Host.Frame(HeadlessHost.DefaultFrameTime);
@@ -70,6 +78,30 @@ public class SchedulerBenchmarks
         public void Fire() => Count++;
 
         public IEnumerator Loop(int kind)
+        {
+            while (true)
+            {
+                Count++;
+                yield return kind == 0 ? null : Short;
+            }
+        }
+    }
+
+    /// <summary>The same loop as a <see cref="Worker"/>'s, run in a slot its owner steps from its update.</summary>
+    public sealed class SlotWorker : Component
+    {
+        private static readonly WaitForSeconds Short = new(0.05f);
+        private readonly RoutineSlots _slots;
+
+        public SlotWorker() => _slots = new RoutineSlots(this, 1);
+
+        public int Count { get; private set; }
+
+        public void Begin(int kind) => _slots[0].Start(Loop(kind));
+
+        protected override void Update() => _slots.Step();
+
+        private IEnumerator Loop(int kind)
         {
             while (true)
             {
