@@ -8,6 +8,7 @@ namespace Fireline.Platform.Core;
 /// time, frozen while the time scale is 0), or another slot, which it waits on for as long as that slot runs,
 /// through restarts of it.
 /// </summary>
+// PERF: SchedulerBenchmarks.FrameWith1000SlotRoutines (the wait is held in the slot: nothing allocated per start or wait)
 public sealed class RoutineSlot
 {
     private readonly Component _owner;
