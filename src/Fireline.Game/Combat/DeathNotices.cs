@@ -7,7 +7,7 @@ public sealed class DeathNotices
 {
     private readonly List<IDeathListener> _listeners = new(4);
 
-    public static DeathNotices Of(GameHost host) => host.Services.Get<DeathNotices>() ?? host.Services.Register(new DeathNotices());
+    public static DeathNotices Of(GameHost host) => host.Services.GetOrRegister<DeathNotices>();
 
     public void Listen(IDeathListener listener)
     {

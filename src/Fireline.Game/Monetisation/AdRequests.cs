@@ -16,5 +16,5 @@ public sealed class AdRequests
 
     public void RequestInterstitial(int interstitialType, bool withDateCheck) => InterstitialRequested?.Invoke(interstitialType, withDateCheck);
 
-    public static AdRequests Of(GameHost host) => host.Services.Get<AdRequests>() ?? host.Services.Register(new AdRequests());
+    public static AdRequests Of(GameHost host) => host.Services.GetOrRegister<AdRequests>();
 }

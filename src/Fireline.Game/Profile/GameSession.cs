@@ -42,5 +42,5 @@ public sealed class GameSession
     public bool IsServerDown { get; set; }
 
     /// <summary>The host's session, made with the first values on first use.</summary>
-    public static GameSession Of(GameHost host) => host.Services.Get<GameSession>() ?? host.Services.Register(new GameSession());
+    public static GameSession Of(GameHost host) => host.Services.GetOrRegister<GameSession>();
 }

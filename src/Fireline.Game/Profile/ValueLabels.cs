@@ -10,7 +10,7 @@ public sealed class ValueLabels
 {
     private readonly List<IValueLabel> _labels = new();
 
-    public static ValueLabels Of(GameHost host) => host.Services.Get<ValueLabels>() ?? host.Services.Register(new ValueLabels());
+    public static ValueLabels Of(GameHost host) => host.Services.GetOrRegister<ValueLabels>();
 
     public void Add(IValueLabel label)
     {

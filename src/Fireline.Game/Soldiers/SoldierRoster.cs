@@ -9,7 +9,7 @@ public sealed class SoldierRoster
 
     public IReadOnlyList<SoldierVitals> Soldiers => _soldiers;
 
-    public static SoldierRoster Of(GameHost host) => host.Services.Get<SoldierRoster>() ?? host.Services.Register(new SoldierRoster());
+    public static SoldierRoster Of(GameHost host) => host.Services.GetOrRegister<SoldierRoster>();
 
     internal void Add(SoldierVitals soldier) => _soldiers.Add(soldier);
 

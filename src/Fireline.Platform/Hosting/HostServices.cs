@@ -34,6 +34,9 @@ public sealed class HostServices : IHostModule
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
+    /// <summary>The one service of type <typeparamref name="T"/>, registered fresh the first time it is asked for.</summary>
+    public T GetOrRegister<T>() where T : class, new() => Get<T>() ?? Register(new T());
+
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered with this host.");
 

@@ -21,6 +21,21 @@ public sealed class HostServicesTests
     }
 
     [Fact]
+    public void AServiceAskedForFirstIsRegisteredOnceAndFoundAfterwards()
+    {
+        using var headless = TestHosts.Create();
+        var services = headless.Host.Services;
+
+        var made = services.GetOrRegister<Record>();
+        var found = services.GetOrRegister<Record>();
+
+        Assert.Same(made, found);
+        Assert.Same(made, services.Require<Record>());
+        var registered = services.Register(new OtherRecord());
+        Assert.Same(registered, services.GetOrRegister<OtherRecord>());
+    }
+
+    [Fact]
     public void ASecondRegistrationAndAMissingRequiredServiceAreErrorsNamingTheType()
     {
         using var headless = TestHosts.Create();

@@ -28,7 +28,7 @@ public sealed class EffectsPool : Component
 
     /// <summary>Makes this the pool that <see cref="Of"/> finds, until it is removed.</summary>
     public void MakeCurrent() =>
-        (Host.Services.Get<CurrentEffectsPool>() ?? Host.Services.Register(new CurrentEffectsPool())).Pool = this;
+        Host.Services.GetOrRegister<CurrentEffectsPool>().Pool = this;
 
     protected override void OnDestroy()
     {

@@ -10,7 +10,7 @@ public sealed class SceneEffects
 {
     public IImpactEffects? Current { get; private set; }
 
-    public static SceneEffects Of(GameHost host) => host.Services.Get<SceneEffects>() ?? host.Services.Register(new SceneEffects());
+    public static SceneEffects Of(GameHost host) => host.Services.GetOrRegister<SceneEffects>();
 
     public void Use(IImpactEffects effects) => Current = effects;
 
