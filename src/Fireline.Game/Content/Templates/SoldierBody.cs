@@ -24,7 +24,7 @@ internal static class SoldierBody
     {
         var host = root.Host;
         var materials = host.Rendering.Materials;
-        var looks = SoldierLooks.For(materials);
+        var looks = SoldierLooks.For(host);
         PrimitiveSoldier.Build(root, materials, cloth);
         var t = root.Transform;
         Transform Bone(string name) => t.FindDeep(name)!;

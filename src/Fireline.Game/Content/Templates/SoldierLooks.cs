@@ -1,11 +1,10 @@
 using Fireline.Game.Content.Looks;
+using Fireline.Platform.Hosting;
 using Fireline.Platform.Rendering;
 
 namespace Fireline.Game.Content.Templates;
 
-/// <summary>
-/// The soldiers' materials, shared by name in the host's material library, so that every squad draws in a few batches.
-/// </summary>
+/// <summary>The soldiers' shared materials, one set per host, so that every squad draws in a few batches.</summary>
 internal sealed class SoldierLooks
 {
     private SoldierLooks(MaterialLibrary materials)
@@ -14,10 +13,10 @@ internal sealed class SoldierLooks
         Tdm = Cloth(materials, "Uniform tdm", new Color(0.95f, 0.78f, 0.58f));
         Ghillie = Cloth(materials, "Ghillie", new Color(0.55f, 0.68f, 0.42f));
         Companion = Cloth(materials, "Uniform companion", new Color(0.5f, 0.62f, 0.95f));
-        CompanionGear = materials.Shared("Gear companion", static () => new Material("Gear companion") { Color = new Color(0.12f, 0.16f, 0.3f), Smoothness = 0.25f, RimStrength = 0.5f });
-        Leaves = materials.Shared("Ghillie leaves", static () => new Material("Ghillie leaves") { Color = new Color(0.25f, 0.33f, 0.16f), Smoothness = 0.05f, RimStrength = 0.3f });
-        Flash = materials.Shared("Muzzle flash", static () => new Material("Muzzle flash") { Color = new Color(1f, 0.85f, 0.45f), Emission = new Color(1f, 0.7f, 0.3f), Unlit = true, Blend = BlendMode.Additive });
-        Blood = materials.Shared("Blood pool", static () => new Material("Blood pool") { Color = new Color(0.32f, 0.02f, 0.02f), Smoothness = 0.8f });
+        CompanionGear = new Material("Gear companion") { Color = new Color(0.12f, 0.16f, 0.3f), Smoothness = 0.25f, RimStrength = 0.5f };
+        Leaves = new Material("Ghillie leaves") { Color = new Color(0.25f, 0.33f, 0.16f), Smoothness = 0.05f, RimStrength = 0.3f };
+        Flash = new Material("Muzzle flash") { Color = new Color(1f, 0.85f, 0.45f), Emission = new Color(1f, 0.7f, 0.3f), Unlit = true, Blend = BlendMode.Additive };
+        Blood = new Material("Blood pool") { Color = new Color(0.32f, 0.02f, 0.02f), Smoothness = 0.8f };
         Blinking = materials.Blinking;
     }
 
@@ -39,12 +38,14 @@ internal sealed class SoldierLooks
 
     public Material Blinking { get; }
 
-    public static SoldierLooks For(MaterialLibrary materials) => new(materials);
+    /// <summary>The host's soldier looks, made once, when its first soldier is built.</summary>
+    public static SoldierLooks For(GameHost host) =>
+        host.Services.Get<SoldierLooks>() ?? host.Services.Register(new SoldierLooks(host.Rendering.Materials));
 
-    private static Material Cloth(MaterialLibrary materials, string name, Color tint) => materials.Shared(name, () =>
+    private static Material Cloth(MaterialLibrary materials, string name, Color tint)
     {
         var cloth = materials.Uniform.Clone(name);
         cloth.Color = tint;
         return cloth;
-    });
+    }
 }

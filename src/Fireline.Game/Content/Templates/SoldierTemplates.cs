@@ -133,7 +133,7 @@ public static class SoldierTemplates
     private static void BuildSoldier(GameObject root, Role role, SoldierTuning tuning, SoldierGunTuning gunTuning)
     {
         var host = root.Host;
-        var looks = SoldierLooks.For(host.Rendering.Materials);
+        var looks = SoldierLooks.For(host);
         root.Tag = FleshTag;
         root.Layer = SoldierLayer;
         var sniper = role == Role.Sniper;
@@ -222,7 +222,7 @@ public static class SoldierTemplates
 
     private static void BuildBloodPool(GameObject root)
     {
-        var looks = SoldierLooks.For(root.Host.Rendering.Materials);
+        var looks = SoldierLooks.For(root.Host);
         var pool = root.Host.CreateObject("Pool", root.Transform);
         pool.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
         pool.Transform.LocalScale = new Vector3(1.1f, 0.01f, 0.8f);
