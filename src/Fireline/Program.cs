@@ -7,6 +7,7 @@ using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;
+using Fireline.Platform.Services;
 using Fireline.Platform.Storage;
 
 var (options, error) = CommandLineOptions.Parse(args);
@@ -61,7 +62,11 @@ using (host)
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             // A screenshot is a record of the game at a moment of game time: the same on a fast and a slow machine.
             FixedFrameSeconds = options.ScreenshotPath != null ? HeadlessHost.DefaultFrameTime : null,
-            Configure = window => window.Host.Rendering.AddDebugSource(new SceneDebugLines(window.Host)),
+            Configure = window =>
+            {
+                window.Host.Rendering.AddDebugSource(new SceneDebugLines(window.Host));
+                LinkOpener.Of(window.Host).Launcher = new SystemBrowser();
+            },
         });
         if (exitCode != 0)
             return exitCode;

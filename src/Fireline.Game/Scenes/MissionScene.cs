@@ -1,11 +1,13 @@
 using System.Numerics;
 using Fireline.Game.Combat;
 using Fireline.Game.Combat.Effects;
+using Fireline.Game.Content;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Frontend;
+using Fireline.Game.Frontend.Loading;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
@@ -117,6 +119,8 @@ public static class MissionScene
             BakeWalkableArea = () => WalkableArea.Bake(host),
         });
         startPanel.Start.OnClick.AddListener(starter.StartMission);
+        // The pause's and results' home, restart and next leave through the mission's loading screen.
+        SceneChanges.Of(host).Use(LoadingPanel.Build(scene, LoadingTips.Standard));
         mission.StartRequested += starter.StartMission;
         waves.Starter = starter;
     }

@@ -77,7 +77,8 @@ public sealed class SceneManager
         if (operation.FramesLoaded < operation.LoadFrames)
         {
             operation.FramesLoaded++;
-            operation.Progress = 0.9f * operation.FramesLoaded / operation.LoadFrames;
+            // Exactly 0.9 once loaded: loading screens wait for that value.
+            operation.Progress = operation.FramesLoaded == operation.LoadFrames ? 0.9f : 0.9f * operation.FramesLoaded / operation.LoadFrames;
             return;
         }
         operation.Progress = 0.9f;

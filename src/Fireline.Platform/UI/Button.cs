@@ -7,7 +7,7 @@ namespace Fireline.Platform.UI;
 /// A themed push button: normal, hover, pressed and disabled looks, an optional icon and caption of its own
 /// (child labels work too), and <see cref="OnClick"/> when a press is released over it.
 /// </summary>
-public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, ISelectable
 {
     public UIEvent OnClick { get; } = new();
 
@@ -31,6 +31,8 @@ public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerU
 
     public bool IsPressed { get; private set; }
 
+    public bool CanFocus => Interactable;
+
     public void OnPointerDown(PointerEventData pointer) => IsPressed = Interactable;
 
     public void OnPointerUp(PointerEventData pointer) => IsPressed = false;
@@ -40,6 +42,8 @@ public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerU
     public void OnPointerExit(PointerEventData pointer) => IsHovered = false;
 
     public void OnPointerClick(PointerEventData pointer) => Press();
+
+    public void Submit() => Press();
 
     /// <summary>Clicks the button from code, as a pointer would: nothing happens while it is not interactable.</summary>
     public void Press()
@@ -62,6 +66,8 @@ public sealed class Button : Component, IGraphic, IPointerDownHandler, IPointerU
         var scale = rect.ScreenScale.Y;
         var area = rect.ScreenRect;
         var sink = IsPressed ? 3f * scale : 0f;
+        if (Host.EventSystem.ShowsFocusOn(GameObject))
+            FocusRing.Draw(list, area, scale, theme, Round);
         if (Round)
         {
             var radius = MathF.Min(area.Width, area.Height) * 0.5f;

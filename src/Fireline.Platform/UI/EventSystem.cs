@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Input;
@@ -8,13 +9,18 @@ namespace Fireline.Platform.UI;
 /// <summary>
 /// Routes the pointers of each frame (the mouse, fingers, pointers fed by code) to the topmost widget under them:
 /// down, up, click, enter and exit, begin drag, drag, end drag and scroll, each to the nearest object up the tree
-/// that handles it. Runs at the start of the frame on the previous frame's layout, as a player sees it.
+/// that handles it. Then the keyboard and gamepad: arrows / d-pad / left stick move the focus between the widgets
+/// on screen, Enter / A confirms the focused one and Esc / B goes back (<see cref="ICancelHandler"/>). Runs at the
+/// start of the frame on the previous frame's layout, as a player sees it.
 /// </summary>
 public sealed class EventSystem : IHostModule
 {
     private readonly GameHost _host;
     private readonly UISystem _ui;
     private readonly List<PointerEventData> _pointers = new();
+    private readonly NavigationInput _navigation = new();
+    private readonly List<GameObject> _focusable = new();
+    private readonly List<UIRect> _focusableRects = new();
 
     public EventSystem(GameHost host, UISystem ui)
     {
@@ -25,8 +31,20 @@ public sealed class EventSystem : IHostModule
     /// <summary>How far a pressed pointer moves, in screen pixels, before it drags instead of clicking.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The object last pressed, as menus that highlight "the current selection" read it.</summary>
+    /// <summary>
+    /// The object last pressed or focused, as menus that highlight "the current selection" read it; the keyboard and
+    /// gamepad move it. Screens set it to the widget a player should start on when they open.
+    /// </summary>
     public GameObject? CurrentSelected { get; set; }
+
+    /// <summary>Whether the focus outline is shown: from the first navigation key until the next pointer press.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Keys move the focus; off, or while the game holds the cursor for mouse look, they are left to the game.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>Whether a widget should draw the focus outline this frame.</summary>
+    public bool ShowsFocusOn(GameObject obj) => FocusVisible && CurrentSelected == obj;
 
     /// <summary>Whether any pointer is over a widget that catches pointers (so a click there is not also a shot).</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -54,6 +72,49 @@ public sealed class EventSystem : IHostModule
                 Route(data, data.Position, pressed: false, Vector2.Zero, gone: true);
         }
         IsPointerOverUI = over;
+        Navigate();
+    }
+
+    private void Navigate()
+    {
+        var raw = _host.Input.Raw;
+        if (!NavigationEnabled || _host.Input.CursorLocked)
+        {
+            _navigation.Hold(raw);
+            return;
+        }
+        var (step, direction) = _navigation.Read(raw, _host.Time.UnscaledTimeAsDouble);
+        if (step == NavigationInput.Step.None)
+            return;
+        _ui.CollectFocusable(_focusable, _focusableRects);
+        var current = CurrentSelected != null ? _focusable.IndexOf(CurrentSelected) : -1;
+        var start = current >= 0 ? current : FocusSearch.First(CollectionsMarshal.AsSpan(_focusableRects));
+        if (step == NavigationInput.Step.Cancel)
+        {
+            var from = start >= 0 ? _focusable[start] : CurrentSelected;
+            Handler<ICancelHandler>(Owner<ICancelHandler>(from))?.OnCancel();
+            return;
+        }
+        if (start < 0)
+            return;
+        // The first key after pointing only shows where the focus is; the next one acts on it.
+        if (!FocusVisible || current < 0)
+        {
+            FocusVisible = true;
+            CurrentSelected = _focusable[start];
+            return;
+        }
+        var focused = _focusable[current];
+        if (step == NavigationInput.Step.Submit)
+        {
+            Handler<ISelectable>(focused)?.Submit();
+            return;
+        }
+        if (Handler<IMoveHandler>(focused)?.OnMove(direction) == true)
+            return;
+        var next = FocusSearch.Next(CollectionsMarshal.AsSpan(_focusableRects), current, direction);
+        if (next >= 0)
+            CurrentSelected = _focusable[next];
     }
 
     private PointerEventData Track(PointerInput pointer)
@@ -102,6 +163,7 @@ public sealed class EventSystem : IHostModule
     private void Press(PointerEventData data, GameObject? hit)
     {
         data.IsPressed = true;
+        FocusVisible = false;
         data.IsDragging = false;
         data.EligibleForClick = true;
         data.PressPosition = data.Position;

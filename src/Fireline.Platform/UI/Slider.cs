@@ -4,7 +4,7 @@ using Fireline.Platform.Core;
 namespace Fireline.Platform.UI;
 
 /// <summary>A horizontal value slider: press or drag along the track; <see cref="OnValueChanged"/> on every change.</summary>
-public sealed class Slider : Component, IGraphic, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class Slider : Component, IGraphic, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerEnterHandler, IPointerExitHandler, ISelectable, IMoveHandler
 {
     private float _min;
     private float _max = 1f;
@@ -64,7 +64,28 @@ public sealed class Slider : Component, IGraphic, IPointerDownHandler, IPointerU
 
     public bool IsHovered { get; private set; }
 
+    /// <summary>How far one left or right key moves the value, as a fraction of the range (whole numbers move at least 1).</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
+    public bool CanFocus => Interactable;
+
     public void SetValueWithoutNotify(float value) => _value = Constrain(value);
+
+    /// <summary>Confirming a slider changes nothing: its value moves with left and right.</summary>
+    public void Submit()
+    {
+    }
+
+    public bool OnMove(NavigationDirection direction)
+    {
+        if (!Interactable || direction is NavigationDirection.Up or NavigationDirection.Down)
+            return false;
+        var step = (_max - _min) * KeyStep;
+        if (WholeNumbers)
+            step = MathF.Max(1f, MathF.Round(step));
+        Value = _value + (direction == NavigationDirection.Right ? step : -step);
+        return true;
+    }
 
     public void OnPointerDown(PointerEventData pointer)
     {
@@ -89,6 +110,8 @@ public sealed class Slider : Component, IGraphic, IPointerDownHandler, IPointerU
     public void Draw(UIDrawList list, RectTransform rect, UITheme theme)
     {
         var (trackStart, trackEnd, y, knob) = Geometry(rect.ScreenRect);
+        if (Host.EventSystem.ShowsFocusOn(GameObject))
+            FocusRing.Draw(list, rect.ScreenRect, rect.ScreenScale.Y, theme);
         var thickness = rect.ScreenRect.Height * 0.22f;
         var track = new UIRect(trackStart, y - thickness * 0.5f, trackEnd - trackStart, thickness);
         list.Rect(track, theme.Track, thickness * 0.5f, theme.BorderThickness * rect.ScreenScale.Y, theme.PanelBorder.MultiplyAlpha(0.7f));

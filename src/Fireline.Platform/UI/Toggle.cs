@@ -4,7 +4,7 @@ using Fireline.Platform.Core;
 namespace Fireline.Platform.UI;
 
 /// <summary>An on/off control, drawn as a check box or a sliding switch, with an optional caption to its right.</summary>
-public sealed class Toggle : Component, IGraphic, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class Toggle : Component, IGraphic, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, ISelectable
 {
     private bool _isOn;
 
@@ -33,9 +33,14 @@ public sealed class Toggle : Component, IGraphic, IPointerClickHandler, IPointer
 
     public bool IsHovered { get; private set; }
 
+    public bool CanFocus => Interactable;
+
     public void SetIsOnWithoutNotify(bool value) => _isOn = value;
 
-    public void OnPointerClick(PointerEventData pointer)
+    public void OnPointerClick(PointerEventData pointer) => Submit();
+
+    /// <summary>Flips the switch, as a click does.</summary>
+    public void Submit()
     {
         if (Interactable && IsActiveAndEnabled)
             IsOn = !IsOn;
@@ -52,6 +57,8 @@ public sealed class Toggle : Component, IGraphic, IPointerClickHandler, IPointer
         var height = area.Height;
         var border = Interactable ? (IsHovered ? theme.Accent : theme.PanelBorder) : theme.Disabled;
         float controlWidth;
+        if (Host.EventSystem.ShowsFocusOn(GameObject))
+            FocusRing.Draw(list, area, scale, theme);
         if (Switch)
         {
             controlWidth = height * 1.9f;

@@ -104,6 +104,38 @@ public sealed class UISystem : IHostModule
         return null;
     }
 
+    /// <summary>
+    /// The widgets focus may rest on in the latest layout, in draw order: shown, able to take focus, and the topmost
+    /// pointer target at their centre (so a popup's backdrop hides the screen behind it, and a scroll view's clip
+    /// hides what is scrolled away).
+    /// </summary>
+    internal void CollectFocusable(List<GameObject> objects, List<UIRect> rects)
+    {
+        CatchUp();
+        objects.Clear();
+        rects.Clear();
+        foreach (var entry in _entries)
+        {
+            if (entry.Kind != EntryKind.Graphic || !entry.Raycastable || !entry.Graphic!.RaycastTarget || entry.Graphic is not ISelectable { CanFocus: true })
+                continue;
+            var rect = entry.Rect!;
+            if (!IsWithin(Raycast(rect.ScreenRect.Center), rect.GameObject))
+                continue;
+            objects.Add(rect.GameObject);
+            rects.Add(rect.ScreenRect);
+        }
+    }
+
+    private static bool IsWithin(GameObject? hit, GameObject owner)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject == owner)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Lays out now when a frame's layout was left for a reader.</summary>
     private void CatchUp()
     {
