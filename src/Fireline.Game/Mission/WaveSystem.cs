@@ -79,6 +79,9 @@ public sealed class WaveSystem : Component, IDeathListener
     /// <summary>The air strike may be called again, its cooldown after an explosion over.</summary>
     public event Action? AirStrikeAllowed;
 
+    /// <summary>A campaign wave was spawned: its number (1 for the first) and whether it is the level's last.</summary>
+    public event Action<int, bool>? WaveSpawned;
+
     /// <summary>Spawns one campaign wave around the reference point.</summary>
     public void SpawnWave(Transform reference)
     {
@@ -118,6 +121,7 @@ public sealed class WaveSystem : Component, IDeathListener
         if (WavesSpawned > 0)
             StartAllEnemies();
         WavesSpawned++;
+        WaveSpawned?.Invoke(WavesSpawned, WavesSpawned >= waves.Count);
     }
 
     /// <summary>Spawns the four team-deathmatch enemies: one sniper when allowed, the rest regular, at distinct points.</summary>

@@ -35,7 +35,8 @@ public static class MissionScene
     {
         var host = scene.Host;
         scene.CreateObject("LogController").AddComponent(new LogController());
-        scene.CreateObject("AudioSettings").AddComponent(new AudioSettings());
+        var sound = scene.CreateObject("Sound");
+        sound.AddComponent(new AudioSettings());
         var deaths = DeathNotices.Of(host);
         if (host.Services.Get<MissionState>() is { } last)
             deaths.Ignore(last);
@@ -89,6 +90,8 @@ public static class MissionScene
             Voice = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
             ExplosionSource = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
             ExplosionClip = SoundBank.Explosion(),
+            FirstKillClip = SoundLibrary.Of(host).One("first_kill"),
+            TeamDeathClip = SoundLibrary.Of(host).One("team_death"),
         });
         var director = hud.AddComponent(new MissionDirector
         {
@@ -123,6 +126,7 @@ public static class MissionScene
         SceneChanges.Of(host).Use(LoadingPanel.Build(scene, LoadingTips.Standard));
         mission.StartRequested += starter.StartMission;
         waves.Starter = starter;
+        SoundRig.EquipMission(sound, mission, waves, starter, vitals);
     }
 
     /// <summary>A view over the battlefield behind a card with the mission and its start button.</summary>

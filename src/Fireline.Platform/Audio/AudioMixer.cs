@@ -171,7 +171,10 @@ public sealed class AudioMixer : IHostModule
             Fresh = true,
         };
         PlayCount++;
-        _history.Add(new AudioPlayRecord(clip.Name, source.GameObject.Name, voice.StartFrame, source.Volume * volumeScale, source.Pitch, oneShot));
+        var muted = source.Mute || (source.Bus == AudioBus.Music ? MusicMuted : SoundMuted);
+        _history.Add(new AudioPlayRecord(
+            clip.Name, source.GameObject.Name, voice.StartFrame, source.Volume * volumeScale, source.Pitch, oneShot,
+            source.Bus, source.Transform.Position, muted));
         return new VoiceHandle(slot, voice.Generation);
     }
 

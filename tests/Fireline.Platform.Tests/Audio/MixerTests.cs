@@ -118,6 +118,27 @@ public class MixerTests
         Assert.Equal(0.1f, output[0], 5);
     }
 
+    [Theory]
+    [InlineData(AudioBus.Sound, false, false, false)]
+    [InlineData(AudioBus.Sound, true, false, true)]
+    [InlineData(AudioBus.Music, true, false, false)]
+    [InlineData(AudioBus.Music, false, true, true)]
+    public void EachPlayIsRecordedWithItsBusItsPlaceAndWhetherItsBusWasMuted(AudioBus bus, bool soundMuted, bool musicMuted, bool muted)
+    {
+        using var headless = TestHosts.Create();
+        var mixer = headless.Host.Audio;
+        mixer.SoundMuted = soundMuted;
+        mixer.MusicMuted = musicMuted;
+        var obj = headless.Host.CreateObject("Radio");
+        obj.Transform.Position = new Vector3(3f, 1f, -7f);
+        var source = obj.AddComponent(new AudioSource { Bus = bus, Volume = 0.5f });
+
+        source.PlayOneShot(new AudioClip("call", new float[Rate / 10], 1, Rate), 1.5f);
+
+        var record = Assert.Single(mixer.History);
+        Assert.Equal(("call", bus, new Vector3(3f, 1f, -7f), 0.75f, muted), (record.Clip, record.Bus, record.Position, record.Volume, record.Muted));
+    }
+
     [Fact]
     public void TheHeadlessHostRunsTheClockSilentlyAndRecordsWhatPlayed()
     {

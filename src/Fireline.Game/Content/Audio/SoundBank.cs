@@ -20,12 +20,16 @@ public static class SoundBank
     private static readonly Lazy<AudioClip>[] Footsteps = Recipes(Enumerable.Range(0, FootstepVariants).ToArray(), static v => SoundSynth.Footstep(v));
     private static readonly Lazy<AudioClip>[] Pains = Recipes(Enumerable.Range(0, PainVariants).ToArray(), static v => SoundSynth.Pain(v));
     private static readonly Lazy<AudioClip> ExplosionClip = new(static () => SoundSynth.Explosion());
+    private static readonly Lazy<AudioClip> BarrelBlastClip = new(static () => SoundSynth.Explosion(1, "barrel_blast"));
     private static readonly Lazy<AudioClip> ClickClip = new(SoundSynth.Click);
     private static readonly Lazy<AudioClip> ReloadClip = new(SoundSynth.Reload);
 
     public static AudioClip Shot(WeaponSoundClass weapon) => Shots[(int)weapon].Value;
 
     public static AudioClip Explosion() => ExplosionClip.Value;
+
+    /// <summary>The radio's own blast when a barrel goes up, apart from the barrel's explosion in the world.</summary>
+    public static AudioClip BarrelBlast() => BarrelBlastClip.Value;
 
     public static AudioClip Impact(ImpactSurface surface) => Impacts[(int)surface].Value;
 

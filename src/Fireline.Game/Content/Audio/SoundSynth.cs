@@ -50,13 +50,13 @@ public static class SoundSynth
         };
     }
 
-    public static AudioClip Explosion(int variant = 0) => new SynthTrack(2.6f, 300 + variant)
+    public static AudioClip Explosion(int variant = 0, string name = "explosion") => new SynthTrack(2.6f, 300 + variant)
         .Tone(0f, 0.6f, 0.002f, 0.25f, 1.4f, 75f, 24f, 3f)
         .Rumble(0f, 2.5f, 0.004f, 0.55f, 1.5f, 4000f, 160f)
         .Noise(0f, 0.05f, 0f, 0.012f, 1.0f, 3000f, 1500f, 0.5f)
         .Crackle(0.15f, 2.2f, 60f, 0.5f)
         .Echo(0.16f, 0.35f, 3, 0.3f)
-        .Finish("explosion", 0.97f, 2.5f);
+        .Finish(name, 0.97f, 2.5f);
 
     public static AudioClip Impact(ImpactSurface surface, int variant = 0)
     {

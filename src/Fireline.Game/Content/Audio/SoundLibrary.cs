@@ -1,0 +1,79 @@
+using Fireline.Game.Sound;
+using Fireline.Platform.Audio;
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Game.Content.Audio;
+
+/// <summary>
+/// The recorded sounds of content/audio (voice, ui, music), found by content key: "key.ogg" is one clip,
+/// "key_1.ogg", "key_2.ogg" ... are the variants of a line, in order. Files are measured when first asked for
+/// and decoded when first mixed. One per host; a missing or broken file is logged once and costs that sound only.
+/// </summary>
+public sealed class SoundLibrary
+{
+    public const string Folder = "audio";
+    public static readonly IReadOnlyList<string> Shelves = ["voice", "ui", "music"];
+
+    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<AudioClip?>> _opened = new(StringComparer.Ordinal);
+    private readonly GameHost _host;
+
+    private SoundLibrary(GameHost host, string root)
+    {
+        _host = host;
+        foreach (var shelf in Shelves)
+        {
+            var folder = Path.Combine(root, shelf);
+            if (!Directory.Exists(folder))
+            {
+                host.Log.Warning($"The sound folder {folder} is missing; its sounds stay silent.");
+                continue;
+            }
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                if (Path.GetExtension(file) is ".ogg" or ".wav")
+                    _paths.TryAdd(Path.GetFileNameWithoutExtension(file), file);
+            }
+        }
+    }
+
+    public static SoundLibrary Of(GameHost host) =>
+        host.Services.Get<SoundLibrary>() ?? host.Services.Register(new SoundLibrary(host, ContentFiles.PathOf(Folder)));
+
+    /// <summary>The clip or variants under a key; empty, with one warning, when the content has none.</summary>
+    public IReadOnlyList<AudioClip?> Get(string key)
+    {
+        if (_opened.TryGetValue(key, out var clips))
+            return clips;
+        var stem = key.ToLowerInvariant();
+        var found = new List<AudioClip?>();
+        if (_paths.TryGetValue(stem, out var single))
+            found.Add(AudioClipLoader.TryOpen(single, _host.Log));
+        for (var variant = 1; _paths.TryGetValue(stem + "_" + variant, out var path); variant++)
+            found.Add(AudioClipLoader.TryOpen(path, _host.Log));
+        if (found.Count == 0)
+            _host.Log.Warning($"No sound for '{key}' in content/{Folder}; it stays silent.");
+        _opened[key] = found;
+        return found;
+    }
+
+    public AudioClip? One(string key) => Get(key) is { Count: > 0 } clips ? clips[0] : null;
+
+    /// <summary>The clips of the interface cues.</summary>
+    public SoundClips InterfaceClips() => Collect(InterfaceSoundTable.All.Select(s => s.ClipKey));
+
+    /// <summary>
+    /// The clips of the voice cues; the men-left table starts at entry 0 (no men left), which is empty, so that
+    /// entry n is said for n men.
+    /// </summary>
+    public SoundClips VoiceClips()
+    {
+        var keys = VoiceCueTable.All.Select(l => l.ClipKey)
+            .Concat([VoiceCueTable.FireCallKey, VoiceCueTable.UnderHeavyFireKey, VoiceCueTable.NotForTheJobKey, VoiceCueTable.EnemySpottedKey]);
+        var clips = keys.Distinct().ToDictionary(k => k, k => k == VoiceCueTable.Of(VoiceCue.BarrelBlast).ClipKey ? [SoundBank.BarrelBlast()] : Get(k));
+        clips[VoiceCueTable.MenLeftKey] = [null, .. Get(VoiceCueTable.MenLeftKey)];
+        return new SoundClips(clips);
+    }
+
+    private SoundClips Collect(IEnumerable<string> keys) => new(keys.Distinct().ToDictionary(k => k, Get));
+}

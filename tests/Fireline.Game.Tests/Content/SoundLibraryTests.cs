@@ -1,0 +1,62 @@
+using Fireline.Game.Content.Audio;
+using Fireline.Game.Sound;
+using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Hosting;
+
+namespace Fireline.Game.Tests.Content;
+
+public sealed class SoundLibraryTests
+{
+    [Fact]
+    public void EveryCueOfTheTablesHasARecordedClipOfMono22kHz()
+    {
+        var log = new MemoryLogSink();
+        using var host = new GameHost(new HostOptions { LogSink = log });
+        var library = SoundLibrary.Of(host);
+
+        var voice = library.VoiceClips();
+        var ui = library.InterfaceClips();
+        string[] music = [SoundRig.MenuTheme, SoundRig.FirstMissionTrack, SoundRig.SecondMissionTrack, "first_kill", "team_death"];
+
+        Assert.Empty(log.Lines);
+        foreach (var line in VoiceCueTable.All)
+            Assert.NotEmpty(voice[line.ClipKey]);
+        foreach (var sound in InterfaceSoundTable.All)
+            Assert.NotEmpty(ui[sound.ClipKey]);
+        Assert.All(music, key => Assert.NotNull(library.One(key)));
+        var recorded = voice.Keys.SelectMany(k => voice[k]).Concat(ui.Keys.SelectMany(k => ui[k])).OfType<Fireline.Platform.Audio.AudioClip>()
+            .Where(c => c.Name != "barrel_blast").ToList();
+        Assert.All(recorded, c => Assert.Equal((1, 22050), (c.Channels, c.SampleRate)));
+        Assert.Equal(recorded.Distinct().Count(), recorded.Select(c => c.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("wave_sounds", 4)]
+    [InlineData("mission_accom", 3)]
+    [InlineData("generic_mission_fail", 3)]
+    [InlineData("you_are_spotted", 3)]
+    [InlineData("player_killed", 3)]
+    [InlineData("head_shot", 1)]
+    public void ALineWithVariantsHasThemAllInOrder(string key, int variants)
+    {
+        using var host = new GameHost(new HostOptions { LogSink = new MemoryLogSink() });
+
+        var clips = SoundLibrary.Of(host).Get(key);
+
+        Assert.Equal(variants, clips.Count);
+        if (variants > 1)
+            Assert.Equal(Enumerable.Range(1, variants).Select(i => $"{key}_{i}"), clips.Select(c => c!.Name));
+    }
+
+    [Fact]
+    public void AKeyWithoutAFileIsLoggedOnceAndStaysSilent()
+    {
+        var log = new MemoryLogSink();
+        using var host = new GameHost(new HostOptions { LogSink = log });
+
+        Assert.Empty(SoundLibrary.Of(host).Get("no_such_line"));
+        Assert.Empty(SoundLibrary.Of(host).Get("no_such_line"));
+
+        Assert.Single(log.Lines, l => l.Message.Contains("no_such_line", StringComparison.Ordinal));
+    }
+}
