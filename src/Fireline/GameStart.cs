@@ -56,5 +56,23 @@ internal sealed class GameStart(GameHost host)
         report.Level = summary.Level;
         report.SoldierKilled = summary.SoldiersKilled;
         report.PlayerKilled = summary.PlayerDeaths;
+        if (host.Services.Get<MissionRecord>() is { IsDestroyed: false } record)
+        {
+            report.Story = new MissionStory
+            {
+                Map = record.Map,
+                WavesReached = record.WavesReached,
+                PlayerKills = record.PlayerKills,
+                CompanionKills = record.CompanionKills,
+                HeadShots = record.HeadShots,
+                Accuracy = record.Accuracy,
+                DeathCause = record.DeathCause,
+                AmmoLeft = record.AmmoLeft,
+                SecondsWithoutEnemyInSight = record.SecondsWithoutEnemyInSight,
+                LongestWithoutEnemyInSight = record.LongestWithoutEnemyInSight,
+                Stall = record.Stalled,
+                AutopilotStalls = host.FindObjectOfType<AutopilotPlayer>(includeInactive: true)?.Watchdog.Stalls,
+            };
+        }
     }
 }

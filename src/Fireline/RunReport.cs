@@ -41,6 +41,9 @@ internal sealed class RunReport
 
     public int ObjectsAliveAtEnd { get; set; }
 
+    /// <summary>The player's story of the mission; null outside a mission.</summary>
+    public MissionStory? Story { get; set; }
+
     /// <summary>Megabytes swept between frames to start each one with cold caches, or null when they were left warm.</summary>
     public int? ColdCachesMegabytes { get; set; }
 
@@ -85,6 +88,7 @@ internal sealed class RunReport
             json.WriteNull("cold_caches_mb");
         else
             json.WriteNumber("cold_caches_mb", ColdCachesMegabytes.Value);
+        Story?.Write(json);
         json.WriteEndObject();
     }
 }

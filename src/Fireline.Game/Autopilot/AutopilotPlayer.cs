@@ -17,7 +17,8 @@ namespace Fireline.Game.Autopilot;
 /// axes: it picks the nearest hostile soldier in sight, turns towards it after a reaction time at a capped turn
 /// rate, fires in bursts once the crosshair is on it, reloads, keeps the best weapon that has cartridges drawn,
 /// crouches at range, and walks the walkable area towards the nearest enemy it cannot see (or, with only a blade
-/// left, towards the one it fights). Goes on the player's body object.
+/// left, towards the one it fights), around the mines it has noticed, planning another way when the walk stalls.
+/// Goes on the player's body object.
 /// </summary>
 public sealed class AutopilotPlayer : Component
 {
@@ -38,6 +39,9 @@ public sealed class AutopilotPlayer : Component
     public const float SwitchPatienceSeconds = 1.5f;
     public const float BladeStrikeMetres = 1.6f;
     public const float BladeCloseInMetres = 2.5f;
+    public const float DetourSeconds = 5f;
+    public const float DetourNearMetres = 8f;
+    public const float DetourFarMetres = 20f;
     private const int Unusable = int.MaxValue;
 
     public float MaxTurnDegreesPerSecond { get; init; } = 300f;
@@ -71,7 +75,24 @@ public sealed class AutopilotPlayer : Component
     /// <summary>How many frames the fire button was held; a test reads it to see the bursts happen.</summary>
     public long FireFrames { get; private set; }
 
+    /// <summary>The path being walked, from the feet to the destination.</summary>
+    public NavPath Path => _path;
+
+    /// <summary>The corner of <see cref="Path"/> walked towards now; corner 0 is where the walk started.</summary>
+    public int CornerIndex => _corner;
+
+    /// <summary>The mines noticed on the way.</summary>
+    public MineAwareness Mines { get; } = new();
+
+    /// <summary>Finds the walks that get nowhere; its count says how often that happened.</summary>
+    public StallWatchdog Watchdog { get; } = new();
+
+    /// <summary>What else the autopilot may do, asked in order every frame it plays.</summary>
+    public List<IAutopilotTactic> Tactics { get; } = new();
+
     private readonly NavPath _path = new();
+    private int _corner = 1;
+    private float _detourUntil;
     private float _nextScan;
     private float _reactAt;
     private float _nextReplan;
@@ -119,6 +140,7 @@ public sealed class AutopilotPlayer : Component
         {
             _nextScan = now + ScanIntervalSeconds;
             Scan(eye, now);
+            Mines.Look(Host, eye, now, SightBlockers);
         }
         if (Target != null && !IsHostileAlive(Target))
             Target = null;
@@ -128,6 +150,22 @@ public sealed class AutopilotPlayer : Component
         else
             Advance(input, now, Target ?? Goal);
         ManageWeapon(input, now);
+        UseTactics(input, eye, now);
+    }
+
+    private void UseTactics(InputSystem input, Vector3 eye, float now)
+    {
+        if (Tactics.Count == 0)
+            return;
+        var gun = _weapons?.Current;
+        var rounds = gun == null ? 0 : gun.Magazine.Loaded + gun.Magazine.Reserve;
+        var distance = Target == null ? float.PositiveInfinity : Vector3.Distance(eye, Target.Transform.Position);
+        var situation = new AutopilotSituation(now, _vitals!.HitPoints / MathF.Max(1f, _vitals.MaximumHitPoints), Target, distance, Target == null ? 0 : 1, rounds);
+        for (var i = 0; i < Tactics.Count; i++)
+        {
+            if (Tactics[i].TryUse(situation, input))
+                return;
+        }
     }
 
     private void Scan(Vector3 eye, float now)
@@ -177,6 +215,7 @@ public sealed class AutopilotPlayer : Component
         var point = AimPoint(target);
         var toTarget = point - eye;
         var distance = toTarget.Length();
+        Watchdog.Reset(Transform.Position, distance, now);
         var blade = _weapons?.Current is { IsMelee: true };
         // At arm's length a blade needs the last step in, straight at the soldier.
         var closing = blade && distance > BladeStrikeMetres;
@@ -223,23 +262,27 @@ public sealed class AutopilotPlayer : Component
             feet = ground;
         if (goal == null)
         {
+            Watchdog.Reset(feet, 0f, now);
             SetMove(input, 0f, 0f);
             Turn(input, 0f, -_look!.Pitch);
             return;
         }
-        if (now >= _nextReplan)
+        var goalDistance = Vector3.Distance(feet, goal.Transform.Position);
+        if (Watchdog.Check(feet, goalDistance, now))
+            Detour(feet, now);
+        if (now >= _nextReplan && now >= _detourUntil)
         {
             _nextReplan = now + ReplanIntervalSeconds;
             _destination = Destination(feet, goal, now);
-            if (!Host.Navigation.CalculatePath(feet, _destination, _path) || _path.Status != NavPathStatus.Complete)
+            Plan(feet, _destination);
+            if (_path.CornerCount == 0)
             {
-                _path.Clear();
                 // A spot the walkable area does not reach is no place to look from: the next one round is tried.
                 _standoffUntil = 0f;
             }
         }
         var destination = _destination;
-        var heading = NextHeading(feet, destination);
+        var heading = Mines.Steer(feet, NextHeading(feet, destination));
         var yawError = MathUtil.DeltaAngle(_look!.Yaw, YawOf(heading));
         Turn(input, yawError, -_look.Pitch);
         var forward = MathF.Abs(yawError) < 60f ? 1f : 0.2f;
@@ -323,19 +366,62 @@ public sealed class AutopilotPlayer : Component
         return float.IsPositiveInfinity(bestDistance) ? fallback : best;
     }
 
-    private Vector3 NextHeading(Vector3 feet, Vector3 goal)
+    /// <summary>Plans the walk to a destination; the walk starts towards corner 1, corner 0 being where the feet stand.</summary>
+    private void Plan(Vector3 feet, Vector3 destination)
+    {
+        if (!Host.Navigation.CalculatePath(feet, destination, _path) || _path.Status != NavPathStatus.Complete)
+            _path.Clear();
+        _corner = 1;
+    }
+
+    /// <summary>A stalled walk goes somewhere else nearby for a while, then plans to its goal afresh.</summary>
+    private void Detour(Vector3 feet, float now)
+    {
+        var random = Host.Random;
+        for (var i = 0; i < 8; i++)
+        {
+            var yaw = random.Range(0f, 360f) * MathUtil.Deg2Rad;
+            var distance = random.Range(DetourNearMetres, DetourFarMetres);
+            var spot = feet + new Vector3(MathF.Sin(yaw) * distance, 0f, MathF.Cos(yaw) * distance);
+            if (!Host.Navigation.SamplePosition(spot, 3f, out var ground))
+                continue;
+            Plan(feet, ground);
+            if (_path.CornerCount < 2)
+                continue;
+            _destination = ground;
+            _detourUntil = now + DetourSeconds;
+            _nextReplan = _detourUntil;
+            // The goal may be the one out of reach: another look round starts after the detour.
+            _standoffUntil = 0f;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// The flat direction to walk: towards the first corner of the path not yet reached, counting on from the
+    /// corner walked to before; with no path, straight at the destination.
+    /// </summary>
+    private Vector3 NextHeading(Vector3 feet, Vector3 destination)
     {
         var corners = _path.Corners;
-        for (var i = 0; i < corners.Length; i++)
+        while (_corner < corners.Length && FlatDistanceSquared(corners[_corner], feet) <= CornerReachedMetres * CornerReachedMetres)
+            _corner++;
+        if (_corner < corners.Length)
         {
-            var flat = corners[i] - feet;
+            var flat = corners[_corner] - feet;
             flat.Y = 0f;
-            if (flat.LengthSquared() > CornerReachedMetres * CornerReachedMetres)
-                return flat;
+            return flat;
         }
-        var direct = goal - feet;
+        var direct = destination - feet;
         direct.Y = 0f;
         return direct;
+    }
+
+    private static float FlatDistanceSquared(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
     }
 
     private void ManageWeapon(InputSystem input, float now)

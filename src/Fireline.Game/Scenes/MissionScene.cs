@@ -127,6 +127,15 @@ public static class MissionScene
         mission.StartRequested += starter.StartMission;
         waves.Starter = starter;
         SoundRig.EquipMission(sound, mission, waves, starter, vitals);
+        host.Services.Replace(waveObject.AddComponent(new MissionRecord
+        {
+            MissionState = mission,
+            Waves = waves,
+            Starter = starter,
+            Player = vitals,
+            Eye = fpsPlayer.GetComponentInChildren<MouseLook>(includeInactive: true)?.Transform,
+            Inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true),
+        }));
     }
 
     /// <summary>A view over the battlefield behind a card with the mission and its start button.</summary>

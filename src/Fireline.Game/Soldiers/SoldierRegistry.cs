@@ -48,6 +48,11 @@ public sealed class SoldierRegistry : Component
     /// <summary>Whatever shows soldiers' tracers and bullet impacts; given by the scene's builder. A gun takes it when it first wakes.</summary>
     public ISoldierShotEffects? ShotEffects { get; set; }
 
+    /// <summary>Rounds of the player's that hit a live soldier, a round's pellets on one soldier counted once.</summary>
+    public int PlayerHits { get; private set; }
+
+    internal void CountPlayerHit() => PlayerHits++;
+
     /// <summary>How far the nearest soldier of another faction was at the last choice of a target, or the range searched when none was.</summary>
     public float NearestEnemyDistance { get; private set; }
 

@@ -94,6 +94,7 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
     /// <summary>Every collider of the soldier, its ragdoll's limbs among them.</summary>
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
+    private long _lastPlayerHitFrame = -1;
     private readonly List<Collider> _colliders = new(16);
     private readonly List<Collider> _pickupColliders = new(2);
     private readonly List<SoldierVitals> _soldiersInside = new(2);
@@ -256,6 +257,11 @@ public sealed class SoldierVitals : Component, ICompanionMarker, IDamageable
 
         var isBlast = damage.IsBlast;
         var ai = Brain;
+        if (isPlayer && damage.Kind == DamageKind.Bullet && Time.FrameCount != _lastPlayerHitFrame)
+        {
+            _lastPlayerHitFrame = Time.FrameCount;
+            ai?.Registry?.CountPlayerHit();
+        }
         if (ai != null && !ai.IsProvoked && !ai.HuntsPlayer && HitPoints < DamageReactionFraction * _initialHitPoints && !isBlast && (isPlayer || attacker != null))
             TurnOnAttacker(ai, attacker, isPlayer);
 

@@ -89,6 +89,18 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal("won", root.GetProperty("result").GetString());
         Assert.True(root.GetProperty("soldier_killed").GetInt32() > 0);
         Assert.True(root.GetProperty("game_seconds").GetDouble() < 300);
+        // The player's story: a won level-1 mission reached its last wave, and every kill but the companions' is the player's.
+        Assert.Contains(root.GetProperty("map").GetString(), new[] { "desert_outpost", "forest_camp", "harbour" });
+        Assert.Equal(Fireline.Game.Mission.LevelTables.Standard.Levels[level].Waves.Count, root.GetProperty("waves_reached").GetInt32());
+        Assert.Equal(root.GetProperty("soldier_killed").GetInt32(), root.GetProperty("player_kills").GetInt32());
+        Assert.InRange(root.GetProperty("head_shots").GetInt32(), 0, root.GetProperty("player_kills").GetInt32());
+        Assert.InRange(root.GetProperty("accuracy").GetDouble(), 0.01, 1.0);
+        Assert.True(root.GetProperty("ammo_left").GetInt32() > 0);
+        if (root.GetProperty("player_killed").GetInt32() == 0)
+            Assert.Equal(JsonValueKind.Null, root.GetProperty("death_cause").ValueKind);
+        Assert.InRange(root.GetProperty("seconds_without_enemy_in_sight").GetDouble(), 0.0, root.GetProperty("game_seconds").GetDouble());
+        Assert.False(root.GetProperty("stall").GetBoolean());
+        Assert.Equal(JsonValueKind.Number, root.GetProperty("autopilot_stalls").ValueKind);
     }
 
     [Fact]

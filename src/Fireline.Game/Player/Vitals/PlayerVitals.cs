@@ -93,8 +93,12 @@ public sealed class PlayerVitals : Component, IPlayerVitals, IDamageable
         StartLife();
     }
 
+    /// <summary>The last blow the player took, for the story of how a life ended.</summary>
+    public DamageRecord? LastBlow { get; private set; }
+
     public bool TakeDamage(in DamageRecord damage, IHitZone? zone)
     {
+        LastBlow = damage;
         var amount = damage.Amount;
         if (damage.Has(DamageFlags.SparesPlayer))
         {
