@@ -62,6 +62,7 @@ using (host)
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
             // A screenshot is a record of the game at a moment of game time: the same on a fast and a slow machine.
             FixedFrameSeconds = options.ScreenshotPath != null ? HeadlessHost.DefaultFrameTime : null,
+            FrameRecord = report.Window,
             Configure = window =>
             {
                 window.Host.Rendering.AddDebugSource(new SceneDebugLines(window.Host));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Fireline.Desktop.Rendering;
 using Fireline.Platform.Hosting;
 
 namespace Fireline;
@@ -47,6 +48,9 @@ internal sealed class RunReport
     /// <summary>Megabytes swept between frames to start each one with cold caches, or null when they were left warm.</summary>
     public int? ColdCachesMegabytes { get; set; }
 
+    /// <summary>What the window's frames cost; written only for a window run.</summary>
+    public WindowFrameRecord Window { get; } = new();
+
     public void Write(string path, FrameProfiler profiler)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -89,6 +93,17 @@ internal sealed class RunReport
         else
             json.WriteNumber("cold_caches_mb", ColdCachesMegabytes.Value);
         Story?.Write(json);
+        if (Window.Count > 0)
+        {
+            json.WriteStartObject("window");
+            json.WriteNumber("frames", Window.Count);
+            json.WriteNumber("frame_ms_p50", Math.Round(Window.FrameMedian, 3));
+            json.WriteNumber("game_cpu_ms_p50", Math.Round(Window.GameCpuMedian, 3));
+            json.WriteNumber("submit_ms_p50", Math.Round(Window.SubmitMedian, 3));
+            json.WriteNumber("draw_calls_p50", Window.DrawCallsMedian);
+            json.WriteNumber("draw_calls_max", Window.DrawCallsMax);
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
     }
 }

@@ -13,6 +13,7 @@ public static class SceneCatalog
         scenes.Register(MissionScene.Name, MissionScene.Build);
         scenes.Register(ArmsRangeScene.Name, ArmsRangeScene.Build);
         scenes.Register(BattleScene.Name, BattleScene.Build);
+        scenes.Register(LineupScene.Name, LineupScene.Build);
         scenes.Register(StressScene.Name, StressScene.Build);
         scenes.Register(PlayerRangeScene.Name, scene => PlayerRangeScene.Build(scene, sniper: false));
     }

@@ -85,6 +85,8 @@ public static class DesktopHost
                 screenshotPending = false;
             }
             host.Frame(options.FixedFrameSeconds ?? measured);
+            var stats = window.Stats;
+            options.FrameRecord?.Add(measured * 1000.0, stats.SimulationMilliseconds, stats.SubmitMilliseconds, stats.DrawCalls);
 
             if (renderer.ScreenshotResult is { } result)
             {

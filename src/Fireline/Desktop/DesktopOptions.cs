@@ -35,6 +35,9 @@ public sealed record DesktopOptions
     /// <summary>Shows the frame-time overlay from the start (F3 toggles it).</summary>
     public bool ShowFrameStats { get; init; }
 
+    /// <summary>When set, receives what every drawn frame cost (for the report's window section).</summary>
+    public Rendering.WindowFrameRecord? FrameRecord { get; init; }
+
     /// <summary>Called once the window and its devices exist, before the first frame: where debug sources and overlays are added.</summary>
     public Action<DesktopWindow>? Configure { get; init; }
 }
