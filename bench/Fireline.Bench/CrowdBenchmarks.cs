@@ -48,7 +48,7 @@ public class CrowdBenchmarks
         {
             var soldier = host.CreateObject($"soldier {i}");
             soldier.Transform.Position = _goals[i % _goals.Length];
-            PrimitiveSoldier.Build(soldier, host.Rendering.Materials);
+            SoldierFigure.Build(soldier, host.Rendering.Materials);
             var animator = soldier.AddComponent(new Animator { Controller = controller });
             soldier.AddComponent(new SoldierAnimator());
             var agent = soldier.AddComponent(new NavMeshAgent { Speed = 2f + i % 3 });

@@ -49,7 +49,7 @@ public class PosedRigBenchmarks
         {
             var soldier = host.CreateObject($"soldier {i}");
             soldier.Transform.Position = new Vector3(i % 16 * 2f, 0f, i / 16 * 2f);
-            PrimitiveSoldier.Build(soldier, host.Rendering.Materials);
+            SoldierFigure.Build(soldier, host.Rendering.Materials);
             _animators[i] = soldier.AddComponent(new Animator { Controller = controller });
             soldier.AddComponent(new SoldierAnimator());
             _roots[i] = soldier.Transform;

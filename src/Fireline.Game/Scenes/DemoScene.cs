@@ -135,8 +135,6 @@ public static class DemoScene
     private static void BuildSoldiers(Scene scene, MaterialLibrary m)
     {
         string[] poses = ["Idle", "Walk", "Run", "Shoot", "Reload", "Hit", "Death", "Cycle"];
-        var enemy = m.Uniform.Clone("EnemyUniform");
-        enemy.Color = new Color(0.85f, 0.8f, 0.7f);
         for (var i = 0; i < poses.Length; i++)
         {
             var soldier = scene.CreateObject("Soldier " + poses[i]);
@@ -144,7 +142,7 @@ public static class DemoScene
             soldier.Layer = 13;
             soldier.Transform.Position = new Vector3(-5.25f + i * 1.5f, 0f, 13f);
             soldier.Transform.EulerAngles = new Vector3(0f, 180f + (i - 3.5f) * 6f, 0f);
-            PrimitiveSoldier.Build(soldier, m, i % 2 == 0 ? null : enemy);
+            SoldierFigure.Build(soldier, m, i % 2 == 0 ? m.HostileUniform : m.FriendlyUniform);
             soldier.AddComponent(new Animator { Controller = SoldierAnimator.CreateController() });
             soldier.AddComponent(new SoldierAnimator());
             soldier.AddComponent(new PoseDriver { Pose = poses[i] });

@@ -50,6 +50,15 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// A coarser copy drawn instead of this mesh beyond <see cref="LowDetailBeyond"/> metres of the camera, where the
+    /// saved vertices matter more than the lost curves (a crowd of soldiers on a software driver).
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+
+    /// <summary>Distance along the view, in metres, from which <see cref="LowDetail"/> is drawn.</summary>
+    public float LowDetailBeyond { get; set; } = 20f;
+
     public Aabb Bounds { get; private set; }
 
     /// <summary>Grows on every <see cref="MarkChanged"/>, so the desktop knows to upload the mesh again.</summary>

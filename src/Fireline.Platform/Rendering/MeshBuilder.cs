@@ -23,6 +23,12 @@ public sealed class MeshBuilder
     /// <summary>Tint given to the vertices added from now on.</summary>
     public Color VertexColor { get; set; } = Color.White;
 
+    /// <summary>
+    /// The rectangle of the texture (x, y = corner, z, w = size, in texture coordinates) that the unit texture
+    /// coordinates of the vertices added from now on are squeezed into, so several looks can share one atlas.
+    /// </summary>
+    public Vector4 UvRect { get; set; } = new(0f, 0f, 1f, 1f);
+
     public int VertexCount => _vertices.Count;
 
     public void Clear()
@@ -53,6 +59,103 @@ public sealed class MeshBuilder
         Face(placement, VectorUtil.Back, VectorUtil.Left, VectorUtil.Up, h.Z, h.X, h.Y);
         Face(placement, VectorUtil.Up, VectorUtil.Right, VectorUtil.Back, h.Y, h.X, h.Z);
         Face(placement, VectorUtil.Down, VectorUtil.Right, VectorUtil.Forward, h.Y, h.X, h.Z);
+        return this;
+    }
+
+    /// <summary>
+    /// A box whose twelve edges are cut at 45° by <paramref name="bevel"/> metres, so the edges catch the light as
+    /// machined and moulded parts do; the faces keep their own flat normals.
+    /// </summary>
+    public MeshBuilder AddBevelledBox(in Matrix4x4 placement, Vector3 size, float bevel)
+    {
+        var h = size * 0.5f;
+        var b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
+        if (b <= 0f)
+            return AddBox(placement, size);
+        // The inner box: every face, edge and corner of the bevelled box is a face, edge or corner of it pushed out by b.
+        var inner = h - new Vector3(b);
+        Span<Vector3> axes = [VectorUtil.Right, VectorUtil.Up, VectorUtil.Forward];
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var n = axes[axis];
+            var u = axes[(axis + 1) % 3];
+            var v = axes[(axis + 2) % 3];
+            var hu = Vector3.Dot(inner, u);
+            var hv = Vector3.Dot(inner, v);
+            foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                var c = n * sign * Vector3.Dot(h, n);
+                FlatQuad(placement, c - u * hu - v * hv, c + u * hu - v * hv, c + u * hu + v * hv, c - u * hu + v * hv, n * sign);
+            }
+        }
+        // Edge strips, between the faces of each pair of axes.
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var along = axes[axis];
+            var p = axes[(axis + 1) % 3];
+            var q = axes[(axis + 2) % 3];
+            var length = Vector3.Dot(inner, along);
+            var ip = Vector3.Dot(inner, p);
+            var iq = Vector3.Dot(inner, q);
+            var hp = Vector3.Dot(h, p);
+            var hq = Vector3.Dot(h, q);
+            foreach (var sp in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                foreach (var sq in (ReadOnlySpan<float>)[1f, -1f])
+                {
+                    var onP = p * sp * hp + q * sq * iq;
+                    var onQ = p * sp * ip + q * sq * hq;
+                    FlatQuad(placement, onP - along * length, onP + along * length, onQ + along * length, onQ - along * length,
+                        Vector3.Normalize(p * sp + q * sq));
+                }
+            }
+        }
+        // Corner triangles.
+        foreach (var sx in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            foreach (var sy in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                foreach (var sz in (ReadOnlySpan<float>)[1f, -1f])
+                {
+                    var corner = new Vector3(sx * inner.X, sy * inner.Y, sz * inner.Z);
+                    var n = Vector3.Normalize(new Vector3(sx, sy, sz));
+                    var start = _vertices.Count;
+                    Vertex(placement, corner + new Vector3(sx * b, 0f, 0f), n, new Vector2(0f, 0f));
+                    Vertex(placement, corner + new Vector3(0f, sy * b, 0f), n, new Vector2(1f, 0f));
+                    Vertex(placement, corner + new Vector3(0f, 0f, sz * b), n, new Vector2(0f, 1f));
+                    Triangle(start, start + 1, start + 2);
+                }
+            }
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Turns a profile of (radius, height) points, bottom to top, about local Y, with normals that follow the
+    /// profile's slope: tapered limbs, a torso, a helmet's dome. Radii of zero close the shape at that end.
+    /// </summary>
+    public MeshBuilder AddLathe(in Matrix4x4 placement, ReadOnlySpan<Vector2> profile, int segments = 16)
+    {
+        if (profile.Length < 2)
+            return this;
+        Span<Vector2> points = profile.Length <= 64 ? stackalloc Vector2[profile.Length] : new Vector2[profile.Length];
+        Span<Vector2> normals = profile.Length <= 64 ? stackalloc Vector2[profile.Length] : new Vector2[profile.Length];
+        // The private lathe runs top to bottom.
+        for (var i = 0; i < profile.Length; i++)
+            points[i] = profile[profile.Length - 1 - i];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var before = points[Math.Max(0, i - 1)];
+            var after = points[Math.Min(points.Length - 1, i + 1)];
+            var tangent = before - after;
+            var n = new Vector2(tangent.Y, -tangent.X);
+            normals[i] = n.LengthSquared() > 1e-12f ? Vector2.Normalize(n) : new Vector2(1f, 0f);
+        }
+        if (points[0].X <= 1e-5f)
+            normals[0] = new Vector2(0f, 1f);
+        if (points[^1].X <= 1e-5f)
+            normals[^1] = new Vector2(0f, -1f);
+        Lathe(placement, points, normals, segments);
         return this;
     }
 
@@ -181,6 +284,16 @@ public sealed class MeshBuilder
         return this;
     }
 
+    private void FlatQuad(in Matrix4x4 placement, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+    {
+        var start = _vertices.Count;
+        Vertex(placement, a, n, new Vector2(0f, 0f));
+        Vertex(placement, b, n, new Vector2(1f, 0f));
+        Vertex(placement, c, n, new Vector2(1f, 1f));
+        Vertex(placement, d, n, new Vector2(0f, 1f));
+        Quad(start, start + 1, start + 2, start + 3);
+    }
+
     private void Face(in Matrix4x4 placement, Vector3 n, Vector3 u, Vector3 v, float depth, float halfU, float halfV)
     {
         var start = _vertices.Count;
@@ -245,7 +358,8 @@ public sealed class MeshBuilder
     {
         _vertices.Add(Vector3.Transform(position, placement));
         _normals.Add(VectorUtil.SafeNormalize(Vector3.TransformNormal(normal, placement)));
-        _uv.Add(uv);
+        var rect = UvRect;
+        _uv.Add(new Vector2(rect.X + uv.X * rect.Z, rect.Y + uv.Y * rect.W));
         var color = VertexColor.ToRgba32();
         _colors.Add(color);
         _hasColors |= color != 0xFFFFFFFFu;

@@ -14,6 +14,7 @@ public sealed class RenderQueue
     private long[] _keys = new long[256];
     private int[] _order = new int[256];
     private MeshRenderer[] _candidates = new MeshRenderer[256];
+    private Mesh[] _meshes = new Mesh[256];
     private Matrix4x4[] _matrices = new Matrix4x4[256];
     private DrawBatch[] _opaque = new DrawBatch[64];
     private DrawBatch[] _transparent = new DrawBatch[64];
@@ -45,6 +46,7 @@ public sealed class RenderQueue
         var forward = Vector3.Transform(VectorUtil.Forward, rotation);
         var frustum = camera.GetFrustum(camera.FarClipPlane);
         var far = MathF.Max(camera.FarClipPlane, 1e-3f);
+        var zoom = MathF.Tan(MathF.Min(camera.FieldOfView, 170f) * (MathF.PI / 360f)) / MathF.Tan(60f * (MathF.PI / 360f));
         Begin();
         var culled = 0;
         for (var i = 0; i < world.RendererCount; i++)
@@ -67,6 +69,9 @@ public sealed class RenderQueue
                 culled++;
                 continue;
             }
+            // The camera's zoom shrinks what counts as far: through a scope a distant soldier keeps its curves.
+            if (mesh.LowDetail != null && depth * zoom > mesh.LowDetailBeyond)
+                mesh = mesh.LowDetail;
             AddCandidate(renderer, material, mesh, MathF.Max(0f, depth) / far);
         }
         CulledCount = culled;
@@ -96,7 +101,8 @@ public sealed class RenderQueue
                 culled++;
                 continue;
             }
-            AddCandidate(renderer, material, mesh, 0f);
+            // Shadows are soft and small; the coarse copy casts one just as good.
+            AddCandidate(renderer, material, mesh.LowDetail ?? mesh, 0f);
         }
         CulledCount = culled;
         Finish();
@@ -116,11 +122,13 @@ public sealed class RenderQueue
         {
             var size = _candidates.Length * 2;
             Array.Resize(ref _candidates, size);
+            Array.Resize(ref _meshes, size);
             Array.Resize(ref _keys, size);
             Array.Resize(ref _order, size);
         }
         var index = _candidateCount++;
         _candidates[index] = renderer;
+        _meshes[index] = mesh;
         _order[index] = index;
         _keys[index] = SortKey(material, mesh, depth01);
     }
@@ -161,7 +169,7 @@ public sealed class RenderQueue
         for (var i = 0; i < _candidateCount; i++)
         {
             var renderer = _candidates[_order[i]];
-            var m = renderer.Mesh!;
+            var m = _meshes[_order[i]];
             var mat = renderer.SharedMaterial!;
             var seeThrough = mat.Blend is BlendMode.Transparent or BlendMode.Additive;
             var split = m != mesh || mat != material || _matrixCount - batchStart >= MaxInstancesPerBatch || seeThrough != !opaquePart;
@@ -178,6 +186,7 @@ public sealed class RenderQueue
         }
         Emit(mesh!, material!, batchStart, _matrixCount - batchStart, opaquePart);
         Array.Clear(_candidates, 0, _candidateCount);
+        Array.Clear(_meshes, 0, _candidateCount);
     }
 
     private void Emit(Mesh mesh, Material material, int first, int count, bool opaque)

@@ -41,7 +41,7 @@ public sealed class SoldierAnimationTests
     {
         using var h = NewHost();
         var soldier = h.Host.CreateObject("soldier");
-        var rig = PrimitiveSoldier.Build(soldier, h.Host.Rendering.Materials);
+        var rig = SoldierFigure.Build(soldier, h.Host.Rendering.Materials);
         Assert.Equal(12, rig.BoneCount);
         var animator = soldier.AddComponent(new Animator { Controller = SoldierAnimator.CreateController() });
         soldier.AddComponent(new SoldierAnimator());
@@ -68,7 +68,7 @@ public sealed class SoldierAnimationTests
     {
         using var h = NewHost();
         var soldier = h.Host.CreateObject("soldier");
-        var rig = PrimitiveSoldier.Build(soldier, h.Host.Rendering.Materials);
+        var rig = SoldierFigure.Build(soldier, h.Host.Rendering.Materials);
         var thigh = soldier.Transform.FindDeep(SoldierBones.ThighLeft)!;
         var body = soldier.Transform.Find("Body")!;
         var thighRest = thigh.LocalRotation;

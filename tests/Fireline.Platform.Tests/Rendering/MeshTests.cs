@@ -102,4 +102,69 @@ public sealed class MeshTests
         Assert.Equal(1f, hole.GetPixel(32, 32).A, 2);
         Assert.Throws<ArgumentOutOfRangeException>(() => TextureGenerator.Generate(SurfaceTexture.Brick, 100));
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0.1f)]
+    [InlineData(0.05f, 0.06f, 0.3f, 0.008f)]
+    [InlineData(0.4f, 0.2f, 0.2f, 0.5f)]
+    public void ABevelledBoxIsClosedFacesOutwardsAndKeepsItsSize(float x, float y, float z, float bevel)
+    {
+        var size = new Vector3(x, y, z);
+        var mesh = new MeshBuilder().AddBevelledBox(Matrix4x4.Identity, size, bevel).Build("bevelled");
+
+        Assert.Equal(size.X, mesh.Bounds.Size.X, 4);
+        Assert.Equal(size.Y, mesh.Bounds.Size.Y, 4);
+        Assert.Equal(size.Z, mesh.Bounds.Size.Z, 4);
+        // 6 faces, 12 edge strips, 8 corners.
+        Assert.Equal(6 * 2 + 12 * 2 + 8, mesh.TriangleCount);
+        var area = 0f;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]];
+            var b = mesh.Vertices[mesh.Indices[i + 1]];
+            var c = mesh.Vertices[mesh.Indices[i + 2]];
+            var facing = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(facing, (a + b + c) / 3f) > 0f, $"triangle {i / 3} faces inwards");
+            Assert.True(Vector3.Dot(facing, mesh.Normals[mesh.Indices[i]]) > 0f, $"triangle {i / 3} is wound against its normal");
+            area += facing.Length() * 0.5f;
+        }
+        // Cut edges make the surface smaller than the sharp box's, never larger.
+        var sharp = 2f * (x * y + y * z + x * z);
+        Assert.InRange(area, sharp * 0.4f, sharp);
+    }
+
+    [Fact]
+    public void ALatheFollowsItsProfileWithNormalsAwayFromTheAxis()
+    {
+        Vector2[] profile = [new(0.1f, 0f), new(0.2f, 0.5f), new(0.05f, 1f)];
+        var mesh = new MeshBuilder().AddLathe(Matrix4x4.Identity, profile, 12).Build("limb");
+
+        Assert.Equal(0.4f, mesh.Bounds.Size.X, 3);
+        Assert.Equal(1f, mesh.Bounds.Size.Y, 4);
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var p = mesh.Vertices[i];
+            var radial = new Vector3(p.X, 0f, p.Z);
+            Assert.True(Vector3.Dot(mesh.Normals[i], radial) > 0f, $"vertex {i} at {p} has its normal {mesh.Normals[i]} towards the axis");
+        }
+        // The widening bottom half leans its normals down, the narrowing top half up.
+        var bottom = mesh.Vertices.Select((p, i) => (p, n: mesh.Normals[i])).Where(v => v.p.Y < 0.01f).ToArray();
+        var top = mesh.Vertices.Select((p, i) => (p, n: mesh.Normals[i])).Where(v => v.p.Y > 0.99f).ToArray();
+        Assert.All(bottom, v => Assert.True(v.n.Y < 0f));
+        Assert.All(top, v => Assert.True(v.n.Y > 0f));
+    }
+
+    [Fact]
+    public void TheUvRectSqueezesLaterTextureCoordinatesIntoItsCorner()
+    {
+        var builder = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One);
+        builder.UvRect = new Vector4(0.75f, 0.5f, 0.25f, 0.5f);
+        var mesh = builder.AddBox(Vector3.Zero, Vector3.One).Build("atlas");
+
+        var first = mesh.Uv.Take(24).ToArray();
+        var second = mesh.Uv.Skip(24).ToArray();
+        Assert.Equal((0f, 1f), (first.Min(uv => uv.X), first.Max(uv => uv.X)));
+        Assert.Equal((0.75f, 1f), (second.Min(uv => uv.X), second.Max(uv => uv.X)));
+        Assert.Equal((0.5f, 1f), (second.Min(uv => uv.Y), second.Max(uv => uv.Y)));
+    }
 }

@@ -131,4 +131,32 @@ public sealed class RenderQueueTests
         queue.BuildShadowCasters(h.Host.Rendering, new Vector3(0f, 0f, 10f), 20f, Camera.AllLayers);
         Assert.Equal(1, queue.VisibleCount);
     }
+
+    [Theory]
+    [InlineData(10f, 60f, false)]
+    [InlineData(30f, 60f, true)]
+    [InlineData(30f, 15f, false)]
+    [InlineData(90f, 15f, true)]
+    public void AMeshWithACoarseCopyDrawsItBeyondItsDistanceAndTheZoomBringsItNear(float distance, float fieldOfView, bool coarse)
+    {
+        var (h, camera) = Scene();
+        using var _ = h;
+        camera.FieldOfView = fieldOfView;
+        var far = new MeshBuilder().AddSphere(Matrix4x4.Identity, 0.5f, 3, 4).Build("far");
+        var near = new MeshBuilder().AddSphere(Matrix4x4.Identity, 0.5f, 12, 16).Build("near");
+        near.LowDetail = far;
+        near.LowDetailBeyond = 20f;
+        var material = new Material("m");
+        Add(h, new Vector3(0f, 0f, distance), near, material);
+        Add(h, new Vector3(0.5f, 0f, distance), near, material);
+
+        var queue = new RenderQueue();
+        queue.Build(h.Host.Rendering, camera);
+
+        var batch = Assert.Single(queue.Opaque.ToArray());
+        Assert.Same(coarse ? far : near, batch.Mesh);
+        Assert.Equal(2, batch.Count);
+        queue.BuildShadowCasters(h.Host.Rendering, Vector3.Zero, 200f, Camera.AllLayers);
+        Assert.Same(far, Assert.Single(queue.Opaque.ToArray()).Mesh);
+    }
 }

@@ -41,6 +41,12 @@ public static class MaterialLooks
             RimStrength = 0.55f,
         });
 
+        /// <summary>The enemy's whole soldier, weapon included, painted from its side's atlas.</summary>
+        public Material HostileUniform => library.Shared("HostileUniform", static () => SoldierMaterial("HostileUniform", SoldierUniform.Hostile));
+
+        /// <summary>The player's side, painted from its own atlas.</summary>
+        public Material FriendlyUniform => library.Shared("FriendlyUniform", static () => SoldierMaterial("FriendlyUniform", SoldierUniform.Friendly));
+
         public Material Skin => library.Shared("Skin", static () => new Material("Skin") { Color = new Color(0.78f, 0.58f, 0.45f), Smoothness = 0.3f, RimStrength = 0.45f });
 
         /// <summary>Helmets, vests, boots: dark olive with a rim.</summary>
@@ -71,6 +77,13 @@ public static class MaterialLooks
             Smoothness = 0f,
         });
     }
+
+    private static Material SoldierMaterial(string name, SoldierUniform uniform) => new(name)
+    {
+        MainTexture = UniformAtlas.Paint(uniform),
+        Smoothness = 0.18f,
+        RimStrength = 0.45f,
+    };
 
     private static Material Surface(string name, SurfaceTexture texture, float smoothness) =>
         new(name) { MainTexture = TextureGenerator.Shared(texture), Smoothness = smoothness };

@@ -10,7 +10,7 @@ using Fireline.Platform.Rendering;
 namespace Fireline.Game.Content.Templates;
 
 /// <summary>
-/// The body of a soldier template: the low-poly humanoid of the rig, a jointed ragdoll on its bones (kinematic while
+/// The body of a soldier template: the figure on the rig, a jointed ragdoll on its bones (kinematic while
 /// the soldier lives), a hit zone on every body part, the held rifle with its muzzle flash.
 /// </summary>
 internal static class SoldierBody
@@ -20,12 +20,12 @@ internal static class SoldierBody
 
     public sealed record Parts(List<Rigidbody> Bodies, Rigidbody Head, GameObject Weapon, GameObject MuzzleFlash, Transform Spine, List<MeshRenderer> Cloth);
 
-    public static Parts Build(GameObject root, Material cloth, Material? gear, bool longRifle, bool ghillie)
+    public static Parts Build(GameObject root, Material cloth, bool longRifle, bool ghillie)
     {
         var host = root.Host;
         var materials = host.Rendering.Materials;
         var looks = SoldierLooks.For(host);
-        PrimitiveSoldier.Build(root, materials, cloth);
+        SoldierFigure.Build(root, materials, cloth);
         var t = root.Transform;
         Transform Bone(string name) => t.FindDeep(name)!;
 
@@ -37,8 +37,6 @@ internal static class SoldierBody
             renderer.GameObject.Layer = SoldierLayer;
             if (renderer.SharedMaterial == cloth)
                 cloths.Add(renderer);
-            else if (gear != null && renderer.SharedMaterial == materials.Gear)
-                renderer.SharedMaterial = gear;
         }
 
         var bodies = new List<Rigidbody>(10);
@@ -68,11 +66,11 @@ internal static class SoldierBody
 
         var weapon = Bone(SoldierBones.Weapon).GameObject;
         if (longRifle)
-            LongRifle(weapon, materials);
+            weapon.GetComponent<MeshRenderer>()!.Mesh = looks.Meshes.SniperRifle;
         if (ghillie)
             Ghillie(Bone(SoldierBones.Spine), Bone(SoldierBones.Head), looks.Leaves);
         var flash = host.CreateObject("Muzzle flash", weapon.Transform);
-        flash.Transform.LocalPosition = new Vector3(0f, 0.015f, longRifle ? 0.95f : 0.5f);
+        flash.Transform.LocalPosition = new Vector3(0f, 0.012f, longRifle ? 1f : 0.58f);
         flash.Transform.LocalScale = new Vector3(0.12f, 0.12f, 0.22f);
         flash.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Sphere, SharedMaterial = looks.Flash, CastShadows = false });
         flash.SetActive(false);
@@ -105,23 +103,6 @@ internal static class SoldierBody
         part.AddComponent(new HitZone { Multiplier = multiplier });
         bodies.Add(body);
         return part;
-    }
-
-    private static void LongRifle(GameObject weapon, MaterialLibrary materials)
-    {
-        var host = weapon.Host;
-        void Piece(Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-        {
-            var piece = host.CreateObject("Sniper part", weapon.Transform);
-            piece.Layer = SoldierLayer;
-            piece.Transform.LocalPosition = position;
-            piece.Transform.LocalScale = scale;
-            piece.Transform.LocalEulerAngles = euler;
-            piece.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        }
-        Piece(PrimitiveMeshes.Cylinder, materials.GunMetal, new Vector3(0f, 0.015f, 0.68f), new Vector3(0.022f, 0.28f, 0.022f), new Vector3(90f, 0f, 0f));
-        Piece(PrimitiveMeshes.Cylinder, materials.GunMetal, new Vector3(0f, 0.09f, 0.05f), new Vector3(0.045f, 0.17f, 0.045f), new Vector3(90f, 0f, 0f));
-        Piece(PrimitiveMeshes.Cube, materials.GunMetal, new Vector3(0f, -0.07f, 0.5f), new Vector3(0.05f, 0.1f, 0.02f), new Vector3(20f, 0f, 0f));
     }
 
     /// <summary>Shaggy tufts over the shoulders, back and helmet that break the outline.</summary>

@@ -140,12 +140,10 @@ public static class SoldierTemplates
         var companion = role == Role.Companion;
         var cloth = role switch
         {
-            Role.Tdm => looks.Tdm,
-            Role.Sniper => looks.Ghillie,
-            Role.Companion => looks.Companion,
-            _ => looks.Campaign,
+            Role.Companion => looks.Friendly,
+            _ => looks.Hostile,
         };
-        var body = SoldierBody.Build(root, cloth, companion ? looks.CompanionGear : null, longRifle: sniper, ghillie: sniper);
+        var body = SoldierBody.Build(root, cloth, longRifle: sniper, ghillie: sniper);
 
         root.AddComponent(new NavMeshAgent { Radius = 0.35f, AngularSpeed = 540f, StoppingDistance = 0.4f, Speed = 4.5f });
         root.AddComponent(new Animator { Controller = SharedController.Value });
