@@ -27,6 +27,7 @@ internal sealed record CommandLineOptions
           --at-seconds T       game time of the screenshot (default 2)
           --offline            the network counts as unreachable
           --server URL         base address of the local services
+          --touch              show the touch controls in the window
         """;
 
     public string? ProfileDirectory { get; init; }
@@ -60,6 +61,8 @@ internal sealed record CommandLineOptions
     public bool Offline { get; init; }
 
     public string? ServerUrl { get; init; }
+
+    public bool Touch { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -97,6 +100,7 @@ internal sealed record CommandLineOptions
                     "--screenshot" => options with { ScreenshotPath = Value() },
                     "--at-seconds" => options with { ScreenshotAtSeconds = ParsePositiveDouble(name, Value()) },
                     "--offline" => options with { Offline = true },
+                    "--touch" => options with { Touch = true },
                     "--server" => options with { ServerUrl = ParseServer(Value()) },
                     _ => throw new FormatException($"Unknown option '{name}'."),
                 };

@@ -41,6 +41,7 @@ using (host)
 {
     SceneCatalog.RegisterAll(host.Scenes);
     host.Input.UseDefaultBindings(DefaultKeyMap.Create());
+    TouchLayout.Of(host).ForcedOn = options.Touch;
     var start = new GameStart(host);
     var openError = start.Open(options);
     if (openError != null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Templates;
 using Fireline.Game.Controls;
+using Fireline.Game.Hud;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Vitals;
 using Fireline.Game.Player.Weapons;
@@ -119,6 +120,14 @@ public sealed class AutopilotPlayer : Component
     {
         _vitals ??= GetComponent<PlayerVitals>();
         _look ??= GetComponentInChildren<MouseLook>(includeInactive: true);
+    }
+
+    /// <summary>The autopilot aims and fires for itself: the crosshair's automatic firing would fight its choices.</summary>
+    protected override void Start()
+    {
+        var root = Transform.Parent ?? Transform;
+        if (root.GameObject.GetComponentInChildren<CrosshairTint>(includeInactive: true) is { } tint)
+            tint.IsAutoShootAllowed = false;
     }
 
     protected override void Update()

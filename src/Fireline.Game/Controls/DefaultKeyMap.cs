@@ -26,7 +26,10 @@ public static class DefaultKeyMap
         bindings.SetButton(InputNames.LeanLeft, InputKey.Q);
         bindings.SetButton(InputNames.LeanRight, InputKey.E);
         bindings.SetButton(InputNames.HolsterWeapon, InputKey.H);
-        bindings.SetButton(InputNames.Pause, InputKey.Escape, InputKey.PadStart);
+        bindings.SetButton(InputNames.Pause, InputKey.Escape, InputKey.P, InputKey.PadStart);
+        bindings.SetButton(InputNames.AirStrike, InputKey.T);
+        bindings.SetButton(InputNames.MedicKit, InputKey.X);
+        bindings.SetButton(InputNames.AutoFire, InputKey.N);
         bindings.SetButton(InputNames.SelectNextWeapon, InputKey.PadY, InputKey.PadRightBumper);
         bindings.SetButton(InputNames.SelectPreviousWeapon, InputKey.PadLeftBumper);
         for (var slot = 0; slot <= 9; slot++)

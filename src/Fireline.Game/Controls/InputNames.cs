@@ -28,6 +28,9 @@ public static class InputNames
     public const string SelectNextWeapon = "Select Next Weapon";
     public const string SelectPreviousWeapon = "Select Previous Weapon";
     public const string SelectNextGrenade = "Select Next Grenade";
+    public const string AirStrike = "Air Strike";
+    public const string MedicKit = "Medic Kit";
+    public const string AutoFire = "Auto Fire";
     public const string Left = "Left";
     public const string Right = "Right";
     public const string Forward = "Forward";

@@ -47,6 +47,9 @@ public sealed class PlayerInput : Component
     public bool SelectNextPressed { get; private set; }
     public bool SelectPreviousPressed { get; private set; }
     public bool SelectNextGrenadePressed { get; private set; }
+    public bool AirStrikePressed { get; private set; }
+    public bool MedicKitPressed { get; private set; }
+    public bool AutoFirePressed { get; private set; }
     public bool SelectWeapon1Pressed { get; private set; }
     public bool SelectWeapon2Pressed { get; private set; }
     public bool SelectWeapon3Pressed { get; private set; }
@@ -183,6 +186,9 @@ public sealed class PlayerInput : Component
         SelectNextPressed = input.GetButtonDown(c.SelectNextWeapon);
         SelectPreviousPressed = input.GetButtonDown(c.SelectPreviousWeapon);
         SelectNextGrenadePressed = input.GetButtonDown(c.SelectNextGrenade);
+        AirStrikePressed = input.GetButtonDown(c.AirStrike);
+        MedicKitPressed = input.GetButtonDown(c.MedicKit);
+        AutoFirePressed = input.GetButtonDown(c.AutoFire);
         SelectWeapon0Pressed = input.GetButtonDown(c.SelectWeapon[0]);
         SelectWeapon1Pressed = input.GetButtonDown(c.SelectWeapon[1]);
         SelectWeapon2Pressed = input.GetButtonDown(c.SelectWeapon[2]);

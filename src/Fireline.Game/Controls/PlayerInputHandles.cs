@@ -48,6 +48,9 @@ internal sealed class PlayerInputHandles
         SelectNextWeapon = input.Handle(InputNames.SelectNextWeapon);
         SelectPreviousWeapon = input.Handle(InputNames.SelectPreviousWeapon);
         SelectNextGrenade = input.Handle(InputNames.SelectNextGrenade);
+        AirStrike = input.Handle(InputNames.AirStrike);
+        MedicKit = input.Handle(InputNames.MedicKit);
+        AutoFire = input.Handle(InputNames.AutoFire);
         SelectWeapon = new InputHandle[10];
         for (var slot = 0; slot < SelectWeapon.Length; slot++)
             SelectWeapon[slot] = input.Handle(InputNames.SelectWeapon(slot));
@@ -95,6 +98,9 @@ internal sealed class PlayerInputHandles
     public InputHandle SelectNextWeapon { get; }
     public InputHandle SelectPreviousWeapon { get; }
     public InputHandle SelectNextGrenade { get; }
+    public InputHandle AirStrike { get; }
+    public InputHandle MedicKit { get; }
+    public InputHandle AutoFire { get; }
 
     /// <summary>"Select Weapon 0" … "Select Weapon 9", by slot.</summary>
     public InputHandle[] SelectWeapon { get; }

@@ -20,17 +20,24 @@ public sealed class CrosshairTint : Component
 
     private int _screenMidX;
     private int _screenMidY;
-    private bool _autoShoot;
+    private bool? _autoShoot;
     private Camera? _camera;
 
     /// <summary>How far the crosshair looks for a soldier, metres.</summary>
     public float Range { get; init; } = 50000f;
 
-    public Image? CrosshairImage { get; init; }
+    public Image? CrosshairImage { get; set; }
 
     public Camera? Camera { get => _camera; init => _camera = value; }
 
     public WeaponInventory? Weapons { get; init; }
+
+    /// <summary>Automatic firing is allowed; until someone says, the stored "AutoShoot" setting decides.</summary>
+    public bool IsAutoShootAllowed
+    {
+        get => _autoShoot ?? false;
+        set => _autoShoot = value;
+    }
 
     /// <summary>The crosshair is over a hostile soldier this frame.</summary>
     public bool OverEnemy { get; private set; }
@@ -39,7 +46,7 @@ public sealed class CrosshairTint : Component
     {
         _screenMidX = (int)(Host.Rendering.ScreenWidth / 2f);
         _screenMidY = (int)(Host.Rendering.ScreenHeight / 2f);
-        _autoShoot = Host.Settings.GetInt(ProfileKeys.AutoShoot, 0) == 1;
+        _autoShoot ??= Host.Settings.GetInt(ProfileKeys.AutoShoot, 0) == 1;
         _camera ??= Weapons?.Wielder.Camera?.GameObject.GetComponent<Camera>();
     }
 
@@ -56,7 +63,7 @@ public sealed class CrosshairTint : Component
         }
         if (CrosshairImage != null)
             CrosshairImage.Color = OverEnemy ? Red : UIColor.White;
-        if (OverEnemy && _autoShoot && Weapons?.Current is { Tuning.IsGrenade: false } weapon)
+        if (OverEnemy && _autoShoot == true && Weapons?.Current is { Tuning.IsGrenade: false } weapon)
             weapon.Fire();
     }
 }

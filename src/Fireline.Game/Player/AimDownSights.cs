@@ -57,6 +57,12 @@ public sealed class AimDownSights : Component
     /// <summary>The scope was raised for the first time.</summary>
     public event Action? ScopeRaised;
 
+    /// <summary>
+    /// The sight picture of the raised gun (iron sights or a red dot) shows at the point of impact; the weapon model
+    /// is out of the view meanwhile, so its back never covers the aim.
+    /// </summary>
+    public SightKind SightShown { get; private set; }
+
     /// <summary>The aim is up, so the walk slows to the aiming speed.</summary>
     public bool SlowsWalk { get; private set; }
 
@@ -184,12 +190,14 @@ public sealed class AimDownSights : Component
 
         var fov = MathUtil.SmoothDamp(camera.FieldOfView, _targetFov, ref _fovVelocity, _fovSmoothSeconds, dt);
         camera.FieldOfView = fov;
-        var scoped = aiming && weapon!.UsesScope && MathF.Abs(fov - _targetFov) < ScopeShowWithinDegrees;
+        var raised = aiming && MathF.Abs(fov - _targetFov) < ScopeShowWithinDegrees;
+        var scoped = raised && weapon!.UsesScope;
         camera.ScopeOverlay = scoped;
+        SightShown = raised && !thirdPerson && weapon!.Sight is SightKind.IronSights or SightKind.RedDot ? weapon.Sight : SightKind.None;
         if (WeaponCamera != null)
         {
             WeaponCamera.FieldOfView = WeaponFovFor(fov);
-            WeaponCamera.Enabled = !scoped && !thirdPerson;
+            WeaponCamera.Enabled = !scoped && SightShown == SightKind.None && !thirdPerson;
         }
         Feel(walker, weapon, poseTarget, aiming, dt);
     }

@@ -29,6 +29,8 @@ public sealed class HeldWeaponView : Component, IHeldWeapon
 
     public bool ShowsCrosshairWhileAiming { get; set; }
 
+    public SightKind Sight => UsesScope ? SightKind.Scope : SightKind.IronSights;
+
     public bool IsGun { get; set; } = true;
 
     public bool CanJumpWhileAiming { get; set; }

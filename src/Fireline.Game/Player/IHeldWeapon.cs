@@ -35,6 +35,9 @@ public interface IHeldWeapon
 
     bool ShowsCrosshairWhileAiming { get; }
 
+    /// <summary>The sight picture of the raised weapon.</summary>
+    SightKind Sight { get; }
+
     /// <summary>A gun, not the empty hands or a melee weapon: only guns play the sights sounds.</summary>
     bool IsGun { get; }
 

@@ -80,6 +80,9 @@ public static class ProfileKeys
     /// <summary>int, 1 = automatic firing on; 1 written at mission start by the HUD when absent.</summary>
     public const string AutoShoot = "AutoShoot";
 
+    /// <summary>int, 1 = the on-screen touch controls show in a mission; absent or 0 hides them on the desktop.</summary>
+    public const string TouchControls = "TouchControls";
+
     /// <summary>int, number of the chosen display language; 1 written by the main menu when absent.</summary>
     public const string LanguageSelected = "language_selected";
 

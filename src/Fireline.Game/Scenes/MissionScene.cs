@@ -6,8 +6,10 @@ using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Controls;
 using Fireline.Game.Frontend;
 using Fireline.Game.Frontend.Loading;
+using Fireline.Game.Hud;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
@@ -105,6 +107,10 @@ public static class MissionScene
         waves.ImpactEffects = arsenal.GetComponentInParent<HitEffects>();
         fpsPlayer.GetComponent<AimDownSights>()!.ScopeRaised += waves.ScopeUsed;
 
+        var inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true);
+        var hudParts = MissionHudLayout.Build(hud, mission, waves, new MissionHudLayout.PlayerSide(
+            fpsPlayer.GetComponent<PlayerInput>(), player.GetComponentInChildren<CrosshairTint>(includeInactive: true), playerCanvas, vitals, cameraControl?.Transform, inventory));
+
         var startPanel = BuildStartPanel(scene);
         var starter = scene.CreateObject("GameStarter").AddComponent(new MissionStart
         {
@@ -115,10 +121,14 @@ public static class MissionScene
             FpsPlayer = fpsPlayer,
             Vitals = vitals,
             CameraControl = cameraControl,
-            Inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true),
+            Inventory = inventory,
             CompanionTemplate = SoldierTemplates.PlayersTdm,
             WaveSystem = waves,
             StartPanel = startPanel.Root,
+            GamePlayCanvas = hudParts.UiCanvas,
+            HudNavigationCanvas = hudParts.NavigationCanvas,
+            LoadoutPanel = hudParts.LoadoutPanel,
+            ShownInTdm = hudParts.ShownInTdm,
             BakeWalkableArea = () => WalkableArea.Bake(host),
         });
         startPanel.Start.OnClick.AddListener(starter.StartMission);
@@ -136,6 +146,14 @@ public static class MissionScene
             Eye = fpsPlayer.GetComponentInChildren<MouseLook>(includeInactive: true)?.Transform,
             Inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true),
         }));
+        hudParts.Hud.Starter = starter;
+        hudParts.Hud.AddCursorPanel(startPanel.Root);
+        starter.Started += () => hudParts.Fade.FadeIn();
+        vitals.LifeStarted += () =>
+        {
+            if (starter.HasStarted)
+                hudParts.Fade.FadeIn();
+        };
     }
 
     /// <summary>A view over the battlefield behind a card with the mission and its start button.</summary>

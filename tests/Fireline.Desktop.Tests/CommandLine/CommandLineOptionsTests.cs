@@ -9,6 +9,7 @@ public sealed class CommandLineOptionsTests
         [
             "--profile", "/tmp/p", "--headless", "--scene", "1", "--mode", "tdm", "--level", "7", "--bot", "--seed", "-3",
             "--max-seconds", "12.5", "--frames", "600", "--report", "r.json", "--cold-caches", "32", "--offline", "--server", "http://127.0.0.1:8080/",
+            "--touch",
         ]);
         Assert.Null(error);
         Assert.Equal(
@@ -27,6 +28,7 @@ public sealed class CommandLineOptionsTests
                 ColdCachesMegabytes = 32,
                 Offline = true,
                 ServerUrl = "http://127.0.0.1:8080",
+                Touch = true,
             },
             options);
     }

@@ -35,7 +35,10 @@ public class BindingsFileTests
         Lean Left = Q
         Lean Right = E
         Holster Weapon = H
-        Pause = Escape, Pad Start
+        Pause = Escape, P, Pad Start
+        Air Strike = T
+        Medic Kit = X
+        Auto Fire = N
         Select Next Weapon = Pad Y, Pad Right Bumper
         Select Previous Weapon = Pad Left Bumper
         Select Weapon 0 = 0

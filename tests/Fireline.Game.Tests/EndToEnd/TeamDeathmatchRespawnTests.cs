@@ -19,7 +19,8 @@ public sealed class TeamDeathmatchRespawnTests
     public void TheRespawnedPlayerHoldsTheWeaponOfTheDeathAgainWithEveryWeaponRefilled(int slot, int weapon)
     {
         using var mission = HeadlessMission.Open(GameMode.TeamDeathmatch, 3, 7, autopilot: false);
-        mission.Headless.RunSeconds(2.5f);
+        // Past the loadout chooser of the start, while which the player cannot be hurt.
+        mission.Headless.RunSeconds(3.5f);
         var vitals = mission.Host.FindObjectOfType<PlayerVitals>(includeInactive: true)!;
         var inventory = mission.Host.FindObjectOfType<WeaponInventory>(includeInactive: true)!;
         inventory.WeaponButtonPressed(slot);

@@ -37,6 +37,7 @@ public sealed class ProfileKeysTests
         { ProfileKeys.LookSensitivity, "sen_value", typeof(float), 0.5f },
         { ProfileKeys.WalkSpeedSetting, "PlayerSen", typeof(float), null },
         { ProfileKeys.AutoShoot, "AutoShoot", typeof(int), null },
+        { ProfileKeys.TouchControls, "TouchControls", typeof(int), null },
         { ProfileKeys.LanguageSelected, "language_selected", typeof(int), null },
         { ProfileKeys.PlayerConsent, "PlayerConsent", typeof(int), null },
         { ProfileKeys.Consent, "consent", typeof(int), -1 },

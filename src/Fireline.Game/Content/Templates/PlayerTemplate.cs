@@ -30,6 +30,7 @@ public static class PlayerTemplate
     public const string FpsPlayerName = "FpsPlayer";
     public const string WeaponRootName = "Weapons";
     public const string HudName = "PlayerHud";
+    public const string CrosshairName = "Crosshair";
     public const int PlayerLayer = PlayerLayers.Player;
     public const int WeaponLayer = PlayerLayers.Weapon;
     public const float CapsuleRadius = 0.4f;
@@ -107,7 +108,10 @@ public static class PlayerTemplate
             return null;
         for (var i = 0; i < root.ChildCount; i++)
             root.GetChild(i).GameObject.SetActive(false);
-        return Arsenal.Build(root.GameObject, player.Transform.FindDeep(HudName));
+        var inventory = Arsenal.Build(root.GameObject, player.Transform.FindDeep(HudName));
+        if (root.GameObject.GetComponent<CrosshairTint>() is { } tint)
+            tint.CrosshairImage = player.Transform.FindDeep(CrosshairName)?.GameObject.GetComponent<Image>();
+        return inventory;
     }
 
     public static void Build(GameObject root, bool sniper)
@@ -215,6 +219,14 @@ public static class PlayerTemplate
         vitals.DeathReplayCamera = replayCam;
 
         BuildHud(host, fps.Transform, vitals, crosshair, hitMarker, pain);
+        var hud = fps.Transform.Find(HudName)!;
+        var arcs = host.CreateObject("HitDirection", hud);
+        arcs.AddComponent(new RectTransform()).Stretch();
+        var indicator = arcs.AddComponent(new HitDirectionArcs { View = camObject.Transform });
+        vitals.HitFrom += indicator.HitFrom;
+        var sight = host.CreateObject("SightPicture", hud);
+        sight.AddComponent(new RectTransform()).Stretch();
+        sight.AddComponent(new SightPicture { Sights = sights, Crosshair = crosshair });
     }
 
     private static HeldWeaponView BuildWeapon(Fireline.Platform.Hosting.GameHost host, Transform parent, MaterialLibrary m, bool sniper, PlayerAim aim)
@@ -267,12 +279,16 @@ public static class PlayerTemplate
 
         var tint = host.CreateObject("PainTint", hud.Transform);
         tint.AddComponent(new RectTransform()).Stretch();
-        var tintImage = tint.AddComponent(new Image { Color = UIColor.Transparent, RaycastTarget = false });
+        // The tint shows at the edges only: where a hit came from is the direction arcs' to tell.
+        var tintImage = tint.AddComponent(new Image { Color = UIColor.Transparent, RaycastTarget = false, Enabled = false });
+        tint.AddComponent(new PainVignette { Source = tintImage });
         pain.Tint = tint.AddComponent(new PainFade { Image = tintImage });
 
-        TouchControls.Build(hud.Transform);
+        var touch = TouchControls.Build(hud.Transform);
+        touch.SetActive(TouchLayout.Of(host).IsShown(host));
+        hud.AddComponent(new TouchControlsToggle { Controls = touch });
 
-        var crosshairObject = host.CreateObject("Crosshair", hud.Transform);
+        var crosshairObject = host.CreateObject(CrosshairName, hud.Transform);
         crosshairObject.AddComponent(new RectTransform { SizeDelta = new Vector2(58f, 58f) });
         var crosshairImage = crosshairObject.AddComponent(new Image { Sprite = Sprite.FromIcon(GameIcons.Crosshair), Color = new UIColor(255, 255, 255, 220), RaycastTarget = false });
 

@@ -65,7 +65,7 @@ public static class Arsenal
         Magazine = GunMagazine(clip: 30, reserve: 180) with { ReloadSeconds = 1.9f },
         Recoil = GunKick(1f) with { ClimbsView = true, ViewClimbUp = 1f, ViewClimbSide = 0.5f, ViewClimbRight = 0.05f },
         Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 1.06f },
-        Aim = new AimTuning { ZoomFieldOfView = 48f, ZoomPosition = new Vector3(0f, -0.1f, 0.24f) },
+        Aim = new AimTuning { ZoomFieldOfView = 48f, HasRedDot = true, ZoomPosition = new Vector3(0f, -0.1f, 0.24f) },
     };
 
     public static readonly WeaponTuning KalashnikovTuning = new()

@@ -27,6 +27,9 @@ public sealed record AimTuning
     /// <summary>The aim shows the round scope picture and hides the weapon model.</summary>
     public bool UsesScope { get; init; }
 
+    /// <summary>A red-dot sight instead of iron sights, for a gun without a scope.</summary>
+    public bool HasRedDot { get; init; }
+
     public bool ShowsZoomedCrosshair { get; init; }
 
     public bool CanJumpZoom { get; init; }

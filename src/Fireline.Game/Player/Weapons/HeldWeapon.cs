@@ -107,6 +107,7 @@ public sealed class HeldWeapon(WeaponTuning tuning, WeaponAudio audio) : Compone
     Vector3 IHeldWeapon.UnzoomPosition => Tuning.Aim.HipPosition;
     bool IHeldWeapon.UsesScope => Tuning.Aim.UsesScope;
     bool IHeldWeapon.ShowsCrosshairWhileAiming => Tuning.Aim.ShowsZoomedCrosshair;
+    SightKind IHeldWeapon.Sight => Tuning.Aim.UsesScope ? SightKind.Scope : !Tuning.IsGun ? SightKind.None : Tuning.Aim.HasRedDot ? SightKind.RedDot : SightKind.IronSights;
     bool IHeldWeapon.IsGun => Tuning.IsGun;
     bool IHeldWeapon.CanJumpWhileAiming => Tuning.Aim.CanJumpZoom;
     float IHeldWeapon.WeightPercent => Tuning.WeightPercent;
