@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Fireline;
 using Fireline.Desktop;
 using Fireline.Game.Controls;
+using Fireline.Game.Frontend.Settings;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
@@ -42,6 +43,7 @@ using (host)
     SceneCatalog.RegisterAll(host.Scenes);
     host.Input.UseDefaultBindings(DefaultKeyMap.Create());
     TouchLayout.Of(host).ForcedOn = options.Touch;
+    DisplayPreferences.Publish(host);
     var start = new GameStart(host);
     var openError = start.Open(options);
     if (openError != null)

@@ -18,6 +18,9 @@ public sealed class PlayerSpeedSlider : Component
     /// <summary>The player's walker; may be empty, then the slider only stores the setting.</summary>
     public PlayerWalker? PlayerWalker { get; init; }
 
+    /// <summary>Raised after every move of the slider, once the speed setting is stored.</summary>
+    public event Action? Changed;
+
     /// <summary>Shows the stored setting, writing the first value when there is none, and applies it to the walker.</summary>
     public void ShowStoredValue()
     {
@@ -53,5 +56,6 @@ public sealed class PlayerSpeedSlider : Component
             return;
         Host.Settings.SetFloat(ProfileKeys.WalkSpeedSetting, MathUtil.Clamp01(_slider.Value));
         ShowStoredValue();
+        Changed?.Invoke();
     }
 }

@@ -17,7 +17,10 @@ public sealed class SensitivitySlider : Component
     public Slider? Slider { get; init; }
 
     /// <summary>The look that reads the stored sensitivity again after every change; may be empty.</summary>
-    public MouseLook? Look { get; init; }
+    public MouseLook? Look { get; set; }
+
+    /// <summary>Raised after every move of the slider, once the sensitivity is stored.</summary>
+    public event Action? Changed;
 
     /// <summary>Shows the stored sensitivity, writing the first value when there is none.</summary>
     public void ShowStoredValue()
@@ -55,5 +58,6 @@ public sealed class SensitivitySlider : Component
         Host.Settings.SetFloat(ProfileKeys.LookSensitivity, Math.Clamp(Slider.Value * 2f, Lowest, Highest));
         ShowStoredValue();
         Look?.ReadStoredSensitivity();
+        Changed?.Invoke();
     }
 }

@@ -28,8 +28,10 @@ public sealed class AimDownSights : Component
     private float _depthSmoothSeconds = 0.15f;
     private bool _sightsDown = true;
 
-    public float DefaultFov { get; init; } = 75f;
+    /// <summary>The vertical field of view at rest when the player has not chosen one (the chosen one wins).</summary>
+    public float DefaultFov { get; init; } = FieldOfViewSetting.DefaultVerticalDegrees;
 
+    /// <summary>The field of view while sprinting; the same much wider than the one at rest when the player chose one.</summary>
     public float SprintFov { get; init; } = 85f;
 
     /// <summary>The weapon camera's field of view is this much narrower than the main camera's.</summary>
@@ -170,7 +172,8 @@ public sealed class AimDownSights : Component
         }
         else
         {
-            _targetFov = walker is { IsRunning: true } && !Reloading ? SprintFov : DefaultFov;
+            var restFov = FieldOfViewSetting.StoredVerticalDegrees(Host.Settings, DefaultFov);
+            _targetFov = walker is { IsRunning: true } && !Reloading ? restFov + SprintFov - DefaultFov : restFov;
             if (_wasAiming)
                 _fovSmoothSeconds = 0.18f;
             _sideSmoothSeconds = 0.15f;

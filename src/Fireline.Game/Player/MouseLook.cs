@@ -45,7 +45,7 @@ public sealed class MouseLook : Component
     /// <summary>The view stays still while the aim moves within a dead zone; recoil then leaves the view alone.</summary>
     public bool DeadZoneAiming { get; set; }
 
-    /// <summary>Scales the scene's sensitivity by the stored "sen_value" (the settings slider's look sensitivity).</summary>
+    /// <summary>Scales the scene's sensitivity by the stored "sen_value" (the settings slider's look sensitivity) and takes the stored inverted look.</summary>
     public bool UseStoredSensitivity { get; init; }
 
     /// <summary>How fast recoil offsets ease back, per second.</summary>
@@ -59,7 +59,7 @@ public sealed class MouseLook : Component
     /// <summary>Pitch of the view in degrees, positive looking down.</summary>
     public float Pitch => _startPitch - (Tilt + RecoilPitch);
 
-    /// <summary>Takes the stored look sensitivity again, after the settings slider changed it.</summary>
+    /// <summary>Takes the stored look sensitivity and inverted look again, after the settings changed them.</summary>
     public void ReadStoredSensitivity()
     {
         if (float.IsNaN(_baseSensitivity))
@@ -68,6 +68,7 @@ public sealed class MouseLook : Component
             return;
         Sensitivity = _baseSensitivity * Host.Settings.GetFloat(ProfileKeys.LookSensitivity, 1f);
         SensitivityInForce = Sensitivity;
+        InvertVerticalLook = Host.Settings.GetInt(ProfileKeys.InvertLook) == 1;
     }
 
     /// <summary>Sets the sensitivity in force to the base sensitivity times this factor.</summary>

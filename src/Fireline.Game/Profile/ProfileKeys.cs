@@ -77,10 +77,34 @@ public static class ProfileKeys
     /// <summary>float, movement-speed setting 0 to 1; 0.5 written by the speed slider when absent.</summary>
     public const string WalkSpeedSetting = "PlayerSen";
 
+    /// <summary>float, the field of view in degrees across a 4:3 screen (60 to 110); wider screens see more at the sides. Absent: the camera's own. Written by the settings panel.</summary>
+    public const string FieldOfView = "fov_value";
+
+    /// <summary>int, 1 = moving the mouse or stick up looks down. Absent counts as 0. Written by the settings panel.</summary>
+    public const string InvertLook = "invert_y";
+
+    /// <summary>int, 1 = borderless full screen, 0 = a window. Absent counts as 0. Written by the settings panel, applied by the desktop.</summary>
+    public const string Fullscreen = "fullscreen";
+
+    /// <summary>int, width of the window in pixels. Absent: 1280. Written by the settings panel, applied by the desktop.</summary>
+    public const string WindowWidth = "resolution_width";
+
+    /// <summary>int, height of the window in pixels. Absent: 720. Written by the settings panel, applied by the desktop.</summary>
+    public const string WindowHeight = "resolution_height";
+
+    /// <summary>int, 1 = frames wait for the display's refresh. Absent counts as 1. Written by the settings panel, applied by the desktop.</summary>
+    public const string VSync = "vsync";
+
+    /// <summary>int, frames a second at most, 0 = no cap. Absent: 60. Written by the settings panel, applied by the desktop.</summary>
+    public const string FrameRateCap = "fps_cap";
+
+    /// <summary>int, the interface's size in per cent (75 to 150). Absent: 100. Written by the settings panel, applied by the desktop.</summary>
+    public const string InterfaceScale = "ui_scale";
+
     /// <summary>int, 1 = automatic firing on; 1 written at mission start by the HUD when absent.</summary>
     public const string AutoShoot = "AutoShoot";
 
-    /// <summary>int, 1 = the on-screen touch controls show in a mission; absent or 0 hides them on the desktop.</summary>
+    /// <summary>int, 1 = the on-screen touch controls show in a mission; absent or 0 hides them on the desktop. Written by the settings panel.</summary>
     public const string TouchControls = "TouchControls";
 
     /// <summary>int, number of the chosen display language; 1 written by the main menu when absent.</summary>

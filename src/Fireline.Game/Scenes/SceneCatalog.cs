@@ -1,3 +1,4 @@
+using Fireline.Game.Frontend.Settings;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Scenes;
@@ -16,5 +17,7 @@ public static class SceneCatalog
         scenes.Register(LineupScene.Name, LineupScene.Build);
         scenes.Register(StressScene.Name, StressScene.Build);
         scenes.Register(PlayerRangeScene.Name, scene => PlayerRangeScene.Build(scene, sniper: false));
+        scenes.Register(SettingsDemoScene.Name, SettingsDemoScene.Build);
+        scenes.Register(SettingsDemoScene.ControlsName, scene => SettingsDemoScene.Build(scene, SettingsTab.Controls));
     }
 }

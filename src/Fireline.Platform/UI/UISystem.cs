@@ -32,6 +32,13 @@ public sealed class UISystem : IHostModule
 
     public IFontMetrics FontMetrics { get; set; } = new EvenFontMetrics();
 
+    /// <summary>The player's interface size: every canvas's scale is multiplied by it (kept within a quarter and four times).</summary>
+    public float InterfaceScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : 1f;
+    } = 1f;
+
     /// <summary>
     /// Lays out only when the draw list or a pointer hit is asked for, not every frame: for a run that neither draws
     /// nor points, such as the headless game, whose interface no one looks at. Widgets' screen rectangles are then
@@ -153,7 +160,7 @@ public sealed class UISystem : IHostModule
             var obj = canvas.GameObject;
             if (!canvas.IsActiveAndEnabled || obj.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() != null)
                 continue;
-            var scale = canvas.ScaleFor(ScreenSize);
+            var scale = canvas.ScaleFor(ScreenSize) * InterfaceScale;
             var screen = new UIRect(0f, 0f, ScreenSize.X, ScreenSize.Y);
             var rect = obj.GetComponent<RectTransform>();
             if (rect != null)

@@ -3,14 +3,16 @@ using Fireline.Desktop.Input;
 using Fireline.Desktop.UI;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Rendering;
+using Fireline.Platform.UI;
 using Raylib_cs;
 
 namespace Fireline.Desktop;
 
 /// <summary>
 /// Runs a host in a window: one host frame per window frame, with the measured frame time (or a fixed one), the
-/// renderer drawing inside the host's drawing phase. F11 toggles fullscreen, F3 the frame-time overlay, F4 the
-/// debug view. Stops when the window closes, the game quits, the screenshot is taken or the time is up.
+/// renderer drawing inside the host's drawing phase. The game's display settings choose the window at start and
+/// change it between frames. F11 toggles fullscreen, F3 the frame-time overlay, F4 the debug view. Stops when the
+/// window closes, the game quits, the screenshot is taken or the time is up.
 /// </summary>
 public static class DesktopHost
 {
@@ -22,6 +24,9 @@ public static class DesktopHost
             Console.Error.WriteLine("fireline: " + reason);
             return 4;
         }
+        var display = DisplaySettings.Of(host);
+        if (display.HasRequest)
+            options = options.WithDisplay(display.Requested);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -29,7 +34,7 @@ public static class DesktopHost
         if (options.Antialiasing)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), options.Title);
+        Raylib.InitWindow(Math.Max(DesktopWindow.MinimumWidth, options.Width), Math.Max(DesktopWindow.MinimumHeight, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("fireline: could not open a window: no usable display or no OpenGL 3.3 driver.");
@@ -38,9 +43,10 @@ public static class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 200);
+            Raylib.SetWindowMinSize(DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight);
             Raylib.SetTargetFPS(options.TargetFps);
             using var window = new DesktopWindow(host, options);
+            host.UI.InterfaceScale = options.InterfaceScale;
             // The window's devices join the host once, after the engine's modules and in this order, whatever the game does.
             RaylibUIDrawer.Attach(window);
             DesktopInput.Attach(window);
@@ -48,7 +54,18 @@ public static class DesktopHost
             if (options.Fullscreen)
                 window.ToggleFullscreen();
             options.Configure?.Invoke(window);
-            return Loop(host, window, options);
+            // Once more on the first frame, now that the monitor is known: a stored size larger than it shrinks to fit.
+            if (display.HasRequest)
+                window.RequestDisplay(display.Requested);
+            display.Changed += window.RequestDisplay;
+            try
+            {
+                return Loop(host, window, options);
+            }
+            finally
+            {
+                display.Changed -= window.RequestDisplay;
+            }
         }
         catch (InvalidOperationException error)
         {
@@ -68,6 +85,7 @@ public static class DesktopHost
         var screenshotPending = options.ScreenshotPath != null;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            window.ApplyRequestedDisplay();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 window.ToggleFullscreen();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))

@@ -1,3 +1,5 @@
+using Fireline.Platform.Hosting;
+
 namespace Fireline.Desktop;
 
 /// <summary>How the desktop window is opened and when it closes by itself.</summary>
@@ -17,6 +19,9 @@ public sealed record DesktopOptions
     public int TargetFps { get; init; } = 60;
 
     public string Title { get; init; } = "Fireline";
+
+    /// <summary>The interface's size on top of the canvases' own scaling.</summary>
+    public float InterfaceScale { get; init; } = 1f;
 
     /// <summary>Saves a PNG of the first frame drawn at or after <see cref="ScreenshotAtSeconds"/> of game time (of frames while the game is frozen), then closes.</summary>
     public string? ScreenshotPath { get; init; }
@@ -40,4 +45,15 @@ public sealed record DesktopOptions
 
     /// <summary>Called once the window and its devices exist, before the first frame: where debug sources and overlays are added.</summary>
     public Action<DesktopWindow>? Configure { get; init; }
+
+    /// <summary>These options with the window the game's display settings ask for.</summary>
+    public DesktopOptions WithDisplay(DisplayMode mode) => this with
+    {
+        Width = mode.Width,
+        Height = mode.Height,
+        Fullscreen = mode.Fullscreen,
+        VSync = mode.VSync,
+        TargetFps = mode.FrameRateCap,
+        InterfaceScale = mode.InterfaceScale,
+    };
 }

@@ -1,6 +1,7 @@
 using Fireline.Desktop.Rendering;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Rendering;
+using Fireline.Platform.UI;
 using Raylib_cs;
 
 namespace Fireline.Desktop;
@@ -13,6 +14,10 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly List<IOverlayDrawer> _overlays = new();
     private readonly RaylibRenderer _renderer;
+    private DisplayMode? _requestedDisplay;
+
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 200;
 
     internal DesktopWindow(GameHost host, DesktopOptions options)
     {
@@ -61,6 +66,41 @@ public sealed class DesktopWindow : IDisposable
     internal void RemoveOverlay(IOverlayDrawer overlay) => _overlays.Remove(overlay);
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Keeps a display mode the game asked for mid-frame; <see cref="ApplyRequestedDisplay"/> applies it between frames.</summary>
+    public void RequestDisplay(DisplayMode mode) => _requestedDisplay = mode;
+
+    /// <summary>Applies the display mode asked for since the last frame, if any.</summary>
+    public void ApplyRequestedDisplay()
+    {
+        if (_requestedDisplay is not { } mode)
+            return;
+        _requestedDisplay = null;
+        Apply(mode);
+    }
+
+    /// <summary>Window or full screen, the window's size (kept on its monitor), vsync, the frame cap and the interface scale.</summary>
+    private void Apply(DisplayMode mode)
+    {
+        if (mode.Fullscreen != IsFullscreen)
+            ToggleFullscreen();
+        if (!mode.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var maxWidth = Raylib.GetMonitorWidth(monitor);
+            var maxHeight = Raylib.GetMonitorHeight(monitor);
+            var width = Math.Max(MinimumWidth, maxWidth > 0 ? Math.Min(mode.Width, maxWidth) : mode.Width);
+            var height = Math.Max(MinimumHeight, maxHeight > 0 ? Math.Min(mode.Height, maxHeight) : mode.Height);
+            if (width != Width || height != Height)
+                Raylib.SetWindowSize(width, height);
+        }
+        if (mode.VSync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(Math.Max(0, mode.FrameRateCap));
+        Host.UI.InterfaceScale = mode.InterfaceScale;
+    }
 
     /// <summary>Releases the graphics resources while the window still exists; the host may outlive the window.</summary>
     public void Dispose() => _renderer.Dispose();
