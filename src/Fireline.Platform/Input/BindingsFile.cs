@@ -97,10 +97,17 @@ public static class BindingsFile
         return text.ToString();
     }
 
+    /// <summary>
+    /// Writes the bindings as the file, whole or not at all: the text goes to a file beside it first, which then
+    /// takes the file's place, so a crash mid-write never leaves the player half a controls file.
+    /// </summary>
     public static void Save(string folder, InputBindings bindings)
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, FileName), Format(bindings));
+        var path = Path.Combine(folder, FileName);
+        var partial = path + ".partial";
+        File.WriteAllText(partial, Format(bindings));
+        File.Move(partial, path, overwrite: true);
     }
 
     private static string? ParseLine(string line, InputBindings bindings)

@@ -6,7 +6,7 @@ namespace Fireline.Game.Frontend.Settings;
 
 /// <summary>
 /// The consent answer given at the first start, changeable here: the switch stores "PlayerConsent" through the
-/// host's <see cref="ConsentRecord"/>, whose event tells the ad layer.
+/// host's <see cref="ConsentRecord"/>, whose event tells the ad layer; an answer given elsewhere shows here at once.
 /// </summary>
 public sealed class PrivacyPage : Component
 {
@@ -15,11 +15,7 @@ public sealed class PrivacyPage : Component
     /// <summary>Says what the stored answer is.</summary>
     public Label? Answer { get; init; }
 
-    public void SetConsent(bool agreed)
-    {
-        ConsentRecord.Of(Host).Answer(agreed);
-        ShowStoredValues();
-    }
+    public void SetConsent(bool agreed) => ConsentRecord.Of(Host).Answer(agreed);
 
     public void ShowStoredValues()
     {
@@ -35,5 +31,13 @@ public sealed class PrivacyPage : Component
 
     protected override void Awake() => PersonalisedAdsToggle?.OnValueChanged.AddListener(SetConsent);
 
-    protected override void OnEnable() => ShowStoredValues();
+    protected override void OnEnable()
+    {
+        ConsentRecord.Of(Host).Answered += ShowAnswer;
+        ShowStoredValues();
+    }
+
+    protected override void OnDisable() => ConsentRecord.Of(Host).Answered -= ShowAnswer;
+
+    private void ShowAnswer(bool agreed) => ShowStoredValues();
 }
