@@ -131,4 +131,25 @@ public sealed class KeyRebindTests : IDisposable
         Assert.Equal(ButtonVariant.Danger, screen.SlotsOf(InputNames.ThrowGrenade)[0].Variant);
         Assert.Equal(ButtonVariant.Secondary, screen.SlotsOf(InputNames.Fire)[0].Variant);
     }
+
+    [Fact]
+    public void TheKeyboardReachesEveryRowAndRebindsWithoutAMouse()
+    {
+        using var f = new SettingsPanelFixture(_profile, SettingsTab.Controls);
+        var screen = f.Panel.Controls!;
+        var events = f.Host.EventSystem;
+        var last = screen.Rebinding.Controls[^1];
+        for (var i = 0; i < 60 && !screen.SlotsOf(last).Any(b => b.GameObject == events.CurrentSelected); i++)
+            f.Tap(InputKey.Down);
+        var focused = events.CurrentSelected!;
+        Assert.Contains(focused.GetComponent<Button>()!, screen.SlotsOf(last));
+
+        f.Tap(InputKey.Enter);
+        Assert.True(screen.IsCapturing);
+        f.Tap(InputKey.Enter);
+
+        Assert.False(screen.IsCapturing);
+        Assert.Equal("Enter", focused.GetComponent<Button>()!.Text);
+        Assert.Contains(InputKey.Enter, f.Host.Input.Bindings.FindButton(last)!.Keys);
+    }
 }

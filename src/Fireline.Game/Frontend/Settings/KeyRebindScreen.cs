@@ -22,6 +22,7 @@ public sealed class KeyRebindScreen : Component
     private KeyRebinding? _rebinding;
     private (string Control, int Slot)? _capture;
     private (string Control, int Slot, InputKey Key, string Owner)? _conflict;
+    private bool _navigationWasEnabled = true;
 
     /// <summary>The column the control rows are added to (a scroll view's content).</summary>
     public RectTransform? Content { get; init; }
@@ -57,6 +58,8 @@ public sealed class KeyRebindScreen : Component
     public void BeginCapture(string control, int slot)
     {
         _conflict = null;
+        if (_capture == null)
+            HoldNavigation();
         _capture = (control, slot);
         var raw = Host.Input.Raw;
         foreach (var key in AllKeys)
@@ -68,7 +71,7 @@ public sealed class KeyRebindScreen : Component
     /// <summary>Stops waiting for a key, or drops a waiting conflict; nothing changes.</summary>
     public void Cancel()
     {
-        _capture = null;
+        EndCapture();
         _conflict = null;
         SetStatus("");
         Refresh();
@@ -84,7 +87,7 @@ public sealed class KeyRebindScreen : Component
             Cancel();
             return;
         }
-        _capture = null;
+        EndCapture();
         if (key == InputKey.Backspace)
         {
             Rebinding.Clear(capture.Control, capture.Slot);
@@ -114,7 +117,7 @@ public sealed class KeyRebindScreen : Component
 
     public void RestoreDefaults()
     {
-        _capture = null;
+        EndCapture();
         _conflict = null;
         Rebinding.RestoreDefaults();
         Apply("Default controls restored.");
@@ -131,7 +134,7 @@ public sealed class KeyRebindScreen : Component
     protected override void OnEnable()
     {
         _rebinding = null;
-        _capture = null;
+        EndCapture();
         _conflict = null;
         SetStatus("Click a slot to change a control.");
         Refresh();
@@ -139,27 +142,66 @@ public sealed class KeyRebindScreen : Component
 
     protected override void OnDisable()
     {
-        _capture = null;
+        EndCapture();
         _conflict = null;
     }
 
     protected override void Update()
     {
         if (_capture == null)
+        {
+            KeepFocusInView();
             return;
+        }
         var raw = Host.Input.Raw;
         foreach (var key in AllKeys)
         {
             var down = raw.IsDown(key);
             var pressed = down && !_held[(int)key];
             _held[(int)key] = down;
-            // Esc is the panel's: it cancels the wait from there, so one press never also closes the panel.
-            if (pressed && key != InputKey.Escape)
+            if (pressed)
             {
                 Offer(key);
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// While a slot waits, every key is the slot's: the menus' focus navigation (arrows, Enter, Esc) stands aside
+    /// until the wait ends, so Esc cancels the wait and never also closes the panel.
+    /// </summary>
+    private void HoldNavigation()
+    {
+        var events = Host.EventSystem;
+        _navigationWasEnabled = events.NavigationEnabled;
+        events.NavigationEnabled = false;
+    }
+
+    private void EndCapture()
+    {
+        if (_capture == null)
+            return;
+        _capture = null;
+        Host.EventSystem.NavigationEnabled = _navigationWasEnabled;
+    }
+
+    /// <summary>Scrolls the list so that the row after (or before) the focused one shows: focus moves only between widgets in view.</summary>
+    private void KeepFocusInView()
+    {
+        var focused = Host.EventSystem.CurrentSelected;
+        var viewport = Content?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var scroll = viewport?.GameObject.GetComponent<ScrollRect>();
+        if (focused == null || viewport == null || scroll == null || focused.Transform.Parent?.Parent != Content!.Transform)
+            return;
+        var row = focused.Transform.Parent.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var view = viewport.ScreenRect;
+        var margin = row.Height * 1.2f;
+        var scale = viewport.ScreenScale.Y;
+        if (row.Bottom + margin > view.Bottom)
+            scroll.MoveBy(new Vector2(0f, -(row.Bottom + margin - view.Bottom) / scale));
+        else if (row.Y - margin < view.Y)
+            scroll.MoveBy(new Vector2(0f, (view.Y - (row.Y - margin)) / scale));
     }
 
     private void BuildRows()

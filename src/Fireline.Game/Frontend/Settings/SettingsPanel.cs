@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fireline.Platform.Core;
-using Fireline.Platform.Input;
 using Fireline.Platform.UI;
 
 namespace Fireline.Game.Frontend.Settings;
@@ -8,16 +7,16 @@ namespace Fireline.Game.Frontend.Settings;
 /// <summary>
 /// The settings window: a tab per page (gameplay, audio, display, controls, privacy) and a back button. It keeps
 /// to its designed size while the screen has room and shrinks to the screen when it has not, whatever the aspect
-/// and the interface scale. Esc cancels a waiting key on the controls page, else closes the panel.
+/// and the interface scale. Esc / B (through the event system's focus navigation) drops a waiting conflict on the
+/// controls page, else closes the panel.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, ICancelHandler
 {
     public static readonly Vector2 DesignSize = new(1500f, 900f);
     public const float ScreenMargin = 16f;
 
     private readonly List<Button> _tabButtons = new();
     private readonly List<GameObject> _pages = new();
-    private bool _escapeHeld;
 
     /// <summary>The window inside the panel's full-screen backdrop.</summary>
     public RectTransform? Window { get; init; }
@@ -43,10 +42,13 @@ public sealed class SettingsPanel : Component
     /// <summary>Raised when the player leaves the panel (back button or Esc).</summary>
     public event Action? Closed;
 
+    /// <summary>Shows the panel on a tab, with the keyboard and gamepad focus on that tab's button.</summary>
     public void Open(SettingsTab tab = SettingsTab.Gameplay)
     {
         GameObject.SetActive(true);
         ShowTab(tab);
+        if ((int)tab < _tabButtons.Count)
+            Host.EventSystem.CurrentSelected = _tabButtons[(int)tab].GameObject;
     }
 
     public void Close()
@@ -77,21 +79,15 @@ public sealed class SettingsPanel : Component
         ShowTab(CurrentTab);
     }
 
-    protected override void OnEnable() => _escapeHeld = Host.Input.Raw.IsDown(InputKey.Escape);
-
-    protected override void Update()
+    public void OnCancel()
     {
-        FitWindow();
-        var escape = Host.Input.Raw.IsDown(InputKey.Escape);
-        var pressed = escape && !_escapeHeld;
-        _escapeHeld = escape;
-        if (!pressed)
-            return;
         if (Controls is { IsBusy: true })
             Controls.Cancel();
         else
             Close();
     }
+
+    protected override void Update() => FitWindow();
 
     /// <summary>The designed size, or the screen less a margin where that is smaller.</summary>
     private void FitWindow()
