@@ -11,12 +11,12 @@ internal sealed record CommandLineOptions
         usage: Fireline [options]
           --profile DIR        settings store in DIR (default: the player's data folder)
           --headless           no window, no audio device; fixed 1/60 s frames, as fast as possible
-          --scene NAME         first scene (default "boot")
+          --scene NAME         first scene (default "boot", then the menu; "main_menu" opens the menu at once)
           --mode campaign|tdm  go straight into a mission of that mode
           --level N            ... at that level
           --bot                the player is driven by the autopilot
           --soldiers N         soldiers of the stress scene (with --scene stress; 2 to 1024, default 32)
-          --seed N             seed of every random draw
+          --seed N             seed of every random draw (default: a new one each start, from the system)
           --max-seconds S      stop after S seconds of game time
           --frames N           stop after N frames
           --report FILE        write a JSON summary on exit
@@ -44,7 +44,8 @@ internal sealed record CommandLineOptions
 
     public int? Soldiers { get; init; }
 
-    public int Seed { get; init; } = 1;
+    /// <summary>The seed asked for; none draws a fresh one for each start.</summary>
+    public int? Seed { get; init; }
 
     public double? MaxSeconds { get; init; }
 

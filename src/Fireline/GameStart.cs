@@ -6,7 +6,7 @@ using Fireline.Platform.Hosting;
 
 namespace Fireline;
 
-/// <summary>Opens what the command line asks for: a scene by name, or a mission of a mode and level.</summary>
+/// <summary>Opens what the command line asks for: the boot screen, a scene by name, or a mission of a mode and level.</summary>
 internal sealed class GameStart(GameHost host)
 {
     public bool IsMission { get; private set; }
@@ -14,13 +14,17 @@ internal sealed class GameStart(GameHost host)
     /// <summary>Returns an error for the player, or null once the first scene is on its way.</summary>
     public string? Open(CommandLineOptions options)
     {
-        if (options.Scene != null && options.Mode == null && options.Level == null)
+        if (options.Mode == null && options.Level == null)
         {
+            var first = options.Scene ?? BootScene.Name;
             if (options.Soldiers is { } soldiers)
                 host.Scenes.Register(StressScene.Name, scene => StressScene.Build(scene, soldiers));
-            if (!host.Scenes.IsRegistered(options.Scene))
-                return $"there is no scene '{options.Scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.";
-            host.StartScene(options.Scene);
+            if (!host.Scenes.IsRegistered(first))
+                return $"there is no scene '{first}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames)}.";
+            // The boot screen writes the profile's first values on every start; a menu opened directly does it itself.
+            if (first == MainMenuScene.Name)
+                FirstRunProfile.Apply(host);
+            host.StartScene(first);
             AttachAutopilot(options);
             return null;
         }
@@ -31,7 +35,7 @@ internal sealed class GameStart(GameHost host)
         var levels = LevelTables.Standard.LevelCount;
         if (level > levels)
             return $"--level goes up to {levels}, not {level}.";
-        MissionLauncher.Prepare(host, mode, level, pressStart: options.Mode != null || options.Level != null || options.Headless);
+        MissionLauncher.Prepare(host, mode, level);
         IsMission = true;
         AttachAutopilot(options);
         return null;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using Fireline;
 using Fireline.Desktop;
 using Fireline.Game.Controls;
@@ -21,6 +22,9 @@ if (options == null || options.ShowHelp)
 }
 
 var wall = Stopwatch.StartNew();
+// The game draws only from its seeded source; a start without --seed gets a fresh seed, so battlefields and spawns
+// differ from one start to the next while any run can still be played again with the seed it printed.
+var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
 var profileDirectory = options.ProfileDirectory ?? ProfileLocation.Default();
 StartupJitProfile.Start(profileDirectory);
 GameHost host;
@@ -28,7 +32,7 @@ try
 {
     host = new GameHost(new HostOptions
     {
-        Seed = options.Seed,
+        Seed = seed,
         ProfileDirectory = profileDirectory,
     });
 }
@@ -40,6 +44,8 @@ catch (ProfileInUseException inUse)
 
 using (host)
 {
+    if (options.Seed == null)
+        host.Log.Info($"Seed {seed} (play this start again with --seed {seed}).");
     SceneCatalog.RegisterAll(host.Scenes);
     host.Input.UseDefaultBindings(DefaultKeyMap.Create());
     TouchLayout.Of(host).ForcedOn = options.Touch;

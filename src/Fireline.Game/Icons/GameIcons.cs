@@ -81,6 +81,14 @@ public static class GameIcons
         pen.Line(0.62f, 0.64f, 0.90f, 0.36f, 0.08f);
     });
 
+    public static Icon Music { get; } = new("Music", DrawNote);
+
+    public static Icon MusicOff { get; } = new("MusicOff", static (ref IconPen pen) =>
+    {
+        DrawNote(ref pen);
+        pen.Line(0.12f, 0.12f, 0.88f, 0.88f, 0.08f);
+    });
+
     public static Icon Home { get; } = new("Home", static (ref IconPen pen) =>
     {
         pen.Tri(0.5f, 0.10f, 0.04f, 0.50f, 0.96f, 0.50f);
@@ -203,7 +211,7 @@ public static class GameIcons
     [
         Pause, Play, Gear, Coin, MedicCross, AirStrike, Crosshair, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Lock, Star,
         SoundOn, SoundOff, Home, Restart, Close, ThemeIcons.Check, Shield, Ammo, Reload, Jump, Crouch, Scope, Grenade,
-        WeaponSwitch, Cart, Skull, Video, Share,
+        WeaponSwitch, Cart, Skull, Video, Share, Music, MusicOff,
     ];
 
     /// <summary>An arrow pointing right, turned by quarter turns clockwise.</summary>
@@ -239,6 +247,16 @@ public static class GameIcons
             points[2 * i + 1] = 0.53f + MathF.Sin(angle) * radius;
         }
         pen.Fan(0.5f, 0.53f, points);
+    }
+
+    /// <summary>Two beamed quavers.</summary>
+    private static void DrawNote(ref IconPen pen)
+    {
+        pen.Disc(0.30f, 0.74f, 0.12f);
+        pen.Disc(0.70f, 0.66f, 0.12f);
+        pen.Box(0.36f, 0.22f, 0.43f, 0.74f);
+        pen.Box(0.76f, 0.14f, 0.83f, 0.66f);
+        pen.Quad(new Vector2(0.36f, 0.22f), new Vector2(0.83f, 0.14f), new Vector2(0.83f, 0.26f), new Vector2(0.36f, 0.34f), pen.Color);
     }
 
     private static void DrawSpeaker(ref IconPen pen)

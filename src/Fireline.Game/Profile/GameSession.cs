@@ -35,6 +35,9 @@ public sealed class GameSession
 
     public float SoundVolume { get; set; }
 
+    /// <summary>The main menu opens straight on its level selection, as the results' next button asks.</summary>
+    public bool OpensLevelSelection { get; set; }
+
     /// <summary>Debug log lines are written.</summary>
     public bool ShowLogs { get; set; } = true;
 

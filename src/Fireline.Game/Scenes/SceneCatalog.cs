@@ -8,6 +8,8 @@ public static class SceneCatalog
 {
     public static void RegisterAll(SceneManager scenes)
     {
+        scenes.Register(BootScene.Name, BootScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(SoakScene.Name, SoakScene.Build);
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(WidgetsDemoScene.Name, WidgetsDemoScene.Build);

@@ -12,7 +12,7 @@ public class GameIconsTests
         [
             "Pause", "Play", "Gear", "Coin", "MedicCross", "AirStrike", "Crosshair", "ArrowLeft", "ArrowRight", "ArrowUp",
             "ArrowDown", "Lock", "Star", "SoundOn", "SoundOff", "Home", "Restart", "Close", "Check", "Shield", "Ammo",
-            "Reload", "Jump", "Crouch", "Scope", "Grenade", "WeaponSwitch", "Cart", "Skull", "Video", "Share",
+            "Reload", "Jump", "Crouch", "Scope", "Grenade", "WeaponSwitch", "Cart", "Skull", "Video", "Share", "Music", "MusicOff",
         ];
 
         Assert.Equal(names, GameIcons.All.Select(i => i.Name));

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Fireline.Game.Content;
+using Fireline.Game.Content.Audio;
+using Fireline.Game.Content.Maps;
+using Fireline.Game.Frontend.Loading;
+using Fireline.Game.Frontend.Menu;
+using Fireline.Game.Profile;
+using Fireline.Platform.Core;
+using Fireline.Platform.Rendering;
+
+namespace Fireline.Game.Scenes;
+
+/// <summary>
+/// The main menu "main_menu": the harbour under a slowly circling camera behind the menu's screen, the menu's sound
+/// and music, and the loading screen that takes the player into the mission.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = SceneNames.MainMenu;
+    public const string BackdropMap = "harbour";
+
+    public static void Build(Scene scene) => Build(scene, new MenuHooks());
+
+    /// <summary>The menu, opening the other parts' screens through <paramref name="hooks"/>.</summary>
+    public static void Build(Scene scene, MenuHooks hooks)
+    {
+        var host = scene.Host;
+        scene.CreateObject("LogController").AddComponent(new LogController());
+        var sound = scene.CreateObject("Sound");
+        sound.AddComponent(new AudioSettings());
+        SoundRig.EquipMenu(sound);
+        Backdrop(scene);
+        var loading = LoadingPanel.Build(scene, LoadingTips.Standard);
+        SceneChanges.Of(host).Use(loading);
+        MenuLayout.Build(scene, loading, hooks, MenuLinks.Default);
+    }
+
+    private static void Backdrop(Scene scene)
+    {
+        var host = scene.Host;
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(40f, -55f, 0f);
+        sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.15f, Color = new Color(1f, 0.93f, 0.82f) });
+        var map = MapLoader.Standard.FirstOrDefault(m => m.Name == BackdropMap) ?? MapLoader.Standard[0];
+        var (battlefield, _) = BattlefieldBuilder.Build(host, map);
+        battlefield.SetActive(true);
+        var camera = scene.CreateObject("Backdrop Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent(new Camera { FieldOfView = 50f });
+        camera.AddComponent(new MenuCamera { Center = new Vector3(0f, 4f, 0f) });
+    }
+}
