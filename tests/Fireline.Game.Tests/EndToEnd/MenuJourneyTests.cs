@@ -39,9 +39,12 @@ public sealed class MenuJourneyTests : IDisposable
         Assert.True(host.FindObjectOfType<MissionStart>()!.HasStarted);
         Assert.Equal(1f, host.Time.TimeScale);
 
-        // Home as the pause and results screens leave: through the scene changer, which the mission's loading screen took.
+        // Home from the pause panel leaves through the scene changer, which the mission's loading screen took.
         Assert.IsType<LoadingScreen>(SceneChanges.Of(host).Current);
-        SceneChanges.Of(host).ChangeScene(SceneNames.MainMenu);
+        player.Click("Pause Button");
+        Assert.Equal(0f, host.Time.TimeScale);
+        player.Click("HOME");
+        Assert.True(host.FindObjectOfType<LoadingScreen>()!.GameObject.ActiveSelf);
         Assert.True(headless.RunUntil(() => host.Scenes.ActiveScene.Name == MainMenuScene.Name, 600));
         headless.RunFrames(2);
 
