@@ -11,7 +11,8 @@ internal sealed record CommandLineOptions
         usage: Fireline [options]
           --profile DIR        settings store in DIR (default: the player's data folder)
           --headless           no window, no audio device; fixed 1/60 s frames, as fast as possible
-          --scene NAME         first scene (default "boot", then the menu; "main_menu" opens the menu at once)
+          --scene NAME         first scene (default "boot", then the menu; "main_menu" opens the menu at once);
+                               of the scenes only the mission "1" goes with --mode and --level
           --mode campaign|tdm  go straight into a mission of that mode
           --level N            ... at that level
           --bot                the player is driven by the autopilot
@@ -111,6 +112,8 @@ internal sealed record CommandLineOptions
                 return (null, error.Message);
             }
         }
+        if (options.Scene is { } scene && scene != MissionScene.Name && (options.Mode != null || options.Level != null))
+            return (null, $"--scene {scene} opens that scene on its own; --mode and --level open a mission: give one or the other.");
         if (options.Soldiers != null && options.Scene != StressScene.Name)
             return (null, $"--soldiers goes with --scene {StressScene.Name}.");
         if (options.ColdCachesMegabytes != null && !options.Headless)
@@ -124,10 +127,20 @@ internal sealed record CommandLineOptions
         ? value
         : throw new FormatException($"--mode is campaign or tdm, not '{value}'.");
 
-    private static int ParseInt(string name, string value) =>
-        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)
-            ? parsed
-            : throw new FormatException($"{name} needs a whole number, not '{value}'.");
+    private static int ParseInt(string name, string value)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed))
+            return parsed;
+        throw new FormatException(IsWholeNumber(value)
+            ? $"{name} is out of range: '{value}' is not between {int.MinValue} and {int.MaxValue}."
+            : $"{name} needs a whole number, not '{value}'.");
+    }
+
+    private static bool IsWholeNumber(string value)
+    {
+        var digits = value.StartsWith('+') || value.StartsWith('-') ? value.AsSpan(1) : value.AsSpan();
+        return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9');
+    }
 
     private static int ParsePositiveInt(string name, string value)
     {

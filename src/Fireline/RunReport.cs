@@ -51,12 +51,58 @@ internal sealed class RunReport
     /// <summary>What the window's frames cost; written only for a window run.</summary>
     public WindowFrameRecord Window { get; } = new();
 
+    /// <summary>
+    /// Why the report may not go to <paramref name="path"/>, or null: a report inside the profile folder could
+    /// overwrite the player's settings.
+    /// </summary>
+    public static string? RefusePath(string path, string profileDirectory)
+    {
+        var report = RealPath(Path.GetFullPath(path));
+        var profile = RealPath(Path.GetFullPath(profileDirectory));
+        var inside = report.Equals(profile, StringComparison.Ordinal)
+            || report.StartsWith(Path.TrimEndingDirectorySeparator(profile) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside ? $"--report may not write into the profile folder '{profileDirectory}'; give a path outside it." : null;
+    }
+
+    /// <summary>
+    /// Writes the report beside its final name and then renames it, so a reader never sees half a report and a
+    /// link at the name is replaced rather than written through.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be made or written, or the disk is full.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
     public void Write(string path, FrameProfiler profiler)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory != null)
-            Directory.CreateDirectory(directory);
-        using var stream = File.Create(path);
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(directory);
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(full)}.{Path.GetRandomFileName()}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+                WriteJson(stream, profiler);
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>The full path with every link along it resolved.</summary>
+    private static string RealPath(string path)
+    {
+        var resolved = Path.GetPathRoot(path)!;
+        foreach (var part in path[resolved.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(resolved, part);
+            resolved = new FileInfo(next).LinkTarget != null ? File.ResolveLinkTarget(next, returnFinalTarget: true)?.FullName ?? next : next;
+        }
+        return resolved;
+    }
+
+    private void WriteJson(Stream stream, FrameProfiler profiler)
+    {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteString("result", Result);

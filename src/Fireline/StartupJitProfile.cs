@@ -12,9 +12,16 @@ internal static class StartupJitProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    /// <summary>Call first thing: what is compiled before it is neither recorded nor compiled ahead.</summary>
+    /// <summary>
+    /// Call first thing once the profile folder is locked: what is compiled before it is neither recorded nor
+    /// compiled ahead, and a game that does not hold the folder must not write into it.
+    /// </summary>
     public static void Start(string profileDirectory)
     {
+        // The runtime writes the record through whatever stands at its name; a link there goes, not what it names.
+        var path = Path.Combine(profileDirectory, FileName);
+        if (new FileInfo(path).LinkTarget != null)
+            File.Delete(path);
         ProfileOptimization.SetProfileRoot(profileDirectory);
         ProfileOptimization.StartProfile(FileName);
     }

@@ -31,7 +31,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(Time, Log);
         DelayedCalls = new DelayedCallScheduler(Time, Log);
         Scenes = new SceneManager(this);
-        Settings = options.ProfileDirectory == null ? SettingsStore.InMemory() : SettingsStore.Open(options.ProfileDirectory, Log);
+        Settings = options.ProfileDirectory == null ? SettingsStore.InMemory() : SettingsStore.Open(options.ProfileDirectory, Log, options.ProfileLock);
         DeclareModules();
         // Last, so that the game's services go before the subsystems they may hold on to when the host is disposed.
         Services = AddModule(new HostServices());

@@ -1,4 +1,5 @@
 using Fireline.Platform.Diagnostics;
+using Fireline.Platform.Storage;
 
 namespace Fireline.Platform.Hosting;
 
@@ -10,6 +11,9 @@ public sealed record HostOptions
 
     /// <summary>Folder of the settings store; null keeps the settings in memory only.</summary>
     public string? ProfileDirectory { get; init; }
+
+    /// <summary>The lock of <see cref="ProfileDirectory"/> when the program took it first; it stays the program's to release.</summary>
+    public ProfileLock? ProfileLock { get; init; }
 
     public ILogSink LogSink { get; init; } = new ConsoleLogSink();
 

@@ -14,7 +14,9 @@ public sealed partial class SettingsStore : IDisposable
     private readonly List<KeyValuePair<string, SettingValue>> _dirty = new();
     private readonly ISettingsPersistence? _persistence;
     private readonly Log? _log;
+    private readonly string? _openProblem;
     private int _failedFlushes;
+    private string _lastFailure = "";
 
     private SettingsStore(ISettingsPersistence? persistence, Log? log)
     {
@@ -26,8 +28,24 @@ public sealed partial class SettingsStore : IDisposable
             _values[key] = value;
     }
 
+    private SettingsStore(IEnumerable<KeyValuePair<string, SettingValue>> values, Log log, string problem)
+    {
+        _log = log;
+        _openProblem = problem;
+        Problem = problem;
+        foreach (var (key, value) in values)
+            _values[key] = value;
+    }
+
     /// <summary>A store that lives only as long as the process.</summary>
     public static SettingsStore InMemory() => new(null, null);
+
+    /// <summary>
+    /// Why the settings are not being saved, in one line for the player, or null while they are: the store could
+    /// not be opened and lives in memory, or the disk refuses its writes (they are retried every frame). After
+    /// <see cref="Dispose"/>, non-null means that this run's changes were lost.
+    /// </summary>
+    public string? Problem { get; private set; }
 
     /// <summary>Keys written since the last flush.</summary>
     public int PendingWrites => _dirty.Count;
@@ -75,29 +93,46 @@ public sealed partial class SettingsStore : IDisposable
         try
         {
             Flush();
+            if (_failedFlushes > 0)
+                _log?.Info("Settings saved again.");
             _failedFlushes = 0;
+            Problem = _openProblem;
             return true;
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {
+            _lastFailure = error.Message;
             // One line on the first failure and then every 600th, so a long outage does not flood the log.
             if (_failedFlushes++ % 600 == 0)
-                _log?.Warning($"Settings not saved yet ({_dirty.Count} keys pending, will retry): {error.Message}");
+            {
+                _log?.Warning($"Settings not saved yet ({_dirty.Count} keys pending, will retry): {OneLine(error.Message)}");
+                Problem = $"Settings not saved yet: {OneLine(error.Message)}. The game retries every frame.";
+            }
             return false;
         }
     }
 
+    /// <summary>
+    /// Saves what is pending and closes the file. A last save the disk refuses is logged and left in
+    /// <see cref="Problem"/>: a game that ends should say that its settings are lost, not die of it.
+    /// </summary>
     public void Dispose()
     {
         try
         {
-            Flush();
+            if (!TryFlush())
+            {
+                Problem = $"{_dirty.Count} settings changes of this game could not be saved: {OneLine(_lastFailure)}.";
+                _log?.Error(Problem);
+            }
         }
         finally
         {
             _persistence?.Dispose();
         }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private void Set(string key, SettingValue value)
     {

@@ -2,20 +2,17 @@ using System.Globalization;
 using System.Text;
 using Fireline.Platform.Core;
 using Microsoft.Data.Sqlite;
-using Microsoft.Win32.SafeHandles;
 using SQLitePCL;
 
 namespace Fireline.Platform.Storage;
 
 /// <summary>
-/// The settings store on disk: one SQLite database, <c>settings.db</c>, in the profile folder, and a lock file held
-/// for the store's lifetime so that a second game cannot write into the same folder.
+/// The settings store on disk: one SQLite database, <c>settings.db</c>, in a profile folder whose
+/// <see cref="ProfileLock"/> the game holds, so that a second game cannot write into the same folder.
 /// </summary>
 internal sealed class SqliteSettingsFile : ISettingsPersistence
 {
     public const string FileName = "settings.db";
-
-    public const string LockFileName = "profile.lock";
 
     /// <summary>"FRLN" in the database header: tells our file apart from any other SQLite file of the same name.</summary>
     public const int ApplicationId = 0x46524C4E;
@@ -24,6 +21,10 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int NoCheckpointOnClose = 1006;
+
+    /// <summary>A new database is built under the settings file's name with this added, then renamed.</summary>
+    private const string TemporarySuffix = ".new";
 
     private const string CreateTableSql = """
         CREATE TABLE settings (
@@ -51,7 +52,9 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
     // the sqlite3 tool still sees whatever the journal held.
     private static readonly string[] CompanionSuffixes = ["", "-wal", "-shm", "-journal"];
 
-    private readonly SafeFileHandle _profileLock;
+    private readonly ProfileLock _profileLock;
+    private readonly bool _ownsLock;
+    private readonly Log _log;
     private readonly SqliteConnection _connection;
     private readonly sqlite3_stmt _begin;
     private readonly sqlite3_stmt _commit;
@@ -66,9 +69,11 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
     private List<KeyValuePair<string, SettingValue>>? _loaded;
     private bool _disposed;
 
-    private SqliteSettingsFile(SafeFileHandle profileLock, SqliteConnection connection, List<KeyValuePair<string, SettingValue>> loaded)
+    private SqliteSettingsFile(ProfileLock profileLock, bool ownsLock, Log log, SqliteConnection connection, List<KeyValuePair<string, SettingValue>> loaded)
     {
         _profileLock = profileLock;
+        _ownsLock = ownsLock;
+        _log = log;
         _connection = connection;
         _loaded = loaded;
         // PERF: StoreBenchmarks.FlushFrameOf100Writes (prepared statements bound by index allocate nothing)
@@ -88,35 +93,85 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
     public string DatabasePath => _connection.DataSource;
 
     /// <summary>
-    /// Locks the profile folder and opens its database, creating both if needed. A database that cannot be read as
-    /// a settings store is moved aside with a warning in the log, and a fresh one takes its place.
+    /// Opens the database of a locked profile folder, creating it if needed. A database that cannot be read as a
+    /// settings store is moved aside with a warning in the log, and a fresh one takes its place. A new database is
+    /// built whole under a temporary name and then renamed, so a game killed at any instant of its first start
+    /// leaves either no settings file or a whole one.
     /// </summary>
-    /// <exception cref="ProfileInUseException">Another process, or another store in this one, holds the folder.</exception>
-    public static SqliteSettingsFile Open(string directory, Log log)
+    /// <param name="ownsLock">The file releases the lock when it is disposed.</param>
+    /// <param name="onCreationStep">Called after each step of building a new database: where tests stop the world.</param>
+    /// <exception cref="ProfileUnusableException">A link, a folder or a pipe stands where a settings file should.</exception>
+    /// <exception cref="SqliteException">The database cannot be opened or written: read-only, full, held by another program.</exception>
+    public static SqliteSettingsFile Open(ProfileLock profileLock, bool ownsLock, Log log, Action<ProfileCreationStep>? onCreationStep = null)
     {
-        var folder = Path.GetFullPath(directory);
-        Directory.CreateDirectory(folder);
-        var profileLock = LockProfile(folder);
-        SqliteConnection? connection = null;
+        var path = Path.Combine(profileLock.Folder, FileName);
+        foreach (var suffix in CompanionSuffixes)
+            CheckIsPlainFile(path + suffix);
+        RemoveFiles(path + TemporarySuffix);
+        if (!HoldsAnything(path))
+            Create(path, onCreationStep);
+        var connection = OpenForWriting(path);
         try
         {
-            var path = Path.Combine(folder, FileName);
+            // Inspected through the writer: only a writer may roll a journal a killed game left behind back into the file.
             var loaded = new List<KeyValuePair<string, SettingValue>>();
-            if (File.Exists(path) && Inspect(path, loaded) is { } damage)
+            var state = Inspect(connection, loaded, out var damage);
+            if (state != FileState.Whole)
             {
                 loaded.Clear();
-                var asidePath = SetAside(path);
-                log.Warning($"The settings store '{path}' cannot be read ({OneLine(damage)}). It was moved to '{asidePath}' and the game goes on with fresh settings.");
+                if (state == FileState.Damaged)
+                    KeepAsFound(connection);
+                connection.Dispose();
+                connection = null;
+                if (state == FileState.Damaged)
+                {
+                    var asidePath = SetAside(path);
+                    log.Warning($"The settings store '{path}' cannot be read ({OneLine(damage!)}). It was moved to '{asidePath}' and the game goes on with fresh settings.");
+                }
+                RemoveFiles(path);
+                Create(path, onCreationStep);
+                connection = OpenForWriting(path);
             }
-            connection = OpenForWriting(path);
-            return new SqliteSettingsFile(profileLock, connection, loaded);
+            // NORMAL, not FULL: in WAL mode a killed game keeps every committed frame; only a power cut may drop the last few, never corrupting, and FULL would fsync every frame.
+            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
+            return new SqliteSettingsFile(profileLock, ownsLock, log, connection, loaded);
         }
         catch
         {
             connection?.Dispose();
-            profileLock.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// The values of a profile's database read without writing anything, for a game that cannot use the folder
+    /// itself; empty when there is nothing sound to read.
+    /// </summary>
+    public static List<KeyValuePair<string, SettingValue>> ReadWithoutWriting(string directory)
+    {
+        var loaded = new List<KeyValuePair<string, SettingValue>>();
+        var path = Path.Combine(Path.GetFullPath(directory), FileName);
+        if (UnixFileStatus.KindOf(path) is not (UnixFileStatus.Kind.Regular or UnixFileStatus.Kind.Unknown))
+            return loaded;
+        // A plain read-only open takes part in SQLite's locking; on a read-only disk a database in WAL mode can
+        // only be read as a file nobody writes.
+        foreach (var immutable in (bool[])[false, true])
+        {
+            try
+            {
+                using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly, immutable));
+                connection.Open();
+                if (Inspect(connection, loaded, out _) == FileState.Whole)
+                    return loaded;
+                loaded.Clear();
+                return loaded;
+            }
+            catch (SqliteException)
+            {
+                loaded.Clear();
+            }
+        }
+        return loaded;
     }
 
     public IEnumerable<KeyValuePair<string, SettingValue>> LoadAll()
@@ -137,6 +192,8 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (changes.Count == 0)
             return;
+        if (_profileLock.EnsureHeld())
+            _log.Warning($"The profile lock '{_profileLock.FilePath}' was removed while the game ran; it is taken again.");
         Run(_begin);
         try
         {
@@ -168,39 +225,23 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
         _begin.Dispose();
         _connection.Dispose();
         // The folder is released last, so that the next game never finds the database still open.
-        _profileLock.Dispose();
+        if (_ownsLock)
+            _profileLock.Dispose();
     }
 
-    private static SafeFileHandle LockProfile(string folder)
+    /// <summary>Checks the database and reads every row into <paramref name="loaded"/>.</summary>
+    private static FileState Inspect(SqliteConnection connection, List<KeyValuePair<string, SettingValue>> loaded, out string? damage)
+    {
+        damage = Check(connection, loaded);
+        if (damage != null)
+            return FileState.Damaged;
+        return loaded.Count == 0 && IsEmpty(connection) ? FileState.Empty : FileState.Whole;
+    }
+
+    private static string? Check(SqliteConnection connection, List<KeyValuePair<string, SettingValue>> loaded)
     {
         try
         {
-            return File.OpenHandle(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (IsLockedByAnotherHandle(e))
-        {
-            throw new ProfileInUseException(folder, e);
-        }
-    }
-
-    // Windows refuses the handle with a sharing violation; on Unix .NET takes flock(LOCK_EX | LOCK_NB) for
-    // FileShare.None, across processes and across handles of one process alike, and reports EWOULDBLOCK.
-    private static bool IsLockedByAnotherHandle(IOException e) =>
-        OperatingSystem.IsWindows()
-            ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
-            : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
-
-    /// <summary>
-    /// Checks the database and reads every row; the reason if it is no usable store, else null. The connection is
-    /// read-only: a writer would fold the journal into the file or delete it on closing, and a file set aside must
-    /// stay as it was found.
-    /// </summary>
-    private static string? Inspect(string path, List<KeyValuePair<string, SettingValue>> loaded)
-    {
-        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-        try
-        {
-            connection.Open();
             var check = Scalar(connection, "PRAGMA quick_check") as string;
             if (check != "ok")
                 return $"quick_check reports \"{check}\"";
@@ -222,16 +263,19 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
         }
     }
 
+    /// <summary>
+    /// A damaged file is set aside as it was found: closing the last connection of a database in WAL mode would
+    /// fold its journal into it.
+    /// </summary>
+    private static void KeepAsFound(SqliteConnection connection) =>
+        raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, 1, out _);
+
     private static SqliteConnection OpenForWriting(string path)
     {
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite, immutable: false));
         try
         {
             connection.Open();
-            if (IsEmpty(connection))
-                CreateSchema(connection);
-            // NORMAL, not FULL: in WAL mode a killed game keeps every committed frame; only a power cut may drop the last few, never corrupting, and FULL would fsync every frame.
-            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;");
             return connection;
         }
         catch
@@ -241,10 +285,61 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
         }
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    /// <summary>Builds a new database under a temporary name, whole, and then gives it the settings file's name.</summary>
+    private static void Create(string path, Action<ProfileCreationStep>? onStep)
     {
-        DataSource = path,
+        var temporary = path + TemporarySuffix;
+        using (var connection = new SqliteConnection(ConnectionString(temporary, SqliteOpenMode.ReadWriteCreate, immutable: false)))
+        {
+            connection.Open();
+            onStep?.Invoke(ProfileCreationStep.TemporaryOpened);
+            using (var transaction = connection.BeginTransaction())
+            {
+                Execute(connection, CreateTableSql, transaction);
+                Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion};"), transaction);
+                onStep?.Invoke(ProfileCreationStep.SchemaWritten);
+                transaction.Commit();
+            }
+            onStep?.Invoke(ProfileCreationStep.SchemaCommitted);
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            onStep?.Invoke(ProfileCreationStep.WalSwitched);
+        }
+        onStep?.Invoke(ProfileCreationStep.TemporaryClosed);
+        // Only an empty file or nothing stands at the path: a file holding anything was set aside before.
+        File.Move(temporary, path, overwrite: true);
+        onStep?.Invoke(ProfileCreationStep.Renamed);
+    }
+
+    /// <summary>Whether the settings file exists and holds bytes; an empty one is no profile yet.</summary>
+    private static bool HoldsAnything(string path) => new FileInfo(path) is { Exists: true, Length: > 0 };
+
+    private static void CheckIsPlainFile(string path)
+    {
+        var kind = UnixFileStatus.KindOf(path);
+        if (kind is UnixFileStatus.Kind.Link or UnixFileStatus.Kind.Directory or UnixFileStatus.Kind.Special)
+        {
+            var what = kind switch
+            {
+                UnixFileStatus.Kind.Link => "a link, and settings are never written through one",
+                UnixFileStatus.Kind.Directory => "a folder, not a file",
+                _ => "a pipe, socket or device, not a file",
+            };
+            throw new ProfileUnusableException(path, what);
+        }
+    }
+
+    private static void RemoveFiles(string path)
+    {
+        foreach (var suffix in CompanionSuffixes)
+            File.Delete(path + suffix);
+    }
+
+    private static string ConnectionString(string path, SqliteOpenMode mode, bool immutable) => new SqliteConnectionStringBuilder
+    {
+        DataSource = immutable ? "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : path,
         Mode = mode,
+        // Another program in the middle of a change gets a moment, not the driver's default half minute.
+        DefaultTimeout = 1,
         // A pooled connection would keep the file open after disposal: the database would outlive the folder lock,
         // and a damaged file would still be open while it is moved aside.
         Pooling = false,
@@ -258,14 +353,6 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
     }
 
     private static bool IsEmpty(SqliteConnection connection) => (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")! == 0;
-
-    private static void CreateSchema(SqliteConnection connection)
-    {
-        using var transaction = connection.BeginTransaction();
-        Execute(connection, CreateTableSql, transaction);
-        Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA application_id = {ApplicationId}; PRAGMA user_version = {SchemaVersion};"), transaction);
-        transaction.Commit();
-    }
 
     private static bool HasExpectedColumns(SqliteConnection connection)
     {
@@ -398,5 +485,12 @@ internal sealed class SqliteSettingsFile : ISettingsPersistence
     {
         if (result != raw.SQLITE_OK)
             SqliteException.ThrowExceptionForRC(result, _connection.Handle);
+    }
+
+    private enum FileState
+    {
+        Whole,
+        Empty,
+        Damaged,
     }
 }

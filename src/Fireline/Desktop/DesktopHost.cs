@@ -83,6 +83,7 @@ public static class DesktopHost
         var world = host.Rendering;
         var renderer = window.Renderer;
         var screenshotPending = options.ScreenshotPath != null;
+        long frames = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             window.ApplyRequestedDisplay();
@@ -117,6 +118,8 @@ public static class DesktopHost
                 return 0;
             }
             if (options.MaxSeconds is { } max && Reached(host, max))
+                break;
+            if (options.MaxFrames is { } maxFrames && ++frames >= maxFrames)
                 break;
         }
         return 0;

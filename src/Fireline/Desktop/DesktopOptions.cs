@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Closes after this much game time (of frames while the game is frozen).</summary>
     public double? MaxSeconds { get; init; }
 
+    /// <summary>Closes after this many frames.</summary>
+    public long? MaxFrames { get; init; }
+
     /// <summary>
     /// When set, every frame advances game time by exactly this much instead of the measured frame time, so a run
     /// (and its screenshot) is the same on a fast and a slow machine.

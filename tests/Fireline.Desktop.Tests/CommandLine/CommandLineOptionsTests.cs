@@ -65,6 +65,11 @@ public sealed class CommandLineOptionsTests
     [InlineData("--headless --cold-caches 4097", "--cold-caches needs a whole number of megabytes from 1 to 4096")]
     [InlineData("--headless --cold-caches lots", "--cold-caches needs a whole number of megabytes")]
     [InlineData("--cold-caches 32", "--cold-caches goes with --headless")]
+    [InlineData("--scene demo --mode tdm", "--scene demo opens that scene on its own; --mode and --level open a mission")]
+    [InlineData("--level 3 --scene stress", "--scene stress opens that scene on its own")]
+    [InlineData("--level 99999999999", "--level is out of range: '99999999999' is not between")]
+    [InlineData("--seed -99999999999", "--seed is out of range")]
+    [InlineData("--seed 12a", "--seed needs a whole number, not '12a'")]
     public void BadArgumentsGiveAClearMessage(string line, string expected)
     {
         var (options, error) = CommandLineOptions.Parse(line.Split(' '));
