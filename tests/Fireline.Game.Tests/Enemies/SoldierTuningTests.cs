@@ -37,7 +37,7 @@ public sealed class SoldierTuningTests
         Assert.Equal((2.5f, 0.4f, 1f), (tuning.ArrivalDistance, tuning.SneakRangeFactor, tuning.SpawnChance));
         var sounds = tuning.Sounds;
         Assert.Equal((4, 0.45f, 0.55f, 0.34f), (sounds.Footsteps.Count, sounds.FootstepVolume, sounds.WalkStepSeconds, sounds.RunStepSeconds));
-        Assert.Equal((1, 1, 0.2f, 2f), (sounds.AlertCalls.Count, sounds.Taunts.Count, sounds.TauntChance, sounds.TauntDelaySeconds));
+        Assert.Equal((3, 3, 0.2f, 2f), (sounds.AlertCalls.Count, sounds.Taunts.Count, sounds.TauntChance, sounds.TauntDelaySeconds));
         Assert.Equal((0.7f, 0.7f, 0.7f, false), (sounds.VoiceVolume, sounds.AlertVolume, sounds.TauntVolume, sounds.SilencedByShot));
     }
 

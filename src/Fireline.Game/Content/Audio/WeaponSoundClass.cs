@@ -1,5 +1,6 @@
 namespace Fireline.Game.Content.Audio;
 
+/// <summary>The kinds of gun report; each has a recipe of its own.</summary>
 public enum WeaponSoundClass
 {
     Pistol,
@@ -7,4 +8,5 @@ public enum WeaponSoundClass
     Shotgun,
     Sniper,
     Rocket,
+    Carbine,
 }

@@ -78,8 +78,8 @@ public static class Explosives
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.32f, 0.08f, 0.32f), Center = new Vector3(0f, 0.04f, 0f) });
         obj.AddComponent(new LandMine
         {
-            BlastSound = SoundBank.Explosion(),
-            BeepSound = SoundBank.Click(),
+            BlastSound = SoundBank.MineBlast(),
+            BeepSound = SoundBank.MineBeep(),
             Source = EffectsRig.ExplosionSource(obj),
             GroundMask = 1,
             Renderers = [mesh],

@@ -132,7 +132,7 @@ public static class PlayerTemplate
         var aim = fps.AddComponent(new PlayerAim { Voice = voice });
         vitals.Guard = aim;
         var crosshair = fps.AddComponent(new Crosshair { FollowsRay = true });
-        var hitMarker = fps.AddComponent(new HitMarker { Voice = markerVoice, Sound = SoundBank.Click() });
+        var hitMarker = fps.AddComponent(new HitMarker { Voice = markerVoice, Sound = SoundBank.HitMarker() });
         var pain = fps.AddComponent(new PainFeedback
         {
             PainColor = PainTint,
@@ -140,8 +140,8 @@ public static class PlayerTemplate
             PainLittle = SoundBank.Pain(0),
             PainBig = SoundBank.Pain(1),
             PainDrown = SoundBank.Pain(2),
-            DeathSound = SoundBank.Pain(1),
-            DrownDeathSound = SoundBank.Pain(2),
+            DeathSound = SoundBank.Cry(CryKind.Death, 3),
+            DrownDeathSound = SoundBank.Cry(CryKind.Drowning, 0),
         });
         fps.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
         fps.AddComponent(new CapsuleCollider { Radius = CapsuleRadius, Height = 2f });
@@ -192,10 +192,11 @@ public static class PlayerTemplate
             Tuning = Movement,
             CameraRig = eye.Transform,
             FootstepSource = steps,
-            FootstepSounds = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
-            JumpSound = SoundBank.Footstep(1),
-            LandSound = SoundBank.Footstep(2),
-            CatchBreathSound = SoundBank.Pain(2),
+            FootstepSounds = SoundBank.FootstepsOn(FootstepSurface.Dirt),
+            SurfaceFootsteps = SoundBank.FootstepsOnTag,
+            JumpSound = SoundBank.Jump(),
+            LandSound = SoundBank.Land(),
+            CatchBreathSound = SoundBank.Cry(CryKind.Breath, 0),
         });
         fps.AddComponent(new PlayerSoldierTarget());
         var sights = fps.AddComponent(new AimDownSights
@@ -205,8 +206,8 @@ public static class PlayerTemplate
             WeaponRoot = weapons.Transform,
             CameraControl = control,
             MouseLook = look,
-            SightsUpSound = SoundBank.Click(),
-            SightsDownSound = SoundBank.Click(),
+            SightsUpSound = SoundBank.SightsUp(),
+            SightsDownSound = SoundBank.SightsDown(),
         });
         walker.Rider = new WalkerRider(look, aim, sights, slowMotion);
 

@@ -43,7 +43,7 @@ internal static class SoldierBody
         var hips = Part(Bone(SoldierBones.Hips), new BoxCollider { Size = new Vector3(0.36f, 0.26f, 0.24f) }, 12f, null, Vector3.UnitY, 1f, bodies);
         var spine = Part(Bone(SoldierBones.Spine), new BoxCollider { Size = new Vector3(0.42f, 0.52f, 0.26f), Center = new Vector3(0f, 0.27f, 0f) }, 14f, hips, Vector3.UnitY, 1f, bodies);
         var head = Part(Bone(SoldierBones.Head), new SphereCollider { Radius = 0.14f, Center = new Vector3(0f, 0.16f, 0f) }, 4f, spine, Vector3.UnitY, 2f, bodies);
-        head.GetComponent<HitZone>()!.HeadShotClip = SoundBank.Impact(ImpactSurface.Flesh);
+        head.GetComponent<HitZone>()!.HeadShotClip = SoundBank.HeadShot();
         foreach (var (upper, fore) in new[] { (SoldierBones.UpperArmLeft, SoldierBones.ForeArmLeft), (SoldierBones.UpperArmRight, SoldierBones.ForeArmRight) })
         {
             var arm = Part(Bone(upper), Limb(0.07f, 0.32f, -0.14f), 2.5f, spine, -Vector3.UnitY, 0.6f, bodies);

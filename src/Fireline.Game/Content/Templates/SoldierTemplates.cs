@@ -108,9 +108,9 @@ public static class SoldierTemplates
                 FootstepVolume = 0.45f,
                 WalkStepSeconds = 0.55f,
                 RunStepSeconds = 0.34f,
-                AlertCalls = [SoundBank.Pain(1)],
+                AlertCalls = SoundBank.Cries(CryKind.Alarm, 3),
                 TauntChance = 0.2f,
-                Taunts = [SoundBank.Pain(2)],
+                Taunts = SoundBank.Cries(CryKind.Taunt, 3),
             },
         };
     }
@@ -165,7 +165,7 @@ public static class SoldierTemplates
             GunPickupSeconds = 30f,
             RemovesBody = true,
             BodySeconds = 12f,
-            DeathSound = SoundBank.Impact(ImpactSurface.Flesh),
+            DeathSound = SoundBank.BodyFall(),
             ClothRenderers = body.Cloth,
             UniformMaterial = cloth,
             BlinkMaterial = looks.Blinking,
@@ -176,7 +176,7 @@ public static class SoldierTemplates
         death.AddComponent(new AudioSource { SpatialBlend = 1f, MaxDistance = 60f });
         death.AddComponent(new SoldierDeathEffects
         {
-            DeathVoices = [SoundBank.Pain(0), SoundBank.Pain(1), SoundBank.Pain(2)],
+            DeathVoices = SoundBank.Cries(CryKind.Death, 3),
             SpineBone = body.Spine,
             BloodPool = BloodPool,
         });

@@ -53,7 +53,7 @@ public static class Arsenal
         Fire = new FireTuning { IntervalSeconds = 0.45f, Damage = 45, Force = 4, RangeMetres = 2.2f, UsesTracers = false },
         Magazine = new MagazineTuning { UsesMagazine = false, StartReserve = 1 },
         Melee = new MeleeTuning { SwingDelaySeconds = 0.12f },
-        Sounds = new WeaponSounds { Melee = SoundBank.Footstep(3) },
+        Sounds = new WeaponSounds { Melee = SoundBank.KnifeSwing() },
         Aim = new AimTuning { CanZoom = false, HipPosition = new Vector3(0.18f, -0.2f, 0.3f) },
     };
 
@@ -64,7 +64,7 @@ public static class Arsenal
         Fire = new FireTuning { IntervalSeconds = 0.085f, Damage = 12, Spread = 0.012f },
         Magazine = GunMagazine(clip: 30, reserve: 180) with { ReloadSeconds = 1.9f },
         Recoil = GunKick(1f) with { ClimbsView = true, ViewClimbUp = 1f, ViewClimbSide = 0.5f, ViewClimbRight = 0.05f },
-        Sounds = GunSounds(WeaponSoundClass.Rifle) with { FirePitchFactor = 1.06f },
+        Sounds = GunSounds(WeaponSoundClass.Carbine) with { FirePitchFactor = 1.06f },
         Aim = new AimTuning { ZoomFieldOfView = 48f, HasRedDot = true, ZoomPosition = new Vector3(0f, -0.1f, 0.24f) },
     };
 
@@ -95,7 +95,7 @@ public static class Arsenal
         },
         Magazine = GunMagazine(clip: 6, reserve: 36) with { ReloadStep = 1, ReloadSeconds = 0.55f },
         Recoil = GunKick(3.5f),
-        Sounds = GunSounds(WeaponSoundClass.Shotgun) with { ReloadLast = SoundBank.Reload() },
+        Sounds = GunSounds(WeaponSoundClass.Shotgun, ReloadSound.Shell) with { ReloadLast = SoundBank.Reload(ReloadSound.ShellAndPump) },
         Aim = new AimTuning { ZoomFieldOfView = 60f, ZoomPosition = new Vector3(0f, -0.06f, 0.24f) },
     };
 
@@ -106,7 +106,7 @@ public static class Arsenal
         Fire = new FireTuning { Trigger = TriggerMode.SemiAutomatic, IntervalSeconds = 1.25f, Damage = 90, Spread = 0.004f, RangeMetres = 600f, Force = 8 },
         Magazine = GunMagazine(clip: 5, reserve: 30) with { ReloadSeconds = 2.6f },
         Recoil = GunKick(4.5f),
-        Sounds = GunSounds(WeaponSoundClass.Sniper),
+        Sounds = GunSounds(WeaponSoundClass.Sniper, ReloadSound.Bolt),
         Aim = new AimTuning { ZoomFieldOfView = 20f, ZoomSensitivity = 0.25f, UsesScope = true, ZoomPosition = new Vector3(0f, -0.15f, 0.25f) },
     };
 
@@ -118,7 +118,7 @@ public static class Arsenal
         Fire = new FireTuning { Trigger = TriggerMode.SemiAutomatic, IntervalSeconds = 0.16f, Damage = 14, Spread = 0.01f },
         Magazine = GunMagazine(clip: 12, reserve: 72) with { ReloadSeconds = 1.4f },
         Recoil = GunKick(1.8f),
-        Sounds = GunSounds(WeaponSoundClass.Pistol),
+        Sounds = GunSounds(WeaponSoundClass.Pistol, ReloadSound.PistolMagazine),
         Aim = new AimTuning { ZoomFieldOfView = 60f, HipPosition = new Vector3(0.13f, -0.15f, 0.3f), ZoomPosition = new Vector3(0f, -0.075f, 0.26f) },
     };
 
@@ -139,7 +139,7 @@ public static class Arsenal
         },
         Magazine = GunMagazine(clip: 1, reserve: 6) with { ReloadSeconds = 2.8f },
         Recoil = GunKick(5f),
-        Sounds = GunSounds(WeaponSoundClass.Rocket),
+        Sounds = GunSounds(WeaponSoundClass.Rocket, ReloadSound.Rocket),
         Aim = new AimTuning { ZoomFieldOfView = 45f, ZoomPosition = new Vector3(0.04f, -0.13f, 0.22f) },
     };
 
@@ -153,7 +153,7 @@ public static class Arsenal
         Magazine = new MagazineTuning { UsesMagazine = false, StartReserve = 4, MaxReserve = 8 },
         Throw = new ThrowTuning { PoolIndex = EffectsRig.GrenadePool, Speed = 15f, SpinUp = 2f, SpinSide = 2f, FuseSeconds = 2.5f },
         Recoil = new RecoilTuning { KicksView = false },
-        Sounds = new WeaponSounds { Fire = SoundBank.Footstep(3) },
+        Sounds = new WeaponSounds { Fire = SoundBank.GrenadeThrow() },
         Aim = new AimTuning { CanZoom = false, HipPosition = new Vector3(0.16f, -0.2f, 0.3f) },
     };
 
@@ -188,7 +188,7 @@ public static class Arsenal
             Effects = effects,
             Pool = pool,
         };
-        var inventory = new WeaponInventory { Wielder = wielder, FirstWeapon = Carbine, BackupWeapon = Knife, SwitchSound = SoundBank.Reload() };
+        var inventory = new WeaponInventory { Wielder = wielder, FirstWeapon = Carbine, BackupWeapon = Knife, SwitchSound = SoundBank.WeaponHolster() };
         var m = host.Rendering.Materials;
 
         inventory.Add(Weapon(inventoryObject, HandsTuning, null));
@@ -231,12 +231,12 @@ public static class Arsenal
 
     private static RecoilTuning GunKick(float kick) => new() { KickUp = kick, KickSide = kick * 0.45f };
 
-    private static WeaponSounds GunSounds(WeaponSoundClass sound) => new()
+    private static WeaponSounds GunSounds(WeaponSoundClass sound, ReloadSound reload = ReloadSound.RifleMagazine) => new()
     {
         Fire = SoundBank.Shot(sound),
-        Reload = SoundBank.Reload(),
-        NoAmmo = SoundBank.Click(),
-        Ready = SoundBank.Click(),
+        Reload = SoundBank.Reload(reload),
+        NoAmmo = SoundBank.DryFire(),
+        Ready = SoundBank.WeaponDraw(),
     };
 
     private static HeldWeapon Weapon(GameObject parent, WeaponTuning tuning, Func<GameObject, Vector3>? model, AnimationClip? fireClip = null)

@@ -171,7 +171,7 @@ public static class EffectsRig
             BlastDelay = 0f,
             BlastDamage = 250f,
             Radius = 6f,
-            BlastSound = SoundBank.Explosion(),
+            BlastSound = SoundBank.RocketBlast(),
             Source = ExplosionSource(obj),
         });
         obj.AddComponent(new RocketFlight());

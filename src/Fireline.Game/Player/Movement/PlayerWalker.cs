@@ -31,6 +31,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     private int _waterCount;
     private int _ladderCount;
     private float _waterSurface = float.NegativeInfinity;
+    private string _groundTag = "";
     private float _stride;
     private int _footstep;
     private float _cameraHeight;
@@ -57,6 +58,9 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
     public AudioClip? CatchBreathSound { get; set; }
 
     public AudioClip?[] FootstepSounds { get; init; } = [];
+
+    /// <summary>The steps for the tag of the ground underfoot; without it every ground sounds as <see cref="FootstepSounds"/>.</summary>
+    public Func<string, AudioClip?[]>? SurfaceFootsteps { get; init; }
 
     /// <summary>Fires in every physics step in which the player runs.</summary>
     public event Action? Ran;
@@ -306,6 +310,7 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
             return false;
         }
         ground = new GroundContact(VectorUtil.Angle(hit.Normal, VectorUtil.Up), hit.Point.Y);
+        _groundTag = hit.GameObject.Tag;
         return true;
     }
 
@@ -393,7 +398,8 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
 
     private void Footsteps()
     {
-        if (!_state.Grounded || FootstepSource == null || FootstepSounds.Length == 0 || _body == null)
+        var steps = SurfaceFootsteps?.Invoke(_groundTag) ?? FootstepSounds;
+        if (!_state.Grounded || FootstepSource == null || steps.Length == 0 || _body == null)
             return;
         var flat = VectorUtil.Flat(_body.Velocity).Length();
         if (flat < 0.5f)
@@ -403,8 +409,8 @@ public sealed class PlayerWalker : Component, IMovementEnvironment
         if (_stride < stride)
             return;
         _stride = 0f;
-        _footstep = (_footstep + 1) % FootstepSounds.Length;
-        FootstepSource.PlayOneShot(FootstepSounds[_footstep], _state.Stance == Stance.Standing ? 0.8f : 0.35f);
+        _footstep = (_footstep + 1) % steps.Length;
+        FootstepSource.PlayOneShot(steps[_footstep], _state.Stance == Stance.Standing ? 0.8f : 0.35f);
     }
 
     private void Play(AudioClip? clip)
