@@ -4,6 +4,8 @@ using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Frontend.Loading;
 using Fireline.Game.Frontend.Menu;
+using Fireline.Game.Frontend.Settings;
+using Fireline.Game.Frontend.Widgets;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
@@ -11,17 +13,20 @@ using Fireline.Platform.Rendering;
 namespace Fireline.Game.Scenes;
 
 /// <summary>
-/// The main menu "main_menu": the harbour under a slowly circling camera behind the menu's screen, the menu's sound
-/// and music, and the loading screen that takes the player into the mission.
+/// The main menu "main_menu": the harbour under a slowly circling camera behind the menu's screen, the settings
+/// panel, the menu's sound and music, and the loading screen that takes the player into the mission.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = SceneNames.MainMenu;
     public const string BackdropMap = "harbour";
 
+    /// <summary>Over the menu, under the loading screen.</summary>
+    public const int SettingsSortOrder = 20;
+
     public static void Build(Scene scene) => Build(scene, new MenuHooks());
 
-    /// <summary>The menu, opening the other parts' screens through <paramref name="hooks"/>.</summary>
+    /// <summary>The menu, opening the other parts' screens through <paramref name="hooks"/>; the settings panel is its own.</summary>
     public static void Build(Scene scene, MenuHooks hooks)
     {
         var host = scene.Host;
@@ -32,7 +37,9 @@ public static class MainMenuScene
         Backdrop(scene);
         var loading = LoadingPanel.Build(scene, LoadingTips.Standard);
         SceneChanges.Of(host).Use(loading);
-        MenuLayout.Build(scene, loading, hooks, MenuLinks.Default);
+        var settings = SettingsPanelBuilder.Build(UIParts.Screen(scene, "Settings Screen", SettingsSortOrder).Transform, host.Options.ProfileDirectory);
+        var menu = MenuLayout.Build(scene, loading, hooks with { OpenSettings = () => settings.Open() }, MenuLinks.Default);
+        settings.Closed += menu.ShowMainPanel;
     }
 
     private static void Backdrop(Scene scene)

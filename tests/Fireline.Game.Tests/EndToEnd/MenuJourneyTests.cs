@@ -1,10 +1,12 @@
 using Fireline.Game.Frontend.Loading;
+using Fireline.Game.Frontend.Settings;
 using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Game.Tests.Frontend;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Input;
 
 namespace Fireline.Game.Tests.EndToEnd;
 
@@ -24,6 +26,12 @@ public sealed class MenuJourneyTests : IDisposable
 
         player.Click("Agree");
         Assert.True(headless.RunUntil(() => host.Scenes.ActiveScene.Name == MainMenuScene.Name, 600));
+        Assert.True(player.IsShown("Main Panel"));
+        player.Click("Settings");
+        Assert.True(host.FindObjectOfType<SettingsPanel>()!.IsOpen);
+        Assert.False(player.IsShown("Main Panel"));
+        Tap(headless, InputKey.Escape);
+        Assert.False(host.FindObjectOfType<SettingsPanel>(includeInactive: true)!.IsOpen);
         Assert.True(player.IsShown("Main Panel"));
         player.Click("Play");
         player.Click("Campaign");
@@ -51,6 +59,14 @@ public sealed class MenuJourneyTests : IDisposable
         Assert.True(player.IsShown("Main Panel"));
         Assert.Equal(1, host.Settings.GetInt(ProfileKeys.PlayerConsent));
         Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    private static void Tap(HeadlessHost headless, InputKey key)
+    {
+        headless.Host.Input.Raw.SetKey(key, true);
+        headless.RunFrames(1);
+        headless.Host.Input.Raw.SetKey(key, false);
+        headless.RunFrames(1);
     }
 
     public void Dispose()

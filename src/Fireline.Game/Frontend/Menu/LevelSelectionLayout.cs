@@ -25,7 +25,7 @@ public static class LevelSelectionLayout
     /// <summary>The panel, and the button the focus starts on.</summary>
     public static (GameObject Panel, GameObject Focus) Build(Transform root, Func<MainMenu> menu)
     {
-        var panel = UIParts.Place(root, "Level Selection", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(1560f, 820f));
+        var panel = UIParts.Place(root, "Level Selection", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(1560f, 800f));
         panel.GameObject.AddComponent(new Panel { Title = "SELECT MISSION" });
 
         var modes = UIParts.Place(panel.Transform, "Modes", Vector2.Zero, new Vector2(40f, 110f), new Vector2(420f, 560f)).GameObject;

@@ -10,9 +10,9 @@ public sealed class MenuCamera : Component
 
     public Vector3 Center { get; init; }
 
-    public float Radius { get; init; } = 95f;
+    public float Radius { get; init; } = 70f;
 
-    public float Height { get; init; } = 42f;
+    public float Height { get; init; } = 22f;
 
     /// <summary>Degrees a second.</summary>
     public float Speed { get; init; } = 2.5f;

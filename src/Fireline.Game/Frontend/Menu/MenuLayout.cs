@@ -39,25 +39,26 @@ public static class MenuLayout
         var title = UIParts.Caption(root.Transform, "Title", Title, TopLeft, new Vector2(70f, 40f), new Vector2(800f, 130f), 120f, TextAnchor.MiddleLeft);
         title.Weight = FontWeight.Bold;
         title.Color = UITheme.Military.Accent;
-        UIParts.Caption(root.Transform, "Subtitle", "FRONT-LINE COMBAT", TopLeft, new Vector2(76f, 168f), new Vector2(800f, 44f), 32f,
+        UIParts.Caption(root.Transform, "Subtitle", "FRONT-LINE COMBAT", TopLeft, new Vector2(76f, 176f), new Vector2(800f, 44f), 32f,
             TextAnchor.MiddleLeft).Color = UITheme.Military.TextMuted;
         Counters(root.Transform);
 
-        var main = UIParts.Place(root.Transform, "Main Panel", new Vector2(0f, 0.5f), new Vector2(80f, 40f), new Vector2(520f, 560f)).GameObject;
-        main.AddComponent(new LayoutGroup { Kind = LayoutKind.Vertical, Spacing = 18f, StretchChildren = true });
-        var play = ColumnButton(main.Transform, "Play", "PLAY", GameIcons.Play, ButtonVariant.Primary, () => Menu().Play());
+        var main = UIParts.Child(root.Transform, "Main Panel").Stretch().GameObject;
+        var column = UIParts.Place(main.Transform, "Buttons", new Vector2(0f, 0.5f), new Vector2(80f, 40f), new Vector2(520f, 560f)).GameObject;
+        column.AddComponent(new LayoutGroup { Kind = LayoutKind.Vertical, Spacing = 18f, StretchChildren = true });
+        var play = ColumnButton(column.Transform, "Play", "PLAY", GameIcons.Play, ButtonVariant.Primary, () => Menu().Play());
         play.FontSize = 44f;
-        ColumnButton(main.Transform, "Settings", "SETTINGS", GameIcons.Gear, ButtonVariant.Secondary, () => Menu().ShowSettings())
+        ColumnButton(column.Transform, "Settings", "SETTINGS", GameIcons.Gear, ButtonVariant.Secondary, () => Menu().ShowSettings())
             .GameObject.SetActive(hooks.OpenSettings != null);
-        ColumnButton(main.Transform, "Store", "STORE", GameIcons.Cart, ButtonVariant.Secondary, () => Menu().ShowStore(0))
+        ColumnButton(column.Transform, "Store", "STORE", GameIcons.Cart, ButtonVariant.Secondary, () => Menu().ShowStore(0))
             .GameObject.SetActive(hooks.OpenStore != null);
-        ColumnButton(main.Transform, "Language", "LANGUAGE", GameIcons.Share, ButtonVariant.Secondary, () => Menu().ShowLanguages())
+        ColumnButton(column.Transform, "Language", "LANGUAGE", GameIcons.Share, ButtonVariant.Secondary, () => Menu().ShowLanguages())
             .GameObject.SetActive(hooks.OpenLanguages != null);
-        ColumnButton(main.Transform, "Share", "SHARE", GameIcons.Share, ButtonVariant.Secondary, () => hooks.Share!())
+        ColumnButton(column.Transform, "Share", "SHARE", GameIcons.Share, ButtonVariant.Secondary, () => hooks.Share!())
             .GameObject.SetActive(hooks.Share != null);
-        ColumnButton(main.Transform, "Exit", "EXIT", GameIcons.Close, ButtonVariant.Danger, () => Menu().Exit());
+        ColumnButton(column.Transform, "Exit", "EXIT", GameIcons.Close, ButtonVariant.Danger, () => Menu().Exit());
 
-        var footer = UIParts.Place(root.Transform, "Footer", BottomLeft, new Vector2(80f, -50f), new Vector2(1660f, 96f)).GameObject;
+        var footer = UIParts.Place(main.Transform, "Footer", BottomLeft, new Vector2(80f, -50f), new Vector2(1660f, 96f)).GameObject;
         var music = SwitchButton(footer.Transform, "Music", new Vector2(0f, 0f), ProfileKeys.Music, GameIcons.Music, GameIcons.MusicOff,
             () => Menu().ToggleMusic());
         var sound = SwitchButton(footer.Transform, "Sound", new Vector2(120f, 0f), ProfileKeys.Sound, GameIcons.SoundOn, GameIcons.SoundOff,
@@ -139,7 +140,7 @@ public static class MenuLayout
     {
         var rect = UIParts.Child(row, name);
         rect.SizeDelta = new Vector2(270f, 72f);
-        var button = rect.GameObject.AddComponent(new Button { Text = text, Variant = ButtonVariant.Ghost, FontSize = 28f }).WithClickSound();
+        var button = rect.GameObject.AddComponent(new Button { Text = text, Variant = ButtonVariant.Secondary, FontSize = 28f }).WithClickSound();
         button.OnClick.AddListener(onClick);
     }
 
