@@ -115,7 +115,7 @@ static int Run(string[] args)
             Console.Error.WriteLine("fireline: " + openError);
             return ExitCodes.BadCommandLine;
         }
-        report.CoinsBefore = host.Settings.GetInt(ProfileKeys.TotalCoins);
+        report.ReadProfileBefore(host.Settings);
 
         if (options.Headless)
             HeadlessRunner.Run(host, options, report, start.MissionEnded);
@@ -142,7 +142,7 @@ static int Run(string[] args)
         }
 
         start.Fill(report);
-        report.CoinsAfter = host.Settings.GetInt(ProfileKeys.TotalCoins);
+        report.ReadProfileAfter(host.Settings);
         report.Frames = host.Time.FrameCount;
         report.GameSeconds = host.Time.TimeAsDouble;
         report.ObjectsAliveAtEnd = host.ObjectCount;

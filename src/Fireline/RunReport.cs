@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Fireline.Desktop.Rendering;
+using Fireline.Game.Mission;
+using Fireline.Game.Profile;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Storage;
 
 namespace Fireline;
 
@@ -20,6 +23,13 @@ internal sealed class RunReport
     public int CoinsBefore { get; set; }
 
     public int CoinsAfter { get; set; }
+
+    public int LevelsUnlockedBefore { get; set; }
+
+    public int LevelsUnlockedAfter { get; set; }
+
+    /// <summary>The profile's star total at the end.</summary>
+    public int Stars { get; set; }
 
     public long Frames { get; set; }
 
@@ -62,6 +72,21 @@ internal sealed class RunReport
         var inside = report.Equals(profile, StringComparison.Ordinal)
             || report.StartsWith(Path.TrimEndingDirectorySeparator(profile) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         return inside ? $"--report may not write into the profile folder '{profileDirectory}'; give a path outside it." : null;
+    }
+
+    /// <summary>The profile's pay and progress as the run starts, after the first-run values are written.</summary>
+    public void ReadProfileBefore(SettingsStore store)
+    {
+        CoinsBefore = store.GetInt(ProfileKeys.TotalCoins);
+        LevelsUnlockedBefore = LevelsUnlocked(store);
+    }
+
+    /// <summary>The profile's pay and progress as the run ends: what a won mission paid shows against the start.</summary>
+    public void ReadProfileAfter(SettingsStore store)
+    {
+        CoinsAfter = store.GetInt(ProfileKeys.TotalCoins);
+        LevelsUnlockedAfter = LevelsUnlocked(store);
+        Stars = StarTotal.Read(store);
     }
 
     /// <summary>
@@ -118,6 +143,9 @@ internal sealed class RunReport
         json.WriteNumber("player_killed", PlayerKilled);
         json.WriteNumber("coins_before", CoinsBefore);
         json.WriteNumber("coins_after", CoinsAfter);
+        json.WriteNumber("levels_unlocked_before", LevelsUnlockedBefore);
+        json.WriteNumber("levels_unlocked_after", LevelsUnlockedAfter);
+        json.WriteNumber("stars", Stars);
         json.WriteNumber("frames", Frames);
         json.WriteNumber("game_seconds", Math.Round(GameSeconds, 3));
         json.WriteNumber("wall_ms", Math.Round(WallMilliseconds, 1));
@@ -152,4 +180,6 @@ internal sealed class RunReport
         }
         json.WriteEndObject();
     }
+
+    private static int LevelsUnlocked(SettingsStore store) => store.GetInt(ProfileKeys.LevelsUnlocked, MissionReward.FirstLevelsUnlocked);
 }

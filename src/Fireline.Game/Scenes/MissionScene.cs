@@ -10,6 +10,7 @@ using Fireline.Game.Controls;
 using Fireline.Game.Frontend;
 using Fireline.Game.Frontend.Loading;
 using Fireline.Game.Hud;
+using Fireline.Game.Hud.Results;
 using Fireline.Game.Mission;
 using Fireline.Game.Player;
 using Fireline.Game.Player.Movement;
@@ -104,6 +105,19 @@ public static class MissionScene
             CameraControl = cameraControl,
         });
         waves.Director = director;
+        var ending = hud.AddComponent(new MissionEnding
+        {
+            MissionState = mission,
+            WaveSystem = waves,
+            Overlays = [playerCanvas],
+        });
+        hud.AddComponent(new ResultsScreen
+        {
+            Ending = ending,
+            SceneChanger = SceneChanges.Of(host),
+            Player = player,
+            PlayerCamera = cameraControl?.GetComponent<Camera>(),
+        });
         waves.ImpactEffects = arsenal.GetComponentInParent<HitEffects>();
         fpsPlayer.GetComponent<AimDownSights>()!.ScopeRaised += waves.ScopeUsed;
 

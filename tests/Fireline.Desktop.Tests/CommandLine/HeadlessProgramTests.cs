@@ -70,6 +70,8 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Equal(level, root.GetProperty("level").GetInt32());
         Assert.Equal(0, root.GetProperty("soldier_killed").GetInt32());
         Assert.Equal(75, root.GetProperty("coins_before").GetInt32());
+        Assert.Equal(75, root.GetProperty("coins_after").GetInt32());
+        Assert.Equal(root.GetProperty("levels_unlocked_before").GetInt32(), root.GetProperty("levels_unlocked_after").GetInt32());
         Assert.Equal(3.0, root.GetProperty("game_seconds").GetDouble(), 2);
     }
 
@@ -87,7 +89,8 @@ public sealed class HeadlessProgramTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal("won", root.GetProperty("result").GetString());
-        Assert.True(root.GetProperty("soldier_killed").GetInt32() > 0);
+        var kills = root.GetProperty("soldier_killed").GetInt32();
+        Assert.True(kills > 0);
         Assert.True(root.GetProperty("game_seconds").GetDouble() < 300);
         // The player's story: a won level-1 mission reached its last wave, and every kill but the companions' is the player's.
         Assert.Contains(root.GetProperty("map").GetString(), new[] { "desert_outpost", "forest_camp", "harbour" });
@@ -101,6 +104,17 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.InRange(root.GetProperty("seconds_without_enemy_in_sight").GetDouble(), 0.0, root.GetProperty("game_seconds").GetDouble());
         Assert.False(root.GetProperty("stall").GetBoolean());
         Assert.Equal(JsonValueKind.Number, root.GetProperty("autopilot_stalls").ValueKind);
+        // A fresh profile's first level is its newest: the kills at 20 to 24 coins each, 5 a head shot and the level's
+        // bonus, doubled.
+        Assert.Equal(75, root.GetProperty("coins_before").GetInt32());
+        var paid = root.GetProperty("coins_after").GetInt32() - 75;
+        Assert.Equal(0, paid % 2);
+        var headShots = root.GetProperty("head_shots").GetInt32();
+        var perKill = (paid / 2 - 5 * headShots - (5 * level + 20)) / (double)kills;
+        Assert.Contains(perKill, new double[] { 20, 21, 22, 23, 24 });
+        Assert.Equal(1, root.GetProperty("levels_unlocked_before").GetInt32());
+        Assert.Equal(2, root.GetProperty("levels_unlocked_after").GetInt32());
+        Assert.Equal(0, root.GetProperty("stars").GetInt32());
     }
 
     [Fact]

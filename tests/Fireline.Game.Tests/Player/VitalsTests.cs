@@ -59,6 +59,15 @@ public sealed class VitalsTests
         Assert.Equal(0.5f, f.Vitals.HitPoints);
     }
 
+    [Fact]
+    public void Armour_stored_above_the_cap_starts_the_player_at_the_cap()
+    {
+        using var f = new PlayerFixture(host => host.Settings.SetFloat(ProfileKeys.PlayerArmour, 531441f));
+        Assert.Equal(PlayerArmour.Maximum, f.Vitals.HitPoints);
+        Assert.Equal(PlayerArmour.Maximum, f.Vitals.MaximumHitPoints);
+        Assert.Equal(531441f, f.Host.Settings.GetFloat(ProfileKeys.PlayerArmour));
+    }
+
     public static TheoryData<float, string, int> HealthColours => new()
     {
         // 25.4 is above the red limit of 25, so it shows yellow: the colour goes by the unrounded value.

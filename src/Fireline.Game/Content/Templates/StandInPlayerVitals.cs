@@ -13,7 +13,6 @@ namespace Fireline.Game.Content.Templates;
 public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 {
     public const int DefaultLives = 1;
-    public const float DefaultArmour = 100f;
 
     public float HitPoints { get; set; }
 
@@ -55,7 +54,7 @@ public sealed class StandInPlayerVitals : Component, IPlayerVitals, IDamageable
 
     private void StartStep()
     {
-        MaximumHitPoints = Host.Settings.GetFloat(ProfileKeys.PlayerArmour, DefaultArmour);
+        MaximumHitPoints = PlayerArmour.Read(Host.Settings);
         HitPoints = MaximumHitPoints;
     }
 }

@@ -11,7 +11,6 @@ namespace Fireline.Game.Player.Vitals;
 /// </summary>
 public sealed class PlayerVitals : Component, IPlayerVitals, IDamageable
 {
-    public const float DefaultArmour = 100f;
     public const int DefaultLives = 1;
     public const float TutorialDamageFactor = 0.5f;
     public const float FirstMissionDamageFactor = 0.25f;
@@ -189,7 +188,7 @@ public sealed class PlayerVitals : Component, IPlayerVitals, IDamageable
 
     private void StartLife()
     {
-        var armour = Host.Settings.GetFloat(ProfileKeys.PlayerArmour, DefaultArmour);
+        var armour = PlayerArmour.Read(Host.Settings);
         HitPoints = armour;
         MaximumHitPoints = armour;
         Restarting = false;
