@@ -111,7 +111,7 @@ public static class MissionScene
             WaveSystem = waves,
             Overlays = [playerCanvas],
         });
-        hud.AddComponent(new ResultsScreen
+        var results = hud.AddComponent(new ResultsScreen
         {
             Ending = ending,
             SceneChanger = SceneChanges.Of(host),
@@ -161,6 +161,8 @@ public static class MissionScene
             Inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true),
         }));
         hudParts.Hud.Starter = starter;
+        ending.Settled += _ => hudParts.Hud.DisarmAutoShoot();
+        results.ResultPanelShown += _ => hudParts.Hud.VictoryEffectCompleted();
         hudParts.Hud.AddCursorPanel(startPanel.Root);
         starter.Started += () => hudParts.Fade.FadeIn();
         vitals.LifeStarted += () =>

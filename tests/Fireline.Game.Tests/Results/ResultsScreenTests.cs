@@ -33,7 +33,6 @@ public sealed class ResultsScreenTests
         Assert.False(panels.ResultPanel.ActiveSelf);
         Assert.False(host.FindObjectOfType<PlayerVitals>(includeInactive: true)!.GameObject.ActiveInHierarchy);
         Assert.Single(Cameras(host));
-        Assert.True(ResultsVisibility.Of(host).IsOpen);
         Assert.False(host.Input.CursorLocked);
 
         headless.RunSeconds(1f + CountUpLabel.DefaultSeconds + 0.1f);
@@ -93,7 +92,6 @@ public sealed class ResultsScreenTests
         Assert.True(GameSession.Of(host).OpensLevelSelection);
         Assert.Equal(MissionScene.Name, host.Scenes.ActiveScene.Name);
         Assert.NotSame(ended, host.Services.Require<MissionState>());
-        Assert.False(ResultsVisibility.Of(host).IsOpen);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ namespace Fireline.Game.Hud.Results;
 /// </summary>
 public sealed class ResultsPanels
 {
-    public const int SortOrder = 20;
+    /// <summary>Above the pause panel, below the rating prompts that a won mission may open over the results.</summary>
+    public const int SortOrder = 25;
     public const int TeamRows = 1 + ScoreboardRows.CompanionCount;
 
     private static readonly string[] TeamNames = ["YOU", "BRAVO", "CHARLIE", "DELTA"];

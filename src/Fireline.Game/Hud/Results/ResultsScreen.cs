@@ -4,7 +4,6 @@ using Fireline.Game.Mission;
 using Fireline.Game.Monetisation;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
-using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;
 
 namespace Fireline.Game.Hud.Results;
@@ -27,7 +26,6 @@ public sealed class ResultsScreen : Component
     private WaitForSeconds? _campaignPause;
     private WaitForSeconds? _teamPause;
     private GameObject? _camera;
-    private bool _open;
 
     public required MissionEnding Ending { get; init; }
 
@@ -118,7 +116,6 @@ public sealed class ResultsScreen : Component
     {
         Ending.Settled -= Settled;
         Ending.RewardChanged -= RewardChanged;
-        SetOpen(false);
     }
 
     private void Settled(MissionResult result)
@@ -226,7 +223,6 @@ public sealed class ResultsScreen : Component
             Panels.DoubledOk.OnClick.AddListener(() => Panels.DoubledPanel.SetActive(false));
             Panels.ShareAddedOk.OnClick.AddListener(() => Panels.ShareAddedPanel.SetActive(false));
         }
-        SetOpen(true);
         return Panels;
     }
 
@@ -250,20 +246,5 @@ public sealed class ResultsScreen : Component
     {
         Time.TimeScale = 1f;
         SceneChanger.ChangeScene(scene);
-    }
-
-    private void SetOpen(bool open)
-    {
-        if (open == _open)
-            return;
-        _open = open;
-        var visibility = ResultsVisibility.Of(Host);
-        if (open)
-        {
-            visibility.Open();
-            Host.Input.CursorLocked = false;
-        }
-        else
-            visibility.Close();
     }
 }
