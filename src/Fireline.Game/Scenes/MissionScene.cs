@@ -150,7 +150,9 @@ public static class MissionScene
         SceneChanges.Of(host).Use(LoadingPanel.Build(scene, LoadingTips.Standard));
         mission.StartRequested += starter.StartMission;
         waves.Starter = starter;
-        SoundRig.EquipMission(sound, mission, waves, starter, vitals);
+        var cues = SoundRig.EquipMission(sound, mission, waves, starter, vitals);
+        hudParts.Hud.AirStrikeRequested += cues.AirSupportCalled;
+        hudParts.Hud.MedicKitRequested += cues.MedicKitUsed;
         host.Services.Replace(waveObject.AddComponent(new MissionRecord
         {
             MissionState = mission,

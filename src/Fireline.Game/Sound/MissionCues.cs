@@ -21,12 +21,16 @@ public sealed class MissionCues : Component, IDeathListener
     public const float HeavyFireHealthShare = 0.3f;
     public const float HeavyFireRepeatSeconds = 15f;
 
+    /// <summary>How long the command takes to answer an air-support call.</summary>
+    public const float AirSupportAnswerSeconds = 1.8f;
+
     private bool _endSaid;
     private bool _enemiesAttacking;
     private bool _waveSpawnedThisDeath;
     private int _streak;
     private float _lastKillTime = float.NegativeInfinity;
     private float _lastHeavyFireTime = float.NegativeInfinity;
+    private Action? _answerAirSupport;
 
     public required VoiceCues Voice { get; init; }
 
@@ -45,6 +49,15 @@ public sealed class MissionCues : Component, IDeathListener
     /// <summary>The player's kills in the current streak.</summary>
     public int Streak => _streak;
 
+    /// <summary>The player calls for an air strike on the radio, and the command answers a moment later.</summary>
+    public void AirSupportCalled()
+    {
+        Voice.Play(VoiceCue.RequestAirSupport);
+        Invoke(_answerAirSupport ??= () => Interface?.Play(InterfaceCue.RequestAirStrike), AirSupportAnswerSeconds);
+    }
+
+    public void MedicKitUsed() => Interface?.Play(InterfaceCue.Medic);
+
     public void OnDeath(in DeathNotice notice)
     {
         if (MissionState.HasEnded || !notice.Victim.TryGetComponent<SoldierVitals>(out var soldier) || soldier.IsCompanion)
@@ -57,13 +70,16 @@ public sealed class MissionCues : Component, IDeathListener
         var now = Time.Time;
         _streak = now - _lastKillTime <= StreakWindowSeconds ? _streak + 1 : 1;
         _lastKillTime = now;
-        var waveOver = _waveSpawnedThisDeath;
+        // A kill that brought the next wave has had its call already: the wave's.
+        var waveCalled = _waveSpawnedThisDeath;
         _waveSpawnedThisDeath = false;
+        if (waveCalled)
+            return;
         if (notice.IsHeadShot)
             Voice.Play(VoiceCue.HeadShot);
         else if (_streak % StreakKills == 0)
             Voice.Play(VoiceCue.KillStreak);
-        else if (!waveOver && session.IsCampaign && Waves is { EnemiesAlive: > 0 and <= MenLeftCalled } waves)
+        else if (session.IsCampaign && Waves is { EnemiesAlive: > 0 and <= MenLeftCalled } waves)
             Voice.PlayMenLeft(waves.EnemiesAlive);
         else if (!Voice.IsSpeaking)
             Voice.Play(VoiceCue.EnemyDown);
@@ -124,10 +140,11 @@ public sealed class MissionCues : Component, IDeathListener
 
     private void WaveSpawned(int wave, bool isLast)
     {
+        if (wave == 1)
+            return;
         _waveSpawnedThisDeath = true;
-        if (wave > 1)
-            Voice.Play(VoiceCue.WaveIncoming);
-        if (isLast && wave > 1)
+        Voice.Play(VoiceCue.WaveIncoming);
+        if (isLast)
             Music?.ChangeMusic(2);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fireline.Game.Hud;
 using Fireline.Game.Mission;
 using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
@@ -90,6 +91,23 @@ public sealed class MissionSoundTests
 
         Assert.Equal(3, cues.Streak);
         Assert.Contains(Said(host).Skip(before), c => c.StartsWith("golden_bullet_", StringComparison.Ordinal) || c.StartsWith("enemy_die_sound_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheAirStrikeButtonCallsForAirSupportAndTheCommandAnswersAndTheMedicKitChimes()
+    {
+        using var headless = Open(GameMode.Campaign, level: 1, seed: 1);
+        var host = headless.Host;
+        var hud = host.FindObjectOfType<MissionHud>()!;
+        hud.SetItemCounts(airStrikes: 1, medicKits: 1, shields: 0);
+        var before = host.Audio.History.Count;
+
+        hud.AirStrikeButton();
+        hud.MedicKitButton();
+        headless.RunSeconds(MissionCues.AirSupportAnswerSeconds + 0.2f);
+
+        var heard = host.Audio.History.Skip(before).Select(r => (r.Clip, r.Volume)).ToList();
+        Assert.Equal([("request_air_support", 1f), ("medic_sound", 0.3f), ("request_air_strike", 1f)], heard.Where(h => h.Clip is "request_air_support" or "medic_sound" or "request_air_strike"));
     }
 
     private static HeadlessHost Open(GameMode mode, int level, int seed)
