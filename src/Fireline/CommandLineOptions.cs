@@ -29,6 +29,7 @@ internal sealed record CommandLineOptions
           --offline            the network counts as unreachable
           --server URL         base address of the local services
           --touch              show the touch controls in the window
+          --difficulty D       easy, normal or hard: how well the enemy fights (stored in the profile)
         """;
 
     public string? ProfileDirectory { get; init; }
@@ -68,6 +69,9 @@ internal sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The difficulty to store in the profile before the game starts: 0 easy, 1 normal, 2 hard; null leaves it.</summary>
+    public int? Difficulty { get; init; }
+
     /// <summary>Parses the arguments; a bad one gives a message for the player instead of options.</summary>
     public static (CommandLineOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -104,6 +108,7 @@ internal sealed record CommandLineOptions
                     "--offline" => options with { Offline = true },
                     "--touch" => options with { Touch = true },
                     "--server" => options with { ServerUrl = ParseServer(Value()) },
+                    "--difficulty" => options with { Difficulty = ParseDifficulty(Value()) },
                     _ => throw new FormatException($"Unknown option '{name}'."),
                 };
             }
@@ -122,6 +127,9 @@ internal sealed record CommandLineOptions
             return (null, "--screenshot needs the window; drop --headless.");
         return (options, null);
     }
+
+    private static int ParseDifficulty(string value) =>
+        Game.Mission.Difficulty.Parse(value) ?? throw new FormatException($"--difficulty is easy, normal or hard, not '{value}'.");
 
     private static string ParseMode(string value) => value is "campaign" or "tdm"
         ? value

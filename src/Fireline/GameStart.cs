@@ -68,6 +68,8 @@ internal sealed class GameStart(GameHost host)
                 WavesReached = record.WavesReached,
                 PlayerKills = record.PlayerKills,
                 CompanionKills = record.CompanionKills,
+                RegularsSpawned = record.RegularsSpawned,
+                RegularsThatFired = record.RegularsThatFired,
                 HeadShots = record.HeadShots,
                 Accuracy = record.Accuracy,
                 DeathCause = record.DeathCause,

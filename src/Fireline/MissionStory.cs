@@ -13,6 +13,10 @@ internal sealed record MissionStory
 
     public int CompanionKills { get; init; }
 
+    public int RegularsSpawned { get; init; }
+
+    public int RegularsThatFired { get; init; }
+
     public int HeadShots { get; init; }
 
     public double? Accuracy { get; init; }
@@ -36,6 +40,8 @@ internal sealed record MissionStory
         json.WriteNumber("waves_reached", WavesReached);
         json.WriteNumber("player_kills", PlayerKills);
         json.WriteNumber("companion_kills", CompanionKills);
+        json.WriteNumber("regulars_spawned", RegularsSpawned);
+        json.WriteNumber("regulars_fired", RegularsThatFired);
         json.WriteNumber("head_shots", HeadShots);
         if (Accuracy is { } accuracy)
             json.WriteNumber("accuracy", Math.Round(accuracy, 3));

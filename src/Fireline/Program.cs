@@ -108,6 +108,8 @@ static int Run(string[] args)
         host.Input.UseDefaultBindings(DefaultKeyMap.Create());
         TouchLayout.Of(host).ForcedOn = options.Touch;
         DisplayPreferences.Publish(host);
+        if (options.Difficulty is { } difficulty)
+            host.Settings.SetInt(ProfileKeys.Difficulty, difficulty);
         var start = new GameStart(host);
         var openError = start.Open(options);
         if (openError != null)

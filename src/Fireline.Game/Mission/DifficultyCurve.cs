@@ -8,7 +8,7 @@ namespace Fireline.Game.Mission;
 /// </summary>
 public sealed class DifficultyCurve
 {
-    private const int Columns = 8;
+    private const int Columns = 9;
 
     private DifficultyCurve(IReadOnlyList<CurveAnchor> anchors) => Anchors = anchors;
 
@@ -53,37 +53,40 @@ public sealed class DifficultyCurve
             return b;
         var a = Anchors[upper - 1];
         var t = (level - a.Level) / (float)(b.Level - a.Level);
-        var waves = Lerp(a.Waves, b.Waves, t);
         var maxDistance = a.MaxDistance == 0f ? 0f : b.MaxDistance == 0f ? a.MaxDistance : HalfMetre(a.MaxDistance, b.MaxDistance, t);
         return new CurveAnchor(
             level,
-            waves,
-            Lerp(a.FirstWaveEnemies, b.FirstWaveEnemies, t),
-            Lerp(a.LastWaveEnemies, b.LastWaveEnemies, t),
+            Lerp(a.Waves, b.Waves, t),
+            Lerp(a.Enemies, b.Enemies, t),
             Lerp(a.Snipers, b.Snipers, t),
-            Math.Min(Lerp(a.SniperWaves, b.SniperWaves, t), waves),
             HalfMetre(a.MinDistance, b.MinDistance, t),
-            maxDistance);
+            maxDistance,
+            a.Spread + (b.Spread - a.Spread) * t,
+            a.ReactionSeconds + (b.ReactionSeconds - a.ReactionSeconds) * t,
+            a.Awareness + (b.Awareness - a.Awareness) * t);
     }
 
     private static CurveAnchor ParseRow(string line, string source, int lineNumber)
     {
         var cells = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (cells.Length != Columns)
-            throw Error(source, lineNumber, $"expected {Columns} columns (level waves first last snipers sniper_waves min_m max_m), found {cells.Length}");
+            throw Error(source, lineNumber, $"expected {Columns} columns (level waves enemies snipers min_m max_m spread reaction awareness), found {cells.Length}");
         var level = Int(cells[0], "level", 1);
         var waves = Int(cells[1], "waves", 1);
-        var first = Int(cells[2], "first", 1);
-        var last = Int(cells[3], "last", 1);
-        var snipers = Int(cells[4], "snipers", 0);
-        var sniperWaves = Int(cells[5], "sniper_waves", 0);
-        var min = Real(cells[6], "min_m");
-        var max = Real(cells[7], "max_m");
-        if (sniperWaves > waves)
-            throw Error(source, lineNumber, $"sniper_waves {sniperWaves} is more than the {waves} waves");
+        var enemies = Int(cells[2], "enemies", 1);
+        var snipers = Int(cells[3], "snipers", 0);
+        var min = Real(cells[4], "min_m");
+        var max = Real(cells[5], "max_m");
+        var spread = Real(cells[6], "spread");
+        var reaction = Real(cells[7], "reaction");
+        var awareness = Real(cells[8], "awareness");
+        if (enemies < waves)
+            throw Error(source, lineNumber, $"enemies {enemies} are fewer than the {waves} waves (each wave has one at least)");
         if (max != 0f && max < min)
             throw Error(source, lineNumber, $"max_m {max} is below min_m {min} (0 means no upper bound)");
-        return new CurveAnchor(level, waves, first, last, snipers, sniperWaves, min, max);
+        if (spread <= 0f || awareness <= 0f)
+            throw Error(source, lineNumber, "spread and awareness must be above 0");
+        return new CurveAnchor(level, waves, enemies, snipers, min, max, spread, reaction, awareness);
 
         int Int(string cell, string column, int least)
         {
@@ -97,7 +100,7 @@ public sealed class DifficultyCurve
         float Real(string cell, string column)
         {
             if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0f)
-                throw Error(source, lineNumber, $"{column} needs a distance of 0 or more, not '{cell}'");
+                throw Error(source, lineNumber, $"{column} needs a number of 0 or more, not '{cell}'");
             return value;
         }
     }

@@ -24,4 +24,7 @@ public sealed class EnvironmentSpawns
     public List<Transform> TdmSniperPoints { get; init; } = new();
 
     public bool SnipersAllowed { get; init; }
+
+    /// <summary>The patrol routes of the environment, each its waypoints in walking order.</summary>
+    public List<IReadOnlyList<Transform>> PatrolRoutes { get; init; } = new();
 }

@@ -60,6 +60,11 @@ public sealed class MissionRecord : Component, IDeathListener
 
     public int PlayerKills { get; private set; }
 
+    public int RegularsSpawned => Waves?.RegularsSpawned ?? 0;
+
+    /// <summary>Regular enemies that fired at least once in their life.</summary>
+    public int RegularsThatFired => SoldierRegistry.Of(Host)?.RegularsThatFired ?? 0;
+
     public int HeadShots { get; private set; }
 
     /// <summary>Enemies killed by companions.</summary>

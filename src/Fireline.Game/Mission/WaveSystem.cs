@@ -6,6 +6,7 @@ using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
+using Fireline.Platform.Navigation;
 using Fireline.Platform.Rendering;
 
 namespace Fireline.Game.Mission;
@@ -20,11 +21,31 @@ public sealed class WaveSystem : Component, IDeathListener
     public const float AirStrikeCooldownSeconds = 4.5f;
     public const int TdmEnemiesAlive = 4;
 
+    /// <summary>A regular enemy that has met no enemy this long after it stood ready is sent towards the player's area.</summary>
+    public const float AdvanceAfterSeconds = 20f;
+
+    /// <summary>How often the orders to advance are given, each time towards where the player is then.</summary>
+    public const float AdvanceOrderSeconds = 8f;
+
+    /// <summary>How far from the player an advancing soldier is sent: into the area, not onto the player.</summary>
+    public const float AdvanceSpreadMetres = 14f;
+
+    /// <summary>The share of a campaign wave's regular enemies that walk a patrol route near their spawn point.</summary>
+    public const float PatrolShare = 0.5f;
+
+    /// <summary>A route farther than this from a spawn point is no patrol for the soldier spawned there.</summary>
+    public const float PatrolReachMetres = 45f;
+
     private const int DistinctDrawAttempts = 32;
+
+    /// <summary>A sniper point this close to where a sniper fell is the same perch.</summary>
+    private const float SamePerchMetres = 6f;
 
     private readonly List<Transform> _candidates = new();
     private readonly List<Transform> _chosen = new();
     private Action? _allowAirStrike;
+    private float _nextAdvanceOrder;
+    private int _difficulty = -1;
 
     public required MissionState MissionState { get; init; }
 
@@ -41,6 +62,9 @@ public sealed class WaveSystem : Component, IDeathListener
     public IReadOnlyList<float> MinDistances { get; init; } = [];
 
     public IReadOnlyList<float> MaxDistances { get; init; } = [];
+
+    /// <summary>How well each level's enemies fight at normal difficulty, indexed by level number; empty: the standard skill.</summary>
+    public IReadOnlyList<SoldierSkill> Skills { get; init; } = [];
 
     public MissionStart? Starter { get; set; }
 
@@ -71,10 +95,16 @@ public sealed class WaveSystem : Component, IDeathListener
 
     public SpawnedEnemies Enemies { get; } = new();
 
+    /// <summary>How well team-deathmatch enemies fight at normal difficulty: a match against the player's own team.</summary>
+    public SoldierSkill TdmSkill { get; init; } = new() { SpreadFactor = 0.75f, ReactionSeconds = 0.35f, AwarenessFactor = 1.1f };
+
     /// <summary>Enemies of the current campaign wave, or of the team-deathmatch field, still alive.</summary>
     public int EnemiesAlive { get; internal set; }
 
     public int WavesSpawned { get; private set; }
+
+    /// <summary>Regular enemies (not snipers) spawned in this mission.</summary>
+    public int RegularsSpawned { get; private set; }
 
     /// <summary>The air strike may be called again, its cooldown after an explosion over.</summary>
     public event Action? AirStrikeAllowed;
@@ -165,13 +195,16 @@ public sealed class WaveSystem : Component, IDeathListener
         if (soldier.IsCompanion)
             Starter?.CompanionDied();
         else
-            EnemyDied(soldier.Brain?.IsSniper ?? false);
+            EnemyDied(soldier.Brain?.IsSniper ?? false, notice.Victim.Transform.Position);
         if (notice.FinalBlow.Kind == DamageKind.AirStrike)
             AirStrikeExplosion(notice.Victim.Transform.Position);
     }
 
-    /// <summary>An enemy died: count it, replace it in team deathmatch, bring the next wave or win.</summary>
-    public void EnemyDied(bool isSniper)
+    /// <summary>
+    /// An enemy died: count it, replace it in team deathmatch, bring the next wave or win. A sniper that died at
+    /// <paramref name="diedAt"/> comes back on another perch where the battlefield has one.
+    /// </summary>
+    public void EnemyDied(bool isSniper, Vector3? diedAt = null)
     {
         EnemiesAlive--;
         MissionState.CountSoldierKilled();
@@ -183,7 +216,7 @@ public sealed class WaveSystem : Component, IDeathListener
             if (MissionState.SoldiersKilled == 1 && FirstKillClip != null)
                 Voice?.PlayOneShot(FirstKillClip);
             if (MissionState.SoldiersKilled < session.TeamDeathmatchTarget)
-                SpawnReplacement(isSniper);
+                SpawnReplacement(isSniper, diedAt);
             else
                 Director?.Win();
             return;
@@ -251,7 +284,7 @@ public sealed class WaveSystem : Component, IDeathListener
 
     protected override void OnDestroy() => DeathNotices.Of(Host).Ignore(this);
 
-    private void SpawnReplacement(bool isSniper)
+    private void SpawnReplacement(bool isSniper, Vector3? diedAt)
     {
         if (Starter == null)
             return;
@@ -259,7 +292,22 @@ public sealed class WaveSystem : Component, IDeathListener
         var template = isSniper ? SniperEnemy : TdmEnemy;
         if (points.Count == 0 || template == null)
             return;
-        var enemy = SpawnAt(template, points[Random.Range(0, points.Count)]);
+        var point = points[Random.Range(0, points.Count)];
+        if (isSniper && diedAt is { } fell && points.Count > 1)
+        {
+            // The perch the last one was shot on is watched now: the next comes up on another.
+            var start = Random.Range(0, points.Count);
+            for (var i = 0; i < points.Count; i++)
+            {
+                var other = points[(start + i) % points.Count];
+                if (Vector3.Distance(other.Position, fell) > SamePerchMetres)
+                {
+                    point = other;
+                    break;
+                }
+            }
+        }
+        var enemy = SpawnAt(template, point);
         if (enemy == null)
             return;
         if (!isSniper && enemy.GameObject.GetComponentInChildren<SoldierVitals>(includeInactive: true) is { } protection)
@@ -269,7 +317,7 @@ public sealed class WaveSystem : Component, IDeathListener
         }
         enemy.HuntsPlayer = true;
         enemy.IsAllowedToAttack = true;
-        Enemies.Add(enemy);
+        Track(enemy);
     }
 
     private void PickAndSpawn(int wanted, bool isSniper)
@@ -353,14 +401,92 @@ public sealed class WaveSystem : Component, IDeathListener
         var root = Host.Spawn(template, point.Position, Quaternion.Identity);
         var enemy = root.GetComponentInChildren<SoldierBrain>(includeInactive: true);
         if (enemy == null)
+        {
             Log.Error($"The enemy template '{template.Name}' has no soldier behaviour; its copy is not counted.");
+            return null;
+        }
+        Equip(enemy, point.Position);
         return enemy;
+    }
+
+    /// <summary>The level's skill at the player's difficulty; a sniper's perches; a campaign regular's patrol near its spawn point.</summary>
+    private void Equip(SoldierBrain enemy, Vector3 at)
+    {
+        if (_difficulty < 0)
+            _difficulty = Difficulty.Of(Host);
+        var session = GameSession.Of(Host);
+        var campaign = session.IsCampaign;
+        // The curve is the campaign's; team deathmatch is fought at one skill whatever the level.
+        var skill = !campaign ? TdmSkill : session.Level >= 1 && session.Level < Skills.Count ? Skills[session.Level] : SoldierSkill.Standard;
+        enemy.Skill = Difficulty.Apply(skill, _difficulty);
+        if (Starter == null)
+            return;
+        if (enemy.IsSniper)
+        {
+            enemy.Perches = campaign ? Starter.SniperPoints : Starter.TdmSniperPoints;
+            return;
+        }
+        if (!campaign || Random.Value >= PatrolShare)
+            return;
+        var spawns = Starter.EnvironmentIndex >= 0 && Starter.EnvironmentIndex < Starter.EnvironmentSpawns.Count
+            ? Starter.EnvironmentSpawns[Starter.EnvironmentIndex]
+            : null;
+        if (spawns == null)
+            return;
+        IReadOnlyList<Transform>? route = null;
+        var first = 0;
+        var nearest = PatrolReachMetres * PatrolReachMetres;
+        foreach (var candidate in spawns.PatrolRoutes)
+        {
+            for (var i = 0; i < candidate.Count; i++)
+            {
+                var d = Vector3.DistanceSquared(candidate[i].Position, at);
+                if (d < nearest)
+                {
+                    nearest = d;
+                    route = candidate;
+                    first = i;
+                }
+            }
+        }
+        if (route != null)
+            enemy.AssignPatrol(route, walking: true, first);
+    }
+
+    protected override void Update()
+    {
+        var now = Time.Time;
+        if (now < _nextAdvanceOrder || MissionState.HasEnded)
+            return;
+        _nextAdvanceOrder = now + AdvanceOrderSeconds;
+        var player = SoldierRegistry.Of(Host)?.Player;
+        if (player == null || player.GameObject.IsDestroyed || !player.GameObject.ActiveInHierarchy)
+            return;
+        var area = player.GameObject.Transform.Position;
+        for (var i = 0; i < Enemies.Count; i++)
+        {
+            if (!Enemies.IsCurrent(i))
+                continue;
+            var enemy = Enemies[i];
+            if (!enemy.IsAlive || enemy.IsSniper || enemy.HuntsPlayer || enemy.InFight)
+                continue;
+            var quietSince = MathF.Max(enemy.DeployedAt, MathF.Max(enemy.LastContactTime, enemy.LastAttackedTime));
+            if (now - quietSince < AdvanceAfterSeconds)
+                continue;
+            var yaw = Random.Range(0f, MathF.PI * 2f);
+            var spot = area + new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * Random.Range(AdvanceSpreadMetres * 0.4f, AdvanceSpreadMetres);
+            if (Host.Navigation.SamplePosition(spot, 5f, out var ground))
+                enemy.AdvanceTo(ground);
+        }
     }
 
     private void Track(SoldierBrain? enemy)
     {
-        if (enemy != null)
-            Enemies.Add(enemy);
+        if (enemy == null)
+            return;
+        Enemies.Add(enemy);
+        if (!enemy.IsSniper)
+            RegularsSpawned++;
     }
 
     private void SetAllowedToAttack(bool allowed)

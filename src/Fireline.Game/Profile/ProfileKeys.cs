@@ -179,6 +179,9 @@ public static class ProfileKeys
     /// <summary>int, nobody writes it, readers get 0 (only 2 would change anything).</summary>
     public const string GameType = "Game Type";
 
+    /// <summary>int, how well the enemy fights: 0 easy, 1 normal (when absent), 2 hard. Written by the command line's --difficulty.</summary>
+    public const string Difficulty = "difficulty";
+
     /// <summary>Levels whose failures are counted by the analytics: 1 to this number.</summary>
     public const int CountedFailLevels = 5;
 

@@ -88,6 +88,7 @@ public static class MissionScene
             Levels = levels.Levels,
             MinDistances = levels.MinDistances,
             MaxDistances = levels.MaxDistances,
+            Skills = levels.Skills,
             Player = player,
             CameraShake = shake,
             Voice = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),

@@ -27,15 +27,15 @@ public sealed partial class SoldierBrain
             var playerTransform = player!.GameObject.Transform;
             var playerPoint = playerTransform.Position + playerTransform.Up * (player.CapsuleHeight * 0.25f);
             var d = Vector3.Distance(EyePosition, playerPoint);
-            if (!HuntsPlayer && !HeardPlayer && now > player.DropTime + HearingDropDelay && d < _tuning.ListenRange
+            if (!HuntsPlayer && !HeardPlayer && now > player.DropTime + HearingDropDelay && d < ListenRange
                 && (Target == null || IsPlayerTarget(Target)) && now < player.LastLoudShotTime + HearingShotWindow)
             {
                 TargetPlayer();
                 HeardPlayer = true;
                 _rememberUntil = now + MemorySeconds;
             }
-            if (HuntsPlayer && !IsPlayerTarget(Target))
-                TargetPlayer();
+            if (HuntsPlayer && !HuntTargetHolds())
+                ChooseHuntTarget();
             if (IsPlayerTarget(Target) && d < _currentAttackRange)
             {
                 var lean = player.LeanPart;
@@ -86,7 +86,9 @@ public sealed partial class SoldierBrain
         // The ray reached the target point with nothing in the way.
         if (!_sightBlocked)
             TargetVisible = true;
-        if (_sightBlocked && TargetedSoldier != null && TargetedSoldier.FiringUntil > now && _targetDistance < _tuning.ListenRange)
+        if (TargetVisible)
+            LastContactTime = now;
+        if (_sightBlocked && TargetedSoldier != null && TargetedSoldier.FiringUntil > now && _targetDistance < ListenRange)
         {
             _heardTarget = true;
             _rememberUntil = now + MemorySeconds;

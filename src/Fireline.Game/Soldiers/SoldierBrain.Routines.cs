@@ -35,14 +35,15 @@ public sealed partial class SoldierBrain
             while (!Player.GameObject.ActiveInHierarchy)
                 yield return _wait.For(PassSeconds);
             JoinSide(HuntFaction);
-            TargetPlayer();
+            ChooseHuntTarget();
             _huntRange = true;
             // The range must reach the whole map at once: a hunting soldier never passes the watch step that widens it.
             _currentAttackRange = AttackRange;
-            LastSeenTargetPoint = TargetPoint();
+            if (Target != null)
+                LastSeenTargetPoint = TargetPoint();
             _attackRoutine.Start(AttackTarget());
-            if (!_tuning.HoldsPost)
-                _movement.TravelTo(Player.GameObject.Transform.Position, _tuning.RunSpeed);
+            if (!_tuning.HoldsPost && Target != null)
+                _movement.TravelTo(Target.Transform.Position, _tuning.RunSpeed);
             // When the player is gone (a respawn), the watch step sends the soldier round this routine again.
             yield return _attackRoutine;
             _postRoutine.Start(StandWatch());
@@ -50,7 +51,7 @@ public sealed partial class SoldierBrain
         }
         if (!_standsWatch && PatrolRoute is { Count: > 0 })
         {
-            _waypoint = 0;
+            _waypoint = _firstWaypoint;
             _post = PatrolRoute[_waypoint].Position;
             _movement.TravelTo(_post, PatrolSpeed);
             _postRoutine.Start(Patrol());
@@ -70,13 +71,24 @@ public sealed partial class SoldierBrain
                 _spawnRoutine.Start(Deploy());
                 yield break;
             }
-            if (WatchPerception())
+            if (_relocating && (Time.Time > _relocateUntil || FlatDistance(Transform.Position, _post) <= _tuning.ArrivalDistance))
+                _relocating = false;
+            if (!_relocating && WatchPerception())
                 yield return _attackRoutine;
             var now = Time.Time;
             if (now > FiringUntil)
             {
                 var post = Transform.Position;
-                if (FollowsPlayer && Player != null && Player.GameObject.ActiveInHierarchy)
+                var escorting = !_relocating && Target == null && TryEscort(now);
+                if (escorting && FlatDistance(post, _post) > _tuning.ArrivalDistance)
+                {
+                    _movement.TravelTo(_post, _orderedMove ? _tuning.RunSpeed : _tuning.WalkSpeed);
+                }
+                else if (escorting)
+                {
+                    _movement.StandStill();
+                }
+                else if (FollowsPlayer && Player != null && Player.GameObject.ActiveInHierarchy)
                 {
                     var playerPosition = Player.GameObject.Transform.Position;
                     var d = FlatDistance(post, playerPosition);
@@ -101,6 +113,7 @@ public sealed partial class SoldierBrain
                 else
                 {
                     _orderedMove = false;
+                    _advancing = false;
                     _movement.StandStill();
                 }
             }
@@ -119,7 +132,7 @@ public sealed partial class SoldierBrain
                 yield break;
             }
             var route = PatrolRoute;
-            if (route == null || _waypoint < 0 || _waypoint >= route.Count)
+            if (route == null || _waypoint < 0 || _waypoint >= route.Count || _advancing)
             {
                 _postRoutine.Start(StandWatch());
                 yield break;
@@ -164,16 +177,19 @@ public sealed partial class SoldierBrain
             }
             var now = Time.Time;
             if (first)
+            {
                 _voice.CallAlert();
+                Registry?.AlertSquad(this, SquadRadius);
+            }
             else
+            {
                 _voice.TauntIfDue(now);
+            }
 
             var targetPosition = Target.Transform.Position;
             var d = Vector3.Distance(Transform.Position, targetPosition);
             if (!HuntsPlayer)
             {
-                if (HeardPlayer || _heardTarget)
-                    SearchForTarget(targetPosition);
                 if (d > _currentAttackRange)
                 {
                     DropTarget();
@@ -183,15 +199,29 @@ public sealed partial class SoldierBrain
             }
             else if (Player != null)
             {
-                if (!IsPlayerTarget(Target))
-                    TargetPlayer();
-                targetPosition = Player.GameObject.Transform.Position;
-                if (!_tuning.HoldsPost)
+                ChooseHuntTarget();
+                if (Target == null)
+                {
+                    IsAttacking = false;
+                    yield break;
+                }
+                targetPosition = Target.Transform.Position;
+                d = Vector3.Distance(Transform.Position, targetPosition);
+                // A hunter in shooting range with its target in sight stands to shoot rather than running on.
+                if (!_tuning.HoldsPost && !(TargetVisible && d < _tuning.ShootRange))
                     _movement.TravelTo(targetPosition, _tuning.RunSpeed);
             }
 
             LastSeenTargetPoint = TargetPoint();
             CanSeeTarget();
+            if (TargetVisible && !_sawTarget)
+                _fireAfter = now + _skill.ReactionSeconds;
+            _sawTarget = TargetVisible;
+            if (TargetVisible)
+                _lastSeenTime = now;
+            var toCover = StepCover(now, d);
+            if (!HuntsPlayer && (HeardPlayer || _heardTarget) && !SeeksCover)
+                SearchForTarget(targetPosition);
             if (!TargetVisible)
             {
                 IsAttacking = false;
@@ -202,16 +232,24 @@ public sealed partial class SoldierBrain
                         HeardPlayer = false;
                         _heardTarget = false;
                         _movement.StandStill();
+                        LeaveCover();
                         DropTarget();
                         yield break;
                     }
-                    SearchForTarget(targetPosition);
+                    if (!toCover && !_inCover)
+                        SearchForTarget(targetPosition);
                 }
             }
             else
             {
                 _rememberUntil = Time.Time + MemorySeconds;
-                if (d < _tuning.ShootRange)
+                // On the way to cover there is no standing in the open to shoot.
+                if (toCover)
+                {
+                    _rotateRoutine.Stop();
+                    _turning = false;
+                }
+                else if (d < _tuning.ShootRange)
                 {
                     if (!_turning)
                         _rotateRoutine.Start(RotateTowards(LastSeenTargetPoint, 20f, 2f, true));
@@ -221,12 +259,20 @@ public sealed partial class SoldierBrain
                 {
                     _movement.TravelTo(targetPosition, _tuning.RunSpeed);
                 }
-                if (d < _tuning.ShootRange && HorizontalAngleTo(LastSeenTargetPoint) < _tuning.ShootAngleDegrees)
+                if (!toCover && d < _tuning.ShootRange && HorizontalAngleTo(LastSeenTargetPoint) < _tuning.ShootAngleDegrees && now >= _fireAfter)
                 {
                     if (_shotFinished)
                     {
                         _shootRoutine.Start(Shoot());
                         yield return _shootRoutine;
+                        if (_tuning.IsSniper)
+                            _burstsFromPerch++;
+                        if (TryRelocate(Time.Time))
+                        {
+                            IsAttacking = false;
+                            DropTarget();
+                            yield break;
+                        }
                     }
                     else
                     {
@@ -329,6 +375,11 @@ public sealed partial class SoldierBrain
                     return true;
                 case 1:
                     ai.Gun?.Fire();
+                    if (!ai.HasFiredThisLife)
+                    {
+                        ai.HasFiredThisLife = true;
+                        ai.Registry?.CountFirstShot(ai);
+                    }
                     if (ai._tuning.Sounds.SilencedByShot)
                         ai.StopVoice();
                     ai.FiringUntil = ai.Time.Time + ShotHoldSeconds;

@@ -52,6 +52,7 @@ public sealed partial class SoldierBrain : Component
     private float _currentAttackRange;
     private Vector3 _post;
     private int _waypoint = -1;
+    private int _firstWaypoint;
     private float _spawnTime;
     private bool _orderedMove;
     private float _lastRunTime;
@@ -102,7 +103,10 @@ public sealed partial class SoldierBrain : Component
     public bool IsSniper => _tuning.IsSniper;
 
     /// <summary>How far the soldier notices and keeps a target when it has not been hit lately.</summary>
-    private float AttackRange => _huntRange ? HuntAttackRange : _tuning.AttackRange;
+    private float AttackRange => _huntRange ? HuntAttackRange : _tuning.AttackRange * _skill.AwarenessFactor;
+
+    /// <summary>How far the soldier hears shots, sharpened or dulled by its awareness.</summary>
+    private float ListenRange => _tuning.ListenRange * _skill.AwarenessFactor;
 
     public float EyeHeight => _tuning.EyeHeight;
 
@@ -157,6 +161,9 @@ public sealed partial class SoldierBrain : Component
     /// <summary>The soldier has stood to shoot at least once.</summary>
     public bool HasFoundEnemy { get; private set; }
 
+    /// <summary>The soldier has fired at least once in this life.</summary>
+    public bool HasFiredThisLife { get; private set; }
+
     public IPlayerForSoldiers? Player { get; private set; }
 
     public SoldierGun? Gun { get; private set; }
@@ -194,11 +201,12 @@ public sealed partial class SoldierBrain : Component
         _cancelTurn = true;
     }
 
-    /// <summary>Sends the soldier along a route from its first waypoint, walking or running; given before the soldier wakes.</summary>
-    public void AssignPatrol(IReadOnlyList<Transform> route, bool walking)
+    /// <summary>Sends the soldier along a route from one of its waypoints (the first by default), walking or running; given before the soldier wakes.</summary>
+    public void AssignPatrol(IReadOnlyList<Transform> route, bool walking, int firstWaypoint = 0)
     {
         PatrolRoute = route;
         _walksOnPatrol = walking;
+        _firstWaypoint = Math.Clamp(firstWaypoint, 0, Math.Max(0, route.Count - 1));
     }
 
     /// <summary>Keeps the soldier at its post rather than on a patrol route.</summary>
@@ -343,7 +351,11 @@ public sealed partial class SoldierBrain : Component
         }
     }
 
-    protected override void OnDisable() => StopRoutines();
+    protected override void OnDisable()
+    {
+        StopRoutines();
+        LeaveCover();
+    }
 
     protected override void OnDestroy() => Registry?.Unregister(this);
 
@@ -353,6 +365,17 @@ public sealed partial class SoldierBrain : Component
     /// <summary>Readies a soldier handed back to its pool for its next life, in what its fields do not hold.</summary>
     internal void EndLife()
     {
+        HasFiredThisLife = false;
+        PatrolRoute = null;
+        Perches = null;
+        _firstWaypoint = 0;
+        _standsWatch = _tuning.StandsWatch;
+        _advancing = false;
+        _relocating = false;
+        _burstsFromPerch = 0;
+        _sawTarget = false;
+        _escortDistance = 0f;
+        LastContactTime = -16f;
         _movement.Reset();
         _voice.Reset();
     }

@@ -89,7 +89,8 @@ public sealed class SoldierGun : Component
         }
         else
         {
-            AimPoint = aim + new Vector3(random.Range(-_tuning.Inaccuracy, _tuning.Inaccuracy), random.Range(-_tuning.Inaccuracy, _tuning.Inaccuracy), random.Range(-_tuning.Inaccuracy, _tuning.Inaccuracy));
+            var spread = _tuning.Inaccuracy * ai.Skill.SpreadFactor;
+            AimPoint = aim + new Vector3(random.Range(-spread, spread), random.Range(-spread, spread), random.Range(-spread, spread));
             var player = ai.Player;
             if (player != null && ai.IsPlayerTarget(ai.Target) && !player.IsCrouched && !player.IsProne)
                 AimPoint += player.GameObject.Transform.Up * ai.TargetAimHeight;
@@ -150,7 +151,7 @@ public sealed class SoldierGun : Component
         Fire();
         if (!_extraShotsDrawn)
         {
-            _extraShots = Random.Range(0, _tuning.MaxExtraShots);
+            _extraShots = Random.Range(0, _tuning.MaxExtraShots + (Brain?.Skill.ExtraBurstShots ?? 0));
             _extraShotsDrawn = true;
         }
     }

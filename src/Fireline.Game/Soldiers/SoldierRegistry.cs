@@ -53,6 +53,15 @@ public sealed class SoldierRegistry : Component
 
     internal void CountPlayerHit() => PlayerHits++;
 
+    /// <summary>Hostile regular soldiers (not snipers) that have fired at least once in their life.</summary>
+    public int RegularsThatFired { get; private set; }
+
+    internal void CountFirstShot(SoldierBrain soldier)
+    {
+        if (soldier.Faction != SoldierBrain.FriendlyFaction && !soldier.IsSniper)
+            RegularsThatFired++;
+    }
+
     /// <summary>How far the nearest soldier of another faction was at the last choice of a target, or the range searched when none was.</summary>
     public float NearestEnemyDistance { get; private set; }
 
@@ -121,6 +130,26 @@ public sealed class SoldierRegistry : Component
             brain.TargetPlayer(player);
         else if (nearest != null)
             TargetSoldier(brain, nearest);
+    }
+
+    /// <summary>
+    /// A soldier began a fight: its comrades of the same side within <paramref name="radius"/> who are not in a fight
+    /// of their own take its target, as if they had heard it.
+    /// </summary>
+    public void AlertSquad(SoldierBrain caller, float radius)
+    {
+        if (!caller.TargetQualifies())
+            return;
+        var from = caller.Transform.Position;
+        var reach = radius * radius;
+        for (var i = 0; i < _soldiers.Count; i++)
+        {
+            var comrade = _soldiers[i];
+            if (comrade == caller || comrade.Faction != caller.Faction || comrade.InFight || !comrade.IsAlive || comrade.HuntsPlayer)
+                continue;
+            if (Vector3.DistanceSquared(comrade.Transform.Position, from) <= reach)
+                comrade.HearAlert(caller);
+        }
     }
 
     /// <summary>Sends every friendly soldier that follows the player running to <paramref name="position"/>; the first one calls out.</summary>

@@ -30,6 +30,9 @@ public sealed record SoldierTuning
     /// <summary>Keeps the soldier at its post while it fights (snipers): it turns and fires but never leaves to chase or search.</summary>
     public bool HoldsPost { get; init; }
 
+    /// <summary>A companion with no orders keeps with the player, a little ahead of it towards the enemy.</summary>
+    public bool Escorts { get; init; }
+
     /// <summary>A friendly soldier follows the player, or stays, at the player's use action.</summary>
     public bool FollowsOnUse { get; init; }
 

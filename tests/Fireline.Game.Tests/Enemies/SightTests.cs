@@ -23,19 +23,19 @@ public sealed class SightTests
 
     [Theory]
     [InlineData(8f, true)]
-    [InlineData(34f, true)]
-    [InlineData(36f, false)]
+    [InlineData(59f, true)]
+    [InlineData(61f, false)]
     public void ALoudShotWithinListenRangeTurnsTheSoldierOnThePlayer(float distance, bool turns)
     {
         using var arena = Arena.Create();
-        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, distance - 10f, yaw: 0f);
-        arena.PlacePlayer(0f, -10f);
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, distance - 35f, yaw: 0f);
+        arena.PlacePlayer(0f, -35f);
         arena.Headless.RunSeconds(2f);
 
         arena.Player.LastLoudShotTime = arena.Host.Time.Time;
         arena.Headless.RunSeconds(2.5f);
 
-        Assert.Equal(35f, soldier.Tuning.ListenRange);
+        Assert.Equal(60f, soldier.Tuning.ListenRange);
         Assert.Equal(turns, soldier.HeardPlayer || soldier.TargetVisible);
         Assert.Equal(turns, Vector3.Dot(soldier.Transform.Forward, -Vector3.UnitZ) > 0.95f);
     }

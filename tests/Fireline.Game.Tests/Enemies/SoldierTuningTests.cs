@@ -18,9 +18,9 @@ public sealed class SoldierTuningTests
     };
 
     [Theory]
-    [InlineData("campaign", false, 2, 22f, 40f, 35f, 4f, 0.3f, 0.1f)]
-    [InlineData("tdm", false, 2, 22f, 40f, 35f, 4f, 0.3f, 0.1f)]
-    [InlineData("companion", false, SoldierBrain.FriendlyFaction, 22f, 40f, 35f, 4f, 0.3f, 0.1f)]
+    [InlineData("campaign", false, 2, 45f, 70f, 60f, 4f, 0.3f, 0.1f)]
+    [InlineData("tdm", false, 2, 45f, 70f, 60f, 4f, 0.3f, 0.1f)]
+    [InlineData("companion", false, SoldierBrain.FriendlyFaction, 45f, 70f, 60f, 4f, 0.3f, 0.1f)]
     [InlineData("sniper", true, 2, 90f, 110f, 60f, 2f, 0.7f, 1.6f)]
     public void ATemplateTunesItsSoldierAsItsRoleFights(string template, bool sniper, int faction, float shootRange, float attackRange, float listenRange, float shootAngle, float shotDelay, float shotRecovery)
     {
@@ -33,7 +33,7 @@ public sealed class SoldierTuningTests
         Assert.Equal((SoldierTemplates.EyeHeight, 4.5f, 1.5f), (tuning.EyeHeight, tuning.RunSpeed, tuning.WalkSpeed));
         Assert.Equal((shootRange, attackRange, listenRange, shootAngle), (tuning.ShootRange, tuning.AttackRange, tuning.ListenRange, tuning.ShootAngleDegrees));
         Assert.Equal((shotDelay, shotRecovery), (tuning.ShotDelaySeconds, tuning.ShotRecoverySeconds));
-        Assert.Equal((sniper, sniper, template == "companion"), (tuning.StandsWatch, tuning.HoldsPost, tuning.FollowsOnUse));
+        Assert.Equal((sniper, sniper, template == "companion", template == "companion"), (tuning.StandsWatch, tuning.HoldsPost, tuning.FollowsOnUse, tuning.Escorts));
         Assert.Equal((2.5f, 0.4f, 1f), (tuning.ArrivalDistance, tuning.SneakRangeFactor, tuning.SpawnChance));
         var sounds = tuning.Sounds;
         Assert.Equal((4, 0.45f, 0.55f, 0.34f), (sounds.Footsteps.Count, sounds.FootstepVolume, sounds.WalkStepSeconds, sounds.RunStepSeconds));
@@ -43,7 +43,8 @@ public sealed class SoldierTuningTests
 
     [Theory]
     [InlineData("campaign", 0.6f, 0.12f, 3, 3, 5f, 20f)]
-    [InlineData("companion", 0.6f, 0.12f, 3, 3, 5f, 20f)]
+    [InlineData("tdm", 0.6f, 0.12f, 3, 3, 12f, 20f)]
+    [InlineData("companion", 0.4f, 0.12f, 3, 3, 9f, 20f)]
     [InlineData("sniper", 0.25f, 1f, 1, 0, 16f, 40f)]
     public void ATemplateTunesItsGunAsItsRoleFights(string template, float inaccuracy, float secondsPerShot, int burst, int extra, float damage, float force)
     {

@@ -1,40 +1,43 @@
 using Fireline.Game.Content.Templates;
-using Fireline.Game.Mission;
 using Fireline.Game.Profile;
 
 namespace Fireline.Game.Tests.Enemies;
 
 /// <summary>
-/// Whom a team-deathmatch enemy fights when a companion stands in its sight and the player is out of its range: one
-/// at its post takes the companion and hurts it, a hunting one keeps to the player and never fires at the companion.
-/// Every replacement enemy hunts, which is why companions so seldom fall in a match the player sits out.
+/// Whom a team-deathmatch enemy fights when a companion stands in its sight: one at its post takes the companion it
+/// sees; a hunting one goes for the nearer of the player and the companion, so the hunters of a match fight the
+/// whole team and not the player alone.
 /// </summary>
 public sealed class TeamDeathmatchTargetTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AnEnemyAtItsPostShootsTheCompanionItSeesAndAHuntingOneOnlyThePlayer(bool hunting)
+    [InlineData(false, -35f, 36f, "companion")]
+    [InlineData(true, -35f, 36f, "companion")]
+    [InlineData(true, 20f, 20f, "player")]
+    public void AnEnemyFightsTheCompanionItSeesAndAHuntingOneTheNearerOfTheTeam(bool hunting, float playerX, float playerZ, string expected)
     {
         using var arena = Arena.Create();
         GameSession.Of(arena.Host).Mode = GameMode.TeamDeathmatch;
-        arena.PlacePlayer(-35f, 20f);
+        // Far off behind the wall, the player is out of the enemy's sight; near, in it and nearer than the companion.
+        arena.PlacePlayer(playerX, playerZ);
         var enemy = arena.Soldier(SoldierTemplates.EnemyToSpawnTdm, 10f, 20f, yaw: 180f);
         var companion = arena.Soldier(SoldierTemplates.PlayersTdm, 10f, 5f);
         enemy.IsAllowedToAttack = true;
         enemy.HuntsPlayer = hunting;
         var shotAtCompanion = false;
+        var shotAtPlayer = false;
 
         for (var frame = 0; frame < 60 * 12; frame++)
         {
             arena.Headless.RunFrames(1);
             shotAtCompanion |= enemy.IsAttacking && enemy.Target == companion.GameObject;
+            shotAtPlayer |= enemy.IsAttacking && enemy.Target == arena.Player.GameObject;
         }
 
         var hitPoints = companion.Vitals!.HitPoints;
-        if (hunting)
+        if (expected == "player")
         {
-            Assert.Same(arena.Player.GameObject, enemy.Target);
+            Assert.True(shotAtPlayer);
             Assert.NotEmpty(arena.Player.Hits);
             Assert.False(shotAtCompanion);
             Assert.Equal(100f, hitPoints);
@@ -42,6 +45,7 @@ public sealed class TeamDeathmatchTargetTests
         else
         {
             Assert.Empty(arena.Player.Hits);
+            Assert.False(shotAtPlayer);
             Assert.True(shotAtCompanion);
             Assert.True(hitPoints < 100f, $"the companion kept {hitPoints} hit points");
         }

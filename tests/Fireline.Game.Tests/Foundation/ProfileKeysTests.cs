@@ -70,6 +70,7 @@ public sealed class ProfileKeysTests
         { ProfileKeys.PlayingFirstTime, "Playing_first_time", typeof(int), null },
         { ProfileKeys.PlayerLives, "PlayerLives", typeof(int), null },
         { ProfileKeys.GameType, "Game Type", typeof(int), null },
+        { ProfileKeys.Difficulty, "difficulty", typeof(int), null },
         { ProfileKeys.WeaponsUnlocked(1), "weapons_unlocked_1", typeof(int), 1 },
         { ProfileKeys.WeaponsUnlocked(12), "weapons_unlocked_12", typeof(int), null },
         { ProfileKeys.WeaponAttribute(3, "clipsize"), "weapon_3_clipsize", typeof(int), null },

@@ -20,7 +20,7 @@ public sealed class MissionSoundTests
     [Fact]
     public void AWonMissionSaysItsWavesHeadShotsAndTheAccomplishedLineThenStopsTheMusicForTheSting()
     {
-        using var headless = Open(GameMode.Campaign, level: 10, seed: 2);
+        using var headless = Open(GameMode.Campaign, level: 45, seed: 2);
         var host = headless.Host;
         Assert.True(host.FindObjectOfType<MusicPlayer>()!.Source.IsPlaying);
 

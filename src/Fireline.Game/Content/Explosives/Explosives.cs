@@ -73,8 +73,19 @@ public static class Explosives
         casing.Tag = "Metal";
         casing.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         casing.Transform.LocalScale = new Vector3(0.32f, 0.03f, 0.32f);
-        var paint = new Material("MineCasing") { Color = new Color(0.24f, 0.27f, 0.18f), Smoothness = 0.3f };
+        // A pale casing and a warning stake with a red tip: a careful player sees a mine before stepping on it.
+        var paint = new Material("MineCasing") { Color = new Color(0.55f, 0.52f, 0.30f), Smoothness = 0.3f };
         var mesh = casing.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cylinder, SharedMaterial = paint });
+        var stake = host.CreateObject("Stake", obj.Transform);
+        stake.Transform.LocalPosition = new Vector3(0.35f, 0.3f, 0f);
+        stake.Transform.LocalScale = new Vector3(0.03f, 0.3f, 0.03f);
+        var wood = new Material("MineStake") { Color = new Color(0.78f, 0.74f, 0.62f) };
+        var stakeMesh = stake.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cylinder, SharedMaterial = wood, CastShadows = false });
+        var tip = host.CreateObject("Tip", stake.Transform);
+        tip.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
+        tip.Transform.LocalScale = new Vector3(1.6f, 0.2f, 1.6f);
+        var warning = new Material("MineWarning") { Color = new Color(0.85f, 0.1f, 0.05f) };
+        var tipMesh = tip.AddComponent(new MeshRenderer { Mesh = PrimitiveMeshes.Cylinder, SharedMaterial = warning, CastShadows = false });
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.32f, 0.08f, 0.32f), Center = new Vector3(0f, 0.04f, 0f) });
         obj.AddComponent(new LandMine
         {
@@ -82,7 +93,7 @@ public static class Explosives
             BeepSound = SoundBank.MineBeep(),
             Source = EffectsRig.ExplosionSource(obj),
             GroundMask = 1,
-            Renderers = [mesh],
+            Renderers = [mesh, stakeMesh, tipMesh],
         });
         var trigger = host.CreateObject("Trigger", obj.Transform);
         trigger.AddComponent(new SphereCollider { Radius = MineTriggerRadius, IsTrigger = true });

@@ -82,7 +82,9 @@ public static class BattlefieldBuilder
             var route = routeObject.AddComponent(new PatrolRoute());
             route.Points = Places(host, routeObject.Transform, "Point", patrol.Points, terrain);
             battlefield.PatrolRoutes.Add(route);
+            env.PatrolRoutes.Add(route.Points);
         }
+        CoverPlanner.Plan(root, map, terrain);
         battlefield.JetSpawnPoint = Marker(host, root.Transform, "JetSpawn", ToVector(map.Jet.Spawn));
         battlefield.JetDestinationPoint = Marker(host, root.Transform, "JetDestination", ToVector(map.Jet.Destination));
         return (root, env);

@@ -93,15 +93,17 @@ public static class SoldierTemplates
             EyeHeight = EyeHeight,
             RunSpeed = 4.5f,
             WalkSpeed = 1.5f,
-            ShootRange = sniper ? 90f : 22f,
-            AttackRange = sniper ? 110f : 40f,
-            ListenRange = sniper ? 60f : 35f,
+            // Rifles reach well past the distance a soldier closes to: a regular opens fire at range, badly aimed.
+            ShootRange = sniper ? 90f : 45f,
+            AttackRange = sniper ? 110f : 70f,
+            ListenRange = sniper ? 60f : 60f,
             ShootAngleDegrees = sniper ? 2f : 4f,
             ShotDelaySeconds = sniper ? 0.7f : 0.3f,
             ShotRecoverySeconds = sniper ? 1.6f : 0.1f,
             StandsWatch = sniper,
             HoldsPost = sniper,
             FollowsOnUse = role == Role.Companion,
+            Escorts = role == Role.Companion,
             Sounds = new SoldierSoundTuning
             {
                 Footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
@@ -120,11 +122,12 @@ public static class SoldierTemplates
         var sniper = role == Role.Sniper;
         return new SoldierGunTuning
         {
-            Inaccuracy = sniper ? 0.25f : 0.6f,
+            Inaccuracy = sniper ? 0.25f : role == Role.Companion ? 0.4f : 0.6f,
             SecondsPerShot = sniper ? 1f : 0.12f,
             BurstShots = sniper ? 1 : 3,
             MaxExtraShots = sniper ? 0 : 3,
-            Damage = sniper ? 16f : 5f,
+            // Team deathmatch is a match of equals: its fighters hit as hard as the player's team can take back.
+            Damage = sniper ? 16f : role switch { Role.Tdm => 12f, Role.Companion => 9f, _ => 5f },
             HitForce = sniper ? 40f : 20f,
             ShotSound = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
         };
