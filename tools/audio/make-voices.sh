@@ -4,6 +4,7 @@
 # Every line goes through the same radio chain: band-pass, a little drive, hiss under it, a squelch click at
 # each end. Each clip is levelled so that its peak, at the volume scale the game plays it with, sits near
 # full scale: a cue played at scale 5 is mastered five times quieter than one played at scale 1.
+# The soldiers' own shouts (enemy_alert_*, enemy_taunt_*) skip the radio chain: they are heard where the soldier is.
 # Usage: tools/audio/make-voices.sh   (rewrites content/audio/voice and content/audio/ui)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -31,6 +32,13 @@ radio() {
   sox -n -r $rate -c 1 "$work/open.wav" synth 0.045 whitenoise highpass 900 fade q 0.002 0.045 0.03 vol 0.35
   sox -n -r $rate -c 1 "$work/close.wav" synth 0.07 whitenoise band 2200 1200 fade q 0.002 0.07 0.05 vol 0.45
   sox "$work/open.wav" "$work/body.wav" "$work/close.wav" -C 3 "$out/voice/$name.ogg" gain -n "$(level "$scale")" fade q 0.003 -0 0.01
+}
+
+# shout NAME VOICE TEXT: a soldier's own voice in the field, dry and a little compressed, no radio
+shout() {
+  local name=$1 voice=$2 text=$3
+  espeak-ng -v "$voice" -s 175 -p 35 -a 100 -w "$work/raw.wav" "$text"
+  sox "$work/raw.wav" -r $rate -c 1 -C 3 "$out/voice/$name.ogg" gain -6 highpass 140 compand 0.01,0.2 6:-30,-18,-8 -4 gain -n -1 pad 0.02 0.05 fade q 0.005 -0 0.02
 }
 
 # line LIST SCALE TEXT...: one numbered file per text, each in the next voice of the rota
@@ -75,6 +83,13 @@ single mission_accomplish 1 en-us+m2 "Outstanding. Mission accomplished."
 single first_kill 1 en-us+m3 "First blood!"
 single team_death 1 en-gb+m1 "Man down on the team!"
 line player_killed 1 "Man down!" "We lost him!" "Soldier down, soldier down!"
+
+shout enemy_alert_1 en-gb-scotland+m4 "There he is!"
+shout enemy_alert_2 en-us+m7 "Contact! Over there!"
+shout enemy_alert_3 en-gb+m2 "Enemy spotted, open fire!"
+shout enemy_taunt_1 en-us+m2 "Come out and fight!"
+shout enemy_taunt_2 en-gb-scotland+m4 "You can't hide forever!"
+shout enemy_taunt_3 en-us+m7 "Is that all you've got?"
 
 # Interface sounds: short tones, no voice.
 ui() { sox -n -r $rate -c 1 -C 3 "$out/ui/$1.ogg" "${@:2}" 2>/dev/null; }

@@ -37,6 +37,8 @@ public sealed class SoundLibraryTests
     [InlineData("you_are_spotted", 3)]
     [InlineData("player_killed", 3)]
     [InlineData("head_shot", 1)]
+    [InlineData("enemy_alert", 3)]
+    [InlineData("enemy_taunt", 3)]
     public void ALineWithVariantsHasThemAllInOrder(string key, int variants)
     {
         using var host = new GameHost(new HostOptions { LogSink = new MemoryLogSink() });
@@ -46,6 +48,18 @@ public sealed class SoundLibraryTests
         Assert.Equal(variants, clips.Count);
         if (variants > 1)
             Assert.Equal(Enumerable.Range(1, variants).Select(i => $"{key}_{i}"), clips.Select(c => c!.Name));
+    }
+
+    [Fact]
+    public void TheSoldiersShoutTheirRecordedLinesAndAMissingLineForTheWholeGameIsABrokenInstall()
+    {
+        var tuning = Fireline.Game.Content.Templates.SoldierTemplates.EnemyToSpawn;
+        using var host = new GameHost(new HostOptions { LogSink = new MemoryLogSink() });
+        var brain = host.Spawn(tuning, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).GetComponentInChildren<Fireline.Game.Soldiers.SoldierBrain>(includeInactive: true)!;
+
+        Assert.Equal(["enemy_alert_1", "enemy_alert_2", "enemy_alert_3"], brain.Tuning.Sounds.AlertCalls.Select(c => c.Name));
+        Assert.Equal(["enemy_taunt_1", "enemy_taunt_2", "enemy_taunt_3"], brain.Tuning.Sounds.Taunts.Select(c => c.Name));
+        Assert.Throws<FileNotFoundException>(() => RecordedSounds.Lines("no_such_shout"));
     }
 
     [Fact]

@@ -54,12 +54,15 @@ public class SoundSynthTests
         ["death cry"] = () => SoundSynth.Cry(CryKind.Death),
         ["drowning"] = () => SoundSynth.Cry(CryKind.Drowning),
         ["breath"] = () => SoundSynth.Cry(CryKind.Breath),
-        ["alarm"] = () => SoundSynth.Cry(CryKind.Alarm, 2),
-        ["taunt"] = () => SoundSynth.Cry(CryKind.Taunt, 1),
         ["stone step"] = () => SoundSynth.Footstep(FootstepSurface.Stone, 1),
         ["metal step"] = () => SoundSynth.Footstep(FootstepSurface.Metal, 2),
         ["wood step"] = () => SoundSynth.Footstep(FootstepSurface.Wood, 3),
         ["water step"] = () => SoundSynth.Footstep(FootstepSurface.Water, 0),
+        ["melee dirt"] = () => SoundSynth.MeleeImpact(ImpactSurface.Dirt),
+        ["melee metal"] = () => SoundSynth.MeleeImpact(ImpactSurface.Metal),
+        ["melee wood"] = () => SoundSynth.MeleeImpact(ImpactSurface.Wood),
+        ["melee stone"] = () => SoundSynth.MeleeImpact(ImpactSurface.Stone),
+        ["melee flesh"] = () => SoundSynth.MeleeImpact(ImpactSurface.Flesh),
     };
 
     [Theory]

@@ -96,6 +96,31 @@ public sealed class WorldSoundTests
     }
 
     [Theory]
+    [InlineData("Dirt", "impact_dirt", "melee_dirt")]
+    [InlineData("Metal", "impact_metal", "melee_metal")]
+    [InlineData("Wood", "impact_wood", "melee_wood")]
+    [InlineData("Stone", "impact_stone", "melee_stone")]
+    [InlineData("Flesh", "impact_flesh", "melee_flesh")]
+    public void ABladeAndABulletSoundApartOnEachSurface(string surface, string bullet, string blade)
+    {
+        using var headless = new Platform.Hosting.HeadlessHost();
+        var host = headless.Host;
+        var effects = host.CreateObject("Effects").AddComponent(new Fireline.Game.Combat.Effects.HitEffects());
+        EffectsRig.Equip(effects);
+        var wall = host.CreateObject("Wall");
+        wall.Tag = surface;
+        var collider = wall.AddComponent(new BoxCollider { Size = System.Numerics.Vector3.One });
+        headless.RunFrames(1);
+
+        effects.ShowImpact(collider, System.Numerics.Vector3.Zero, meleeAttack: false, System.Numerics.Vector3.UnitZ, 1f);
+        effects.ShowImpact(collider, System.Numerics.Vector3.Zero, meleeAttack: true, System.Numerics.Vector3.UnitZ, 1f);
+        headless.RunFrames(1);
+
+        Assert.Equal([bullet, blade], host.Audio.History.Select(r => r.Clip).Where(c => c.StartsWith("impact_", StringComparison.Ordinal) || c.StartsWith("melee_", StringComparison.Ordinal)));
+        Assert.All(host.Audio.History, r => Assert.Equal(System.Numerics.Vector3.Zero, r.Position));
+    }
+
+    [Theory]
     [InlineData(10f, 0.95f, 1f)]
     [InlineData(150f, 0.6f, 0.7f)]
     [InlineData(300f, 0.2f, 0.3f)]

@@ -1,11 +1,9 @@
 namespace Fireline.Game.Content.Audio;
 
-/// <summary>The voices without words: a soldier dying or drowning, catching breath, raising the alarm, jeering.</summary>
+/// <summary>The voices without words: a soldier dying or drowning, or catching breath.</summary>
 public enum CryKind
 {
     Death,
     Drowning,
     Breath,
-    Alarm,
-    Taunt,
 }

@@ -19,6 +19,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip>[] Shots = Recipes(Enum.GetValues<WeaponSoundClass>(), static w => SoundSynth.Shot(w));
     private static readonly Lazy<AudioClip>[] Reloads = Recipes(Enum.GetValues<ReloadSound>(), static r => SoundSynth.Reload(r));
     private static readonly Lazy<AudioClip>[] Impacts = Recipes(Enum.GetValues<ImpactSurface>(), static s => SoundSynth.Impact(s));
+    private static readonly Lazy<AudioClip>[] MeleeImpacts = Recipes(Enum.GetValues<ImpactSurface>(), static s => SoundSynth.MeleeImpact(s));
     private static readonly Lazy<AudioClip>[][] Footsteps = Array.ConvertAll(Enum.GetValues<FootstepSurface>(),
         surface => Recipes(Enumerable.Range(0, FootstepVariants).ToArray(), v => SoundSynth.Footstep(surface, v)));
     private static readonly Lazy<AudioClip[]>[] FootstepSets = Array.ConvertAll(Enum.GetValues<FootstepSurface>(),
@@ -61,6 +62,9 @@ public static class SoundBank
     public static AudioClip BarrelBlast() => BarrelBlastClip.Value;
 
     public static AudioClip Impact(ImpactSurface surface) => Impacts[(int)surface].Value;
+
+    /// <summary>A blade's hit on a surface.</summary>
+    public static AudioClip MeleeImpact(ImpactSurface surface) => MeleeImpacts[(int)surface].Value;
 
     /// <summary>One of four footstep variants on dirt, so that a walk does not repeat one sound.</summary>
     public static AudioClip Footstep(int variant) => Footstep(FootstepSurface.Dirt, variant);

@@ -5,54 +5,28 @@ using Fireline.Platform.Hosting;
 namespace Fireline.Game.Content.Audio;
 
 /// <summary>
-/// The recorded sounds of content/audio (voice, ui, music), found by content key: "key.ogg" is one clip,
-/// "key_1.ogg", "key_2.ogg" ... are the variants of a line, in order. Files are measured when first asked for
-/// and decoded when first mixed. One per host; a missing or broken file is logged once and costs that sound only.
+/// The recorded sounds of a host's scenes, found by content key (<see cref="RecordedSounds"/>). Files are measured
+/// when first asked for and decoded when first mixed; a missing or broken file is logged once and costs that sound
+/// only.
 /// </summary>
 public sealed class SoundLibrary
 {
-    public const string Folder = "audio";
-    public static readonly IReadOnlyList<string> Shelves = ["voice", "ui", "music"];
-
-    private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<AudioClip?>> _opened = new(StringComparer.Ordinal);
     private readonly GameHost _host;
 
-    private SoundLibrary(GameHost host, string root)
-    {
-        _host = host;
-        foreach (var shelf in Shelves)
-        {
-            var folder = Path.Combine(root, shelf);
-            if (!Directory.Exists(folder))
-            {
-                host.Log.Warning($"The sound folder {folder} is missing; its sounds stay silent.");
-                continue;
-            }
-            foreach (var file in Directory.EnumerateFiles(folder))
-            {
-                if (Path.GetExtension(file) is ".ogg" or ".wav")
-                    _paths.TryAdd(Path.GetFileNameWithoutExtension(file), file);
-            }
-        }
-    }
+    private SoundLibrary(GameHost host) => _host = host;
 
     public static SoundLibrary Of(GameHost host) =>
-        host.Services.Get<SoundLibrary>() ?? host.Services.Register(new SoundLibrary(host, ContentFiles.PathOf(Folder)));
+        host.Services.Get<SoundLibrary>() ?? host.Services.Register(new SoundLibrary(host));
 
     /// <summary>The clip or variants under a key; empty, with one warning, when the content has none.</summary>
     public IReadOnlyList<AudioClip?> Get(string key)
     {
         if (_opened.TryGetValue(key, out var clips))
             return clips;
-        var stem = key.ToLowerInvariant();
-        var found = new List<AudioClip?>();
-        if (_paths.TryGetValue(stem, out var single))
-            found.Add(AudioClipLoader.TryOpen(single, _host.Log));
-        for (var variant = 1; _paths.TryGetValue(stem + "_" + variant, out var path); variant++)
-            found.Add(AudioClipLoader.TryOpen(path, _host.Log));
+        var found = RecordedSounds.PathsOf(key).Select(path => AudioClipLoader.TryOpen(path, _host.Log)).ToList();
         if (found.Count == 0)
-            _host.Log.Warning($"No sound for '{key}' in content/{Folder}; it stays silent.");
+            _host.Log.Warning($"No sound for '{key}' in content/{RecordedSounds.Folder}; it stays silent.");
         _opened[key] = found;
         return found;
     }

@@ -110,6 +110,38 @@ public static class SoundSynth
         };
     }
 
+    /// <summary>A blade striking a surface: a stab into flesh, a scrape on metal, a chop into wood, a chip of stone, a thud in dirt.</summary>
+    public static AudioClip MeleeImpact(ImpactSurface surface)
+    {
+        var seed = 860 + (int)surface * 16;
+        var name = "melee_" + surface.ToString().ToLowerInvariant();
+        return surface switch
+        {
+            ImpactSurface.Metal => new SynthTrack(0.5f, seed)
+                .Noise(0f, 0.18f, 0.002f, 0.06f, 0.9f, 5200f, 2600f, 1.4f)
+                .Ring(0f, 0.45f, 0.09f, 0.3f, 2140f)
+                .Ring(0f, 0.45f, 0.06f, 0.2f, 3710f)
+                .Finish(name, 0.75f),
+            ImpactSurface.Wood => new SynthTrack(0.3f, seed)
+                .Tone(0f, 0.1f, 0.001f, 0.03f, 1f, 420f, 230f, 1.8f)
+                .Noise(0f, 0.08f, 0f, 0.02f, 0.7f, 2600f, 1200f, 1.2f)
+                .Finish(name, 0.75f),
+            ImpactSurface.Stone => new SynthTrack(0.3f, seed)
+                .Noise(0f, 0.06f, 0f, 0.012f, 1f, 4200f, 2400f, 1f)
+                .Ring(0f, 0.2f, 0.025f, 0.2f, 2900f)
+                .Crackle(0.01f, 0.2f, 200f, 0.35f)
+                .Finish(name, 0.75f),
+            ImpactSurface.Flesh => new SynthTrack(0.3f, seed)
+                .Rumble(0f, 0.22f, 0.003f, 0.04f, 1f, 900f, 300f)
+                .Noise(0f, 0.15f, 0.004f, 0.04f, 0.5f, 1900f, 900f, 2f)
+                .Finish(name, 0.75f),
+            _ => new SynthTrack(0.3f, seed)
+                .Rumble(0f, 0.25f, 0.002f, 0.04f, 1f, 700f, 180f)
+                .Noise(0f, 0.1f, 0.005f, 0.025f, 0.4f, 1300f, 600f, 1f)
+                .Finish(name, 0.75f),
+        };
+    }
+
     /// <summary>A footfall on a ground: a soft thud on dirt, a gritty tap on stone, a ring on metal, a knock on wood, a splash in water.</summary>
     public static AudioClip Footstep(FootstepSurface surface, int variant)
     {
@@ -282,7 +314,7 @@ public static class SoundSynth
         .Noise(0f, 0.3f, 0.02f, 0.1f, 0.12f, 1800f, 1200f, 0.8f)
         .Finish("pain_" + variant, 0.7f, 2f);
 
-    /// <summary>A longer cry, falling away: a death, a drowning (gargled), a shout (rising, for an alarm) or a taunt (a jeer).</summary>
+    /// <summary>A voice without words: a death cry falling away, a gargled drowning, or breath caught after a run.</summary>
     public static AudioClip Cry(CryKind kind, int variant = 0)
     {
         var seed = 900 + (int)kind * 16 + variant;
@@ -299,19 +331,10 @@ public static class SoundSynth
                 .Noise(0f, 0.9f, 0.05f, 0.4f, 0.35f, 900f, 500f, 1.6f)
                 .Crackle(0.1f, 0.8f, 40f, 0.3f)
                 .Finish(name, 0.7f, 2f),
-            CryKind.Breath => new SynthTrack(0.8f, seed)
+            _ => new SynthTrack(0.8f, seed)
                 .Noise(0f, 0.35f, 0.12f, 0.12f, 0.8f, 900f, 1500f, 0.9f)
                 .Noise(0.4f, 0.35f, 0.1f, 0.12f, 0.6f, 1300f, 800f, 0.9f)
                 .Finish(name, 0.55f),
-            CryKind.Alarm => new SynthTrack(0.6f, seed)
-                .Voice(0f, 0.3f, 1f, 190f + lift, 240f + lift, 750f, 1300f)
-                .Voice(0.3f, 0.28f, 0.8f, 230f + lift, 200f + lift, 700f, 1200f)
-                .Finish(name, 0.75f, 2f),
-            _ => new SynthTrack(0.8f, seed)
-                .Voice(0f, 0.2f, 0.9f, 160f + lift, 200f + lift, 700f, 1250f)
-                .Voice(0.22f, 0.2f, 0.9f, 150f + lift, 210f + lift, 650f, 1150f)
-                .Voice(0.44f, 0.3f, 0.9f, 210f + lift, 130f + lift, 700f, 1200f)
-                .Finish(name, 0.75f, 2f),
         };
     }
 }

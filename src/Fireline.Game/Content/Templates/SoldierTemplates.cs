@@ -110,9 +110,9 @@ public static class SoldierTemplates
                 FootstepVolume = 0.45f,
                 WalkStepSeconds = 0.55f,
                 RunStepSeconds = 0.34f,
-                AlertCalls = SoundBank.Cries(CryKind.Alarm, 3),
+                AlertCalls = RecordedSounds.Lines("enemy_alert"),
                 TauntChance = 0.2f,
-                Taunts = SoundBank.Cries(CryKind.Taunt, 3),
+                Taunts = RecordedSounds.Lines("enemy_taunt"),
             },
         };
     }

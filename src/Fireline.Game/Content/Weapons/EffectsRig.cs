@@ -85,11 +85,11 @@ public static class EffectsRig
         effects.GlassSounds = [SoundBank.Impact(ImpactSurface.Glass)];
         effects.FleshSounds = [SoundBank.Impact(ImpactSurface.Flesh)];
         effects.StoneSounds = [SoundBank.Impact(ImpactSurface.Stone)];
-        effects.DefaultMeleeSounds = effects.DefaultSounds;
-        effects.MetalMeleeSounds = effects.MetalSounds;
-        effects.WoodMeleeSounds = effects.WoodSounds;
-        effects.FleshMeleeSounds = effects.FleshSounds;
-        effects.StoneMeleeSounds = effects.StoneSounds;
+        effects.DefaultMeleeSounds = [SoundBank.MeleeImpact(ImpactSurface.Dirt)];
+        effects.MetalMeleeSounds = [SoundBank.MeleeImpact(ImpactSurface.Metal)];
+        effects.WoodMeleeSounds = [SoundBank.MeleeImpact(ImpactSurface.Wood)];
+        effects.FleshMeleeSounds = [SoundBank.MeleeImpact(ImpactSurface.Flesh)];
+        effects.StoneMeleeSounds = [SoundBank.MeleeImpact(ImpactSurface.Stone)];
 
         var sources = new AudioSource[HitEffects.ImpactVoices];
         for (var i = 0; i < sources.Length; i++)
