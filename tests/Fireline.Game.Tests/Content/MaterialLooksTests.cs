@@ -9,7 +9,7 @@ public class MaterialLooksTests
     {
         { "Concrete", l => l.Concrete }, { "Sand", l => l.Sand }, { "Grass", l => l.Grass }, { "Metal", l => l.Metal },
         { "Wood", l => l.Wood }, { "Brick", l => l.Brick }, { "Water", l => l.Water }, { "Camouflage", l => l.Camouflage },
-        { "Uniform", l => l.Uniform }, { "Skin", l => l.Skin }, { "Gear", l => l.Gear }, { "GunMetal", l => l.GunMetal },
+        { "Uniform", l => l.Uniform }, { "Skin", l => l.Skin }, { "Gear", l => l.Gear }, { "GunMetal", l => l.GunMetal }, { "Polymer", l => l.Polymer },
         { "HostileUniform", l => l.HostileUniform }, { "FriendlyUniform", l => l.FriendlyUniform },
         { "Blinking", l => l.Blinking }, { "BulletMark", l => l.BulletMark },
     };

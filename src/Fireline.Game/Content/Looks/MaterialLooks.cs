@@ -52,6 +52,16 @@ public static class MaterialLooks
         /// <summary>Helmets, vests, boots: dark olive with a rim.</summary>
         public Material Gear => library.Shared("Gear", static () => new Material("Gear") { Color = new Color(0.16f, 0.18f, 0.13f), Smoothness = 0.25f, RimStrength = 0.5f });
 
+        /// <summary>Moulded furniture of the weapons: grips, stocks, magazines, handguards.</summary>
+        public Material Polymer => library.Shared("Polymer", static () => new Material("Polymer")
+        {
+            Color = new Color(0.1f, 0.1f, 0.105f),
+            MainTexture = TextureGenerator.Shared(SurfaceTexture.Concrete),
+            TextureScale = new Vector2(0.5f, 0.5f),
+            Smoothness = 0.3f,
+            RimStrength = 0.2f,
+        });
+
         public Material GunMetal => library.Shared("GunMetal", static () => new Material("GunMetal")
         {
             Color = new Color(0.16f, 0.16f, 0.17f),

@@ -22,4 +22,6 @@ public enum ParticleEffect
     Bubbles,
     /// <summary>A slow column of dark smoke (burning wrecks).</summary>
     Smoke,
+    /// <summary>The thin, short wisp off the player's own muzzle.</summary>
+    GunSmoke,
 }

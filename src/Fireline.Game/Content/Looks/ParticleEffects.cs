@@ -35,6 +35,17 @@ public static class ParticleEffects
                 p.GravityModifier = -0.05f;
                 p.Drag = 2f;
                 break;
+            case ParticleEffect.GunSmoke:
+                // A wisp a hand's width from the eye: a few thin puffs that rise off the muzzle and are gone within
+                // half a second, so a burst never veils what the player is shooting at.
+                Set(p, materials.ParticleSmoke, rate: 2, life: new(0.25f, 0.45f), speed: new(0.05f, 0.2f), size: new(0.012f, 0.02f), max: 24);
+                p.StartColor = new Color(0.8f, 0.8f, 0.8f, 0.16f);
+                p.EndTint = new Color(1f, 1f, 1f, 0f);
+                p.EndSizeFactor = 2.5f;
+                p.GravityModifier = -0.08f;
+                p.Drag = 3f;
+                p.ConeAngle = 15f;
+                break;
             case ParticleEffect.Sparks:
                 Set(p, materials.ParticleGlow, rate: 14, life: new(0.15f, 0.4f), speed: new(4f, 11f), size: new(0.02f, 0.04f), max: 128);
                 p.StartColor = new Color(1f, 0.9f, 0.55f);

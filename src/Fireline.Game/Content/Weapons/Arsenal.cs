@@ -239,7 +239,7 @@ public static class Arsenal
         Ready = SoundBank.WeaponDraw(),
     };
 
-    private static HeldWeapon Weapon(GameObject parent, WeaponTuning tuning, Func<GameObject, Vector3>? model, AnimationClip? fireClip = null)
+    private static HeldWeapon Weapon(GameObject parent, WeaponTuning tuning, Func<GameObject, WeaponModel>? model, AnimationClip? fireClip = null)
     {
         var host = parent.Host;
         var obj = host.CreateObject(tuning.Name, parent.Transform);
@@ -262,15 +262,16 @@ public static class Arsenal
             sway.AddClip(WeaponClips.Sprinting());
             var action = host.CreateObject("Action", motion.Transform);
             action.Layer = WeaponLayer;
+            // The model first: the clips bind to its moving parts by name.
+            var built = model(action);
             actions = action.AddComponent(new LegacyAnimation());
-            actions.AddClip(fireClip ?? WeaponClips.Fire());
-            actions.AddClip(WeaponClips.Reload());
+            actions.AddClip(fireClip ?? WeaponClips.Fire(built.Mechanism));
+            actions.AddClip(WeaponClips.Reload(built.Mechanism));
             actions.AddClip(WeaponClips.Switch());
-            actions.AddClip(WeaponClips.Draw());
-            var muzzleOffset = model(action);
+            actions.AddClip(WeaponClips.Draw(built.Mechanism));
             var muzzle = host.CreateObject("Muzzle", action.Transform);
             muzzle.Layer = WeaponLayer;
-            muzzle.Transform.LocalPosition = muzzleOffset;
+            muzzle.Transform.LocalPosition = built.Muzzle;
             muzzlePoint = muzzle.Transform;
             var flashParticles = ParticleEffects.AddTo(muzzle, ParticleEffect.MuzzleFlash);
             flashParticles.WorldSpace = false;
@@ -280,7 +281,7 @@ public static class Arsenal
             flashParticles.EndSizeFactor = 1.3f;
             var smoke = host.CreateObject("Smoke", muzzle.Transform);
             smoke.Layer = WeaponLayer;
-            var smokeParticles = ParticleEffects.AddTo(smoke, ParticleEffect.MuzzleSmoke);
+            var smokeParticles = ParticleEffects.AddTo(smoke, ParticleEffect.GunSmoke);
             var light = host.CreateObject("MuzzleLight", muzzle.Transform);
             light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.75f, 0.4f), Intensity = 2.5f, Range = 6f, Shadows = false });
             light.SetActive(false);
