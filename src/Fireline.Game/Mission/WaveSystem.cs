@@ -83,6 +83,7 @@ public sealed class WaveSystem : Component, IDeathListener
 
     public IImpactEffects? ImpactEffects { get; set; }
 
+    /// <summary>The air strike's blasts; a positional source is moved to each blast, so it is heard from there.</summary>
     public AudioSource? ExplosionSource { get; init; }
 
     public AudioClip? ExplosionClip { get; init; }
@@ -268,8 +269,11 @@ public sealed class WaveSystem : Component, IDeathListener
     {
         CameraShake?.Shake();
         ImpactEffects?.ShowExplosion(position);
-        if (ExplosionClip != null)
-            ExplosionSource?.PlayOneShot(ExplosionClip);
+        if (ExplosionClip != null && ExplosionSource != null)
+        {
+            ExplosionSource.Transform.Position = position;
+            ExplosionSource.PlayOneShot(ExplosionClip);
+        }
         Invoke(_allowAirStrike ??= () => AirStrikeAllowed?.Invoke(), AirStrikeCooldownSeconds);
     }
 

@@ -6,6 +6,7 @@ using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Explosives;
 using Fireline.Game.Content.Maps;
 using Fireline.Game.Content.Templates;
+using Fireline.Game.Content.Weapons;
 using Fireline.Game.Controls;
 using Fireline.Game.Frontend;
 using Fireline.Game.Frontend.Loading;
@@ -92,8 +93,9 @@ public static class MissionScene
             Player = player,
             CameraShake = shake,
             Voice = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
-            ExplosionSource = waveObject.AddComponent(new AudioSource { SpatialBlend = 0f }),
-            ExplosionClip = SoundBank.Explosion(),
+            // On the sound holder, whose flat sources do not mind it moving to each blast.
+            ExplosionSource = EffectsRig.ExplosionSource(sound),
+            ExplosionClip = SoundBank.AirStrikeBlast(),
             FirstKillClip = SoundLibrary.Of(host).One("first_kill"),
             TeamDeathClip = SoundLibrary.Of(host).One("team_death"),
         });

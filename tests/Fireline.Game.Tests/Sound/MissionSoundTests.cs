@@ -110,6 +110,22 @@ public sealed class MissionSoundTests
         Assert.Equal([("request_air_support", 1f), ("medic_sound", 0.3f), ("request_air_strike", 1f)], heard.Where(h => h.Clip is "request_air_support" or "medic_sound" or "request_air_strike"));
     }
 
+    [Fact]
+    public void AnAirStrikeBlastIsHeardFromTheBodyItStrikes()
+    {
+        using var headless = Open(GameMode.Campaign, level: 1, seed: 1);
+        var host = headless.Host;
+        var enemy = Enemies(host)[0];
+        var body = enemy.Transform.Position;
+
+        Blows.AirStrike(enemy);
+
+        var blast = Assert.Single(host.Audio.History, r => r.Clip == "air_strike_blast");
+        Assert.Equal(body, blast.Position);
+        Assert.Equal(AudioBus.Sound, blast.Bus);
+        Assert.Equal(1f, host.FindObjectOfType<WaveSystem>()!.ExplosionSource!.SpatialBlend);
+    }
+
     private static HeadlessHost Open(GameMode mode, int level, int seed)
     {
         var headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });

@@ -29,6 +29,7 @@ public static class SoundBank
         kind => Recipes(Enumerable.Range(0, CryVariants).ToArray(), v => SoundSynth.Cry(kind, v)));
     private static readonly Lazy<AudioClip> ExplosionClip = new(static () => SoundSynth.Explosion());
     private static readonly Lazy<AudioClip> MineBlastClip = new(static () => SoundSynth.Explosion(2, "mine_blast"));
+    private static readonly Lazy<AudioClip> AirStrikeBlastClip = new(static () => SoundSynth.Explosion(4, "air_strike_blast"));
     private static readonly Lazy<AudioClip> RocketBlastClip = new(static () => SoundSynth.Explosion(3, "rocket_blast"));
     private static readonly Lazy<AudioClip> BarrelBlastClip = new(static () => SoundSynth.Explosion(1, "barrel_blast"));
     private static readonly Lazy<AudioClip> ClickClip = new(SoundSynth.Click);
@@ -54,6 +55,9 @@ public static class SoundBank
 
     /// <summary>A mine going off under a foot: the same weight of blast as a barrel's, from another seed.</summary>
     public static AudioClip MineBlast() => MineBlastClip.Value;
+
+    /// <summary>A bomb of the air strike on a soldier.</summary>
+    public static AudioClip AirStrikeBlast() => AirStrikeBlastClip.Value;
 
     /// <summary>A rocket's warhead.</summary>
     public static AudioClip RocketBlast() => RocketBlastClip.Value;
