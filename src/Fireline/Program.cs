@@ -107,7 +107,7 @@ static int Run(string[] args)
         SceneCatalog.RegisterAll(host.Scenes);
         host.Input.UseDefaultBindings(DefaultKeyMap.Create());
         TouchLayout.Of(host).ForcedOn = options.Touch;
-        DisplayPreferences.Publish(host);
+        DisplayPreferences.Attach(host);
         if (options.Difficulty is { } difficulty)
             host.Settings.SetInt(ProfileKeys.Difficulty, difficulty);
         var start = new GameStart(host);

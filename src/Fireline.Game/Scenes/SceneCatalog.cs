@@ -1,4 +1,3 @@
-using Fireline.Game.Frontend.Settings;
 using Fireline.Platform.Core;
 
 namespace Fireline.Game.Scenes;
@@ -19,7 +18,6 @@ public static class SceneCatalog
         scenes.Register(LineupScene.Name, LineupScene.Build);
         scenes.Register(StressScene.Name, StressScene.Build);
         scenes.Register(PlayerRangeScene.Name, scene => PlayerRangeScene.Build(scene, sniper: false));
-        scenes.Register(SettingsDemoScene.Name, SettingsDemoScene.Build);
-        scenes.Register(SettingsDemoScene.ControlsName, scene => SettingsDemoScene.Build(scene, SettingsTab.Controls));
+        SettingsDemoScene.RegisterAll(scenes);
     }
 }

@@ -14,10 +14,18 @@ public static class SettingsDemoScene
 {
     public const string Name = "settings_demo";
 
-    /// <summary>The same, open on the controls page.</summary>
-    public const string ControlsName = "settings_controls_demo";
-
     public static void Build(Scene scene) => Build(scene, SettingsTab.Gameplay);
+
+    /// <summary>The scene's name when open on a tab other than the first: "settings_demo_controls" and so on.</summary>
+    public static string NameFor(SettingsTab tab) =>
+        tab == SettingsTab.Gameplay ? Name : Name + "_" + tab.ToString().ToLowerInvariant();
+
+    /// <summary>Registers the scene once per tab.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var tab in Enum.GetValues<SettingsTab>())
+            scenes.Register(NameFor(tab), scene => Build(scene, tab));
+    }
 
     public static void Build(Scene scene, SettingsTab tab)
     {

@@ -17,6 +17,9 @@ public sealed class DisplaySettings
     /// <summary>Raised with the new mode when the game asks for one that differs from the mode before.</summary>
     public event Action<DisplayMode>? Changed;
 
+    /// <summary>Raised when the window changed without the game asking (the player's fullscreen key), with the mode now shown.</summary>
+    public event Action<DisplayMode>? ChangedByWindow;
+
     public void Request(DisplayMode mode)
     {
         ArgumentNullException.ThrowIfNull(mode);
@@ -25,6 +28,14 @@ public sealed class DisplaySettings
         RequestCount++;
         if (changed)
             Changed?.Invoke(mode);
+    }
+
+    /// <summary>What shows the game tells of a change it made itself, so the game can keep it and ask for it from then on.</summary>
+    public void ReportFromWindow(DisplayMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        Requested = mode;
+        ChangedByWindow?.Invoke(mode);
     }
 
     /// <summary>The host's display settings, made with the defaults on first use.</summary>

@@ -60,7 +60,7 @@ public static class DesktopHost
             display.Changed += window.RequestDisplay;
             try
             {
-                return Loop(host, window, options);
+                return Loop(host, window, display, options);
             }
             finally
             {
@@ -78,7 +78,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(GameHost host, DesktopWindow window, DesktopOptions options)
+    private static int Loop(GameHost host, DesktopWindow window, DisplaySettings display, DesktopOptions options)
     {
         var world = host.Rendering;
         var renderer = window.Renderer;
@@ -88,7 +88,10 @@ public static class DesktopHost
         {
             window.ApplyRequestedDisplay();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
                 window.ToggleFullscreen();
+                display.ReportFromWindow(display.Requested with { Fullscreen = window.IsFullscreen });
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 window.ShowFrameStats = !window.ShowFrameStats;
             if (Raylib.IsKeyPressed(KeyboardKey.F4))

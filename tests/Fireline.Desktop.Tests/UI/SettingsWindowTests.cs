@@ -43,7 +43,7 @@ public sealed class SettingsWindowTests : IDisposable
             if (!fromStart)
                 scene.CreateObject("Player's Change").AddComponent(new ChangeWindowSize());
         });
-        DisplayPreferences.Publish(host);
+        DisplayPreferences.Attach(host);
         host.StartScene(SettingsDemoScene.Name);
 
         var code = DesktopHost.Run(host, new DesktopOptions { ScreenshotPath = shot, ScreenshotAtSeconds = 0.5, FixedFrameSeconds = 1f / 60f });

@@ -166,6 +166,23 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void FullScreenChosenAtTheWindowIsKeptSoAnotherChangeDoesNotUndoIt()
+    {
+        using var f = new SettingsPanelFixture(_profile, SettingsTab.Display);
+        DisplayPreferences.Attach(f.Host);
+        var display = DisplaySettings.Of(f.Host);
+        var page = f.Panel.Display!;
+
+        display.ReportFromWindow(display.Requested with { Fullscreen = true });
+
+        Assert.Equal(1, f.Host.Settings.GetInt(ProfileKeys.Fullscreen));
+        Assert.True(page.FullscreenToggle!.IsOn);
+        page.VSyncToggle!.IsOn = false;
+        Assert.True(display.Requested.Fullscreen);
+        Assert.False(display.Requested.VSync);
+    }
+
+    [Fact]
     public void TheInterfaceScaleWaitsUntilTheSliderIsLetGo()
     {
         using var f = new SettingsPanelFixture(_profile, SettingsTab.Display);

@@ -78,7 +78,13 @@ public sealed class DisplayPage : Component
         });
     }
 
-    protected override void OnEnable() => ShowStoredValues();
+    protected override void OnEnable()
+    {
+        DisplaySettings.Of(Host).ChangedByWindow += ShowWindowChange;
+        ShowStoredValues();
+    }
+
+    protected override void OnDisable() => DisplaySettings.Of(Host).ChangedByWindow -= ShowWindowChange;
 
     protected override void Update()
     {
@@ -88,6 +94,8 @@ public sealed class DisplayPage : Component
         _pendingScale = -1;
         SetInterfaceScale(percent);
     }
+
+    private void ShowWindowChange(DisplayMode mode) => FullscreenToggle?.SetIsOnWithoutNotify(mode.Fullscreen);
 
     private void Store(string key, int value)
     {

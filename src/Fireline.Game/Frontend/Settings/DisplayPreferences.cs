@@ -36,4 +36,15 @@ public static class DisplayPreferences
 
     /// <summary>Hands the stored mode to whatever shows the game: at start, and after every change of a display setting.</summary>
     public static void Publish(GameHost host) => DisplaySettings.Of(host).Request(Read(host.Settings));
+
+    /// <summary>
+    /// Once at start: hands over the stored mode and keeps what the window changes by itself (the fullscreen key)
+    /// in the profile, so the panel shows it and the next change of another setting does not undo it.
+    /// </summary>
+    public static void Attach(GameHost host)
+    {
+        var display = DisplaySettings.Of(host);
+        display.ChangedByWindow += mode => host.Settings.SetInt(ProfileKeys.Fullscreen, mode.Fullscreen ? 1 : 0);
+        Publish(host);
+    }
 }
