@@ -1,6 +1,8 @@
 using System.Numerics;
 using Fireline.Game.Frontend.Settings;
+using Fireline.Game.Monetisation;
 using Fireline.Game.Profile;
+using Fireline.Game.Scenes;
 using Fireline.Platform.Diagnostics;
 using Fireline.Platform.Hosting;
 using Fireline.Platform.Input;
@@ -125,20 +127,21 @@ public sealed class SettingsPanelTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ThePrivacyEntryChangesTheConsentAnswerAndTellsTheAdLayer(bool agreed)
+    public void ThePrivacyEntryChangesTheConsentAnswerAndTellsTheAdvertising(bool agreed)
     {
-        using var f = new SettingsPanelFixture(_profile, SettingsTab.Privacy);
-        var consent = ConsentRecord.Of(f.Host);
-        consent.Answer(!agreed);
+        using var f = new SettingsPanelFixture(_profile);
+        f.Host.Settings.SetInt(ProfileKeys.PlayerConsent, agreed ? 0 : 1);
         f.Show(SettingsTab.Privacy);
+        var page = f.Panel.Privacy!;
+        Assert.Equal(!agreed, page.PersonalisedAdsToggle!.IsOn);
         var heard = new List<bool>();
-        consent.Answered += heard.Add;
+        AdRequests.Of(f.Host).ConsentAnswered += heard.Add;
 
-        f.Panel.Privacy!.PersonalisedAdsToggle!.IsOn = agreed;
+        page.PersonalisedAdsToggle.IsOn = agreed;
 
         Assert.Equal(agreed ? 1 : 0, f.Host.Settings.GetInt(ProfileKeys.PlayerConsent, -1));
         Assert.Equal([agreed], heard);
-        Assert.Contains(agreed ? "agreed" : "declined", f.Panel.Privacy.Answer!.Text, StringComparison.Ordinal);
+        Assert.Contains(agreed ? "agreed" : "declined", page.Answer!.Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -201,6 +204,26 @@ public sealed class SettingsPanelTests : IDisposable
         f.Headless.RunFrames(2);
         Assert.Equal(150, f.Host.Settings.GetInt(ProfileKeys.InterfaceScale));
         Assert.Equal(1.5f, DisplaySettings.Of(f.Host).Requested.InterfaceScale);
+    }
+
+    [Fact]
+    public void TheMainMenusSettingsButtonOpensThePanelAndBackReturnsToTheMenu()
+    {
+        using var headless = new HeadlessHost(new HostOptions { LogSink = new MemoryLogSink(), ProfileDirectory = _profile });
+        SceneCatalog.RegisterAll(headless.Host.Scenes);
+        headless.Host.StartScene(MainMenuScene.Name);
+        headless.RunFrames(3);
+        var menu = MenuFixture.Wrap(headless);
+        var panel = headless.Host.FindObjectOfType<SettingsPanel>(includeInactive: true)!;
+        Assert.False(panel.IsOpen);
+
+        menu.Click("Settings");
+
+        Assert.True(panel.IsOpen);
+        Assert.False(menu.IsShown("Main Panel"));
+        menu.Click(panel.BackButton!.GameObject);
+        Assert.False(panel.IsOpen);
+        Assert.True(menu.IsShown("Main Panel"));
     }
 
     /// <summary>16:9 and 16:10 from 1280 × 720 up, at the smallest and largest interface scales.</summary>

@@ -13,11 +13,9 @@ internal static class SettingsWidgets
     public const float ControlEnd = 0.84f;
     public const float ValueStart = 0.86f;
 
-    public static RectTransform Child(Transform parent, string name)
-    {
-        var obj = parent.GameObject.Host.CreateObject(name, parent);
-        return obj.AddComponent(new RectTransform());
-    }
+    /// <summary>A child in its parent's scene, which need not be the active one while a scene loads in the background.</summary>
+    public static RectTransform Child(Transform parent, string name) =>
+        parent.GameObject.Scene.CreateObject(name, parent).AddComponent(new RectTransform());
 
     /// <summary>A child spanning a horizontal share of its parent, full height.</summary>
     public static RectTransform Span(Transform parent, string name, float from, float to)
