@@ -225,23 +225,7 @@ public static class DemoScene
         var model = scene.CreateObject("Model", pivot.Transform);
         model.Layer = WeaponLayer;
         model.Transform.LocalScale = new Vector3(0.8f);
-        void Part(Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)
-        {
-            var part = scene.CreateObject("Weapon part", model.Transform);
-            part.Layer = WeaponLayer;
-            part.Transform.LocalPosition = position;
-            part.Transform.LocalScale = scale;
-            part.Transform.LocalEulerAngles = euler;
-            part.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material, CastShadows = false });
-        }
-        Part(PrimitiveMeshes.Cube, m.GunMetal, new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.1f, 0.46f));
-        Part(PrimitiveMeshes.Cube, m.GunMetal, new Vector3(0f, 0.075f, -0.02f), new Vector3(0.03f, 0.05f, 0.2f));
-        Part(PrimitiveMeshes.Cylinder, m.GunMetal, new Vector3(0f, 0.02f, 0.38f), new Vector3(0.03f, 0.16f, 0.03f), new Vector3(90f, 0f, 0f));
-        Part(PrimitiveMeshes.Cube, m.GunMetal, new Vector3(0f, -0.11f, 0.07f), new Vector3(0.045f, 0.15f, 0.075f), new Vector3(-12f, 0f, 0f));
-        Part(PrimitiveMeshes.Cube, m.Wood, new Vector3(0f, -0.08f, -0.12f), new Vector3(0.05f, 0.12f, 0.07f), new Vector3(15f, 0f, 0f));
-        Part(PrimitiveMeshes.Cube, m.Wood, new Vector3(0f, 0f, 0.2f), new Vector3(0.08f, 0.08f, 0.18f));
-        Part(PrimitiveMeshes.Cube, m.Skin, new Vector3(0.01f, -0.08f, -0.04f), new Vector3(0.08f, 0.07f, 0.1f));
-        Part(PrimitiveMeshes.Capsule, m.Uniform, new Vector3(0.06f, -0.14f, -0.22f), new Vector3(0.09f, 0.16f, 0.09f), new Vector3(70f, 10f, 0f));
+        var carbine = WeaponModels.Rifle(model, m, kalashnikov: false);
 
         var animation = model.AddComponent(new LegacyAnimation { DefaultClip = "Idle", PlayAutomatically = true });
         foreach (var clip in WeaponClips.All())
@@ -249,10 +233,10 @@ public static class DemoScene
 
         var muzzle = scene.CreateObject("Muzzle", pivot.Transform);
         muzzle.Layer = WeaponLayer;
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.5f);
+        muzzle.Transform.LocalPosition = carbine.Muzzle * model.Transform.LocalScale.X;
         var flash = ParticleEffects.AddTo(muzzle, ParticleEffect.MuzzleFlash);
         flash.WorldSpace = false;
-        var muzzleSmoke = ParticleEffects.AddTo(muzzle, ParticleEffect.MuzzleSmoke);
+        var muzzleSmoke = ParticleEffects.AddTo(muzzle, ParticleEffect.GunSmoke);
         var light = muzzle.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.7f, 0.35f), Intensity = 0f, Range = 6f });
         var tracer = scene.CreateObject("Player tracers");
         var tracerSystem = ParticleEffects.AddTo(tracer, ParticleEffect.Tracer);

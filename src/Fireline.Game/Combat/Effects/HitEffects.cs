@@ -46,6 +46,9 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
 
     public GameObject? Explosion { get; set; }
 
+    /// <summary>Pool indices of the burnt patch an explosion leaves on the ground under it; empty for none.</summary>
+    public int[] ScorchMarks { get; set; } = [];
+
     public ParticleSystem? SoldierTracers { get; set; }
 
     public ParticleSystem? PlayerTracers { get; set; }
@@ -273,6 +276,20 @@ public sealed class HitEffects : Component, IImpactEffects, ISoldierShotEffects
         explosion.GetComponentsInChildren(_emitters);
         for (var i = 0; i < _emitters.Count; i++)
             _emitters[i].Emit((int)MathF.Round(_emitters[i].EmissionRate, MidpointRounding.ToEven));
+        Scorch(position);
+    }
+
+    /// <summary>Lays the scorch on the scenery within a few metres below the blast, flat on what it finds.</summary>
+    private void Scorch(Vector3 position)
+    {
+        if (ScorchMarks.Length == 0)
+            return;
+        _pool ??= EffectsPool.Of(Host);
+        if (_pool == null || !Host.Physics.Raycast(position + Vector3.UnitY * 0.3f, -Vector3.UnitY, out var hit, 4f, 1, QueryTriggerInteraction.Ignore))
+            return;
+        var mark = _pool.Spawn(ScorchMarks[0], hit.Point + hit.Normal * MarkLift, Rotation.FromToRotation(Vector3.UnitY, hit.Normal));
+        if (mark != null && mark.Transform.ChildCount > 0)
+            mark.Transform.GetChild(0).GameObject.GetComponent<FadingMark>()?.Restart();
     }
 
     /// <summary>Plays a clip from the next positional impact source, placed at <paramref name="point"/>.</summary>

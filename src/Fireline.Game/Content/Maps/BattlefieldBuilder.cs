@@ -52,7 +52,9 @@ public static class BattlefieldBuilder
             BuildTree(geometry, map.Trees[i], terrain, "Tree " + i);
         for (var i = 0; i < map.Cranes.Length; i++)
             BuildCrane(geometry, map.Cranes[i], terrain, "Crane " + i);
+        BattlefieldDressing.Dress(geometry, map, terrain);
         geometry.Finish();
+        BattlefieldDressing.AddSurroundings(host, root, map);
 
         var spawnPoints = host.CreateObject("SpawnPoints", root.Transform).Transform;
         var env = new EnvironmentSpawns
@@ -98,7 +100,7 @@ public static class BattlefieldBuilder
         var (vertices, normals, uv, indices) = terrain.BuildGrid(map.Size[0], map.Size[1], map.Ground.Cell, GeometryBatch.TexelsPerMetre);
         ground.AddComponent(new MeshRenderer
         {
-            Mesh = new Mesh("Terrain " + map.Name, vertices, normals, uv, indices),
+            Mesh = new Mesh("Terrain " + map.Name, vertices, normals, uv, indices, BattlefieldDressing.GroundTint(vertices, map.Ground.Mood)),
             SharedMaterial = MapMaterials.Resolve(host.Rendering.Materials, map.Ground.Material),
             CastShadows = false,
         });
@@ -204,7 +206,8 @@ public static class BattlefieldBuilder
             var center = ground + new Vector3(0f, size.Y * (level + 0.5f), 0f);
             // Crates are stacked a little askew, as by hand; containers sit square.
             var twist = box.Surface == "Wood" ? level * 7f : 0f;
-            geometry.Box(name + " " + level.ToString(CultureInfo.InvariantCulture), center, size, rotation * Rotation.Euler(0f, twist, 0f), box.Surface, box.Material);
+            geometry.Box(name + " " + level.ToString(CultureInfo.InvariantCulture), center, size, rotation * Rotation.Euler(0f, twist, 0f), box.Surface, box.Material,
+                BattlefieldDressing.PaintOf(box, level));
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class GeometryBatch
     public int ColliderCount { get; private set; }
 
     /// <summary>A solid box with its collider.</summary>
-    public void Box(string name, Vector3 center, Vector3 size, Quaternion rotation, string surface, string material)
+    public void Box(string name, Vector3 center, Vector3 size, Quaternion rotation, string surface, string material, Color? tint = null)
     {
         var piece = _colliders.GameObject.Host.CreateObject(name, _colliders);
         piece.Tag = surface;
@@ -41,7 +41,10 @@ public sealed class GeometryBatch
         piece.Transform.SetPositionAndRotation(center, rotation);
         piece.AddComponent(new BoxCollider { Size = size });
         ColliderCount++;
-        Visual(material).AddBox(center, size, rotation);
+        var builder = Visual(material);
+        builder.VertexColor = tint ?? Color.White;
+        builder.AddBox(center, size, rotation);
+        builder.VertexColor = Color.White;
     }
 
     /// <summary>A solid box nobody sees: the battlefield's outer limit.</summary>
@@ -70,6 +73,12 @@ public sealed class GeometryBatch
         ColliderCount++;
         Visual(material).AddCylinder(Matrix4x4.CreateTranslation(center), radius, height, 14);
     }
+
+    /// <summary>
+    /// The merged mesh of <paramref name="material"/>, for decoration drawn without colliders; set the builder's
+    /// vertex colour for a tint and put it back to white after.
+    /// </summary>
+    public MeshBuilder Decor(string material) => Visual(material);
 
     public void VisualCylinder(Vector3 baseCenter, float radius, float height, string material) =>
         Visual(material).AddCylinder(Matrix4x4.CreateTranslation(baseCenter + new Vector3(0f, height / 2f, 0f)), radius, height, 10);

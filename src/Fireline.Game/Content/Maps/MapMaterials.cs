@@ -6,7 +6,7 @@ namespace Fireline.Game.Content.Maps;
 /// <summary>Material names a map file may use, resolved against the renderer's library.</summary>
 public static class MapMaterials
 {
-    public static readonly string[] Names = ["Concrete", "Sand", "Grass", "Metal", "Wood", "Brick", "Water", "Camouflage", "Leaves", "Rust", "Container"];
+    public static readonly string[] Names = ["Concrete", "Sand", "Grass", "Metal", "Wood", "Brick", "Water", "Camouflage", "Leaves", "Rust", "Container", "Glass", "Lamp", "Asphalt", "Canvas"];
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
@@ -20,9 +20,14 @@ public static class MapMaterials
         "Brick" => library.Brick,
         "Water" => library.Water,
         "Camouflage" => library.Camouflage,
-        "Leaves" => Tint(library, name, library.Grass, new Color(0.35f, 0.55f, 0.3f)),
+        "Leaves" => Tint(library, name, library.Grass, new Color(0.44f, 0.64f, 0.36f)),
         "Rust" => Tint(library, name, library.Metal, new Color(0.62f, 0.36f, 0.22f)),
-        "Container" => Tint(library, name, library.Metal, new Color(0.25f, 0.42f, 0.62f)),
+        // Each container brings its own paint as a vertex tint over this near-white steel.
+        "Container" => Tint(library, name, library.Metal, new Color(0.92f, 0.92f, 0.92f)),
+        "Glass" => library.Shared(name, static () => new Material("Glass") { Color = new Color(0.1f, 0.13f, 0.16f), Smoothness = 0.95f, RimStrength = 0.2f }),
+        "Lamp" => library.Shared(name, static () => new Material("Lamp") { Color = new Color(1f, 0.95f, 0.8f), Emission = new Color(0.9f, 0.8f, 0.55f) }),
+        "Asphalt" => Tint(library, name, library.Concrete, new Color(0.38f, 0.37f, 0.36f)),
+        "Canvas" => Tint(library, name, library.Sand, new Color(0.75f, 0.72f, 0.55f)),
         _ => throw new ArgumentException($"Unknown map material '{name}'. Known: {string.Join(", ", Names)}.", nameof(name)),
     };
 

@@ -23,6 +23,8 @@ public static class EffectsRig
     public const int StoneMarks = 4;
     public const int MeleeMarks = 5;
     public const int GrenadePool = 6;
+    public const int ScorchPool = 7;
+    public const int ScorchesInPool = 6;
     public const int MarksPerPool = 24;
     public const int GrenadesInPool = 6;
     public const float MarkSize = 0.07f;
@@ -47,6 +49,7 @@ public static class EffectsRig
         pool.Entries.Add(MarkPool(new Color(0.28f, 0.28f, 0.27f)));
         pool.Entries.Add(MarkPool(new Color(0.3f, 0.26f, 0.22f), scale: 1.6f));
         pool.Entries.Add(new EffectsPoolEntry { Template = ThrownGrenade, Size = GrenadesInPool, IgnoresPlayerCollision = true });
+        pool.Entries.Add(MarkPool(new Color(0.06f, 0.05f, 0.045f), scale: 45f, size: ScorchesInPool));
         obj.AddComponent(pool);
         pool.MakeCurrent();
         return pool;
@@ -75,6 +78,7 @@ public static class EffectsRig
         effects.GlassMarks = [GlassMarks];
         effects.StoneMarks = [StoneMarks];
         effects.DirtMeleeMarks = [MeleeMarks];
+        effects.ScorchMarks = [ScorchPool];
         effects.MetalMeleeMarks = [MeleeMarks];
         effects.WoodMeleeMarks = [MeleeMarks];
 
@@ -101,7 +105,7 @@ public static class EffectsRig
     public static AudioSource ExplosionSource(GameObject obj) =>
         obj.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 6f, MaxDistance = 400f });
 
-    private static EffectsPoolEntry MarkPool(Color tint, float scale = 1f) => new()
+    private static EffectsPoolEntry MarkPool(Color tint, float scale = 1f, int size = MarksPerPool) => new()
     {
         Template = new Template("BulletMark", mark =>
         {
@@ -113,7 +117,7 @@ public static class EffectsRig
             renderer.Material = material;
             visible.AddComponent(new FadingMark { Renderer = renderer, Mark = mark, Tint = tint });
         }),
-        Size = MarksPerPool,
+        Size = size,
     };
 
     private static GameObject Impact(Transform root, string name, params ParticleEffect[] kinds)

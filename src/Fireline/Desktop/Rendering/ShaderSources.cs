@@ -18,6 +18,13 @@ internal static class ShaderSources
             const float a = 2.51, b = 0.03, c = 2.43, d = 0.59, e = 0.14;
             return clamp((x * (a * x + b)) / (x * (c * x + d) + e), 0.0, 1.0);
         }
+        vec3 grade(vec3 c)
+        {
+            // A restrained grade: a touch less saturation, shadows a shade cooler and highlights a shade warmer.
+            float l = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = mix(vec3(l), c, 0.9);
+            return c * mix(vec3(0.97, 0.99, 1.03), vec3(1.03, 1.0, 0.96), smoothstep(0.15, 0.85, l));
+        }
         float fogAmount(vec3 worldPos, vec3 eye, vec2 range)
         {
             if (range.y <= range.x) return 0.0;
@@ -154,7 +161,7 @@ internal static class ShaderSources
             color += rim * (toLinear(ambientSky) * 0.9 + toLinear(sunColor) * 0.4 * visible);
             color += matEmission;
 
-            vec3 shown = toDisplay(tonemap(color * exposure));
+            vec3 shown = grade(toDisplay(tonemap(color * exposure)));
             finalColor = vec4(mix(shown, fogColor, fog), base.a);
         }
         """;
