@@ -30,6 +30,7 @@ public static class DefaultKeyMap
         bindings.SetButton(InputNames.AirStrike, InputKey.T);
         bindings.SetButton(InputNames.MedicKit, InputKey.X);
         bindings.SetButton(InputNames.AutoFire, InputKey.N);
+        bindings.SetButton(InputNames.Scoreboard, InputKey.Tab, InputKey.PadBack);
         bindings.SetButton(InputNames.SelectNextWeapon, InputKey.PadY, InputKey.PadRightBumper);
         bindings.SetButton(InputNames.SelectPreviousWeapon, InputKey.PadLeftBumper);
         for (var slot = 0; slot <= 9; slot++)

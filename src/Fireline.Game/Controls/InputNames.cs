@@ -31,6 +31,7 @@ public static class InputNames
     public const string AirStrike = "Air Strike";
     public const string MedicKit = "Medic Kit";
     public const string AutoFire = "Auto Fire";
+    public const string Scoreboard = "Scoreboard";
     public const string Left = "Left";
     public const string Right = "Right";
     public const string Forward = "Forward";

@@ -50,6 +50,7 @@ public sealed class PlayerInput : Component
     public bool AirStrikePressed { get; private set; }
     public bool MedicKitPressed { get; private set; }
     public bool AutoFirePressed { get; private set; }
+    public bool ScoreboardHeld { get; private set; }
     public bool SelectWeapon1Pressed { get; private set; }
     public bool SelectWeapon2Pressed { get; private set; }
     public bool SelectWeapon3Pressed { get; private set; }
@@ -189,6 +190,7 @@ public sealed class PlayerInput : Component
         AirStrikePressed = input.GetButtonDown(c.AirStrike);
         MedicKitPressed = input.GetButtonDown(c.MedicKit);
         AutoFirePressed = input.GetButtonDown(c.AutoFire);
+        ScoreboardHeld = input.GetButton(c.Scoreboard);
         SelectWeapon0Pressed = input.GetButtonDown(c.SelectWeapon[0]);
         SelectWeapon1Pressed = input.GetButtonDown(c.SelectWeapon[1]);
         SelectWeapon2Pressed = input.GetButtonDown(c.SelectWeapon[2]);

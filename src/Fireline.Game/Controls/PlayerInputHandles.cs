@@ -51,6 +51,7 @@ internal sealed class PlayerInputHandles
         AirStrike = input.Handle(InputNames.AirStrike);
         MedicKit = input.Handle(InputNames.MedicKit);
         AutoFire = input.Handle(InputNames.AutoFire);
+        Scoreboard = input.Handle(InputNames.Scoreboard);
         SelectWeapon = new InputHandle[10];
         for (var slot = 0; slot < SelectWeapon.Length; slot++)
             SelectWeapon[slot] = input.Handle(InputNames.SelectWeapon(slot));
@@ -101,6 +102,7 @@ internal sealed class PlayerInputHandles
     public InputHandle AirStrike { get; }
     public InputHandle MedicKit { get; }
     public InputHandle AutoFire { get; }
+    public InputHandle Scoreboard { get; }
 
     /// <summary>"Select Weapon 0" … "Select Weapon 9", by slot.</summary>
     public InputHandle[] SelectWeapon { get; }

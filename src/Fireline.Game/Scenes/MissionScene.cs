@@ -114,6 +114,7 @@ public static class MissionScene
             WaveSystem = waves,
             Overlays = [playerCanvas],
         });
+        hud.AddComponent(new ScoreboardHold { MissionState = mission, Input = fpsPlayer.GetComponent<PlayerInput>() });
         var results = hud.AddComponent(new ResultsScreen
         {
             Ending = ending,

@@ -39,6 +39,7 @@ public class BindingsFileTests
         Air Strike = T
         Medic Kit = X
         Auto Fire = N
+        Scoreboard = Tab, Pad Back
         Select Next Weapon = Pad Y, Pad Right Bumper
         Select Previous Weapon = Pad Left Bumper
         Select Weapon 0 = 0

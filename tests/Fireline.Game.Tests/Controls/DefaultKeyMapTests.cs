@@ -30,6 +30,8 @@ public class DefaultKeyMapTests
     [InlineData(InputKey.T, InputNames.AirStrike)]
     [InlineData(InputKey.X, InputNames.MedicKit)]
     [InlineData(InputKey.N, InputNames.AutoFire)]
+    [InlineData(InputKey.Tab, InputNames.Scoreboard)]
+    [InlineData(InputKey.PadBack, InputNames.Scoreboard)]
     [InlineData(InputKey.Digit3, "Select Weapon 3")]
     [InlineData(InputKey.Digit0, "Select Weapon 0")]
     [InlineData(InputKey.PadA, InputNames.Jump)]

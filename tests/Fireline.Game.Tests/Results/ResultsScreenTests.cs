@@ -149,6 +149,38 @@ public sealed class ResultsScreenTests
         Assert.All(host.FindObjectOfType<WaveSystem>()!.Enemies, e => Assert.False(e.IsAllowedToAttack));
     }
 
+    [Theory]
+    [InlineData(GameMode.TeamDeathmatch, true)]
+    [InlineData(GameMode.Campaign, false)]
+    public void HoldingTheScoreboardKeyShowsTheTeamDeathmatchScoreInPlay(GameMode mode, bool shown)
+    {
+        using var headless = Mission(mode, level: 2, seed: 4);
+        var host = headless.Host;
+        host.Input.UseDefaultBindings(Game.Controls.DefaultKeyMap.Create());
+        var hold = host.FindObjectOfType<ScoreboardHold>()!;
+        var state = host.Services.Require<MissionState>();
+        var soldiers = new List<SoldierVitals>();
+        host.FindObjectsOfType(soldiers);
+        MissionFixture.Kill(soldiers.First(s => !s.IsDead && !s.IsCompanion && s.CanBeHurt));
+        headless.RunFrames(1);
+        Assert.False(hold.IsShown);
+
+        host.Input.Raw.SetKey(InputKey.Tab, true);
+        headless.RunFrames(2);
+
+        Assert.Equal(shown, hold.IsShown);
+        if (shown)
+        {
+            var target = " / " + GameSession.DefaultTeamDeathmatchTarget;
+            var companions = state.SoldiersKilled - state.SoldiersKilledByPlayer;
+            Assert.Equal(["0", companions.ToString(System.Globalization.CultureInfo.InvariantCulture), state.SoldiersKilled + target, state.PlayerDeaths + target], hold.Lines);
+            Assert.Equal(1, state.SoldiersKilled);
+        }
+        host.Input.Raw.SetKey(InputKey.Tab, false);
+        headless.RunFrames(1);
+        Assert.False(hold.IsShown);
+    }
+
     private static HeadlessHost Mission(GameMode mode, int level, int seed)
     {
         var headless = new HeadlessHost(new HostOptions { Seed = seed, LogSink = new MemoryLogSink() });
