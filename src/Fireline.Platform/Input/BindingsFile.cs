@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Fireline.Platform.Core;
+using Fireline.Platform.Storage;
 
 namespace Fireline.Platform.Input;
 
@@ -21,20 +22,41 @@ public static class BindingsFile
         # Leave the right side empty to unbind a control; delete a line to get its default back.
         """;
 
-    /// <summary>Reads the file in the folder, or writes the defaults there when it is missing.</summary>
-    public static InputBindings LoadOrCreate(string folder, InputBindings defaults, Log log)
+    /// <summary>A controls file is a few dozen short lines; past this much, the rest is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    public const int MaxLineLength = 200;
+
+    /// <summary>Warnings about single lines a file may log; past them one line counts the rest.</summary>
+    public const int MaxLineWarnings = 10;
+
+    /// <summary>
+    /// Reads the file in the folder, or writes the defaults there when it is missing and
+    /// <paramref name="createWhenMissing"/> (a game that does not hold the profile folder writes nothing into it).
+    /// </summary>
+    public static InputBindings LoadOrCreate(string folder, InputBindings defaults, Log log, bool createWhenMissing = true)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path))
+            switch (UnixFileStatus.KindOf(path))
             {
-                Directory.CreateDirectory(folder);
-                File.WriteAllText(path, Format(defaults));
-                log.Info($"Wrote the default controls to {path}; edit it to change them.");
-                return defaults.Clone();
+                case UnixFileStatus.Kind.Missing:
+                    if (!createWhenMissing)
+                        return defaults.Clone();
+                    Directory.CreateDirectory(folder);
+                    // CreateNew: whatever stands at the name, a dangling link included, is never written through.
+                    using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+                    using (var writer = new StreamWriter(stream))
+                        writer.Write(Format(defaults));
+                    log.Info($"Wrote the default controls to {path}; edit it to change them.");
+                    return defaults.Clone();
+                case UnixFileStatus.Kind.Directory or UnixFileStatus.Kind.Special:
+                    log.Warning($"The controls file {path} is not a file; using the default controls.");
+                    return defaults.Clone();
+                default:
+                    return Parse(ReadStart(path, log), defaults, log, path);
             }
-            return Parse(File.ReadAllText(path), defaults, log, path);
         }
         catch (IOException error)
         {
@@ -48,20 +70,37 @@ public static class BindingsFile
         }
     }
 
-    /// <summary>The defaults with every control the text names replaced by what it says.</summary>
+    /// <summary>
+    /// The defaults with every control the text names replaced by what it says. A line that cannot be read is
+    /// skipped with a warning; a control the game does not have is named once, however often it comes.
+    /// </summary>
     public static InputBindings Parse(string text, InputBindings defaults, Log log, string sourceName = FileName)
     {
         var bindings = defaults.Clone();
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var button in defaults.Buttons)
+            known.Add(button.Control);
+        foreach (var axis in defaults.Axes)
+            known.Add(axis.Control);
+        var unknownNamed = new HashSet<string>(StringComparer.Ordinal);
+        var warnings = 0;
+        var unsaid = 0;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#'))
                 continue;
-            var error = ParseLine(line, bindings);
-            if (error != null)
-                log.Warning($"{sourceName} line {i + 1}: {error} in \"{line}\"; that line is skipped.");
+            var error = line.Length > MaxLineLength ? $"a line longer than {MaxLineLength} characters" : ParseLine(line, bindings, known, unknownNamed);
+            if (error == null)
+                continue;
+            if (warnings++ < MaxLineWarnings)
+                log.Warning($"{sourceName} line {i + 1}: {error} in \"{Printable(line)}\"; that line is skipped.");
+            else
+                unsaid++;
         }
+        if (unsaid > 0)
+            log.Warning($"{sourceName}: {unsaid} more lines could not be read and are skipped.");
         return bindings;
     }
 
@@ -110,7 +149,39 @@ public static class BindingsFile
         File.Move(partial, path, overwrite: true);
     }
 
-    private static string? ParseLine(string line, InputBindings bindings)
+    /// <summary>The first <see cref="MaxFileBytes"/> of the file, with a warning when there is more.</summary>
+    private static string ReadStart(string path, Log log)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaxFileBytes];
+        var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read == buffer.Length && stream.ReadByte() >= 0)
+        {
+            log.Warning($"The controls file {path} is longer than {MaxFileBytes / 1024} KB; only its start is read.");
+            // The last line is likely cut in two: it goes with the rest.
+            read = Math.Max(0, Array.LastIndexOf(buffer, (byte)'\n', read - 1));
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, read);
+    }
+
+    /// <summary>A line as a log may show it: cut short, control characters written out.</summary>
+    private static string Printable(string line)
+    {
+        const int shown = 60;
+        var text = new StringBuilder(shown + 8);
+        foreach (var c in line.Length > shown ? line.AsSpan(0, shown) : line)
+        {
+            if (char.IsControl(c) || c == '"')
+                text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else
+                text.Append(c);
+        }
+        if (line.Length > shown)
+            text.Append(" ...");
+        return text.ToString();
+    }
+
+    private static string? ParseLine(string line, InputBindings bindings, HashSet<string> known, HashSet<string> unknownNamed)
     {
         var equals = line.IndexOf('=');
         if (equals < 0)
@@ -118,6 +189,8 @@ public static class BindingsFile
         var control = line[..equals].Trim();
         if (control.Length == 0)
             return "no control name before '='";
+        if (!known.Contains(control))
+            return unknownNamed.Add(control) ? $"there is no control '{Printable(control)}'" : null;
         var right = line[(equals + 1)..].Trim();
         if (right.Length == 0)
         {

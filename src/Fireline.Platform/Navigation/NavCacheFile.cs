@@ -22,6 +22,9 @@ internal static class NavCacheFile
 
     private const uint Magic = 0x4447_4E46; // "FNGD" little-endian
 
+    /// <summary>The smallest cell a bake makes (<see cref="NavBuildSettings"/>).</summary>
+    private const float MinCellSize = 0.05f;
+
     /// <summary>Grid width, depth, spans and regions; cluster size, entrances, edges, waypoints, entrance distances and part rows.</summary>
     private const int Counts = 10;
 
@@ -85,15 +88,21 @@ internal static class NavCacheFile
             counts[i] = BinaryPrimitives.ReadInt32LittleEndian(header[(32 + i * 4)..]);
         var (width, depth, spans, regions, size) = (counts[0], counts[1], counts[2], counts[3], counts[4]);
         var (nodes, edges, waypoints, entries, rows) = (counts[5], counts[6], counts[7], counts[8], counts[9]);
-        var cells = (long)width * depth;
-        var distances = (long)rows * nodes;
-        if (width < 1 || depth < 1 || size != clusterSize || cells >= Array.MaxLength || distances > Array.MaxLength)
+        // Every value is checked as if it came from anyone: a file whose checksum was made to fit still has to hold
+        // a grid that the path search can walk.
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(cellSize) || cellSize < MinCellSize
+            || !float.IsFinite(agentHeight) || agentHeight <= 0f)
             return null;
         foreach (var count in counts)
         {
             if (count < 0)
                 return null;
         }
+        var cells = (long)width * depth;
+        var distances = (long)rows * nodes;
+        if (width < 1 || depth < 1 || size != clusterSize || cells >= Array.MaxLength || distances > Array.MaxLength
+            || spans > Array.MaxLength / 4 || nodes >= Array.MaxLength)
+            return null;
         var payload = (cells + 1) * 4 + spans * 36L + (long)nodes * 4 + (nodes + 1L) * 4 + edges * 17L + waypoints * 4L + entries * 4L + distances * 2;
         if (stream.Length - HeaderBytes != payload)
             return null;
@@ -119,7 +128,9 @@ internal static class NavCacheFile
             Read<float>(stream, entries, ref checksum),
             Read<ushort>(stream, (int)distances, ref checksum));
         if (checksum.Value != BinaryPrimitives.ReadUInt32LittleEndian(header[ChecksumAt..]) || !Ascending(cellStart, spans)
-            || !NavClusterTables.Within(links, -1, spans) || !NavClusterTables.Within(region, 0, regions))
+            || !NavClusterTables.Within(links, -1, spans) || !NavClusterTables.Within(region, 0, regions)
+            || !AllFinite(height) || !AllFinite(slopeX) || !AllFinite(slopeZ)
+            || !AllCosts(tables.EdgeCost, allowUnreachable: false) || !AllCosts(tables.EntranceDistance, allowUnreachable: true))
             return null;
         var grid = new NavGrid(origin, cellSize, width, depth, cellStart, height, slopeX, slopeZ, agentHeight, links, region) { RegionCount = regions };
         return NavClusters.Restore(grid, clusterSize, tables) is { } clusters ? (grid, clusters) : null;
@@ -143,6 +154,27 @@ internal static class NavCacheFile
         for (var c = 1; c < cellStart.Length; c++)
         {
             if (cellStart[c] < cellStart[c - 1])
+                return false;
+        }
+        return true;
+    }
+
+    private static bool AllFinite(ReadOnlySpan<float> values)
+    {
+        foreach (var value in values)
+        {
+            if (!float.IsFinite(value))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Costs are 0 or more; an unreachable entrance is kept as positive infinity.</summary>
+    private static bool AllCosts(ReadOnlySpan<float> values, bool allowUnreachable)
+    {
+        foreach (var value in values)
+        {
+            if (!(value >= 0f) || (!allowUnreachable && float.IsPositiveInfinity(value)))
                 return false;
         }
         return true;

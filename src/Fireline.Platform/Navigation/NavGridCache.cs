@@ -69,7 +69,9 @@ internal sealed class NavGridCache
         try
         {
             Directory.CreateDirectory(directory);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            // A stale file or a link at the temporary name goes first; CreateNew never writes through a link.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
                 NavCacheFile.Write(stream, key, grid, clusters);
             File.Move(temporary, path, overwrite: true);
             return true;

@@ -104,14 +104,21 @@ public sealed class GridCacheTests : IDisposable
     [InlineData("previous version")]
     [InlineData("entrance off the grid, checksum fixed")]
     [InlineData("link off the grid, checksum fixed")]
+    [InlineData("cell size 0, checksum fixed")]
+    [InlineData("cell size NaN, checksum fixed")]
+    [InlineData("a height NaN, checksum fixed")]
+    [InlineData("a negative path cost, checksum fixed")]
+    [InlineData("an entrance distance NaN, checksum fixed")]
     [InlineData("empty")]
     public void ADamagedFileIsBakedAgainAndReplacedWithAWarning(string damage)
     {
         NavGrid grid;
+        NavClusters clusters;
         using (var first = Map(new MemoryLogSink()))
         {
             first.Host.Navigation.Bake(Cached());
             grid = first.Host.Navigation.Grid!;
+            clusters = first.Host.Navigation.Clusters!;
         }
         var file = Directory.GetFiles(_folder, "*.navgrid").Single();
         var good = File.ReadAllBytes(file);
@@ -119,6 +126,9 @@ public sealed class GridCacheTests : IDisposable
         // The sections after the header: cell starts, three floats, four links and a region per span, then the entrances.
         var links = NavCacheFile.HeaderBytes + (grid.Width * grid.Depth + 1) * 4 + grid.SpanCount * 12;
         var entrances = links + grid.SpanCount * 20;
+        var heights = NavCacheFile.HeaderBytes + (grid.Width * grid.Depth + 1) * 4;
+        var edgeCosts = entrances + clusters.NodeCount * 4 + grid.SpanCount * 4 + (clusters.NodeCount + 1) * 4 + clusters.Tables.EdgeTarget.Length * 4;
+        var entranceDistances = edgeCosts + clusters.Tables.EdgeTarget.Length * 13 + clusters.Tables.PathSpans.Length * 4;
         switch (damage)
         {
             case "truncated":
@@ -145,6 +155,26 @@ public sealed class GridCacheTests : IDisposable
                 break;
             case "link off the grid, checksum fixed":
                 BinaryPrimitives.WriteInt32LittleEndian(bad.AsSpan(links + 4), grid.SpanCount + 3);
+                Reseal(bad);
+                break;
+            case "cell size 0, checksum fixed":
+                BinaryPrimitives.WriteSingleLittleEndian(bad.AsSpan(24), 0f);
+                Reseal(bad);
+                break;
+            case "cell size NaN, checksum fixed":
+                BinaryPrimitives.WriteSingleLittleEndian(bad.AsSpan(24), float.NaN);
+                Reseal(bad);
+                break;
+            case "a height NaN, checksum fixed":
+                BinaryPrimitives.WriteSingleLittleEndian(bad.AsSpan(heights + 8), float.NaN);
+                Reseal(bad);
+                break;
+            case "a negative path cost, checksum fixed":
+                BinaryPrimitives.WriteSingleLittleEndian(bad.AsSpan(edgeCosts), -3f);
+                Reseal(bad);
+                break;
+            case "an entrance distance NaN, checksum fixed":
+                BinaryPrimitives.WriteSingleLittleEndian(bad.AsSpan(entranceDistances), float.NaN);
                 Reseal(bad);
                 break;
             default:

@@ -37,7 +37,7 @@ internal sealed class DesktopInput : IHostModule, IInputDevice
         var host = window.Host;
         var input = host.Input;
         if (host.Options.ProfileDirectory is { } profile)
-            input.Bindings = BindingsFile.LoadOrCreate(profile, input.DefaultBindings, host.Log);
+            input.Bindings = BindingsFile.LoadOrCreate(profile, input.DefaultBindings, host.Log, createWhenMissing: host.Settings.IsPersistent);
         var device = host.AddModule(new DesktopInput(input));
         input.AddDevice(device);
     }
