@@ -104,6 +104,8 @@ static int Run(string[] args)
     {
         if (options.Seed == null)
             host.Log.Info($"Seed {seed} (play this start again with --seed {seed}).");
+        foreach (var warning in MapLoader.StandardWarnings)
+            host.Log.Warning(warning);
         SceneCatalog.RegisterAll(host.Scenes);
         host.Input.UseDefaultBindings(DefaultKeyMap.Create());
         TouchLayout.Of(host).ForcedOn = options.Touch;

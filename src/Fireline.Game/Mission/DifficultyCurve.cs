@@ -10,6 +10,22 @@ public sealed class DifficultyCurve
 {
     private const int Columns = 9;
 
+    /// <summary>
+    /// Bounds of the columns: every level is generated at start, so a curve that runs on for ever would take all the
+    /// memory there is, and more soldiers than a battlefield holds would never all find a place.
+    /// </summary>
+    public const int MaxLevel = 10_000;
+
+    public const int MaxWaves = 100;
+
+    /// <summary>Enemies, or snipers, of one level, over all its waves.</summary>
+    public const int MaxEnemies = 10_000;
+
+    public const float MaxDistance = 1000f;
+
+    /// <summary>A curve is a few dozen rows; a text longer than this is no curve.</summary>
+    public const int MaxTextLength = 1024 * 1024;
+
     private DifficultyCurve(IReadOnlyList<CurveAnchor> anchors) => Anchors = anchors;
 
     public IReadOnlyList<CurveAnchor> Anchors { get; }
@@ -19,6 +35,8 @@ public sealed class DifficultyCurve
     /// <summary>Reads the curve; a bad row gives an error naming the source and the line.</summary>
     public static DifficultyCurve Parse(string text, string sourceName)
     {
+        if (text.Length > MaxTextLength)
+            throw new FormatException($"{sourceName}: {text.Length} characters is too long for a curve (at most {MaxTextLength}).");
         var anchors = new List<CurveAnchor>();
         var lineNumber = 0;
         foreach (var rawLine in text.Split('\n'))
@@ -71,15 +89,15 @@ public sealed class DifficultyCurve
         var cells = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (cells.Length != Columns)
             throw Error(source, lineNumber, $"expected {Columns} columns (level waves enemies snipers min_m max_m spread reaction awareness), found {cells.Length}");
-        var level = Int(cells[0], "level", 1);
-        var waves = Int(cells[1], "waves", 1);
-        var enemies = Int(cells[2], "enemies", 1);
-        var snipers = Int(cells[3], "snipers", 0);
-        var min = Real(cells[4], "min_m");
-        var max = Real(cells[5], "max_m");
-        var spread = Real(cells[6], "spread");
-        var reaction = Real(cells[7], "reaction");
-        var awareness = Real(cells[8], "awareness");
+        var level = Int(cells[0], "level", 1, MaxLevel);
+        var waves = Int(cells[1], "waves", 1, MaxWaves);
+        var enemies = Int(cells[2], "enemies", 1, MaxEnemies);
+        var snipers = Int(cells[3], "snipers", 0, MaxEnemies);
+        var min = Real(cells[4], "min_m", MaxDistance);
+        var max = Real(cells[5], "max_m", MaxDistance);
+        var spread = Real(cells[6], "spread", float.MaxValue);
+        var reaction = Real(cells[7], "reaction", float.MaxValue);
+        var awareness = Real(cells[8], "awareness", float.MaxValue);
         if (enemies < waves)
             throw Error(source, lineNumber, $"enemies {enemies} are fewer than the {waves} waves (each wave has one at least)");
         if (max != 0f && max < min)
@@ -88,19 +106,28 @@ public sealed class DifficultyCurve
             throw Error(source, lineNumber, "spread and awareness must be above 0");
         return new CurveAnchor(level, waves, enemies, snipers, min, max, spread, reaction, awareness);
 
-        int Int(string cell, string column, int least)
+        int Int(string cell, string column, int least, int most)
         {
             if (!int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-                throw Error(source, lineNumber, $"{column} needs a whole number, not '{cell}'");
+            {
+                var digits = cell.StartsWith('-') ? cell.AsSpan(1) : cell.AsSpan();
+                throw Error(source, lineNumber, digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9')
+                    ? $"{column} {cell} is out of range ({least} to {most})"
+                    : $"{column} needs a whole number, not '{cell}'");
+            }
             if (value < least)
                 throw Error(source, lineNumber, $"{column} must be {least} or more, not {value}");
+            if (value > most)
+                throw Error(source, lineNumber, $"{column} {value} is more than the {most} a curve may have");
             return value;
         }
 
-        float Real(string cell, string column)
+        float Real(string cell, string column, float most)
         {
             if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0f)
                 throw Error(source, lineNumber, $"{column} needs a number of 0 or more, not '{cell}'");
+            if (value > most)
+                throw Error(source, lineNumber, $"{column} {cell} is more than {most}");
             return value;
         }
     }

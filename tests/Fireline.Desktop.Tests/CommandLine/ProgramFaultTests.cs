@@ -19,6 +19,7 @@ public sealed class ProgramFaultTests : IDisposable
         { "the report cannot be written", ExitCodes.ReportNotWritten, "the report could not be written to" },
         { "settings.db is a folder", ExitCodes.SettingsNotSaved, "keeps them in memory only" },
         { "no home folder", ExitCodes.NoProfileLocation, "no home folder to keep the settings in" },
+        { "a map file is broken", ExitCodes.BadGameData, "harbour.json: line 4: " },
     };
 
     public void Dispose()

@@ -59,7 +59,7 @@ public sealed class MapLoaderTests
     [InlineData("\"size\": [190, 160],", "\"size\": null,", "\"size\" is a list")]
     [InlineData("\"floors\": 2,", "\"floors\": 1.5,", "\"buildings[0].floors\" is a whole number, not 1.5")]
     [InlineData("\"snipers_allowed\": true", "\"snipers_allowed\": 1", "\"snipers_allowed\" is true or false")]
-    [InlineData("\"title\": \"Harbour\",", "\"title\": \"Harbour\"", "LineNumber: 3")]
+    [InlineData("\"title\": \"Harbour\",", "\"title\": \"Harbour\"", "line 4: ")]
     public void AFaultyFileNamesItselfAndTheFault(string from, string to, string fault)
     {
         var json = Harbour.Replace(from, to, StringComparison.Ordinal);

@@ -22,6 +22,11 @@ public sealed class DifficultyCurveTests
     [InlineData("1 2 5 0 -5 50 2 1 1", "min_m needs a number of 0 or more")]
     [InlineData("1 2 5 0 10 50 0 1 1", "spread and awareness must be above 0")]
     [InlineData("# only a comment", "the curve has no rows")]
+    [InlineData("1 2 5 0 10 50 2 1 1\n2000000000 8 60 3 35 0 1 1 1", "line 2: level 2000000000 is more than the 10000 a curve may have")]
+    [InlineData("1 2 5 0 10 50 2 1 1\n99999999999 8 60 3 35 0 1 1 1", "line 2: level 99999999999 is out of range (1 to 10000)")]
+    [InlineData("1 101 500 0 10 50 2 1 1", "waves 101 is more than the 100")]
+    [InlineData("1 2 50000 0 10 50 2 1 1", "enemies 50000 is more than the 10000")]
+    [InlineData("1 2 5 0 10 1e30 2 1 1", "max_m 1e30 is more than 1000")]
     public void BadRowsAreRefusedWithTheLineAndTheFault(string text, string fault)
     {
         var error = Assert.Throws<FormatException>(() => DifficultyCurve.Parse(text, "curve.txt"));

@@ -22,7 +22,7 @@ internal static class MapFileReader
     private static MapData Map(JsonElement element)
     {
         var map = new MapData();
-        foreach (var member in Members(element, "the map"))
+        foreach (var member in Members(element, MapName))
         {
             var value = member.Value;
             var key = member.Name;
@@ -49,7 +49,7 @@ internal static class MapFileReader
                 case "snipers_allowed": map.SnipersAllowed = Flag(value, key); break;
                 case "patrols": map.Patrols = Items(value, key, Patrol); break;
                 case "jet": map.Jet = Jet(value, key); break;
-                default: throw Unknown(key, "the map");
+                default: throw Unknown(key, MapName);
             }
         }
         return map;
@@ -278,8 +278,15 @@ internal static class MapFileReader
         return numbers;
     }
 
-    private static int List(JsonElement element, string path) =>
-        element.ValueKind == JsonValueKind.Array ? element.GetArrayLength() : throw Wrong(path, "a list [ ... ]", element);
+    private static int List(JsonElement element, string path)
+    {
+        if (element.ValueKind != JsonValueKind.Array)
+            throw Wrong(path, "a list [ ... ]", element);
+        var length = element.GetArrayLength();
+        return length <= MapLoader.MaxListItems
+            ? length
+            : throw new JsonException($"\"{path}\" has {length} items, more than a map may hold ({MapLoader.MaxListItems}).", path, null, null);
+    }
 
     private static float Number(JsonElement element, string path) =>
         element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var number) && float.IsFinite(number) ? number : throw Wrong(path, "a number", element);
@@ -297,11 +304,18 @@ internal static class MapFileReader
     private static string Text(JsonElement element, string path) =>
         element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Wrong(path, "a text in quotes", element);
 
+    /// <summary>The path of the map's root in <see cref="JsonException.Path"/>; a member's path is its key.</summary>
+    public const string RootPath = "";
+
+    private const string MapName = "the map";
+
+    // The exceptions carry the value's path, so that the loader can name the line it stands on.
     private static JsonException Wrong(string path, string kind, JsonElement element)
     {
         var found = element.GetRawText();
-        return new($"\"{path}\" is {kind}, not {(found.Length > 40 ? found[..40] + " ..." : found)}.");
+        return new($"\"{path}\" is {kind}, not {(found.Length > 40 ? found[..40] + " ..." : found)}.", path == MapName ? RootPath : path, null, null);
     }
 
-    private static JsonException Unknown(string key, string path) => new($"\"{key}\" is no key of {path}.");
+    private static JsonException Unknown(string key, string path) =>
+        new($"\"{key}\" is no key of {path}.", path == MapName ? key : $"{path}.{key}", null, null);
 }
