@@ -9,6 +9,9 @@ public sealed record SoldierSoundTuning
 
     public IReadOnlyList<AudioClip> Footsteps { get; init; } = [];
 
+    /// <summary>The steps for the tag of the ground underfoot; without it every ground sounds as <see cref="Footsteps"/>.</summary>
+    public Func<string, IReadOnlyList<AudioClip>>? SurfaceFootsteps { get; init; }
+
     public float FootstepVolume { get; init; } = 0.5f;
 
     public float WalkStepSeconds { get; init; } = 1f;

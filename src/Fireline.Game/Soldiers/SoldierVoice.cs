@@ -1,4 +1,6 @@
+using System.Numerics;
 using Fireline.Platform.Audio;
+using Fireline.Platform.Physics;
 
 namespace Fireline.Game.Soldiers;
 
@@ -9,6 +11,9 @@ namespace Fireline.Game.Soldiers;
 /// </summary>
 internal sealed class SoldierVoice(SoldierBrain brain)
 {
+    private const float GroundProbeLift = 0.5f;
+    private static readonly int GroundLayers = LayerMask.Of(0);
+
     private float _lastTauntTime;
 
     public AudioSource? Source { get; set; }
@@ -64,12 +69,24 @@ internal sealed class SoldierVoice(SoldierBrain brain)
     /// <summary>One footstep, while the soldier walks or runs.</summary>
     public void Step(float stepInterval)
     {
-        var footsteps = Sounds.Footsteps;
+        var footsteps = FootstepsUnderfoot();
         if (stepInterval > 0f && footsteps.Count > 0 && FootstepSource != null)
         {
             FootstepSource.Pitch = 1f;
             FootstepSource.PlayOneShot(footsteps[brain.Random.Range(0, footsteps.Count)]);
         }
+    }
+
+    /// <summary>The steps for the ground under the soldier, found by a short ray down onto the world.</summary>
+    private IReadOnlyList<AudioClip> FootstepsUnderfoot()
+    {
+        var sounds = Sounds;
+        if (sounds.SurfaceFootsteps == null)
+            return sounds.Footsteps;
+        var origin = brain.Transform.Position + new Vector3(0f, GroundProbeLift, 0f);
+        return brain.Host.Physics.Raycast(origin, -Vector3.UnitY, out var hit, GroundProbeLift * 2f, GroundLayers, QueryTriggerInteraction.Ignore)
+            ? sounds.SurfaceFootsteps(hit.GameObject.Tag)
+            : sounds.Footsteps;
     }
 
     /// <summary>Back to how a new soldier's voice starts.</summary>

@@ -40,6 +40,30 @@ public sealed class SoldierPartsTests
         Assert.True(soldier.Agent!.IsStopped);
     }
 
+    [Theory]
+    [InlineData("Dirt", "footstep_")]
+    [InlineData("Metal", "footstep_metal_")]
+    [InlineData("Wood", "footstep_wood_")]
+    [InlineData("Water", "footstep_water_")]
+    public void ASoldiersStepsSoundOfTheGroundUnderIt(string groundTag, string step)
+    {
+        using var arena = Arena.Create(baked: false);
+        var ground = arena.Host.FindObjectOfType<Fireline.Platform.Physics.BoxCollider>()!.GameObject;
+        ground.Tag = groundTag;
+        var soldier = arena.Soldier(SoldierTemplates.EnemyToSpawn, 0f, 10f);
+        arena.Headless.RunFrames(1);
+        var voice = new SoldierVoice(soldier) { FootstepSource = soldier.FootstepSource };
+
+        for (var i = 0; i < 8; i++)
+            voice.Step(0.34f);
+
+        var steps = arena.Host.Audio.History.Where(r => r.Clip.StartsWith("footstep_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, steps.Count);
+        Assert.All(steps, r => Assert.Equal(step.Length + 1, r.Clip.Length));
+        Assert.All(steps, r => Assert.StartsWith(step, r.Clip, StringComparison.Ordinal));
+        Assert.All(steps, r => Assert.Equal(new Vector3(0f, 0f, 10f), r.Position));
+    }
+
     [Fact]
     public void ASoldierTauntsAtMostOncePerTauntDelay()
     {

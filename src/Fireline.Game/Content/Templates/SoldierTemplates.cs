@@ -106,7 +106,8 @@ public static class SoldierTemplates
             Escorts = role == Role.Companion,
             Sounds = new SoldierSoundTuning
             {
-                Footsteps = [SoundBank.Footstep(0), SoundBank.Footstep(1), SoundBank.Footstep(2), SoundBank.Footstep(3)],
+                Footsteps = SoundBank.FootstepsOn(FootstepSurface.Dirt),
+                SurfaceFootsteps = SoundBank.FootstepsOnTag,
                 FootstepVolume = 0.45f,
                 WalkStepSeconds = 0.55f,
                 RunStepSeconds = 0.34f,
