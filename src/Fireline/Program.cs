@@ -13,6 +13,7 @@ using Fireline.Platform.Input;
 using Fireline.Platform.Rendering;
 using Fireline.Platform.Services;
 using Fireline.Platform.Storage;
+using Fireline.Platform.Web;
 
 // A failure of the environment or of the data ends in one line and a documented exit code (ExitCodes); only a
 // fault the game has no name for gets here, and a player still gets one line for it rather than a stack trace.
@@ -108,6 +109,7 @@ static int Run(string[] args)
             host.Log.Warning(warning);
         SceneCatalog.RegisterAll(host.Scenes);
         host.Input.UseDefaultBindings(DefaultKeyMap.Create());
+        host.Services.Register(new WebClient(host, options.Offline));
         TouchLayout.Of(host).ForcedOn = options.Touch;
         DisplayPreferences.Attach(host);
         if (options.Difficulty is { } difficulty)
