@@ -6,6 +6,7 @@ using Fireline.Game.Content.Maps;
 using Fireline.Game.Controls;
 using Fireline.Game.Frontend.Settings;
 using Fireline.Game.Mission;
+using Fireline.Game.Online;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
 using Fireline.Platform.Hosting;
@@ -110,6 +111,8 @@ static int Run(string[] args)
         SceneCatalog.RegisterAll(host.Scenes);
         host.Input.UseDefaultBindings(DefaultKeyMap.Create());
         host.Services.Register(new WebClient(host, options.Offline));
+        host.Services.Register<ILocalCalendar>(new SystemCalendar());
+        host.Services.Register(OnlineServices.FromProfile(host, options.ServerUrl == null ? null : new Uri(options.ServerUrl.TrimEnd('/') + "/")));
         TouchLayout.Of(host).ForcedOn = options.Touch;
         DisplayPreferences.Attach(host);
         if (options.Difficulty is { } difficulty)

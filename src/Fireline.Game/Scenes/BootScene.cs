@@ -1,5 +1,6 @@
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Frontend.Boot;
+using Fireline.Game.Online;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 
@@ -20,5 +21,6 @@ public static class BootScene
         sound.AddComponent(new AudioSettings());
         SoundRig.EquipInterface(sound);
         BootLayout.Build(scene, BarSeconds);
+        scene.CreateObject("RemoteConfig").AddComponent(new RemoteConfigStarter());
     }
 }

@@ -6,6 +6,7 @@ using Fireline.Game.Frontend.Loading;
 using Fireline.Game.Frontend.Menu;
 using Fireline.Game.Frontend.Settings;
 using Fireline.Game.Frontend.Widgets;
+using Fireline.Game.Online;
 using Fireline.Game.Profile;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
@@ -31,6 +32,8 @@ public static class MainMenuScene
     {
         var host = scene.Host;
         scene.CreateObject("LogController").AddComponent(new LogController());
+        // Opened straight from the command line the menu is the first screen, and asks in the boot screen's place.
+        scene.CreateObject("RemoteConfig").AddComponent(new RemoteConfigStarter());
         var sound = scene.CreateObject("Sound");
         sound.AddComponent(new AudioSettings());
         SoundRig.EquipMenu(sound);
