@@ -1,3 +1,4 @@
+using Fireline.Game.Content;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Frontend.Boot;
 using Fireline.Game.Online;
@@ -22,5 +23,6 @@ public static class BootScene
         SoundRig.EquipInterface(sound);
         BootLayout.Build(scene, BarSeconds);
         scene.CreateObject("RemoteConfig").AddComponent(new RemoteConfigStarter());
+        scene.CreateObject("Promotion").AddComponent(PromoContent.Downloader(scene.Host.Log));
     }
 }

@@ -34,6 +34,7 @@ public static class MainMenuScene
         scene.CreateObject("LogController").AddComponent(new LogController());
         // Opened straight from the command line the menu is the first screen, and asks in the boot screen's place.
         scene.CreateObject("RemoteConfig").AddComponent(new RemoteConfigStarter());
+        scene.CreateObject("Promotion").AddComponent(PromoContent.Downloader(scene.Host.Log));
         var sound = scene.CreateObject("Sound");
         sound.AddComponent(new AudioSettings());
         SoundRig.EquipMenu(sound);
