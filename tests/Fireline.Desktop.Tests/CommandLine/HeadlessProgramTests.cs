@@ -170,6 +170,24 @@ public sealed class HeadlessProgramTests : IDisposable
         Assert.Contains("soak", errors);
     }
 
+    [Fact]
+    public void APlainStartRunsOnAFreshSeedEachTimeAndASeededOneSaysNothing()
+    {
+        var seeds = new List<string>();
+        for (var start = 0; start < 2; start++)
+        {
+            var (exitCode, errors) = Run("--headless", "--frames", "5", "--profile", Path.Combine(_folder, "profile-plain"));
+            Assert.True(exitCode == 0, errors);
+            var line = errors.Split('\n').Single(l => l.Contains("--seed", StringComparison.Ordinal));
+            seeds.Add(line);
+        }
+        var (seeded, seededErrors) = Run("--headless", "--frames", "5", "--seed", "7", "--profile", Path.Combine(_folder, "profile-plain"));
+
+        Assert.Equal(0, seeded);
+        Assert.NotEqual(seeds[0], seeds[1]);
+        Assert.DoesNotContain("--seed", seededErrors, StringComparison.Ordinal);
+    }
+
     private static (int ExitCode, string Errors) Run(params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Fireline.dll");

@@ -221,6 +221,25 @@ public class MainMenuTests
         Assert.False(menu.Host.QuitRequested);
     }
 
+    [Fact]
+    public void TheKeyboardAloneTakesThePlayerFromThePlayButtonIntoATeamDeathmatch()
+    {
+        using var menu = MenuFixture.Open(levelsUnlocked: 4);
+        var events = menu.Host.EventSystem;
+
+        Tap(menu, InputKey.Down);
+        Assert.True(events.ShowsFocusOn(menu.Find("Play")));
+        Tap(menu, InputKey.Enter);
+        Assert.True(menu.IsShown("Level Selection"));
+        Assert.True(events.ShowsFocusOn(menu.Find("Campaign")));
+        Tap(menu, InputKey.Down);
+        Assert.True(events.ShowsFocusOn(menu.Find("Team Deathmatch")));
+        Tap(menu, InputKey.Enter);
+
+        Assert.Equal([SceneNames.Mission], menu.Changes.Scenes);
+        Assert.Equal(GameMode.TeamDeathmatch, GameSession.Of(menu.Host).Mode);
+    }
+
     private static void Tap(MenuFixture menu, InputKey key)
     {
         menu.Host.Input.Raw.SetKey(key, true);
