@@ -105,11 +105,11 @@ public static class MenuLayout
     {
         var bar = UIParts.Place(root, "Counters", TopRight, new Vector2(-60f, 50f), new Vector2(440f, 84f));
         bar.GameObject.AddComponent(new Panel { Variant = PanelVariant.Hud });
-        Counter(bar.Transform, GameIcons.Coin, 24f, MenuCounter.Coins);
-        Counter(bar.Transform, GameIcons.Star, 244f, MenuCounter.Stars);
+        Counter(bar.Transform, GameIcons.Coin, 24f, ProfileValue.Coins);
+        Counter(bar.Transform, GameIcons.Star, 244f, ProfileValue.Stars);
     }
 
-    private static void Counter(Transform bar, Icon icon, float x, MenuCounter counter)
+    private static void Counter(Transform bar, Icon icon, float x, ProfileValue counter)
     {
         var picture = UIParts.Place(bar, counter + " Icon", new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(52f, 52f));
         picture.Pivot = new Vector2(0f, 0.5f);
@@ -117,7 +117,7 @@ public static class MenuLayout
         var value = UIParts.Place(bar, counter + " Count", new Vector2(0f, 0.5f), new Vector2(x + 64f, 0f), new Vector2(140f, 60f));
         value.Pivot = new Vector2(0f, 0.5f);
         var label = value.GameObject.AddComponent(new Label { Weight = FontWeight.Bold, FontSize = 40f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
-        value.GameObject.AddComponent(new CounterLabel { Counter = counter, Label = label });
+        value.GameObject.AddComponent(new ValueLabel { Kind = counter, Label = label });
     }
 
     private static Button ColumnButton(Transform column, string name, string text, Icon icon, ButtonVariant variant, Action onClick)
