@@ -76,6 +76,9 @@ public sealed class MissionHud : Component, IDeathListener
 
     public GameObject? PausePanel { get; init; }
 
+    /// <summary>The HUD's own pause button.</summary>
+    public GameObject? PauseButton { get; init; }
+
     public OutlinedText? AirStrikeCountText { get; init; }
 
     public OutlinedText? MedicKitCountText { get; init; }

@@ -25,7 +25,7 @@ public static class MissionHudLayout
     public static readonly UIColor FoeColor = UIColor.FromHex("#FF6A5A");
 
     /// <summary>What the scene builder wires further: the HUD and the objects the start-up switches by mode.</summary>
-    public sealed record Parts(MissionHud Hud, GameObject UiCanvas, GameObject NavigationCanvas, GameObject? LoadoutPanel, LoadoutChooser? Chooser, IReadOnlyList<GameObject> ShownInTdm, KillFeed Feed, ScreenFade Fade);
+    public sealed record Parts(MissionHud Hud, GameObject UiCanvas, GameObject NavigationCanvas, GameObject? LoadoutPanel, LoadoutChooser? Chooser, IReadOnlyList<GameObject> ShownInTdm, KillFeed Feed, ScreenFade Fade, GameObject Tutorial);
 
     /// <summary>The player's side of the HUD that the mission's HUD works with.</summary>
     public sealed record PlayerSide(PlayerInput? Input, CrosshairTint? AutoShooter, GameObject? Canvas, PlayerVitals? Vitals, Transform? View, WeaponInventory? Inventory);
@@ -70,6 +70,11 @@ public static class MissionHudLayout
         var reloadText = reload.AddComponent(new OutlinedText { FontSize = 40f, Color = UIColor.FromHex("#FFD35A") });
         reload.AddComponent(new ReloadPrompt { Inventory = player.Inventory, Text = reloadText });
 
+        var tutorial = host.CreateObject("TutorialMian", ui.Transform);
+        tutorial.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(1600f, 50f));
+        tutorial.AddComponent(new TutorialHints { Text = tutorial.AddComponent(new OutlinedText { FontSize = 30f }) });
+        tutorial.SetActive(!teamDeathmatch && TutorialHints.IsFirstMission(host));
+
         var (weaponSets, shownInTdm) = WeaponSets(ui.Transform, player.Inventory);
         var (loadoutPanel, chooser) = teamDeathmatch ? LoadoutChooserPanel(hudObject.Transform, player) : (null, null);
 
@@ -94,6 +99,7 @@ public static class MissionHudLayout
             GamePlayCanvas = player.Canvas,
             GamePlayUiCanvas = ui,
             PausePanel = pause.Root,
+            PauseButton = pauseButton.GameObject,
             AirStrikeCountText = strikeCount,
             MedicKitCountText = kitCount,
             RatePrompt = ratePrompt,
@@ -126,7 +132,7 @@ public static class MissionHudLayout
             if (chooser != null)
                 vitals.LoadoutGate = chooser;
         }
-        return new Parts(hud, ui, navigation, loadoutPanel, chooser, shownInTdm, feed, fade);
+        return new Parts(hud, ui, navigation, loadoutPanel, chooser, shownInTdm, feed, fade, tutorial);
     }
 
     private static (OutlinedText Kills, OutlinedText? Deaths) Counters(Transform ui, bool teamDeathmatch)

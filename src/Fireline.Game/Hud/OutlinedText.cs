@@ -9,6 +9,9 @@ public sealed class OutlinedText : Component, IGraphic
 {
     public static readonly UIColor OutlineColor = new(0, 0, 0, 200);
 
+    /// <summary>Where the outline's copies go, in outline widths.</summary>
+    public static ReadOnlySpan<Vector2> Offsets => OutlineOffsets;
+
     private static readonly Vector2[] OutlineOffsets =
     [
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),

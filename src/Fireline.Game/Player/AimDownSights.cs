@@ -193,10 +193,12 @@ public sealed class AimDownSights : Component
 
         var fov = MathUtil.SmoothDamp(camera.FieldOfView, _targetFov, ref _fovVelocity, _fovSmoothSeconds, dt);
         camera.FieldOfView = fov;
-        var raised = aiming && MathF.Abs(fov - _targetFov) < ScopeShowWithinDegrees;
-        var scoped = raised && weapon!.UsesScope;
+        var gap = MathF.Abs(fov - _targetFov);
+        var scoped = aiming && weapon!.UsesScope && gap < ScopeShowWithinDegrees;
         camera.ScopeOverlay = scoped;
-        SightShown = raised && !thirdPerson && weapon!.Sight is SightKind.IronSights or SightKind.RedDot ? weapon.Sight : SightKind.None;
+        // Open sights come up halfway through the zoom, so the crosshair, gone with the aim, is not missed for long.
+        var sightUp = aiming && gap <= MathF.Max(ScopeShowWithinDegrees, MathF.Abs(DefaultFov - _targetFov) * 0.5f);
+        SightShown = sightUp && !thirdPerson && weapon!.Sight is SightKind.IronSights or SightKind.RedDot ? weapon.Sight : SightKind.None;
         if (WeaponCamera != null)
         {
             WeaponCamera.FieldOfView = WeaponFovFor(fov);

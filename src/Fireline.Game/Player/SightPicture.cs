@@ -52,19 +52,21 @@ public sealed class SightPicture : Component, IGraphic
         list.Circle(point, 4.5f * s, Dot);
     }
 
-    /// <summary>The front post's tip is the aiming point; the rear blocks frame it with light on either side.</summary>
+    /// <summary>The front post's tip is the aiming point; the rear notch frames it with light on either side.</summary>
     private static void DrawIronSights(UIDrawList list, Vector2 point, float s, UIRect area)
     {
         var postWidth = 12f * s;
-        list.Rect(new UIRect(point.X - postWidth * 0.5f, point.Y, postWidth, 150f * s), Steel);
-        list.Rect(new UIRect(point.X - 40f * s, point.Y + 140f * s, 80f * s, 26f * s), Steel, 6f * s);
+        list.Rect(new UIRect(point.X - postWidth * 0.5f, point.Y, postWidth, 120f * s), Steel);
+        list.Rect(new UIRect(point.X - 34f * s, point.Y + 110f * s, 68f * s, 22f * s), Steel, 6f * s);
         var notch = 30f * s;
         var top = point.Y + 6f * s;
-        var blockWidth = 230f * s;
-        var bottom = area.Bottom;
-        list.Rect(new UIRect(point.X - notch - blockWidth, top, blockWidth, bottom - top), Steel, 10f * s);
-        list.Rect(new UIRect(point.X + notch, top, blockWidth, bottom - top), Steel, 10f * s);
-        list.Rect(new UIRect(point.X - notch - blockWidth, bottom - (bottom - top) * 0.35f, blockWidth * 2f + notch * 2f, (bottom - top) * 0.35f), Steel);
+        var blockWidth = 150f * s;
+        var blockHeight = 90f * s;
+        list.Rect(new UIRect(point.X - notch - blockWidth, top, blockWidth, blockHeight), Steel, 10f * s);
+        list.Rect(new UIRect(point.X + notch, top, blockWidth, blockHeight), Steel, 10f * s);
+        list.Rect(new UIRect(point.X - notch - blockWidth, top + blockHeight - 30f * s, 2f * (notch + blockWidth), 30f * s), Steel);
+        var receiver = notch + 70f * s;
+        list.Rect(new UIRect(point.X - receiver, top + blockHeight - 4f * s, 2f * receiver, MathF.Max(0f, area.Bottom - top - blockHeight + 4f * s)), Steel);
         list.Line(new Vector2(point.X - notch - blockWidth, top), new Vector2(point.X - notch, top), 2f * s, SteelEdge);
         list.Line(new Vector2(point.X + notch, top), new Vector2(point.X + notch + blockWidth, top), 2f * s, SteelEdge);
     }

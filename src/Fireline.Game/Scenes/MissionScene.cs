@@ -147,6 +147,8 @@ public static class MissionScene
             HudNavigationCanvas = hudParts.NavigationCanvas,
             LoadoutPanel = hudParts.LoadoutPanel,
             ShownInTdm = hudParts.ShownInTdm,
+            PauseButton = hudParts.Hud.PauseButton,
+            TutorialPanel = hudParts.Tutorial,
             BakeWalkableArea = () => WalkableArea.Bake(host),
         });
         startPanel.Start.OnClick.AddListener(starter.StartMission);
@@ -169,6 +171,7 @@ public static class MissionScene
         hudParts.Hud.Starter = starter;
         ending.Settled += _ => hudParts.Hud.DisarmAutoShoot();
         results.ResultPanelShown += _ => hudParts.Hud.VictoryEffectCompleted();
+        hudParts.Hud.Resumed += () => fpsPlayer.GetComponentInChildren<MouseLook>(includeInactive: true)?.ReadStoredSensitivity();
         hudParts.Hud.AddCursorPanel(startPanel.Root);
         starter.Started += () => hudParts.Fade.FadeIn();
         vitals.LifeStarted += () =>

@@ -304,9 +304,12 @@ public static class PlayerTemplate
         bar.AddComponent(new RectTransform()).Stretch(4f);
         var barImage = bar.AddComponent(new Image { Color = new UIColor(111, 168, 79), FillMethod = FillMethod.Horizontal, RaycastTarget = false });
 
+        var outline = host.CreateObject("HealthTextOutline", hud.Transform);
+        outline.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(36f, 70f), new Vector2(380f, 44f));
         var text = host.CreateObject("HealthText", hud.Transform);
         text.AddComponent(new RectTransform()).Place(Vector2.Zero, new Vector2(36f, 70f), new Vector2(380f, 44f));
         var label = text.AddComponent(new Label { FontSize = 30f, Alignment = TextAnchor.MiddleLeft, Shadow = true });
+        outline.AddComponent(new LabelOutline { Source = label });
         var healthText = text.AddComponent(new HealthText { Label = label, TextColor = UITheme.Military.Text });
 
         crosshair.Image = crosshairImage;

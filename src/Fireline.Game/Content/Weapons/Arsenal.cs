@@ -303,9 +303,12 @@ public static class Arsenal
 
     private static AmmoText AmmoLine(Transform hud)
     {
+        var outline = hud.GameObject.Host.CreateObject("AmmoTextOutline", hud);
+        outline.AddComponent(new RectTransform()).Place(new Vector2(1f, 0f), new Vector2(-36f, 34f), new Vector2(380f, 44f));
         var obj = hud.GameObject.Host.CreateObject("AmmoText", hud);
         obj.AddComponent(new RectTransform()).Place(new Vector2(1f, 0f), new Vector2(-36f, 34f), new Vector2(380f, 44f));
         var label = obj.AddComponent(new Label { FontSize = 30f, Alignment = TextAnchor.MiddleRight, Shadow = true });
+        outline.AddComponent(new LabelOutline { Source = label });
         return obj.AddComponent(new AmmoText { Label = label });
     }
 }
