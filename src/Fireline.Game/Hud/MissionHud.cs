@@ -37,6 +37,7 @@ public sealed class MissionHud : Component, IDeathListener
     private int _shownKills = -1;
     private int _shownDeaths = -1;
     private ISceneChanger? _sceneChanger;
+    private bool _panelOpenLastFrame;
 
     public required MissionState MissionState { get; init; }
 
@@ -139,6 +140,9 @@ public sealed class MissionHud : Component, IDeathListener
 
     /// <summary>The rating question was declined: the menu's rating button may change.</summary>
     public event Action? RatingDeclined;
+
+    /// <summary>The pause panel's settings button asks for the settings panel.</summary>
+    public event Action? SettingsRequested;
 
     public event Action? Paused;
 
@@ -373,6 +377,12 @@ public sealed class MissionHud : Component, IDeathListener
         Click();
     }
 
+    public void OpenSettings()
+    {
+        SettingsRequested?.Invoke();
+        Click();
+    }
+
     public void RateUs()
     {
         RateLinkRequested?.Invoke();
@@ -412,6 +422,7 @@ public sealed class MissionHud : Component, IDeathListener
         UpdateDeathCounts();
         ReadKeys();
         ApplyCursor();
+        _panelOpenLastFrame = AnyPanelOpen();
     }
 
     protected override void OnDisable() => Host.Input.CursorLocked = false;
@@ -431,9 +442,11 @@ public sealed class MissionHud : Component, IDeathListener
             return;
         if (input.PausePressed)
         {
-            if (State == HudState.Playing && !AnyPanelOpen())
+            // A panel open over the game or the pause (or closed by this very press) takes Esc for itself.
+            var panelTookIt = _panelOpenLastFrame || AnyPanelOpen();
+            if (State == HudState.Playing && !panelTookIt)
                 Pause();
-            else if (State == HudState.Paused)
+            else if (State == HudState.Paused && !panelTookIt)
                 Resume();
             return;
         }
@@ -462,11 +475,12 @@ public sealed class MissionHud : Component, IDeathListener
 
     private void ApplyCursor() => Host.Input.CursorLocked = WantsCursorCaptured;
 
+    /// <summary>A panel other than the pause panel is open.</summary>
     private bool AnyPanelOpen()
     {
         foreach (var panel in _panels)
         {
-            if (panel.ActiveInHierarchy)
+            if (panel.ActiveInHierarchy && !ReferenceEquals(panel, PausePanel))
                 return true;
         }
         return false;

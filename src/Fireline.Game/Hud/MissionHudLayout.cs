@@ -115,6 +115,7 @@ public static class MissionHudLayout
         strike.OnClick.AddListener(hud.AirStrikeButton);
         kit.OnClick.AddListener(hud.MedicKitButton);
         pause.Resume.OnClick.AddListener(hud.Resume);
+        pause.Settings.OnClick.AddListener(hud.OpenSettings);
         pause.Restart.OnClick.AddListener(hud.Restart);
         pause.Home.OnClick.AddListener(hud.Home);
         rateAnswers.Yes.OnClick.AddListener(() => hud.AnswerRatePrompt(1));
@@ -288,7 +289,7 @@ public static class MissionHudLayout
         return (root, chooser);
     }
 
-    private sealed record PauseButtons(GameObject Root, Button Resume, Button Restart, Button Home);
+    private sealed record PauseButtons(GameObject Root, Button Resume, Button Settings, Button Restart, Button Home);
 
     private static PauseButtons PausePanel(Transform parent)
     {
@@ -299,13 +300,14 @@ public static class MissionHudLayout
         root.AddComponent(new Canvas { SortOrder = 20 });
         root.AddComponent(new Panel { Variant = PanelVariant.Backdrop });
         var card = host.CreateObject("Card", root.Transform);
-        card.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 560f));
+        card.AddComponent(new RectTransform()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 680f));
         card.AddComponent(new Panel { Variant = PanelVariant.Window, Title = "PAUSED" });
-        var resume = CardButton(card.Transform, "RESUME", GameIcons.Play, 0.34f, ButtonVariant.Primary);
+        var resume = CardButton(card.Transform, "RESUME", GameIcons.Play, 0.28f, ButtonVariant.Primary);
         KeyHintAt(resume.GameObject.Transform, InputNames.Pause, new Vector2(1f, 0.5f), new Vector2(70f, -16f), 28f);
-        var restart = CardButton(card.Transform, "RESTART", GameIcons.Restart, 0.58f, ButtonVariant.Secondary);
+        var settings = CardButton(card.Transform, "SETTINGS", GameIcons.Gear, 0.46f, ButtonVariant.Secondary);
+        var restart = CardButton(card.Transform, "RESTART", GameIcons.Restart, 0.64f, ButtonVariant.Secondary);
         var home = CardButton(card.Transform, "HOME", GameIcons.Home, 0.82f, ButtonVariant.Danger);
-        return new PauseButtons(root, resume, restart, home);
+        return new PauseButtons(root, resume, settings, restart, home);
     }
 
     private static Button CardButton(Transform card, string text, Icon? icon, float y, ButtonVariant variant)

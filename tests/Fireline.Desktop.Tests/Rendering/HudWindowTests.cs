@@ -35,8 +35,8 @@ public sealed class HudWindowTests : IDisposable
         Assert.True(pauseButton.G > pauseButton.B, $"the pause button's olive face is {pauseButton}");
 
         // Paused: the card's dark body and the amber resume button, the HUD's strip gone from above them.
-        AssertNear(paused, 640, 420, (0x21, 0x28, 0x2A));
-        AssertNear(paused, 505, 300, (0xD8, 0x9A, 0x22));
+        AssertNear(paused, 460, 420, (0x21, 0x28, 0x2A));
+        AssertNear(paused, 505, 260, (0xD8, 0x9A, 0x22));
         Assert.Equal((true, false), cursor);
     }
 

@@ -218,6 +218,31 @@ public sealed class MissionHudTests
     }
 
     [Fact]
+    public void EscapeOverAPanelOnThePauseLeavesThePauseAlone()
+    {
+        using var fixture = new HudFixture();
+        var settings = fixture.Host.CreateObject("Settings");
+        settings.SetActive(false);
+        fixture.Hud.AddCursorPanel(settings);
+        var opened = 0;
+        fixture.Hud.SettingsRequested += () =>
+        {
+            opened++;
+            settings.SetActive(true);
+        };
+        fixture.Tap(InputKey.Escape);
+        fixture.Hud.OpenSettings();
+
+        fixture.Tap(InputKey.Escape);
+        Assert.Equal((HudState.Paused, 1), (fixture.Hud.State, opened));
+        settings.SetActive(false);
+        fixture.Headless.RunFrames(1);
+        fixture.Tap(InputKey.Escape);
+        Assert.Equal(HudState.Playing, fixture.Hud.State);
+        Assert.True(fixture.Host.Input.CursorLocked);
+    }
+
+    [Fact]
     public void RestartReloadsAndHomeFallsBackToAReloadWhenThereIsNoMenu()
     {
         using var fixture = new HudFixture();
