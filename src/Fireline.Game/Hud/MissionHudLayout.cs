@@ -266,7 +266,8 @@ public static class MissionHudLayout
             var loadout = i;
             var frame = host.CreateObject("Selected " + (i + 1), card.Transform);
             var column = new Vector2(0.08f + i * 0.84f / (LoadoutCount - 1), 0.62f);
-            frame.AddComponent(new RectTransform()).Place(column, Vector2.Zero, new Vector2(222f, 96f));
+            // The frame is 12 units larger than its button and shares its pivot: shift it to sit centred around it.
+            frame.AddComponent(new RectTransform()).Place(column, column * 12f - new Vector2(6f), new Vector2(222f, 96f));
             frame.AddComponent(new Image { Color = UITheme.Military.Accent, CornerRadius = 10f, RaycastTarget = false });
             frame.SetActive(false);
             panels.Add(frame);
