@@ -17,6 +17,8 @@ public sealed class ProfileLock : IDisposable
     private ProfileLock(string folder, SafeFileHandle handle)
     {
         Folder = folder;
+        // Kept, not combined at each check: the check runs before every write of the settings.
+        FilePath = Path.Combine(folder, FileName);
         _handle = handle;
         _identity = UnixFileStatus.IdentityOf(handle);
     }
@@ -24,7 +26,7 @@ public sealed class ProfileLock : IDisposable
     /// <summary>The profile folder, as a full path.</summary>
     public string Folder { get; }
 
-    public string FilePath => Path.Combine(Folder, FileName);
+    public string FilePath { get; }
 
     /// <summary>Creates the folder if needed and locks it.</summary>
     /// <exception cref="ProfileInUseException">Another game holds the folder.</exception>

@@ -20,6 +20,7 @@ public sealed class ProgramFaultTests : IDisposable
         { "settings.db is a folder", ExitCodes.SettingsNotSaved, "keeps them in memory only" },
         { "no home folder", ExitCodes.NoProfileLocation, "no home folder to keep the settings in" },
         { "a map file is broken", ExitCodes.BadGameData, "harbour.json: line 4: " },
+        { "the profile is in use", ExitCodes.ProfileInUse, "is in use by another Fireline" },
     };
 
     public void Dispose()
@@ -36,6 +37,7 @@ public sealed class ProgramFaultTests : IDisposable
         using (var store = SettingsStore.Open(profile, new Log(new MemoryLogSink())))
             store.SetInt("total_coins", 4321);
         var database = Path.Combine(profile, "settings.db");
+        SettingsStore? otherGame = null;
         var environment = new Dictionary<string, string?>();
         var args = new List<string> { "--headless", "--mode", "tdm", "--frames", "2", "--profile", profile };
         switch (fault)
@@ -61,11 +63,18 @@ public sealed class ProgramFaultTests : IDisposable
             case "a map file is broken":
                 environment["FIRELINE_CONTENT"] = BrokenContent();
                 break;
+            case "the profile is in use":
+                otherGame = SettingsStore.Open(profile, new Log(new MemoryLogSink()));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(fault), fault, null);
         }
 
         var (code, errors) = Run(args, environment);
+        otherGame?.Dispose();
+        // A game that is refused, or does not hold the folder, writes nothing into it: no start-up record either.
+        if (fault is "the profile is in use" or "--report names the settings file")
+            Assert.False(File.Exists(Path.Combine(profile, StartupJitProfile.FileName)));
 
         Assert.True(code == exitCode, $"exit code {code}: {errors}");
         var line = Assert.Single(errors.Split('\n'), l => l.StartsWith("fireline: ", StringComparison.Ordinal));

@@ -58,4 +58,26 @@ public sealed class SettingsFlushFailureTests
         using var reopened = profile.OpenStore();
         Assert.Equal(150, reopened.GetInt("total_coins"));
     }
+
+    [Fact]
+    public void ALastSaveTheDatabaseRefusesIsReportedInsteadOfThrownAndLosesNothingSavedBefore()
+    {
+        using var profile = new TempProfile();
+        var log = new Fireline.Platform.Diagnostics.MemoryLogSink();
+        var store = profile.OpenStore(log);
+        store.SetInt("level", 1);
+        store.Flush();
+        store.SetInt("level", 2);
+
+        using (var other = profile.OpenDatabase())
+        {
+            using var hold = other.BeginTransaction(deferred: false);
+            store.Dispose();
+        }
+
+        Assert.Contains("1 settings changes of this game could not be saved", store.Problem, StringComparison.Ordinal);
+        Assert.Contains(log.Lines, line => line.Level == Fireline.Platform.Diagnostics.LogLevel.Error && line.Message == store.Problem);
+        using var reopened = profile.OpenStore();
+        Assert.Equal(1, reopened.GetInt("level"));
+    }
 }
