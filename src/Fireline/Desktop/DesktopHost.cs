@@ -92,6 +92,10 @@ public static class DesktopHost
                 window.ToggleFullscreen();
                 display.ReportFromWindow(display.Requested with { Fullscreen = window.IsFullscreen });
             }
+            else if (Raylib.IsWindowResized() && !window.IsFullscreen && (window.Width, window.Height) != (display.Requested.Width, display.Requested.Height))
+            {
+                display.ReportFromWindow(display.Requested with { Width = window.Width, Height = window.Height });
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 window.ShowFrameStats = !window.ShowFrameStats;
             if (Raylib.IsKeyPressed(KeyboardKey.F4))

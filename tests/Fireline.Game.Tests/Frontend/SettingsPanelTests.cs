@@ -169,20 +169,22 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void FullScreenChosenAtTheWindowIsKeptSoAnotherChangeDoesNotUndoIt()
+    public void WhatTheWindowChangesByItselfIsKeptSoAnotherChangeDoesNotUndoIt()
     {
         using var f = new SettingsPanelFixture(_profile, SettingsTab.Display);
         DisplayPreferences.Attach(f.Host);
         var display = DisplaySettings.Of(f.Host);
         var page = f.Panel.Display!;
 
+        display.ReportFromWindow(display.Requested with { Width = 1500, Height = 900 });
         display.ReportFromWindow(display.Requested with { Fullscreen = true });
 
         Assert.Equal(1, f.Host.Settings.GetInt(ProfileKeys.Fullscreen));
+        Assert.Equal((1500, 900), (f.Host.Settings.GetInt(ProfileKeys.WindowWidth), f.Host.Settings.GetInt(ProfileKeys.WindowHeight)));
         Assert.True(page.FullscreenToggle!.IsOn);
+        Assert.Equal("1500 × 900", page.Resolution!.Caption!.Text);
         page.VSyncToggle!.IsOn = false;
-        Assert.True(display.Requested.Fullscreen);
-        Assert.False(display.Requested.VSync);
+        Assert.Equal(new DisplayMode { Fullscreen = true, Width = 1500, Height = 900, VSync = false }, display.Requested);
     }
 
     [Fact]

@@ -43,9 +43,10 @@ public sealed class DisplayPage : Component
         Store(ProfileKeys.InterfaceScale, DisplayPreferences.ClampScalePercent((int)MathF.Round(percent / (float)step) * step));
     }
 
-    public void ShowStoredValues()
+    public void ShowStoredValues() => Show(DisplayPreferences.Read(Host.Settings));
+
+    private void Show(DisplayMode mode)
     {
-        var mode = DisplayPreferences.Read(Host.Settings);
         FullscreenToggle?.SetIsOnWithoutNotify(mode.Fullscreen);
         VSyncToggle?.SetIsOnWithoutNotify(mode.VSync);
         _resolutions.Clear();
@@ -80,11 +81,11 @@ public sealed class DisplayPage : Component
 
     protected override void OnEnable()
     {
-        DisplaySettings.Of(Host).ChangedByWindow += ShowWindowChange;
+        DisplaySettings.Of(Host).ChangedByWindow += Show;
         ShowStoredValues();
     }
 
-    protected override void OnDisable() => DisplaySettings.Of(Host).ChangedByWindow -= ShowWindowChange;
+    protected override void OnDisable() => DisplaySettings.Of(Host).ChangedByWindow -= Show;
 
     protected override void Update()
     {
@@ -95,7 +96,6 @@ public sealed class DisplayPage : Component
         SetInterfaceScale(percent);
     }
 
-    private void ShowWindowChange(DisplayMode mode) => FullscreenToggle?.SetIsOnWithoutNotify(mode.Fullscreen);
 
     private void Store(string key, int value)
     {

@@ -38,13 +38,20 @@ public static class DisplayPreferences
     public static void Publish(GameHost host) => DisplaySettings.Of(host).Request(Read(host.Settings));
 
     /// <summary>
-    /// Once at start: hands over the stored mode and keeps what the window changes by itself (the fullscreen key)
-    /// in the profile, so the panel shows it and the next change of another setting does not undo it.
+    /// Once at start: hands over the stored mode and keeps what the window changes by itself (the fullscreen key, a
+    /// window dragged to another size) in the profile, so the panel shows it, the next start opens that way and the
+    /// next change of another setting does not undo it.
     /// </summary>
     public static void Attach(GameHost host)
     {
         var display = DisplaySettings.Of(host);
-        display.ChangedByWindow += mode => host.Settings.SetInt(ProfileKeys.Fullscreen, mode.Fullscreen ? 1 : 0);
+        display.ChangedByWindow += mode =>
+        {
+            var settings = host.Settings;
+            settings.SetInt(ProfileKeys.Fullscreen, mode.Fullscreen ? 1 : 0);
+            settings.SetInt(ProfileKeys.WindowWidth, mode.Width);
+            settings.SetInt(ProfileKeys.WindowHeight, mode.Height);
+        };
         Publish(host);
     }
 }

@@ -13,6 +13,8 @@ namespace Fireline.Game.Frontend.Settings;
 /// </summary>
 public sealed class GameplayPage : Component
 {
+    private MouseLook? _look;
+
     public Slider? FieldOfViewSlider { get; init; }
     public Label? FieldOfViewValue { get; init; }
     public SensitivitySlider? Sensitivity { get; init; }
@@ -21,8 +23,6 @@ public sealed class GameplayPage : Component
     public PlayerSpeedSlider? WalkSpeed { get; init; }
     public Label? WalkSpeedValue { get; init; }
     public Toggle? TouchControlsToggle { get; init; }
-
-    private MouseLook? _look;
 
     /// <summary>The look of the mission being played, when the panel is opened from a pause.</summary>
     public MouseLook? Look
