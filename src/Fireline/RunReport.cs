@@ -176,6 +176,7 @@ internal sealed class RunReport
             json.WriteNumber("submit_ms_p50", Math.Round(Window.SubmitMedian, 3));
             json.WriteNumber("draw_calls_p50", Window.DrawCallsMedian);
             json.WriteNumber("draw_calls_max", Window.DrawCallsMax);
+            json.WriteNumber("vertices_p50", Window.VerticesMedian);
             json.WriteEndObject();
         }
         json.WriteEndObject();

@@ -112,7 +112,7 @@ public static class DesktopHost
             }
             host.Frame(options.FixedFrameSeconds ?? measured);
             var stats = window.Stats;
-            options.FrameRecord?.Add(measured * 1000.0, stats.SimulationMilliseconds, stats.SubmitMilliseconds, stats.DrawCalls);
+            options.FrameRecord?.Add(measured * 1000.0, stats.SimulationMilliseconds, stats.SubmitMilliseconds, stats.DrawCalls, stats.Vertices);
 
             if (renderer.ScreenshotResult is { } result)
             {

@@ -12,7 +12,7 @@ public sealed class WindowFrameRecordTests
             record.Add(500, 400, 90, 900);
         double[] frames = [16, 20, 18, 40, 17];
         for (var i = 0; i < frames.Length; i++)
-            record.Add(frames[i], 1.0 + i, 0.5, 100 + 10 * i);
+            record.Add(frames[i], 1.0 + i, 0.5, 100 + 10 * i, 50_000L * (i + 1));
 
         Assert.Equal(5, record.Count);
         Assert.Equal(18, record.FrameMedian);
@@ -20,6 +20,7 @@ public sealed class WindowFrameRecordTests
         Assert.Equal(0.5, record.SubmitMedian);
         Assert.Equal(120, record.DrawCallsMedian);
         Assert.Equal(140, record.DrawCallsMax);
+        Assert.Equal(150_000, record.VerticesMedian);
     }
 
     [Fact]

@@ -198,12 +198,11 @@ public static class BattlefieldDressing
                         var across = along.X != 0f ? new Vector3(1.1f, 0f, 0f) : new Vector3(0f, 0f, 1.1f);
                         var thin = along.X != 0f ? new Vector3(0f, 0f, 0.02f) : new Vector3(0.02f, 0f, 0f);
                         Piece("Glass", c, across + thin + new Vector3(0f, height, 0f));
-                        var frameThin = thin * 2f;
-                        Piece(trim, c + new Vector3(0f, height / 2f + 0.05f, 0f), across * 1.12f + frameThin + new Vector3(0f, 0.1f, 0f));
-                        Piece(trim, c - new Vector3(0f, height / 2f + 0.06f, 0f) + outward * (face * 0.05f), across * 1.18f + frameThin * 3f + new Vector3(0f, 0.08f, 0f));
-                        Piece(trim, c + along * 0.58f, frameThin + new Vector3(0f, height + 0.2f, 0f) + (along.X != 0f ? new Vector3(0.08f, 0f, 0f) : new Vector3(0f, 0f, 0.08f)));
-                        Piece(trim, c - along * 0.58f, frameThin + new Vector3(0f, height + 0.2f, 0f) + (along.X != 0f ? new Vector3(0.08f, 0f, 0f) : new Vector3(0f, 0f, 0.08f)));
-                        Piece(trim, c, across + frameThin + new Vector3(0f, 0.05f, 0f));
+                        if (face < 0f)
+                            continue;
+                        // Outside only: the frame proud round the glass, and a sill under it.
+                        Piece(trim, c - outward * 0.006f, across * 1.16f + thin + new Vector3(0f, height + 0.16f, 0f));
+                        Piece(trim, c - new Vector3(0f, height / 2f + 0.1f, 0f) + outward * 0.04f, across * 1.22f + thin * 5f + new Vector3(0f, 0.07f, 0f));
                     }
                 }
             }
@@ -253,12 +252,16 @@ public static class BattlefieldDressing
             var center = ground + new Vector3(0f, size.Y * (level + 0.5f), 0f);
             Vector3 At(Vector3 local) => center + Vector3.Transform(local, rotation);
             // Corrugation ribs on the long sides, corner posts, and the door bars on one end.
-            var ribs = (int)(length / 0.34f);
+            var ribs = (int)(length / 0.45f);
+            var worldAlong = Vector3.Transform(along, rotation);
             for (var k = 1; k < ribs; k++)
             {
                 var a = -length / 2f + k * length / ribs;
                 foreach (var s in (ReadOnlySpan<float>)[1f, -1f])
-                    decor.AddBox(At(along * a + side * (s * (width / 2f + 0.025f))), Abs(along * 0.12f + side * 0.05f) + new Vector3(0f, size.Y - 0.2f, 0f), rotation);
+                {
+                    var outward = Vector3.Transform(side * s, rotation);
+                    Rib(decor, At(along * a + side * (s * width / 2f) - new Vector3(0f, size.Y / 2f - 0.1f, 0f)), worldAlong, outward, size.Y - 0.2f);
+                }
             }
             foreach (var a in (ReadOnlySpan<float>)[1f, -1f])
             {
@@ -288,6 +291,28 @@ public static class BattlefieldDressing
         }
         decor.VertexColor = Color.White;
         marking.VertexColor = Color.White;
+    }
+
+    /// <summary>
+    /// One corrugation of a container's side: a raised face 6 cm wide standing 3 cm proud, with slanted flanks,
+    /// rising <paramref name="height"/> from <paramref name="foot"/> on the wall.
+    /// </summary>
+    private static void Rib(MeshBuilder builder, Vector3 foot, Vector3 along, Vector3 outward, float height)
+    {
+        var up = new Vector3(0f, height, 0f);
+        void Face(Vector3 a, Vector3 b, Vector3 facing)
+        {
+            // The builder shows a quad from the side its corners' order runs clockwise.
+            if (Vector3.Dot(Vector3.Cross(up, b - a), facing) >= 0f)
+                builder.AddQuad(a, a + up, b + up, b);
+            else
+                builder.AddQuad(b, b + up, a + up, a);
+        }
+        var outerLeft = foot - along * 0.03f + outward * 0.03f;
+        var outerRight = foot + along * 0.03f + outward * 0.03f;
+        Face(outerLeft, outerRight, outward);
+        Face(foot - along * 0.06f, outerLeft, outward - along);
+        Face(outerRight, foot + along * 0.06f, outward + along);
     }
 
     /// <summary>Lamp posts set into the boundary wall every thirty metres, their heads leaning over the field.</summary>

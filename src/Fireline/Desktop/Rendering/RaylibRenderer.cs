@@ -242,6 +242,7 @@ internal sealed unsafe class RaylibRenderer : IHostModule
         foreach (var batch in _shadowQueue.Opaque)
         {
             var mesh = _gpu.Mesh(batch.Mesh);
+            Stats.Vertices += (long)batch.Mesh.Vertices.Length * batch.Count;
             Submit(mesh, _shadow.Material, _shadowQueue.Matrices.Slice(batch.First, batch.Count));
             Stats.ShadowDrawCalls++;
             Stats.DrawCalls++;
@@ -272,6 +273,7 @@ internal sealed unsafe class RaylibRenderer : IHostModule
                 Rlgl.EnableBackfaceCulling();
             _lit.SetMaterial(material, _gpu.Texture(material.MainTexture));
             Submit(_gpu.Mesh(batch.Mesh), _lit.Material, _queue.Matrices.Slice(batch.First, batch.Count));
+            Stats.Vertices += (long)batch.Mesh.Vertices.Length * batch.Count;
             Stats.DrawCalls++;
         }
         if (decal)

@@ -11,6 +11,9 @@ internal sealed class RenderStats
 
     public int ShadowDrawCalls { get; set; }
 
+    /// <summary>Vertices handed to the driver, shadow pass included: on a software driver, the bulk of a frame's cost.</summary>
+    public long Vertices { get; set; }
+
     public int Batches { get; set; }
 
     public int VisibleRenderers { get; set; }
@@ -27,6 +30,7 @@ internal sealed class RenderStats
     {
         DrawCalls = 0;
         ShadowDrawCalls = 0;
+        Vertices = 0;
         Batches = 0;
         VisibleRenderers = 0;
         CulledRenderers = 0;

@@ -14,11 +14,12 @@ public sealed class WindowFrameRecord
     private readonly List<double> _gameMs = new();
     private readonly List<double> _submitMs = new();
     private readonly List<double> _drawCalls = new();
+    private readonly List<double> _vertices = new();
     private int _seen;
 
     public int Count => _frameMs.Count;
 
-    internal void Add(double frameMs, double simulationMs, double submitMs, int drawCalls)
+    internal void Add(double frameMs, double simulationMs, double submitMs, int drawCalls, long vertices = 0)
     {
         if (_seen++ < WarmUpFrames)
             return;
@@ -26,6 +27,7 @@ public sealed class WindowFrameRecord
         _gameMs.Add(simulationMs + submitMs);
         _submitMs.Add(submitMs);
         _drawCalls.Add(drawCalls);
+        _vertices.Add(vertices);
     }
 
     public double FrameMedian => Median(_frameMs);
@@ -36,6 +38,8 @@ public sealed class WindowFrameRecord
     public double SubmitMedian => Median(_submitMs);
 
     public double DrawCallsMedian => Median(_drawCalls);
+
+    public double VerticesMedian => Median(_vertices);
 
     public double DrawCallsMax => _drawCalls.Count == 0 ? 0 : _drawCalls.Max();
 
