@@ -95,6 +95,25 @@ public sealed class ResultsScreenTests
     }
 
     [Fact]
+    public void NextOpensTheMenuOnItsLevelSelectionOnceTheGameHasAMenu()
+    {
+        using var headless = Mission(GameMode.Campaign, level: 1, seed: 2);
+        var host = headless.Host;
+        SceneCatalog.RegisterAll(host.Scenes);
+        KillUntilEnded(headless);
+        headless.RunSeconds(2.1f);
+
+        host.FindObjectOfType<ResultsScreen>()!.Panels!.Next.Press();
+        Assert.True(headless.RunUntil(() => host.Scenes.ActiveScene.Name == SceneNames.MainMenu, 600));
+        headless.RunFrames(2);
+
+        var menu = host.FindObjectOfType<Game.Frontend.Menu.MainMenu>()!;
+        Assert.Equal(2, GameSession.Of(host).Level);
+        Assert.True(menu.LevelSelection!.ActiveSelf);
+        Assert.False(GameSession.Of(host).OpensLevelSelection);
+    }
+
+    [Fact]
     public void ACampaignDeathWithoutLivesShowsTheFailurePanelAtOnceAndRetryPlaysTheLevelAgain()
     {
         using var headless = Mission(GameMode.Campaign, level: 3, seed: 1);
