@@ -10,6 +10,7 @@ using Fireline.Game.Content.Weapons;
 using Fireline.Game.Controls;
 using Fireline.Game.Frontend;
 using Fireline.Game.Frontend.Loading;
+using Fireline.Game.Frontend.Menu;
 using Fireline.Game.Frontend.Settings;
 using Fireline.Game.Hud;
 using Fireline.Game.Hud.Results;
@@ -23,6 +24,7 @@ using Fireline.Game.Soldiers;
 using Fireline.Platform.Audio;
 using Fireline.Platform.Core;
 using Fireline.Platform.Rendering;
+using Fireline.Platform.Services;
 using Fireline.Platform.UI;
 
 namespace Fireline.Game.Scenes;
@@ -129,6 +131,10 @@ public static class MissionScene
         var inventory = player.GetComponentInChildren<WeaponInventory>(includeInactive: true);
         var hudParts = MissionHudLayout.Build(hud, mission, waves, new MissionHudLayout.PlayerSide(
             fpsPlayer.GetComponent<PlayerInput>(), player.GetComponentInChildren<CrosshairTint>(includeInactive: true), playerCanvas, vitals, cameraControl?.Transform, inventory));
+        // The HUD's rating prompt and panel open the same store pages as the menu's links.
+        var links = MenuLinks.Default;
+        hudParts.Hud.RateLinkRequested += () => LinkOpener.Of(host).Open(links.RateUs);
+        hudParts.Hud.MoreGamesRequested += () => LinkOpener.Of(host).Open(links.MoreGames);
 
         var startPanel = BuildStartPanel(scene);
         var starter = scene.CreateObject("GameStarter").AddComponent(new MissionStart
