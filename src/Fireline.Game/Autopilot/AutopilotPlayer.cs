@@ -43,6 +43,12 @@ public sealed class AutopilotPlayer : Component
     public const float DetourSeconds = 5f;
     public const float DetourNearMetres = 8f;
     public const float DetourFarMetres = 20f;
+
+    /// <summary>Below this many cartridges in its guns the autopilot goes for the ammunition it sees lying about.</summary>
+    public const int LowRounds = 90;
+
+    /// <summary>How far from its way the autopilot goes for ammunition.</summary>
+    public const float AmmoDetourMetres = 30f;
     private const int Unusable = int.MaxValue;
 
     public float MaxTurnDegreesPerSecond { get; init; } = 300f;
@@ -93,6 +99,7 @@ public sealed class AutopilotPlayer : Component
 
     private readonly NavPath _path = new();
     private int _corner = 1;
+    private AmmoPickup? _ammo;
     private float _detourUntil;
     private float _nextScan;
     private float _reactAt;
@@ -150,6 +157,7 @@ public sealed class AutopilotPlayer : Component
             _nextScan = now + ScanIntervalSeconds;
             Scan(eye, now);
             Mines.Look(Host, eye, now, SightBlockers);
+            _ammo = AmmoInSight(Transform.Position);
         }
         if (Target != null && !IsHostileAlive(Target))
             Target = null;
@@ -269,20 +277,21 @@ public sealed class AutopilotPlayer : Component
         var feet = Transform.Position;
         if (Host.Navigation.SamplePosition(feet, 2f, out var ground))
             feet = ground;
-        if (goal == null)
+        var ammo = _ammo is { IsTaken: false, IsDestroyed: false } ? _ammo : null;
+        if (goal == null && ammo == null)
         {
             Watchdog.Reset(feet, 0f, now);
             SetMove(input, 0f, 0f);
             Turn(input, 0f, -_look!.Pitch);
             return;
         }
-        var goalDistance = Vector3.Distance(feet, goal.Transform.Position);
+        var goalDistance = ammo != null ? Vector3.Distance(feet, ammo.Transform.Position) : Vector3.Distance(feet, goal!.Transform.Position);
         if (Watchdog.Check(feet, goalDistance, now))
             Detour(feet, now);
         if (now >= _nextReplan && now >= _detourUntil)
         {
             _nextReplan = now + ReplanIntervalSeconds;
-            _destination = Destination(feet, goal, now);
+            _destination = ammo != null ? ammo.Transform.Position : Destination(feet, goal!, now);
             Plan(feet, _destination);
             if (_path.CornerCount == 0)
             {
@@ -373,6 +382,47 @@ public sealed class AutopilotPlayer : Component
             }
         }
         return float.IsPositiveInfinity(bestDistance) ? fallback : best;
+    }
+
+    /// <summary>
+    /// With few cartridges left, the nearest untaken ammunition in sight within <see cref="AmmoDetourMetres"/>, as a
+    /// player low on rounds would go for a fallen soldier's rifle; null when there is none or no need.
+    /// </summary>
+    private AmmoPickup? AmmoInSight(Vector3 feet)
+    {
+        if (RoundsInGuns() >= LowRounds)
+            return null;
+        var eye = _look!.Transform.Position;
+        AmmoPickup? nearest = null;
+        var best = AmmoDetourMetres * AmmoDetourMetres;
+        var pickups = AmmoPickups.Of(Host).All;
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var pickup = pickups[i];
+            if (pickup.IsTaken)
+                continue;
+            var at = pickup.Transform.Position;
+            var d = Vector3.DistanceSquared(at, feet);
+            if (d >= best || !Clear(eye, at + new Vector3(0f, 0.2f, 0f)))
+                continue;
+            nearest = pickup;
+            best = d;
+        }
+        return nearest;
+    }
+
+    private int RoundsInGuns()
+    {
+        var weapons = _weapons;
+        if (weapons == null)
+            return 0;
+        var rounds = 0;
+        foreach (var weapon in weapons.Weapons)
+        {
+            if (weapon.IsOwned && weapon.Tuning.IsGun)
+                rounds += weapon.Magazine.Loaded + weapon.Magazine.Reserve;
+        }
+        return rounds;
     }
 
     /// <summary>Plans the walk to a destination; the walk starts towards corner 1, corner 0 being where the feet stand.</summary>

@@ -97,7 +97,7 @@ public sealed class WaveSystem : Component, IDeathListener
     public SpawnedEnemies Enemies { get; } = new();
 
     /// <summary>How well team-deathmatch enemies fight at normal difficulty: a match against the player's own team.</summary>
-    public SoldierSkill TdmSkill { get; init; } = new() { SpreadFactor = 0.75f, ReactionSeconds = 0.35f, AwarenessFactor = 1.1f };
+    public SoldierSkill TdmSkill { get; init; } = new() { SpreadFactor = 0.5f, ReactionSeconds = 0.3f, AwarenessFactor = 1.2f, ExtraBurstShots = 2 };
 
     /// <summary>Enemies of the current campaign wave, or of the team-deathmatch field, still alive.</summary>
     public int EnemiesAlive { get; internal set; }

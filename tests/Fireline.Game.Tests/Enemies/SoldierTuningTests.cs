@@ -18,9 +18,9 @@ public sealed class SoldierTuningTests
     };
 
     [Theory]
-    [InlineData("campaign", false, 2, 45f, 70f, 60f, 4f, 0.3f, 0.1f)]
-    [InlineData("tdm", false, 2, 45f, 70f, 60f, 4f, 0.3f, 0.1f)]
-    [InlineData("companion", false, SoldierBrain.FriendlyFaction, 45f, 70f, 60f, 4f, 0.3f, 0.1f)]
+    [InlineData("campaign", false, 2, 65f, 70f, 60f, 4f, 0.3f, 0.1f)]
+    [InlineData("tdm", false, 2, 65f, 70f, 60f, 4f, 0.3f, 0.1f)]
+    [InlineData("companion", false, SoldierBrain.FriendlyFaction, 65f, 70f, 60f, 4f, 0.3f, 0.1f)]
     [InlineData("sniper", true, 2, 90f, 110f, 60f, 2f, 0.7f, 1.6f)]
     public void ATemplateTunesItsSoldierAsItsRoleFights(string template, bool sniper, int faction, float shootRange, float attackRange, float listenRange, float shootAngle, float shotDelay, float shotRecovery)
     {
@@ -43,8 +43,8 @@ public sealed class SoldierTuningTests
 
     [Theory]
     [InlineData("campaign", 0.6f, 0.12f, 3, 3, 5f, 20f)]
-    [InlineData("tdm", 0.6f, 0.12f, 3, 3, 12f, 20f)]
-    [InlineData("companion", 0.4f, 0.12f, 3, 3, 9f, 20f)]
+    [InlineData("tdm", 0.6f, 0.12f, 3, 3, 14f, 20f)]
+    [InlineData("companion", 0.3f, 0.12f, 3, 3, 12f, 20f)]
     [InlineData("sniper", 0.25f, 1f, 1, 0, 16f, 40f)]
     public void ATemplateTunesItsGunAsItsRoleFights(string template, float inaccuracy, float secondsPerShot, int burst, int extra, float damage, float force)
     {

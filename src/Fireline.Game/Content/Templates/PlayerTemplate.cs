@@ -199,6 +199,7 @@ public static class PlayerTemplate
             CatchBreathSound = SoundBank.Cry(CryKind.Breath, 0),
         });
         fps.AddComponent(new PlayerSoldierTarget());
+        fps.AddComponent(new AmmoCollector());
         var sights = fps.AddComponent(new AimDownSights
         {
             MainCamera = camera,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fireline.Game.Content.Audio;
 using Fireline.Game.Content.Looks;
+using Fireline.Game.Player.Weapons;
 using Fireline.Game.Profile;
 using Fireline.Game.Soldiers;
 using Fireline.Game.Soldiers.Animation;
@@ -42,14 +43,19 @@ public static class SoldierTemplates
     /// <summary>Dropped rifles and blood pools kept for reuse: one of each per death, and a busy battlefield has dozens at once.</summary>
     public const int LeftoverPoolCapacity = 64;
 
-    /// <summary>The rifle a soldier drops: a physical, pick-up-able copy of the held weapon.</summary>
-    public static readonly Template RiflePickup = new("RiflePickup", root => BuildPickup(root, 0.9f))
+    /// <summary>Cartridges in a dropped rifle: enough that a player who picks up every second one keeps up with the waves.</summary>
+    public const int RiflePickupRounds = 30;
+
+    public const int SniperRiflePickupRounds = 20;
+
+    /// <summary>The rifle a soldier drops: a physical, pick-up-able copy of the held weapon, with its cartridges.</summary>
+    public static readonly Template RiflePickup = new("RiflePickup", root => BuildPickup(root, 0.9f, RiflePickupRounds))
     {
         PoolCapacity = LeftoverPoolCapacity,
         Refresh = RefreshPickup,
     };
 
-    public static readonly Template SniperRiflePickup = new("SniperRiflePickup", root => BuildPickup(root, 1.3f))
+    public static readonly Template SniperRiflePickup = new("SniperRiflePickup", root => BuildPickup(root, 1.3f, SniperRiflePickupRounds))
     {
         PoolCapacity = LeftoverPoolCapacity,
         Refresh = RefreshPickup,
@@ -94,7 +100,7 @@ public static class SoldierTemplates
             RunSpeed = 4.5f,
             WalkSpeed = 1.5f,
             // Rifles reach well past the distance a soldier closes to: a regular opens fire at range, badly aimed.
-            ShootRange = sniper ? 90f : 45f,
+            ShootRange = sniper ? 90f : 65f,
             AttackRange = sniper ? 110f : 70f,
             ListenRange = sniper ? 60f : 60f,
             ShootAngleDegrees = sniper ? 2f : 4f,
@@ -123,12 +129,12 @@ public static class SoldierTemplates
         var sniper = role == Role.Sniper;
         return new SoldierGunTuning
         {
-            Inaccuracy = sniper ? 0.25f : role == Role.Companion ? 0.4f : 0.6f,
+            Inaccuracy = sniper ? 0.25f : role == Role.Companion ? 0.3f : 0.6f,
             SecondsPerShot = sniper ? 1f : 0.12f,
             BurstShots = sniper ? 1 : 3,
             MaxExtraShots = sniper ? 0 : 3,
             // Team deathmatch is a match of equals: its fighters hit as hard as the player's team can take back.
-            Damage = sniper ? 16f : role switch { Role.Tdm => 12f, Role.Companion => 9f, _ => 5f },
+            Damage = sniper ? 16f : role switch { Role.Tdm => 14f, Role.Companion => 12f, _ => 5f },
             HitForce = sniper ? 40f : 20f,
             ShotSound = SoundBank.Shot(sniper ? WeaponSoundClass.Sniper : WeaponSoundClass.Rifle),
         };
@@ -191,7 +197,7 @@ public static class SoldierTemplates
         root.AddComponent(shots);
     }
 
-    private static void BuildPickup(GameObject root, float length)
+    private static void BuildPickup(GameObject root, float length, int rounds)
     {
         var materials = root.Host.Rendering.Materials;
         root.Tag = "Metal";
@@ -211,6 +217,7 @@ public static class SoldierTemplates
         root.AddComponent(new Rigidbody { Mass = 3.5f, CollisionDetectionMode = CollisionDetectionMode.Continuous });
         root.AddComponent(new BoxCollider { Size = new Vector3(0.08f, 0.14f, length), Center = new Vector3(0f, 0f, length * 0.15f) });
         root.AddComponent(new FreezeWhenStill());
+        root.AddComponent(new AmmoPickup { Rounds = rounds });
     }
 
     /// <summary>A rifle dropped again falls from rest, however it was left lying or tossed by the body's removal.</summary>
@@ -220,6 +227,7 @@ public static class SoldierTemplates
         body.IsKinematic = false;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
+        root.GetComponent<AmmoPickup>()?.Refill();
     }
 
     private static void BuildBloodPool(GameObject root)
