@@ -1,5 +1,6 @@
 using Fireline.Game.Hud.Results;
 using Fireline.Game.Mission;
+using Fireline.Game.Monetisation;
 using Fireline.Game.Player.Vitals;
 using Fireline.Game.Profile;
 using Fireline.Game.Scenes;
@@ -49,14 +50,28 @@ public sealed class ResultsScreenTests
     }
 
     [Fact]
+    public void DoublingIsNotOfferedWithoutAVideoToWatch()
+    {
+        using var headless = Mission(GameMode.Campaign, level: 1, seed: 2);
+        KillUntilEnded(headless);
+        headless.RunSeconds(2.1f);
+        var panels = headless.Host.FindObjectOfType<ResultsScreen>()!.Panels!;
+
+        Assert.True(panels.ResultPanel.ActiveSelf);
+        Assert.False(panels.DoubleCoins.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheDoubledRewardShowsItsConfirmationAndTheNewBalance()
     {
         using var headless = Mission(GameMode.Campaign, level: 1, seed: 2);
         var host = headless.Host;
+        AdRequests.Of(host).IsRewardedVideoReady = true;
         KillUntilEnded(headless);
         headless.RunSeconds(2.1f);
         var screen = host.FindObjectOfType<ResultsScreen>()!;
         var ending = host.FindObjectOfType<MissionEnding>()!;
+        Assert.True(screen.Panels!.DoubleCoins.GameObject.ActiveSelf);
         var asked = 0;
         screen.DoubleCoinsRequested += () => asked++;
         var reward = ending.Result!.Coins;

@@ -185,7 +185,8 @@ public sealed class ResultsScreen : Component
         panels.ResultWindow.Title = result.IsCampaign ? "MISSION REWARD" : result.Won ? "MATCH WON" : "MATCH LOST";
         panels.CoinsBlock.SetActive(result.Won);
         panels.KillsBlock.SetActive(result.Won);
-        panels.DoubleCoins.GameObject.SetActive(result.Won);
+        // Offered only with a video to watch: a button that cannot pay is not shown.
+        panels.DoubleCoins.GameObject.SetActive(result.Won && AdRequests.Of(Host).IsRewardedVideoReady);
         panels.ResultPanel.SetActive(true);
         panels.Coins.CountTo(result.Coins);
         panels.Kills.CountTo(result.Kills);
