@@ -166,6 +166,10 @@ public static class MissionScene
         var cues = SoundRig.EquipMission(sound, mission, waves, starter, vitals);
         hudParts.Hud.AirStrikeRequested += cues.AirSupportCalled;
         hudParts.Hud.MedicKitRequested += cues.MedicKitUsed;
+        var consumables = hud.AddComponent(new ConsumablesController { Player = vitals });
+        consumables.CountsChanged += counts => hudParts.Hud.SetItemCounts(counts.AirStrikes, counts.MedicKits, counts.Shields);
+        hudParts.Hud.AirStrikeRequested += consumables.LaunchAirStrike;
+        hudParts.Hud.MedicKitRequested += consumables.UseMedicKit;
         host.Services.Replace(waveObject.AddComponent(new MissionRecord
         {
             MissionState = mission,
