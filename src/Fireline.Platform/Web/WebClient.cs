@@ -1,5 +1,6 @@
 using Fireline.Platform.Core;
 using Fireline.Platform.Hosting;
+using Fireline.Platform.Services;
 using Fireline.Platform.UI;
 
 namespace Fireline.Platform.Web;
@@ -45,16 +46,16 @@ public sealed class WebClient : IDisposable
     public static WebClient Of(GameHost host) => host.Services.Get<WebClient>() ?? host.Services.Register(new WebClient(host, offline: false));
 
     public WebDownload<string> DownloadText(string address, bool keepAcrossScenes = false) =>
-        Start(address, keepAcrossScenes, Limits.MaxTextBytes, static (bytes, _) => (DecodeText(bytes), ""));
+        Start(address, keepAcrossScenes, Limits.MaxTextBytes, static bytes => (DecodeText(bytes), ""));
 
     public WebDownload<UITexture> DownloadImage(string address, bool keepAcrossScenes = false) =>
-        Start(address, keepAcrossScenes, Limits.MaxImageBytes, (bytes, _) =>
+        Start(address, keepAcrossScenes, Limits.MaxImageBytes, bytes =>
         {
             var texture = ImageDecoder.Decode(bytes, Limits.MaxImageSide, out var error);
             return (texture, error);
         });
 
-    private WebDownload<T> Start<T>(string address, bool keepAcrossScenes, int maxBytes, Func<byte[], Uri, (T? Result, string Error)> decode) where T : class
+    private WebDownload<T> Start<T>(string address, bool keepAcrossScenes, int maxBytes, Func<byte[], (T? Result, string Error)> decode) where T : class
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var uri = CheckAddress(address);
@@ -77,7 +78,7 @@ public sealed class WebClient : IDisposable
         return download;
     }
 
-    private async Task<WebOutcome<T>> Fetch<T>(Uri uri, int maxBytes, Func<byte[], Uri, (T? Result, string Error)> decode, CancellationToken cancelled) where T : class
+    private async Task<WebOutcome<T>> Fetch<T>(Uri uri, int maxBytes, Func<byte[], (T? Result, string Error)> decode, CancellationToken cancelled) where T : class
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancelled);
         timeout.CancelAfter(Limits.Timeout);
@@ -120,7 +121,7 @@ public sealed class WebClient : IDisposable
             }
             if (body == null)
                 return Failed<T>(WebErrorKind.Protocol, $"{uri} sends more than {maxBytes} bytes");
-            var (result, error) = decode(body, uri);
+            var (result, error) = decode(body);
             return result != null ? new WebOutcome<T>(result, WebErrorKind.None, "") : Failed<T>(WebErrorKind.Protocol, $"{uri}: {error}");
         }
     }
@@ -145,12 +146,7 @@ public sealed class WebClient : IDisposable
     private static string DecodeText(byte[] bytes) => new System.Text.UTF8Encoding(false, false).GetString(bytes);
 
     /// <summary>An absolute http or https address without credentials in it, or null.</summary>
-    public static Uri? CheckAddress(string? address) =>
-        Uri.TryCreate(address?.Trim(), UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && uri.UserInfo.Length == 0
-            ? uri
-            : null;
+    public static Uri? CheckAddress(string? address) => LinkOpener.Check(address) is { UserInfo.Length: 0 } uri ? uri : null;
 
     private void CancelSceneRequests(Scene scene)
     {
