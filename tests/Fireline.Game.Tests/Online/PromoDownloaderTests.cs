@@ -52,15 +52,8 @@ public sealed class PromoDownloaderTests : IAsyncLifetime
         return new Run(PromoCatalogue.Of(host), web, downloader, headless);
     }
 
-    private static void RunUntil(Run run, Func<bool> done)
-    {
-        for (var frame = 0; frame < 1000 && !done(); frame++)
-        {
-            run.Headless.RunFrames(1);
-            Thread.Sleep(5);
-        }
-        Assert.True(done(), "the downloads never finished");
-    }
+    private static void RunUntil(Run run, Func<bool> done) =>
+        Assert.True(RealTime.RunUntil(run.Headless, done), "the downloads never finished");
 
     [Fact]
     public void The_built_in_feed_is_in_place_before_the_server_answers_then_the_server_feed_and_one_picture()

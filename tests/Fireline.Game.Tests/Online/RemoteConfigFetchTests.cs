@@ -40,11 +40,7 @@ public sealed class RemoteConfigFetchTests : IAsyncLifetime
         headless.RunFrames(1);
         // A quick player is in the menu before the answer; the menu must not ask a second time.
         host.Scenes.LoadScene("main_menu");
-        for (var frame = 0; frame < 1000 && !gate.IsAnswered; frame++)
-        {
-            headless.RunFrames(1);
-            Thread.Sleep(5);
-        }
+        RealTime.RunUntil(headless, () => gate.IsAnswered);
         headless.RunFrames(2);
         return new Run(gate, web, log);
     }
